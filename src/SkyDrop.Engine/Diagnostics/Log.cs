@@ -1,0 +1,209 @@
+using System.Globalization;
+
+namespace SkyDrop.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>Where log lines go: the console, a file, or memory for tests.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The engine log. Plain text lines; several sinks at once. Static because every layer logs
+/// and the game code calls it the way the design describes ("logs one line").
+/// </summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static ILogSink[] sinks = [];
+
+    /// <summary>Frame stamped on entries; set by the engine loop.</summary>
+    internal static int CurrentFrame;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            sinks = [.. sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        ILogSink[] old;
+        lock (Gate)
+        {
+            old = sinks;
+            sinks = [];
+        }
+        foreach (var s in old)
+        {
+            (s as IDisposable)?.Dispose();
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>One error line for an exception caught at a callback boundary.</summary>
+    public static void Exception(string where, Exception e) =>
+        Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, CurrentFrame);
+        var current = sinks;
+        foreach (var s in current)
+        {
+            try
+            {
+                s.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it.
+            }
+        }
+    }
+
+    /// <summary>Shortest text that reads back as the same 32-bit float, invariant culture.</summary>
+    public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+public static class LogFormat
+{
+    public static string Line(in LogEntry e) => e.Level switch
+    {
+        LogLevel.Info => e.Message,
+        LogLevel.Warning => "Warning: " + e.Message,
+        _ => "Error: " + e.Message,
+    };
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(LogFormat.Line(entry));
+    }
+}
+
+/// <summary>Appends lines to a file, flushed per line so a killed process keeps its log.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    readonly StreamWriter writer;
+    readonly object gate = new();
+
+    public FileLogSink(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        lock (gate)
+        {
+            writer.WriteLine($"{stamp} [{entry.Level}] {entry.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            writer.Dispose();
+        }
+    }
+}
+
+/// <summary>Keeps every line in memory, for tests and the automation runner's expectations.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    readonly List<LogEntry> entries = [];
+    readonly object gate = new();
+
+    public void Write(in LogEntry entry)
+    {
+        lock (gate)
+        {
+            entries.Add(entry);
+        }
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. entries];
+            }
+        }
+    }
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (gate)
+        {
+            foreach (var e in entries)
+            {
+                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public int Count(string text)
+    {
+        lock (gate)
+        {
+            var n = 0;
+            foreach (var e in entries)
+            {
+                if (e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+        }
+    }
+}
