@@ -11,8 +11,6 @@ public sealed class MemoryPreferences : IPreferences
     // Keys already warned about for a type mismatch, so a panel that reads every frame logs once.
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    public int Count => values.Count;
-
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
