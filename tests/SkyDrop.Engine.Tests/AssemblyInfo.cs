@@ -1,2 +1,2 @@
-// Tests share the engine's static state (log sinks, clock, preferences, assets root).
+// The engine keeps its running instance and game time in static state; tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
