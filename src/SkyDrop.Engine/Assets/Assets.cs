@@ -20,6 +20,8 @@ public static class Assets
     static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     static SpriteSlices? slices;
 
+    static Assets() => StaticState.Register(Reset);
+
     static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>

@@ -7,6 +7,8 @@ namespace SkyDrop.Engine;
 /// </summary>
 public static class Prefs
 {
+    static Prefs() => StaticState.Register(Reset);
+
     public static IPreferences Store { get; set; } = new MemoryPreferences();
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);

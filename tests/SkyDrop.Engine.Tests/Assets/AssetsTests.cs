@@ -197,9 +197,10 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void The_default_folder_is_beside_the_program()
+    public void The_default_folder_is_beside_the_program_after_a_reset()
     {
-        Assets.Reset();
+        Assert.NotNull(Assets.LoadSprite("Sprites/IconCoin"));
+        StaticState.ResetAll();
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), Assets.Root);
     }
 }
