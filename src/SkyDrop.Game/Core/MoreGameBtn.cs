@@ -1,0 +1,13 @@
+using SkyDrop.Engine;
+
+namespace SkyDrop.Game.Core;
+
+/// <summary>The more-games button: shown by the build settings when created, then left alone.</summary>
+public sealed class MoreGameBtn : Behaviour
+{
+    public GameObject? moreGameBtn;
+
+    protected override void Awake() => moreGameBtn?.SetActive(BuildSetting.Instance.showMoreGame);
+
+    public void BtnOnclick() => MonoSingletonBase<PlatformSetting>.Instance.MoreGame();
+}
