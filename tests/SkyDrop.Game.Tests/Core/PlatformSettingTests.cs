@@ -179,6 +179,6 @@ public sealed class PlatformSettingTests : IDisposable
     {
         MonoSingletonBase<PlatformSetting>.Instance.MoreGame();
         Assert.True(game.Logged("MoreGame"));
-        Assert.Single(game.CallsOn(Bridge.HostNames.PlayerClass, "MoreGame"));
+        Assert.Single(game.CallsOn(SkyDrop.Game.Bridge.HostNames.PlayerClass, "MoreGame"));
     }
 }
