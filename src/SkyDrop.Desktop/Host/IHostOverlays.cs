@@ -1,0 +1,22 @@
+namespace SkyDrop.Desktop.Host;
+
+/// <summary>What the desktop host shows on screen. Headless runs have none.</summary>
+public interface IHostOverlays
+{
+    void ShowRewardedVideo(string placement);
+
+    void ShowInterstitial(string placement);
+
+    void ShowSceneVideo(string placement);
+
+    void SetFloatingButton(bool shown);
+
+    void ShowToast(string text, float seconds);
+
+    void AskExit();
+
+    void ShowMoreGames();
+
+    /// <summary>The host's record changed; the host panel redraws when it is open.</summary>
+    void RecordChanged();
+}
