@@ -19,7 +19,7 @@ public sealed class AppCommandLine
         Description = "Run without a window, in fixed 1/60 s steps as fast as possible (runs until quit unless --frames or --script ends it)",
     };
 
-    readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
+    readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
 
     readonly Option<FileInfo> script = new("--script")
     {
@@ -27,7 +27,7 @@ public sealed class AppCommandLine
         HelpName = "FILE",
     };
 
-    readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    readonly Option<int> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
 
     readonly Option<string> scene = new("--scene") { Description = "Start this scene directly (development)", HelpName = "NAME" };
 
@@ -49,15 +49,22 @@ public sealed class AppCommandLine
 
     public AppCommandLine()
     {
-        script.AcceptExistingOnly();
-        buildSetting.AcceptExistingOnly();
-        hostConfig.AcceptExistingOnly();
-        language.AcceptOnlyFromAmong("CN", "EN");
+        ExistingFile(script);
+        ExistingFile(buildSetting);
+        ExistingFile(hostConfig);
+        language.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string>();
+            if (Normalise(value) is null)
+            {
+                r.AddError($"Option '--language' takes CN or EN, not '{value}'.");
+            }
+        });
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0)
+            if (r.GetValueOrDefault<int>() < 0)
             {
-                r.AddError("Option '--frames' must not be negative.");
+                r.AddError("Option '--frames' takes a count of frames, not a negative number.");
             }
         });
         root.Add(profile);
@@ -79,7 +86,7 @@ public sealed class AppCommandLine
         {
             // One line for the first fault: the rest usually follow from it.
             Console.Error.WriteLine("skydrop: " + OneLine(result.Errors[0].Message));
-            Console.Error.WriteLine("Usage: skydrop [options]   (skydrop --help lists the options)");
+            Console.Error.WriteLine(Usage());
             return ExitCode.Usage;
         }
         root.SetAction(r => run(Read(r)));
@@ -90,14 +97,49 @@ public sealed class AppCommandLine
     {
         ProfileDir = r.GetValue(profile),
         Headless = r.GetValue(headless),
-        Seed = r.GetValue(seed),
+        Seed = r.GetResult(seed) is null ? null : r.GetValue(seed),
         ScriptFile = r.GetValue(script)?.FullName,
-        Frames = r.GetValue(frames),
+        Frames = r.GetResult(frames) is null ? null : r.GetValue(frames),
         Scene = r.GetValue(scene),
         BuildSettingFile = r.GetValue(buildSetting)?.FullName,
         HostConfigFile = r.GetValue(hostConfig)?.FullName,
-        Language = r.GetValue(language),
+        Language = Normalise(r.GetValue(language)),
     };
+
+    /// <summary>"CN" or "EN" whatever the case, else null.</summary>
+    static string? Normalise(string? value) => value?.ToUpperInvariant() switch
+    {
+        "CN" => "CN",
+        "EN" => "EN",
+        _ => null,
+    };
+
+    static void ExistingFile(Option<FileInfo> option) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<FileInfo>() is { Exists: false } file)
+        {
+            r.AddError($"Option '{option.Name}': there is no file '{file.FullName}'.");
+        }
+    });
+
+    string Usage()
+    {
+        var usage = new System.Text.StringBuilder("Usage: skydrop");
+        foreach (var option in root.Options)
+        {
+            if (option.Hidden || option.Name is "--help" or "--version")
+            {
+                continue;
+            }
+            usage.Append(" [").Append(option.Name);
+            if (option.HelpName is { } name)
+            {
+                usage.Append(' ').Append(name);
+            }
+            usage.Append(']');
+        }
+        return usage.ToString();
+    }
 
     static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

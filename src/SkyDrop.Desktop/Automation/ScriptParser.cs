@@ -22,7 +22,7 @@ public static class ScriptParser
                 continue;
             }
             var words = Split(source, i + 1);
-            var command = new ScriptCommand(i + 1, words[0], words[1..], source);
+            var command = new ScriptCommand(i + 1, words[0], [.. words.Skip(1)], source);
             Check(command);
             commands.Add(command);
         }
