@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Engine;
+using Engine = SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 
 namespace SkyDrop.Desktop.Host;
@@ -200,7 +201,7 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
                 else
                 {
                     // Delivered at the start of the next frame.
-                    Host.SendMessage(HostNames.AdObject, AdMode == AdModes.Finish ? "FinishAdvertisement" : "FailAdvertisement", "");
+                    Engine.Host.SendMessage(HostNames.AdObject, AdMode == AdModes.Finish ? "FinishAdvertisement" : "FailAdvertisement", "");
                 }
                 break;
             case nameof(ADType.CPAD):
