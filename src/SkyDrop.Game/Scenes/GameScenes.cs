@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(SceneSystem scenes)
     {
-        _ = scenes;
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(MenuScene.Name, MenuScene.Build);
     }
 }

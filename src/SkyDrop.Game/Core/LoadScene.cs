@@ -1,0 +1,81 @@
+using System.Collections;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Audio;
+
+namespace SkyDrop.Game.Core;
+
+/// <summary>
+/// The loading screen: every scene change after the splash goes through it. It shows the panel
+/// with a tip, picks the music for the next scene, and shows the load's progress until the new
+/// scene replaces this one.
+/// </summary>
+public sealed class LoadScene : Behaviour
+{
+    public Text? m_Text;
+
+    public GameObject? panelLoadind;
+
+    public Slider? scrollbar;
+
+    public Text? tipTxt;
+
+    public string[] tipStr = [];
+
+    /// <summary>The scene the routine is loading, once started.</summary>
+    public string? targetScene { get; private set; }
+
+    /// <summary>The pending load, once started.</summary>
+    public AsyncOperation? operation { get; private set; }
+
+    /// <summary>Loads <paramref name="scene"/> behind the loading panel.</summary>
+    public void LoadButton(string scene)
+    {
+        Time.timeScale = 1f;
+        panelLoadind?.SetActive(true);
+        StartCoroutine(LoadSceneProgress(scene));
+        if (tipStr.Length == 0)
+        {
+            return;
+        }
+        var a = Rng.Range(0, tipStr.Length);
+        // In game mode 2 the second tip does not apply; the first one takes its turn.
+        if (a == 1 && GameData.gameMode == 2)
+        {
+            a = 0;
+        }
+        if (tipTxt is not null)
+        {
+            tipTxt.text = tipStr[a];
+        }
+    }
+
+    public IEnumerator LoadSceneProgress(string scene)
+    {
+        targetScene = scene;
+        BGM.Instance?.SetBGM(scene == "Menu" ? 0 : 1);
+        var op = SceneManager.LoadSceneAsync(scene);
+        operation = op;
+        if (GameEngine.RequireCurrent().Scenes.Find(scene) is null)
+        {
+            // The load has logged why; a loading screen that can never finish would trap the player.
+            panelLoadind?.SetActive(false);
+            yield break;
+        }
+        op.allowSceneActivation = false;
+        Log.Info("Pro :" + Log.Number(op.progress));
+        while (!op.isDone)
+        {
+            if (m_Text is not null)
+            {
+                m_Text.text = "正在加载 " + Log.Number(op.progress * 100f) + "%";
+            }
+            if (scrollbar is not null)
+            {
+                scrollbar.value = op.progress;
+            }
+            op.allowSceneActivation = true;
+            yield return null;
+        }
+    }
+}

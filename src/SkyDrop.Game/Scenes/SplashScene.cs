@@ -1,0 +1,62 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Audio;
+using SkyDrop.Game.Audio;
+using SkyDrop.Game.Core;
+using static SkyDrop.Game.Scenes.UiKit;
+
+namespace SkyDrop.Game.Scenes;
+
+/// <summary>
+/// The splash (build index 0): the game's title card, the two splash images on top of it, and the
+/// music objects that live for the rest of the run. It runs once per start.
+/// </summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    public const string HealthAdvice =
+        "健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var canvas = Canvas("Canvas").transform;
+
+        Image(canvas, "TitleCard", "Sprites/TitleCard", FullScreen);
+        Text(canvas, "Title", "SkyDrop", 160f, new Vector2(1400f, 220f), 0f, 90f, Cream);
+        Text(canvas, "Subtitle", "空降突围", 64f, new Vector2(1000f, 100f), 0f, -60f, Gold);
+
+        // The company card carries the small label the start-up writes to.
+        var splash = Image(canvas, "Splash", "Sprites/SplashCompany", FullScreen);
+        Text(splash.transform, "Label", "", 28f, new Vector2(300f, 50f), 780f, -500f, Cream, TextAlign.LowerRight);
+
+        var splash2 = Image(canvas, "Splash2", "Sprites/SplashHealth", FullScreen);
+        Text(splash2.transform, "Advice", HealthAdvice, 44f, new Vector2(1200f, 520f), 0f, -40f, Ink);
+
+        var control = new GameObject("SplashControl").AddComponent<SplashControl>();
+        control.splash = splash.gameObject;
+        control.splash2 = splash2.gameObject;
+
+        BuildMusic();
+    }
+
+    /// <summary>One source plays the music and is the one the sound switch turns down.</summary>
+    static void BuildMusic()
+    {
+        var music = new GameObject("Music");
+        var source = music.AddComponent<AudioSource>();
+        source.loop = true;
+        music.AddComponent<AudioController>();
+        var bgm = music.AddComponent<BGM>();
+        bgm.bgm = source;
+        bgm.bgm1 = AudioClip.Load("Audio/MusicMenu");
+        bgm.bgm2 = AudioClip.Load("Audio/MusicBattle");
+
+        var sound = new GameObject("AudioSound");
+        var clicks = sound.AddComponent<AudioSource>();
+        var audioSound = sound.AddComponent<AudioSound>();
+        audioSound.audioSource = clicks;
+        audioSound.click = AudioClip.Load("Audio/Click");
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+
+namespace SkyDrop.Game.Scenes;
+
+/// <summary>The widgets the scenes repeat, with the game's palette.</summary>
+public static class UiKit
+{
+    public static readonly Color Ink = Color.FromHex("#1B2A3A");
+    public static readonly Color Cream = Color.FromHex("#FFF6E0");
+    public static readonly Color Sky = Color.FromHex("#2E86C1");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Shade = new(0.05f, 0.08f, 0.12f, 0.72f);
+
+    public static readonly Vector2 FullScreen = Canvas.referenceSize;
+
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return go;
+    }
+
+    public static GameObject Node(Transform parent, string name, float x = 0f, float y = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(x, y, 0f);
+        return go;
+    }
+
+    public static Image Image(Transform parent, string name, string? sprite, Vector2 size, float x = 0f, float y = 0f, Color? color = null)
+    {
+        var image = Node(parent, name, x, y).AddComponent<Image>();
+        image.sprite = sprite is null ? null : Assets.LoadSprite(sprite);
+        image.size = size;
+        image.color = color ?? Color.white;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A sliced panel image; the 9-slice border keeps its corners at any size.</summary>
+    public static Image Panel(Transform parent, string name, string sprite, Vector2 size, float x = 0f, float y = 0f)
+    {
+        var image = Image(parent, name, sprite, size, x, y);
+        image.type = ImageDrawMode.Sliced;
+        image.raycastTarget = true;
+        return image;
+    }
+
+    public static Text Text(Transform parent, string name, string text, float fontSize, Vector2 size, float x = 0f, float y = 0f,
+        Color? color = null, TextAlign alignment = TextAlign.MiddleCenter)
+    {
+        var t = Node(parent, name, x, y).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.size = size;
+        t.color = color ?? Ink;
+        t.alignment = alignment;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A pressable button: a sliced sprite, a label, the pressed tint.</summary>
+    public static Button Button(Transform parent, string name, string sprite, Vector2 size, float x, float y, string? label = null,
+        float fontSize = 40f, Color? labelColor = null)
+    {
+        var image = Image(parent, name, sprite, size, x, y);
+        image.type = ImageDrawMode.Sliced;
+        image.raycastTarget = true;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (label is not null)
+        {
+            Text(image.transform, "Label", label, fontSize, size, 0f, 4f, labelColor ?? Color.white);
+        }
+        return button;
+    }
+
+    /// <summary>A horizontal bar: back image, fill image, value 0..1.</summary>
+    public static Slider Bar(Transform parent, string name, Vector2 size, float x, float y, string back, string fill)
+    {
+        var slider = Node(parent, name, x, y).AddComponent<Slider>();
+        slider.size = size;
+        slider.interactable = false;
+        slider.raycastTarget = false;
+        var backImage = Image(slider.transform, "Background", back, size);
+        backImage.type = ImageDrawMode.Sliced;
+        var fillImage = Image(slider.transform, "Fill", fill, size);
+        slider.fillImage = fillImage;
+        slider.value = 0f;
+        return slider;
+    }
+}
