@@ -15,8 +15,10 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
+    public const string HealthTitle = "健康游戏忠告";
+
     public const string HealthAdvice =
-        "健康游戏忠告\n抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。";
+        "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
 
     public static void Build(Scene scene)
     {
@@ -24,15 +26,19 @@ public static class SplashScene
         var canvas = Canvas("Canvas").transform;
 
         Image(canvas, "TitleCard", "Sprites/TitleCard", FullScreen);
-        Text(canvas, "Title", "SkyDrop", 160f, new Vector2(1400f, 220f), 0f, 90f, Cream);
-        Text(canvas, "Subtitle", "空降突围", 64f, new Vector2(1000f, 100f), 0f, -60f, Gold);
+        Text(canvas, "Title", "SkyDrop", 180f, new Vector2(1400f, 240f), 0f, 300f, Cream);
+        Text(canvas, "Subtitle", "空降突围", 64f, new Vector2(1000f, 100f), 0f, 150f, Ink);
 
-        // The company card carries the small label the start-up writes to.
-        var splash = Image(canvas, "Splash", "Sprites/SplashCompany", FullScreen);
-        Text(splash.transform, "Label", "", 28f, new Vector2(300f, 50f), 780f, -500f, Cream, TextAlign.LowerRight);
+        // The studio card covers the title card; it carries the small label the start-up writes to.
+        var splash = Image(canvas, "Splash", "Sprites/White", FullScreen, color: Cream);
+        Image(splash.transform, "Logo", "Sprites/SplashCompany", new Vector2(420f, 420f), 0f, 90f);
+        Text(splash.transform, "Studio", "Talvero Games  出品", 56f, new Vector2(1000f, 90f), 0f, -190f, Ink);
+        Text(splash.transform, "Label", "", 24f, new Vector2(300f, 40f), 800f, -510f, Sky, TextAlign.LowerRight);
 
-        var splash2 = Image(canvas, "Splash2", "Sprites/SplashHealth", FullScreen);
-        Text(splash2.transform, "Advice", HealthAdvice, 44f, new Vector2(1200f, 520f), 0f, -40f, Ink);
+        // The health advice sits at the bottom, over whichever card is showing.
+        var splash2 = Image(canvas, "Splash2", "Sprites/SplashHealth", new Vector2(1280f, 240f), 0f, -400f);
+        Text(splash2.transform, "Title", HealthTitle, 40f, new Vector2(1200f, 60f), 0f, 70f, Gold);
+        Text(splash2.transform, "Advice", HealthAdvice, 32f, new Vector2(1200f, 120f), 0f, -30f, Cream);
 
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         control.splash = splash.gameObject;

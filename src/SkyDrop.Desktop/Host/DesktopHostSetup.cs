@@ -1,0 +1,110 @@
+using SkyDrop.Desktop.App;
+using SkyDrop.Engine;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+
+namespace SkyDrop.Desktop.Host;
+
+/// <summary>
+/// Plugs the desktop host into the program: it becomes the game's host, reads --host-config,
+/// records into host.jsonl in the profile folder, draws its overlays in windowed runs, pushes its
+/// settings to "PlatformSetting" as soon as that object exists, and points the game at
+/// --build-setting and the desktop's address opener.
+/// </summary>
+public static class DesktopHostSetup
+{
+    public const string RecordFileName = "host.jsonl";
+
+    static bool installed;
+
+    /// <summary>The host of the running program, once made.</summary>
+    public static DesktopHost? Current { get; private set; }
+
+    public static void Install()
+    {
+        if (installed)
+        {
+            return;
+        }
+        installed = true;
+        GameApp.HostFactory = MakeHost;
+        GameApp.Starting.Add(Start);
+    }
+
+    static IHostBackend MakeHost(AppOptions options)
+    {
+        Current?.Dispose();
+        var record = options.ProfileDir is null ? null : Path.Combine(options.ProfileDir, RecordFileName);
+        Current = new DesktopHost(record, options.Headless);
+        return Current;
+    }
+
+    static void Start(GameEngine engine, AppOptions options)
+    {
+        BuildSetting.SourceFile = options.BuildSettingFile;
+        UrlOpener.Current = options.Headless ? new LogOnlyUrlOpener() : new DesktopUrlOpener();
+        if (engine.HostBackend is not DesktopHost host)
+        {
+            return;
+        }
+        host.CloseApp = () =>
+        {
+            engine.SendQuit();
+            engine.RequestQuit();
+        };
+        engine.LateSystems.Add(new UiQueueSystem(host));
+        if (!options.Headless)
+        {
+            HostOverlays.Create(host);
+        }
+        var config = options.HostConfigFile is null ? null : HostConfig.Load(options.HostConfigFile);
+        if (config is null)
+        {
+            return;
+        }
+        foreach (var method in config.Fail)
+        {
+            host.Fail(method);
+        }
+        if (config.Ads is not null)
+        {
+            host.SetAdMode(config.Ads);
+        }
+        if (config.Push.Count > 0)
+        {
+            new SettingsPush(engine, config.Push).Arm();
+        }
+    }
+
+    /// <summary>The host's UI queue runs at the end of each frame, on the main thread.</summary>
+    sealed class UiQueueSystem(DesktopHost host) : IFrameSystem
+    {
+        public void Step() => host.RunUiQueue();
+    }
+
+    /// <summary>
+    /// Posts the pushed settings once the settings receiver exists: right after the first scene
+    /// that makes it wakes, so they are delivered at the start of the next frame, before it is drawn.
+    /// </summary>
+    sealed class SettingsPush(GameEngine engine, List<(string Method, string Argument)> push)
+    {
+        bool done;
+
+        public void Arm() => SceneManager.sceneLoaded += OnSceneLoaded;
+
+        void OnSceneLoaded(Scene scene)
+        {
+            if (done || GameObject.Find(HostNames.SettingsObject) is null)
+            {
+                return;
+            }
+            done = true;
+            SceneManager.sceneLoaded -= OnSceneLoaded;
+            foreach (var (method, argument) in push)
+            {
+                engine.HostMessages.Post(HostNames.SettingsObject, method, argument);
+            }
+            Log.Info($"Host: pushed {push.Count} settings to {HostNames.SettingsObject}");
+        }
+    }
+}

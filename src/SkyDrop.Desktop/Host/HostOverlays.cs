@@ -1,0 +1,358 @@
+using System.Numerics;
+using System.Text;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Bridge;
+using static SkyDrop.Game.Scenes.UiKit;
+using EngineHost = SkyDrop.Engine.Host;
+
+namespace SkyDrop.Desktop.Host;
+
+/// <summary>
+/// What the desktop host draws over the game: ads, toasts, its floating button, the exit question,
+/// its page of other games and the F12 host panel. They live on the host's own canvas in the
+/// persistent scene, above every scene's canvas, so they take the pointer while shown. The game
+/// goes on running underneath and hears no pause.
+/// </summary>
+public sealed class HostOverlays : Behaviour, IHostOverlays
+{
+    public const int SortingOrder = 1000;
+    public const float VideoSeconds = 5f;
+    const int PanelCalls = 14;
+    const int PanelEvents = 6;
+
+    DesktopHost host = null!;
+    readonly List<(GameObject Toast, float Left)> toasts = [];
+    readonly StringBuilder panelText = new();
+
+    GameObject video = null!;
+    Text videoCountdown = null!;
+    Text videoPlacement = null!;
+    Slider videoBar = null!;
+    float videoLeft;
+
+    GameObject interstitial = null!;
+    Text interstitialPlacement = null!;
+
+    GameObject sceneVideo = null!;
+    Text sceneCountdown = null!;
+    float sceneLeft;
+
+    GameObject floating = null!;
+    GameObject exitDialog = null!;
+    GameObject moreGames = null!;
+    GameObject hostPanel = null!;
+    Text hostPanelText = null!;
+    Transform toastRoot = null!;
+    int shownVersion = -1;
+    int lastVideoSecond = -1;
+    int lastSceneSecond = -1;
+
+    /// <summary>Makes the host's canvas in the persistent scene and hands it to the host.</summary>
+    public static HostOverlays Create(DesktopHost host)
+    {
+        var root = Canvas("HostCanvas", SortingOrder);
+        GameObject.DontDestroyOnLoad(root);
+        var overlays = root.AddComponent<HostOverlays>();
+        overlays.host = host;
+        overlays.Build(root.transform);
+        host.Overlays = overlays;
+        return overlays;
+    }
+
+    void Build(Transform canvas)
+    {
+        toastRoot = Node(canvas, "Toasts").transform;
+        floating = BuildFloating(canvas);
+        video = BuildVideo(canvas);
+        interstitial = BuildInterstitial(canvas);
+        sceneVideo = BuildSceneVideo(canvas);
+        moreGames = BuildMoreGames(canvas);
+        exitDialog = BuildExit(canvas);
+        hostPanel = BuildHostPanel(canvas);
+    }
+
+    // ---- building ----
+
+    static GameObject Shade(Transform canvas, string name)
+    {
+        // The shade catches every press meant for the game below.
+        var shade = Image(canvas, name, "Sprites/White", FullScreen, color: Shade);
+        shade.raycastTarget = true;
+        shade.gameObject.SetActive(false);
+        return shade.gameObject;
+    }
+
+    GameObject BuildVideo(Transform canvas)
+    {
+        var root = Shade(canvas, "RewardedVideo");
+        var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 620f)).transform;
+        Text(panel, "Title", "激励视频  Rewarded video", 56f, new Vector2(1000f, 90f), 0f, 220f, Gold);
+        videoPlacement = Text(panel, "Placement", "", 36f, new Vector2(1000f, 60f), 0f, 130f, Cream);
+        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, -10f);
+        videoCountdown = Text(panel, "Countdown", "5", 48f, new Vector2(1000f, 70f), 0f, -140f, Cream);
+        videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), 0f, -220f, "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 500f, 260f).OnClick(CloseVideoOnclick);
+        return root;
+    }
+
+    GameObject BuildInterstitial(Transform canvas)
+    {
+        var root = Shade(canvas, "Interstitial");
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
+        Text(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Ink);
+        interstitialPlacement = Text(panel, "Placement", "", 34f, new Vector2(800f, 60f), 0f, 100f, Sky);
+        Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), 0f, -70f);
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 410f, 240f).OnClick(CloseInterstitialOnclick);
+        return root;
+    }
+
+    GameObject BuildSceneVideo(Transform canvas)
+    {
+        var root = Shade(canvas, "SceneVideo");
+        var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 560f)).transform;
+        Text(panel, "Title", "视频广告  Video", 56f, new Vector2(1000f, 90f), 0f, 180f, Gold);
+        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, 10f);
+        sceneCountdown = Text(panel, "Countdown", "5", 44f, new Vector2(1000f, 70f), 0f, -120f, Cream);
+        Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), 0f, -210f, "跳过 Skip", 36f).OnClick(SkipSceneVideoOnclick);
+        return root;
+    }
+
+    GameObject BuildFloating(Transform canvas)
+    {
+        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), 880f, 120f);
+        Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(90f, 90f));
+        button.OnClick(FloatingBtnOnclick);
+        button.gameObject.SetActive(false);
+        return button.gameObject;
+    }
+
+    GameObject BuildMoreGames(Transform canvas)
+    {
+        var root = Shade(canvas, "MoreGames");
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
+        Text(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Ink);
+        string[] names = ["云端赛车", "像素农场", "星际弹球"];
+        string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var x = -400f + (i * 400f);
+            Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), x, -20f);
+            Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), x, 40f);
+            Text(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Ink);
+        }
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 600f, 300f).OnClick(CloseMoreGamesOnclick);
+        return root;
+    }
+
+    GameObject BuildExit(Transform canvas)
+    {
+        var root = Shade(canvas, "ExitDialog");
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f)).transform;
+        Text(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Ink);
+        Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
+        Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
+        return root;
+    }
+
+    GameObject BuildHostPanel(Transform canvas)
+    {
+        var panel = Panel(canvas, "HostPanel", "Sprites/PanelDark", new Vector2(900f, 900f), -480f, 0f);
+        panel.raycastTarget = false;
+        hostPanelText = Text(panel.transform, "Calls", "", 24f, new Vector2(840f, 840f), 0f, 0f, Cream, TextAlign.UpperLeft);
+        hostPanelText.richText = false;
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    // ---- shown by the host ----
+
+    public void ShowRewardedVideo(string placement)
+    {
+        videoPlacement.text = "广告位置：" + placement;
+        videoLeft = VideoSeconds;
+        lastVideoSecond = -1;
+        videoBar.value = 0f;
+        Show(video);
+    }
+
+    public void ShowInterstitial(string placement)
+    {
+        interstitialPlacement.text = "广告位置：" + placement;
+        Show(interstitial);
+    }
+
+    public void ShowSceneVideo(string placement)
+    {
+        _ = placement;
+        sceneLeft = VideoSeconds;
+        lastSceneSecond = -1;
+        Show(sceneVideo);
+    }
+
+    public void SetFloatingButton(bool shown) => floating.SetActive(shown);
+
+    public void ShowToast(string text, float seconds)
+    {
+        var back = Panel(toastRoot, "Toast", "Sprites/ToastBack", new Vector2(1000f, 80f));
+        back.raycastTarget = false;
+        var label = Text(back.transform, "Text", text, 30f, new Vector2(960f, 70f), 0f, 0f, Cream);
+        label.richText = false;
+        var width = Math.Clamp(label.preferredWidth + 80f, 300f, 1600f);
+        back.size = new Vector2(width, 80f);
+        label.size = new Vector2(width - 40f, 70f);
+        toasts.Add((back.gameObject, seconds));
+        LayoutToasts();
+    }
+
+    public void AskExit() => Show(exitDialog);
+
+    public void ShowMoreGames() => Show(moreGames);
+
+    public void RecordChanged()
+    {
+        // Redrawn in Update, only while the panel is open.
+    }
+
+    // Later siblings draw on top: the latest overlay comes to the front.
+    static void Show(GameObject overlay)
+    {
+        overlay.transform.SetAsLastSibling();
+        overlay.SetActive(true);
+    }
+
+    // ---- buttons ----
+
+    public void CloseVideoOnclick()
+    {
+        video.SetActive(false);
+        EngineHost.SendMessage(HostNames.AdObject, "FailAdvertisement", "");
+    }
+
+    public void CloseInterstitialOnclick() => interstitial.SetActive(false);
+
+    public void SkipSceneVideoOnclick() => sceneVideo.SetActive(false);
+
+    public void FloatingBtnOnclick() => ShowMoreGames();
+
+    public void CloseMoreGamesOnclick() => moreGames.SetActive(false);
+
+    public void ExitYesOnclick()
+    {
+        exitDialog.SetActive(false);
+        host.ConfirmExit();
+    }
+
+    public void ExitNoOnclick() => exitDialog.SetActive(false);
+
+    // ---- each frame, in wall-clock time ----
+
+    protected override void Update()
+    {
+        var dt = Time.unscaledDeltaTime;
+        if (Input.GetKeyDown(Key.F12))
+        {
+            hostPanel.SetActive(!hostPanel.activeSelf);
+            hostPanel.transform.SetAsLastSibling();
+            shownVersion = -1;
+        }
+        if (video.activeSelf)
+        {
+            StepVideo(dt);
+        }
+        if (sceneVideo.activeSelf)
+        {
+            sceneLeft -= dt;
+            var s = (int)MathF.Ceiling(Math.Max(sceneLeft, 0f));
+            if (s != lastSceneSecond)
+            {
+                lastSceneSecond = s;
+                sceneCountdown.text = s + " 秒后关闭";
+            }
+            if (sceneLeft <= 0f)
+            {
+                sceneVideo.SetActive(false);
+            }
+        }
+        StepToasts(dt);
+        if (hostPanel.activeSelf && shownVersion != host.Record.Version)
+        {
+            RefreshPanel();
+        }
+    }
+
+    void StepVideo(float dt)
+    {
+        videoLeft -= dt;
+        var s = (int)MathF.Ceiling(Math.Max(videoLeft, 0f));
+        if (s != lastVideoSecond)
+        {
+            lastVideoSecond = s;
+            videoCountdown.text = s + " 秒后获得奖励";
+        }
+        videoBar.value = Math.Clamp(1f - (videoLeft / VideoSeconds), 0f, 1f);
+        if (videoLeft <= 0f)
+        {
+            video.SetActive(false);
+            EngineHost.SendMessage(HostNames.AdObject, "FinishAdvertisement", "");
+        }
+    }
+
+    void StepToasts(float dt)
+    {
+        if (toasts.Count == 0)
+        {
+            return;
+        }
+        var removed = false;
+        for (var i = toasts.Count - 1; i >= 0; i--)
+        {
+            var (toast, left) = toasts[i];
+            left -= dt;
+            if (left <= 0f)
+            {
+                GameObject.Destroy(toast);
+                toasts.RemoveAt(i);
+                removed = true;
+            }
+            else
+            {
+                toasts[i] = (toast, left);
+            }
+        }
+        if (removed)
+        {
+            LayoutToasts();
+        }
+    }
+
+    // The newest toast sits lowest; older ones move up.
+    void LayoutToasts()
+    {
+        for (var i = 0; i < toasts.Count; i++)
+        {
+            var row = toasts.Count - 1 - i;
+            toasts[i].Toast.transform.localPosition = new Vector3(0f, -420f + (row * 96f), 0f);
+        }
+    }
+
+    void RefreshPanel()
+    {
+        shownVersion = host.Record.Version;
+        var calls = host.Record.Calls;
+        panelText.Clear();
+        panelText.Append("HOST  (F12)   ads: ").Append(host.AdMode).Append('\n').Append('\n');
+        panelText.Append("Last calls:\n");
+        for (var i = Math.Max(0, calls.Count - PanelCalls); i < calls.Count; i++)
+        {
+            panelText.Append("  ").Append(Log.Number(calls[i].Frame)).Append("  ").Append(calls[i]).Append('\n');
+        }
+        panelText.Append('\n').Append("Analytics:\n");
+        var events = host.AnalyticsEvents;
+        for (var i = Math.Max(0, events.Count - PanelEvents); i < events.Count; i++)
+        {
+            panelText.Append("  ").Append(events[i]).Append('\n');
+        }
+        hostPanelText.text = panelText.ToString();
+    }
+}
