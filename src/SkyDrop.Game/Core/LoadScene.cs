@@ -50,6 +50,9 @@ public sealed class LoadScene : Behaviour
         }
     }
 
+    /// <summary>The progress line: 0.9 reads "正在加载 90%", 0.125 reads "正在加载 12.5%".</summary>
+    public static string ProgressText(float progress) => "正在加载 " + Log.Number(progress * 100f) + "%";
+
     public IEnumerator LoadSceneProgress(string scene)
     {
         targetScene = scene;
@@ -68,7 +71,7 @@ public sealed class LoadScene : Behaviour
         {
             if (m_Text is not null)
             {
-                m_Text.text = "正在加载 " + Log.Number(op.progress * 100f) + "%";
+                m_Text.text = ProgressText(op.progress);
             }
             if (scrollbar is not null)
             {

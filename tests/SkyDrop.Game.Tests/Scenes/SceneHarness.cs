@@ -1,0 +1,19 @@
+using SkyDrop.Engine;
+using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Tests.Core;
+
+namespace SkyDrop.Game.Tests.Scenes;
+
+/// <summary>A run of the game from its catalogue: the splash first, as the program starts it.</summary>
+public static class SceneHarness
+{
+    public static StartupHarness Start(IPreferences? store = null, int seed = 1, string first = SplashScene.Name)
+    {
+        var game = new StartupHarness(seed, store: store);
+        GameScenes.Register(game.Engine.Scenes);
+        game.Engine.Scenes.LoadNow(first);
+        return game;
+    }
+
+    public static string ActiveScene(this StartupHarness game) => game.Engine.Scenes.Active.name;
+}
