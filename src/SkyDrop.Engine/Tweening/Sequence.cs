@@ -18,7 +18,7 @@ public sealed class Sequence : Tween
     float lastStart;
     float lastTime = -1f;
 
-    internal Sequence()
+    public Sequence()
         : base(0f)
     {
     }

@@ -21,6 +21,7 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
     readonly List<string> names = [];
     bool isInteractable = true;
     Image? target;
+    bool targetChosen;
     Binding[] invoking = [];
 
     public Color normalColor { get; set; } = Color.white;
@@ -51,18 +52,20 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
     /// <summary>The image tinted by the button's state; the image on the same object unless set.</summary>
     public Image? targetGraphic
     {
-        get => target;
+        get => Target;
         set
         {
-            if (target == value)
+            var old = Target;
+            targetChosen = true;
+            target = value;
+            if (old == value)
             {
                 return;
             }
-            if (target is not null)
+            if (old is not null)
             {
-                target.tint = Color.white;
+                old.tint = Color.white;
             }
-            target = value;
             RefreshTint();
         }
     }
@@ -195,7 +198,8 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
         }
     }
 
-    internal override void EngineAwake() => target ??= gameObject.GetComponent<Image>();
+    // Until a target is chosen, the image on the button's own object (which may be added after the button).
+    Image? Target => targetChosen ? target : target ??= gameObject.GetComponent<Image>();
 
     internal override void EngineEnable() => RefreshTint();
 
@@ -203,9 +207,9 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
     {
         isHovered = false;
         isPressed = false;
-        if (target is not null)
+        if (Target is { } t)
         {
-            target.tint = Color.white;
+            t.tint = Color.white;
         }
     }
 
@@ -218,9 +222,9 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
 
     void RefreshTint()
     {
-        if (target is not null)
+        if (Target is { } t)
         {
-            target.tint = stateColor;
+            t.tint = stateColor;
         }
     }
 }

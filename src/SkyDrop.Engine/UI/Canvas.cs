@@ -43,17 +43,12 @@ public sealed class Canvas : Behaviour
         {
             return;
         }
-        Collect(transform, UiFrame.Identity, into, true);
+        Collect(transform, UiFrame.Identity, into);
     }
 
-    static void Collect(Transform t, UiFrame frame, List<UIDrawItem> into, bool root)
+    static void Collect(Transform t, UiFrame frame, List<UIDrawItem> into)
     {
-        var go = t.gameObject;
-        if (!root && (!go.activeSelf || go.isDestroyed || go.dormant || go.GetComponent<Canvas>() is not null))
-        {
-            return;
-        }
-        var list = go.Components;
+        var list = t.gameObject.Components;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is Widget w && w.enabled && !w.isDestroyed)
@@ -64,7 +59,11 @@ public sealed class Canvas : Behaviour
         for (var i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);
-            Collect(c, frame.Child(c), into, false);
+            var go = c.gameObject;
+            if (go.activeSelf && !go.isDestroyed && !go.dormant && go.GetComponent<Canvas>() is null)
+            {
+                Collect(c, frame.Child(c), into);
+            }
         }
     }
 }
