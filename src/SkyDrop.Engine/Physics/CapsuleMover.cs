@@ -85,14 +85,12 @@ public sealed class CapsuleMover(PhysicsWorld world)
             if (lift > 0)
             {
                 var before = pos.Y;
-                pos.Y += lift;
-                pos = Resolve(pos, Pass.Up, candidates, startPos.Y, ref flags, ref grounded, ref steep);
+                pos = Travel(pos, lift, maxSub, Pass.Up, candidates, startPos.Y, ref flags, ref grounded, ref steep);
                 lift = MathF.Max(pos.Y - before, 0f);
             }
             if (v > 0)
             {
-                pos.Y += v;
-                pos = Resolve(pos, Pass.Up, candidates, startPos.Y, ref flags, ref grounded, ref steep);
+                pos = Travel(pos, v, maxSub, Pass.Up, candidates, startPos.Y, ref flags, ref grounded, ref steep);
             }
             if (h != Vector3.Zero)
             {
@@ -102,8 +100,7 @@ public sealed class CapsuleMover(PhysicsWorld world)
             var down = lift + MathF.Max(-v, 0f) + (wasGrounded ? Skin : 0f);
             if (down > 0)
             {
-                pos.Y -= down;
-                pos = Resolve(pos, Pass.Down, candidates, startPos.Y, ref flags, ref grounded, ref steep);
+                pos = Travel(pos, -down, maxSub, Pass.Down, candidates, startPos.Y, ref flags, ref grounded, ref steep);
             }
             if (steep && !grounded && lift > 0 && pos.Y > startPos.Y + 1e-3f)
             {
@@ -119,8 +116,7 @@ public sealed class CapsuleMover(PhysicsWorld world)
                 var kept = pos;
                 var probeFlags = CollisionFlags.None;
                 var probeSteep = false;
-                pos.Y -= stepOffset;
-                pos = Resolve(pos, Pass.Down, candidates, kept.Y, ref probeFlags, ref grounded, ref probeSteep);
+                pos = Travel(pos, -stepOffset, maxSub, Pass.Down, candidates, kept.Y, ref probeFlags, ref grounded, ref probeSteep);
                 if (grounded)
                 {
                     flags |= probeFlags;
@@ -135,6 +131,25 @@ public sealed class CapsuleMover(PhysicsWorld world)
         isGrounded = grounded;
         collisionFlags = flags;
         return flags;
+    }
+
+    /// <summary>A vertical move in pieces no longer than the substep, stopping at the first footing.</summary>
+    Vector3 Travel(Vector3 pos, float dy, float maxSub, Pass pass, ReadOnlySpan<int> candidates, float footStartY,
+        ref CollisionFlags flags, ref bool grounded, ref bool steep)
+    {
+        var pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(dy) / maxSub));
+        var piece = dy / pieces;
+        for (var i = 0; i < pieces; i++)
+        {
+            pos.Y += piece;
+            var before = flags;
+            pos = Resolve(pos, pass, candidates, footStartY, ref flags, ref grounded, ref steep);
+            if (pass == Pass.Down ? grounded : (flags & CollisionFlags.Above) != 0 && (before & CollisionFlags.Above) == 0)
+            {
+                break;
+            }
+        }
+        return pos;
     }
 
     void Segment(Vector3 pos, out Vector3 a, out Vector3 b)
@@ -174,7 +189,7 @@ public sealed class CapsuleMover(PhysicsWorld world)
         var footing = c.point.Y <= bottom.Y + 1e-4f;
         var walkable = c.surfaceNormal.Y >= cosSlope - 1e-4f;
         var withinStep = c.point.Y - (footStartY + center.Y - MathF.Max(height * 0.5f, radius)) <= stepOffset + Skin * 2;
-        if (footing && walkable && (pass == Pass.Down || (pass == Pass.Side && withinStep)))
+        if (footing && walkable && withinStep && pass != Pass.Up)
         {
             // Stand on it: rise straight up until the bottom sphere just rests on the touched point.
             var dx = bottom.X - c.point.X;
