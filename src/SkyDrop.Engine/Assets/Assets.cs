@@ -1,0 +1,181 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace SkyDrop.Engine;
+
+/// <summary>
+/// Loads the game's packaged resources by asset path: relative to the assets folder,
+/// '/'-separated and without extension ("Sprites/IconCoin", "Data/CSV/LocalizationData",
+/// "BuildSetting"). A path that would leave the folder is refused, and a missing asset gives
+/// null; both with one log line.
+/// </summary>
+public static class Assets
+{
+    static readonly string[] TextExtensions = [".txt", ".csv", ".json"];
+    static readonly string[] BytesExtensions = [".bytes", ".txt", ".csv", ".json", ".png", ".wav"];
+    static readonly string[] SpriteExtensions = [".png"];
+    static readonly string[] JsonExtensions = [".json"];
+
+    static string root = DefaultRoot;
+    static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    static SpriteSlices? slices;
+
+    static Assets() => StaticState.Register(Reset);
+
+    static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// How JSON assets are read: fields as well as properties, names in any case, enumerations by
+    /// name or number. A member the file leaves out keeps the value its type gives it.
+    /// </summary>
+    public static JsonSerializerOptions JsonOptions { get; } = MakeJsonOptions();
+
+    /// <summary>The assets folder; by default the one beside the program.</summary>
+    public static string Root
+    {
+        get => root;
+        set
+        {
+            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            Sprites.Clear();
+            slices = null;
+        }
+    }
+
+    /// <summary>Back to the folder beside the program, with nothing cached.</summary>
+    public static void Reset() => Root = DefaultRoot;
+
+    public static string? LoadText(string path)
+    {
+        var file = Find(path, TextExtensions, quietWhenMissing: false);
+        return file is null ? null : Read(file, File.ReadAllText);
+    }
+
+    public static byte[]? LoadBytes(string path)
+    {
+        var file = Find(path, BytesExtensions, quietWhenMissing: false);
+        return file is null ? null : Read(file, File.ReadAllBytes);
+    }
+
+    /// <summary>A JSON asset read into a new <typeparamref name="T"/>, or null when it cannot be.</summary>
+    public static T? LoadJson<T>(string path)
+        where T : class
+    {
+        var file = Find(path, JsonExtensions, quietWhenMissing: false);
+        var json = file is null ? null : Read(file, File.ReadAllText);
+        if (json is null)
+        {
+            return null;
+        }
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            if (value is null)
+            {
+                Log.Error($"Asset {file} holds no {typeof(T).Name} (it is null).");
+            }
+            return value;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            Log.Error($"Asset {file} is not a valid {typeof(T).Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+    }
+
+    /// <summary>A sprite by asset path, loaded once and then served from the cache.</summary>
+    public static Sprite? LoadSprite(string path)
+    {
+        if (path is not null && Sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+        var file = Find(path, SpriteExtensions, quietWhenMissing: false);
+        if (file is null || path is null)
+        {
+            return null;
+        }
+        int width, height;
+        try
+        {
+            if (!PngHeader.TryReadSize(file, out width, out height))
+            {
+                Log.Error($"Sprite {file} is not a PNG image.");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Sprite {file} could not be read: {e.Message}");
+            return null;
+        }
+        var borders = slices ??= SpriteSlices.Load(Find(SpriteSlices.AssetPath, JsonExtensions, quietWhenMissing: true));
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        var sprite = new Sprite(name, path, file, width, height, borders.For(path));
+        Sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Whether an asset of any known kind exists at the path (a refused path logs).</summary>
+    public static bool Exists(string path) => Find(path, BytesExtensions, quietWhenMissing: true) is not null;
+
+    /// <summary>
+    /// The file of an asset with the given extension (".wav" or "wav"), for backends that open
+    /// files themselves; null, with one log line, when it is refused or missing.
+    /// </summary>
+    public static string? ResolveFile(string path, string extension)
+    {
+        ArgumentNullException.ThrowIfNull(extension);
+        var ext = extension.StartsWith('.') ? extension : "." + extension;
+        return Find(path, [ext], quietWhenMissing: false);
+    }
+
+    static string? Find(string? path, string[] extensions, bool quietWhenMissing)
+    {
+        var full = AssetPath.Resolve(root, path, out var refusal);
+        if (full is null)
+        {
+            Log.Error($"Asset path \"{path}\" refused: {refusal}.");
+            return null;
+        }
+        foreach (var ext in extensions)
+        {
+            var file = full + ext;
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+        if (!quietWhenMissing)
+        {
+            Log.Warning($"Asset \"{path}\" not found in {root} (looked for {string.Join(", ", extensions)}).");
+        }
+        return null;
+    }
+
+    static TResult? Read<TResult>(string file, Func<string, TResult> read)
+        where TResult : class
+    {
+        try
+        {
+            return read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Asset {file} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    static JsonSerializerOptions MakeJsonOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}

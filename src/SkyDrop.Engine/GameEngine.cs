@@ -1,0 +1,154 @@
+namespace SkyDrop.Engine;
+
+/// <summary>A system stepped at a fixed point of the frame (physics, tweens).</summary>
+public interface IFrameSystem
+{
+    void Step();
+}
+
+/// <summary>
+/// The running game: objects, scenes, time, input, host bridge. One instance at a time
+/// (<see cref="Current"/>); the desktop program and the test harness each make one and call
+/// <see cref="Tick"/> once a frame.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    static GameEngine? current;
+
+    public static GameEngine? Current => current;
+
+    public static GameEngine RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public GameEngine(IHostBackend? host = null)
+    {
+        current?.Dispose();
+        current = this;
+        Time.Reset();
+        Log.CurrentFrame = 0;
+        HostBackend = host ?? new NoHostBackend();
+        Objects = new ObjectSystem(this);
+        Scenes = new SceneSystem(this);
+    }
+
+    public ObjectSystem Objects { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public Scheduler Scheduler { get; } = new();
+
+    public CoroutineSystem Coroutines { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputBackend? InputBackend { get; set; }
+
+    public IHostBackend HostBackend { get; set; }
+
+    public HostMessageQueue HostMessages { get; } = new();
+
+    /// <summary>Refreshes colliders and fires triggers, before Update.</summary>
+    public IFrameSystem? Physics { get; set; }
+
+    /// <summary>Steps the running tweens, after the coroutines.</summary>
+    public IFrameSystem? Tweens { get; set; }
+
+    /// <summary>Extra systems stepped after LateUpdate (navigation agents, UI pointer, audio).</summary>
+    public List<IFrameSystem> LateSystems { get; } = [];
+
+    /// <summary>Systems stepped right after input is read, before host messages (UI pointer events).</summary>
+    public List<IFrameSystem> InputSystems { get; } = [];
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>One frame: time, input, host messages, Starts, physics, Update, delayed calls,
+    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts.</summary>
+    public void Tick(double unscaledSeconds)
+    {
+        Time.Advance(unscaledSeconds);
+        Clock.OnFrame(Time.unscaledDeltaTime);
+        Log.CurrentFrame = Time.frameCount;
+        InputBackend?.Poll(Input);
+        Input.Latch();
+        foreach (var s in InputSystems)
+        {
+            Step(s, "input system");
+        }
+        HostMessages.Deliver();
+        Objects.RunPendingStarts();
+        if (Physics is not null)
+        {
+            Step(Physics, "physics");
+        }
+        Objects.RunUpdate();
+        Scheduler.Step();
+        Coroutines.Step();
+        if (Tweens is not null)
+        {
+            Step(Tweens, "tweens");
+        }
+        Objects.RunLateUpdate();
+        foreach (var s in LateSystems)
+        {
+            Step(s, "late system");
+        }
+        Scenes.Step();
+        Objects.FlushDestroys();
+        Objects.RunPendingStarts();
+    }
+
+    static void Step(IFrameSystem system, string what)
+    {
+        try
+        {
+            system.Step();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(what, e);
+        }
+    }
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    public void SendPause(bool paused)
+    {
+        IsPaused = paused;
+        Objects.SendPause(paused);
+    }
+
+    /// <summary>The app quits: every active component hears it once.</summary>
+    public void SendQuit()
+    {
+        if (quitSent)
+        {
+            return;
+        }
+        quitSent = true;
+        Objects.SendQuit();
+    }
+
+    bool quitSent;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to close after this frame (quit notifications are sent by it).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+        Scheduler.Clear();
+        Coroutines.Clear();
+        HostMessages.Clear();
+        Scenes.Reset();
+    }
+
+    internal static void ResetStatics()
+    {
+        current?.Dispose();
+        current = null;
+        Time.Reset();
+    }
+}

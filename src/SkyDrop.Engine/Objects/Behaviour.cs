@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Reflection;
+using SkyDrop.Engine.Physics;
+
+namespace SkyDrop.Engine;
+
+/// <summary>
+/// A component with a switch and the lifecycle hooks. Game components derive from it and
+/// override the hooks they need; the engine only calls Update/LateUpdate on types that override them.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool isEnabled = true;
+    internal bool started;
+    internal bool enabledCalled;
+    internal readonly HookSet hooks;
+
+    protected Behaviour()
+    {
+        hooks = HookSet.For(GetType());
+    }
+
+    public bool enabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value)
+            {
+                return;
+            }
+            isEnabled = value;
+            if (isDestroyed || !awoken || !gameObject.activeInHierarchy)
+            {
+                return;
+            }
+            if (value)
+            {
+                GameEngine.RequireCurrent().Objects.CallEnable(this);
+            }
+            else
+            {
+                GameEngine.RequireCurrent().Objects.CallDisable(this);
+            }
+        }
+    }
+
+    public override bool isActiveAndEnabled => isEnabled && base.isActiveAndEnabled;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Another collider entered a trigger volume this object takes part in.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    // Delayed and repeating calls: scaled time, they go on while the object is inactive.
+    public void Invoke(Action action, float delay) => GameEngine.RequireCurrent().Scheduler.Add(this, action, delay, -1f);
+
+    public void InvokeRepeating(Action action, float firstDelay, float period) =>
+        GameEngine.RequireCurrent().Scheduler.Add(this, action, firstDelay, period);
+
+    public void CancelInvoke(Action action) => GameEngine.RequireCurrent().Scheduler.Cancel(this, action);
+
+    public void CancelInvoke() => GameEngine.RequireCurrent().Scheduler.Cancel(this, null);
+
+    public bool IsInvoking(Action action) => GameEngine.RequireCurrent().Scheduler.IsPending(this, action);
+
+    /// <summary>Runs the routine's first step now, up to its first wait. Refused on an inactive object.</summary>
+    public Coroutine? StartCoroutine(IEnumerator routine) => GameEngine.RequireCurrent().Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => GameEngine.RequireCurrent().Coroutines.Stop(routine);
+
+    public void StopAllCoroutines() => GameEngine.Current?.Coroutines.StopAll(this);
+}
+
+/// <summary>Which hooks a behaviour type overrides, worked out once per type.</summary>
+internal sealed class HookSet
+{
+    static readonly Dictionary<Type, HookSet> Cache = [];
+    static readonly object Gate = new();
+
+    public bool Update;
+    public bool LateUpdate;
+
+    public static HookSet For(Type type)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(type, out var set))
+            {
+                set = new HookSet
+                {
+                    Update = Overrides(type, nameof(Behaviour.Update)),
+                    LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+                };
+                Cache[type] = set;
+            }
+            return set;
+        }
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+}

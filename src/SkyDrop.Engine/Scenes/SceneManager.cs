@@ -1,0 +1,282 @@
+namespace SkyDrop.Engine;
+
+/// <summary>The game's way to the scene catalogue and loads.</summary>
+public static class SceneManager
+{
+    public static Scene GetActiveScene() => GameEngine.RequireCurrent().Scenes.Active;
+
+    public static AsyncOperation LoadSceneAsync(string name) => GameEngine.RequireCurrent().Scenes.LoadAsync(name);
+
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => GameEngine.RequireCurrent().Scenes.LoadAsync(buildIndex);
+
+    public static int sceneCountInBuildSettings => GameEngine.RequireCurrent().Scenes.CatalogueCount;
+
+    /// <summary>Raised after a scene became the active one, with its Awake/OnEnable already run.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => GameEngine.RequireCurrent().Scenes.SceneActivated += value;
+        remove => GameEngine.RequireCurrent().Scenes.SceneActivated -= value;
+    }
+}
+
+/// <summary>The scene catalogue, the active and persistent scenes, and the loading point of the frame.</summary>
+public sealed class SceneSystem
+{
+    readonly GameEngine engine;
+    readonly List<SceneDefinition> catalogue = [];
+    readonly Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
+    Loading? loading;
+
+    sealed class Loading
+    {
+        public required SceneDefinition Definition;
+        public required AsyncOperation Operation;
+        public required Scene Scene;
+        public IEnumerator<float>? Steps;
+        public bool Built;
+        public int RequestedFrame;
+        public readonly List<GameObject> Made = [];
+    }
+
+    internal SceneSystem(GameEngine engine)
+    {
+        this.engine = engine;
+        Persistent = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };
+        Active = new Scene("Untitled", -1) { isLoaded = true };
+    }
+
+    public Scene Active { get; private set; }
+
+    public Scene Persistent { get; }
+
+    /// <summary>The scene objects are being built into (dormant), if a builder is running.</summary>
+    internal Scene? Building { get; private set; }
+
+    internal List<GameObject>? BuildingList { get; private set; }
+
+    public bool IsLoading => loading is not null;
+
+    public int CatalogueCount => catalogue.Count;
+
+    internal event Action<Scene>? SceneActivated;
+
+    /// <summary>Adds a scene to the catalogue; the build index is its place in the catalogue.</summary>
+    public SceneDefinition Register(SceneDefinition definition)
+    {
+        if (byName.ContainsKey(definition.name))
+        {
+            throw new InvalidOperationException($"Scene '{definition.name}' is already in the catalogue.");
+        }
+        definition.buildIndex = catalogue.Count;
+        catalogue.Add(definition);
+        byName[definition.name] = definition;
+        return definition;
+    }
+
+    public SceneDefinition Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
+
+    public SceneDefinition? Find(string name) => byName.GetValueOrDefault(name);
+
+    public SceneDefinition? Find(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < catalogue.Count ? catalogue[buildIndex] : null;
+
+    public IReadOnlyList<SceneDefinition> Catalogue => catalogue;
+
+    public AsyncOperation LoadAsync(string name)
+    {
+        var def = Find(name);
+        if (def is null)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene catalogue.");
+            return FailedOperation(name);
+        }
+        return Begin(def);
+    }
+
+    public AsyncOperation LoadAsync(int buildIndex)
+    {
+        var def = Find(buildIndex);
+        if (def is null)
+        {
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene catalogue.");
+            return FailedOperation(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return Begin(def);
+    }
+
+    static AsyncOperation FailedOperation(string name) => new() { sceneName = name };
+
+    AsyncOperation Begin(SceneDefinition def)
+    {
+        if (loading is not null)
+        {
+            // A newer request replaces one still building; its objects are thrown away.
+            Log.Warning($"Loading scene '{def.name}' replaces the load of '{loading.Definition.name}'.");
+            DiscardLoading();
+        }
+        var op = new AsyncOperation { sceneName = def.name };
+        loading = new Loading
+        {
+            Definition = def,
+            Operation = op,
+            Scene = new Scene(def.name, def.buildIndex),
+            RequestedFrame = Time.frameCount,
+        };
+        return op;
+    }
+
+    void DiscardLoading()
+    {
+        if (loading is null)
+        {
+            return;
+        }
+        foreach (var go in loading.Made)
+        {
+            engine.Objects.DropDormant(go);
+        }
+        loading = null;
+    }
+
+    /// <summary>The frame's loading point: build a step of the pending scene, then switch to it.</summary>
+    internal void Step()
+    {
+        var l = loading;
+        if (l is null || l.RequestedFrame == Time.frameCount)
+        {
+            // In the frame of the call progress stays 0.
+            return;
+        }
+        if (!l.Built)
+        {
+            BuildStep(l);
+            if (loading != l)
+            {
+                return;
+            }
+        }
+        if (l.Built && l.Operation.allowSceneActivation)
+        {
+            Activate(l);
+        }
+    }
+
+    void BuildStep(Loading l)
+    {
+        Building = l.Scene;
+        BuildingList = l.Made;
+        try
+        {
+            l.Steps ??= l.Definition.Build(l.Scene).GetEnumerator();
+            if (l.Steps.MoveNext())
+            {
+                l.Operation.progress = 0.9f * Math.Clamp(l.Steps.Current, 0f, 1f);
+                if (l.Steps.Current >= 1f)
+                {
+                    Finish(l);
+                }
+            }
+            else
+            {
+                Finish(l);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"Building scene '{l.Definition.name}'", e);
+            Finish(l);
+        }
+        finally
+        {
+            Building = null;
+            BuildingList = null;
+        }
+    }
+
+    static void Finish(Loading l)
+    {
+        l.Built = true;
+        l.Steps?.Dispose();
+        l.Operation.progress = 0.9f;
+    }
+
+    void Activate(Loading l)
+    {
+        loading = null;
+        var old = Active;
+        engine.Objects.UnloadScene(old);
+        old.isLoaded = false;
+        Active = l.Scene;
+        Active.isLoaded = true;
+        engine.Objects.Wake(l.Made);
+        l.Operation.Complete();
+        var handlers = SceneActivated;
+        if (handlers is not null)
+        {
+            try
+            {
+                handlers(Active);
+            }
+            catch (Exception e)
+            {
+                Log.Exception("scene activated handler", e);
+            }
+        }
+    }
+
+    /// <summary>Loads and activates a scene at once; for tests and the start of the program.</summary>
+    public void LoadNow(string name)
+    {
+        var op = LoadAsync(name);
+        if (loading is null)
+        {
+            return;
+        }
+        loading.RequestedFrame = -1;
+        op.allowSceneActivation = true;
+        while (loading is not null)
+        {
+            Step();
+        }
+        engine.Objects.RunPendingStarts();
+    }
+
+    internal void MakePersistent(GameObject go)
+    {
+        if (go.transform.parent is not null)
+        {
+            Log.Warning($"DontDestroyOnLoad only works for root objects; '{go.name}' keeps its scene.");
+            return;
+        }
+        MoveTree(go, Persistent);
+    }
+
+    internal void MoveTree(GameObject go, Scene target)
+    {
+        var from = go.scene;
+        if (from == target)
+        {
+            return;
+        }
+        if (go.transform.parent is null)
+        {
+            from.RemoveRoot(go.transform);
+            target.AddRoot(go.transform);
+        }
+        SetSceneRecursive(go.transform, target);
+    }
+
+    static void SetSceneRecursive(Transform t, Scene scene)
+    {
+        t.gameObject.scene = scene;
+        foreach (var c in t.Children)
+        {
+            SetSceneRecursive(c, scene);
+        }
+    }
+
+    internal void Reset()
+    {
+        DiscardLoading();
+    }
+}

@@ -1,0 +1,32 @@
+namespace SkyDrop.Engine;
+
+/// <summary>
+/// The one preferences store the game code talks to (<c>Prefs.GetInt("Coin", 0)</c>). The program
+/// sets <see cref="Store"/> to the saved store at start-up; until then, and in tests, values live
+/// in memory.
+/// </summary>
+public static class Prefs
+{
+    static Prefs() => StaticState.Register(Reset);
+
+    public static IPreferences Store { get; set; } = new MemoryPreferences();
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static int GetInt(string key) => Store.GetInt(key);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Back to a fresh in-memory store; the caller owns (and disposes) the old one.</summary>
+    public static void Reset() => Store = new MemoryPreferences();
+}
