@@ -16,6 +16,7 @@ public abstract class Collider : Component
     internal int seenLayer;
     internal int listSlot = -1;
     internal PhysicsSystem? system;
+    internal bool refused;
 
     /// <summary>A volume that reports objects entering and leaving instead of stopping them.</summary>
     public bool isTrigger
