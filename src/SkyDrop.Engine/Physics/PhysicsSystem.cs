@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : IFrameSystem
         colliders.Add(c);
         c.seenVersion = c.transform.WorldVersion;
         c.seenLayer = c.gameObject.layer;
+        c.settled = false;
         AddToWorld(c);
     }
 
@@ -119,7 +120,7 @@ public sealed class PhysicsSystem : IFrameSystem
             Refuse(c);
             return;
         }
-        if (moved && world.IsStatic(c.id))
+        if (moved && c.settled && world.IsStatic(c.id))
         {
             // It moves after all: keep it out of the rebuilt index from now on.
             world.SetStatic(c.id, false);
@@ -139,6 +140,11 @@ public sealed class PhysicsSystem : IFrameSystem
     public void Step()
     {
         SyncTransforms();
+        // From now on a move means the collider moves in play, not that it is still being placed.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].settled = true;
+        }
         events.Clear();
         world.StepTriggers(events);
         for (var i = 0; i < events.Count; i++)
