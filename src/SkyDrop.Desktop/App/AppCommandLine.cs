@@ -23,7 +23,7 @@ public sealed class AppCommandLine
 
     readonly Option<FileInfo> script = new("--script")
     {
-        Description = "Automation script to run (see AUTOMATION.md)",
+        Description = "Automation script to play (one command per line: wait, click, key, expect ...)",
         HelpName = "FILE",
     };
 
