@@ -75,4 +75,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(["broken.txt:4: jump 3: unknown command 'jump'"], run.Err);
         Assert.DoesNotContain("hello", run.Out);
     }
+
+    [Fact]
+    public void An_unknown_scene_is_a_one_line_error_with_status_2()
+    {
+        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", temp.Combine("profile")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("there is no scene named 'Nowhere'", Assert.Single(run.Err));
+    }
 }
