@@ -42,11 +42,13 @@ public static class LanguageSetting
     }
 
     /// <summary>
-    /// Applies the program's <c>--language</c> value. Null or empty leaves the build settings in
-    /// charge; a value other than CN or EN is refused with an error line and changes nothing.
+    /// Applies the program's <c>--language</c> value for this run: "CN" or "EN" holds for the whole
+    /// run, null or empty leaves the build settings in charge, and anything else is refused with an
+    /// error line (the build settings stay in charge). The program calls it once at start-up.
     /// </summary>
     public static bool ApplyCommandLine(string? value)
     {
+        runOverride = null;
         if (string.IsNullOrWhiteSpace(value))
         {
             return true;
