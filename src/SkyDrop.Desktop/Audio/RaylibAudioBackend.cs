@@ -34,6 +34,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        if (!DeviceLikely())
+        {
+            Log.Warning("No audio device: the game runs without sound.");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -49,6 +54,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Log.Warning($"No audio device: the game runs without sound ({e.Message}).");
             return null;
         }
+    }
+
+    // On Linux without a sound card or a sound server (a virtual screen in CI), opening the
+    // device only fills the console with the sound library's complaints.
+    static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd"))
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Environment.GetEnvironmentVariable("PULSE_SERVER") is not null
+            || (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     public int Play(AudioClip clip, float volume, bool loop)

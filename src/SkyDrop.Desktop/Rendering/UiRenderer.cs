@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyDrop.Engine.UI;
+using Image = SkyDrop.Engine.UI.Image;
 using EngineColor = SkyDrop.Engine.Color;
 using RColor = Raylib_cs.Color;
 
