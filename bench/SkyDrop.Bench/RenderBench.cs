@@ -18,6 +18,7 @@ public static class RenderBench
         var sceneName = RenderTestScene.BenchName;
         var frames = 300;
         string? shot = null;
+        int width = 1280, height = 720;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -25,6 +26,11 @@ public static class RenderBench
                 case "--scene": sceneName = args[i + 1]; break;
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--screenshot": shot = args[i + 1]; break;
+                case "--size":
+                    var parts = args[i + 1].Split('x');
+                    width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
                 default:
                     Console.Error.WriteLine($"render: unknown option {args[i]}");
                     return 2;
@@ -37,7 +43,7 @@ public static class RenderBench
 
         using var engine = new GameEngine();
         RenderTestScene.Register(engine.Scenes);
-        using var window = new RaylibWindow(1280, 720, "SkyDrop");
+        using var window = new RaylibWindow(width, height, "SkyDrop");
         Raylib.SetTargetFPS(0);
 
         // The library's own cost: an empty frame, cleared and presented.
