@@ -51,7 +51,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     /// <summary>Makes the host's canvas in the persistent scene and hands it to the host.</summary>
     public static HostOverlays Create(DesktopHost host)
     {
-        var root = Canvas("HostCanvas", SortingOrder);
+        var root = RootCanvas("HostCanvas", SortingOrder);
         GameObject.DontDestroyOnLoad(root);
         var overlays = root.AddComponent<HostOverlays>();
         overlays.host = host;
@@ -74,7 +74,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     // ---- building ----
 
-    static GameObject Shade(Transform canvas, string name)
+    static GameObject Cover(Transform canvas, string name)
     {
         // The shade catches every press meant for the game below.
         var shade = Image(canvas, name, "Sprites/White", FullScreen, color: Shade);
@@ -85,12 +85,12 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildVideo(Transform canvas)
     {
-        var root = Shade(canvas, "RewardedVideo");
+        var root = Cover(canvas, "RewardedVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 620f)).transform;
-        Text(panel, "Title", "激励视频  Rewarded video", 56f, new Vector2(1000f, 90f), 0f, 220f, Gold);
-        videoPlacement = Text(panel, "Placement", "", 36f, new Vector2(1000f, 60f), 0f, 130f, Cream);
+        Label(panel, "Title", "激励视频  Rewarded video", 56f, new Vector2(1000f, 90f), 0f, 220f, Gold);
+        videoPlacement = Label(panel, "Placement", "", 36f, new Vector2(1000f, 60f), 0f, 130f, Cream);
         Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, -10f);
-        videoCountdown = Text(panel, "Countdown", "5", 48f, new Vector2(1000f, 70f), 0f, -140f, Cream);
+        videoCountdown = Label(panel, "Countdown", "5", 48f, new Vector2(1000f, 70f), 0f, -140f, Cream);
         videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), 0f, -220f, "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 500f, 260f).OnClick(CloseVideoOnclick);
         return root;
@@ -98,10 +98,10 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildInterstitial(Transform canvas)
     {
-        var root = Shade(canvas, "Interstitial");
+        var root = Cover(canvas, "Interstitial");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
-        Text(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Ink);
-        interstitialPlacement = Text(panel, "Placement", "", 34f, new Vector2(800f, 60f), 0f, 100f, Sky);
+        Label(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Ink);
+        interstitialPlacement = Label(panel, "Placement", "", 34f, new Vector2(800f, 60f), 0f, 100f, Sky);
         Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), 0f, -70f);
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 410f, 240f).OnClick(CloseInterstitialOnclick);
         return root;
@@ -109,11 +109,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildSceneVideo(Transform canvas)
     {
-        var root = Shade(canvas, "SceneVideo");
+        var root = Cover(canvas, "SceneVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 560f)).transform;
-        Text(panel, "Title", "视频广告  Video", 56f, new Vector2(1000f, 90f), 0f, 180f, Gold);
+        Label(panel, "Title", "视频广告  Video", 56f, new Vector2(1000f, 90f), 0f, 180f, Gold);
         Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, 10f);
-        sceneCountdown = Text(panel, "Countdown", "5", 44f, new Vector2(1000f, 70f), 0f, -120f, Cream);
+        sceneCountdown = Label(panel, "Countdown", "5", 44f, new Vector2(1000f, 70f), 0f, -120f, Cream);
         Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), 0f, -210f, "跳过 Skip", 36f).OnClick(SkipSceneVideoOnclick);
         return root;
     }
@@ -129,9 +129,9 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildMoreGames(Transform canvas)
     {
-        var root = Shade(canvas, "MoreGames");
+        var root = Cover(canvas, "MoreGames");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        Text(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Ink);
+        Label(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Ink);
         string[] names = ["云端赛车", "像素农场", "星际弹球"];
         string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
         for (var i = 0; i < names.Length; i++)
@@ -139,7 +139,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
             var x = -400f + (i * 400f);
             Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), x, -20f);
             Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), x, 40f);
-            Text(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Ink);
+            Label(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Ink);
         }
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 600f, 300f).OnClick(CloseMoreGamesOnclick);
         return root;
@@ -147,9 +147,9 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildExit(Transform canvas)
     {
-        var root = Shade(canvas, "ExitDialog");
+        var root = Cover(canvas, "ExitDialog");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f)).transform;
-        Text(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Ink);
+        Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Ink);
         Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
         Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
         return root;
@@ -159,7 +159,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var panel = Panel(canvas, "HostPanel", "Sprites/PanelDark", new Vector2(900f, 900f), -480f, 0f);
         panel.raycastTarget = false;
-        hostPanelText = Text(panel.transform, "Calls", "", 24f, new Vector2(840f, 840f), 0f, 0f, Cream, TextAlign.UpperLeft);
+        hostPanelText = Label(panel.transform, "Calls", "", 24f, new Vector2(840f, 840f), 0f, 0f, Cream, TextAlign.UpperLeft);
         hostPanelText.richText = false;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -196,7 +196,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var back = Panel(toastRoot, "Toast", "Sprites/ToastBack", new Vector2(1000f, 80f));
         back.raycastTarget = false;
-        var label = Text(back.transform, "Text", text, 30f, new Vector2(960f, 70f), 0f, 0f, Cream);
+        var label = Label(back.transform, "Text", text, 30f, new Vector2(960f, 70f), 0f, 0f, Cream);
         label.richText = false;
         var width = Math.Clamp(label.preferredWidth + 80f, 300f, 1600f);
         back.size = new Vector2(width, 80f);

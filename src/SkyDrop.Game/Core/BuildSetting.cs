@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SkyDrop.Engine;
+using SkyDrop.Game.Text;
 
 namespace SkyDrop.Game.Core;
 

@@ -5,6 +5,8 @@ using SkyDrop.Game.Audio;
 
 namespace SkyDrop.Game.Core;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 /// <summary>
 /// The loading screen: every scene change after the splash goes through it. It shows the panel
 /// with a tip, picks the music for the next scene, and shows the load's progress until the new

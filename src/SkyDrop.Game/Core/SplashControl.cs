@@ -4,6 +4,8 @@ using SkyDrop.Game.Bridge;
 
 namespace SkyDrop.Game.Core;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 /// <summary>
 /// The splash start-up: makes the two host-facing objects, shows the splash images by the build
 /// settings, reports the very first start and, two seconds later, loads the menu.

@@ -7,6 +7,8 @@ using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 /// <summary>
 /// The menu (build index 1): the background, the sound switch, the more-games button, the rate-us
 /// link and the loading panel. The menu's panels are added to "Canvas/Panels".
@@ -28,10 +30,10 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvas = Canvas("Canvas").transform;
+        var canvas = RootCanvas("Canvas").transform;
 
         Image(canvas, "Background", "Sprites/MenuBackground", FullScreen);
-        Text(canvas, "Logo", "SkyDrop", 96f, new Vector2(700f, 130f), -560f, 440f, Cream, TextAlign.MiddleLeft);
+        Label(canvas, "Logo", "SkyDrop", 96f, new Vector2(700f, 130f), -560f, 440f, Cream, TextAlign.MiddleLeft);
         Node(canvas, "Panels");
 
         var audio = Button(canvas, "AudioBtn", "Sprites/SoundOn", new Vector2(110f, 110f), 870f, 450f);
@@ -62,10 +64,10 @@ public static class MenuScene
         var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
         panel.raycastTarget = true;
         var p = panel.transform;
-        Text(p, "Title", "SkyDrop", 120f, new Vector2(1200f, 180f), 0f, 260f, Cream);
-        var tip = Text(p, "TipText", Tips[0], 40f, new Vector2(1400f, 120f), 0f, -250f, Cream);
+        Label(p, "Title", "SkyDrop", 120f, new Vector2(1200f, 180f), 0f, 260f, Cream);
+        var tip = Label(p, "TipText", Tips[0], 40f, new Vector2(1400f, 120f), 0f, -250f, Cream);
         var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), 0f, -340f, "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        var progress = Text(p, "ProgressText", "正在加载 0%", 36f, new Vector2(600f, 60f), 0f, -410f, Gold);
+        var progress = Label(p, "ProgressText", "正在加载 0%", 36f, new Vector2(600f, 60f), 0f, -410f, Gold);
 
         var load = new GameObject("LoadScene").AddComponent<LoadScene>();
         load.m_Text = progress;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
 using static SkyDrop.Game.Scenes.UiKit;
@@ -23,22 +24,22 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvas = Canvas("Canvas").transform;
+        var canvas = RootCanvas("Canvas").transform;
 
         Image(canvas, "TitleCard", "Sprites/TitleCard", FullScreen);
-        Text(canvas, "Title", "SkyDrop", 180f, new Vector2(1400f, 240f), 0f, 300f, Cream);
-        Text(canvas, "Subtitle", "空降突围", 64f, new Vector2(1000f, 100f), 0f, 150f, Ink);
+        Label(canvas, "Title", "SkyDrop", 180f, new Vector2(1400f, 240f), 0f, 300f, Cream);
+        Label(canvas, "Subtitle", "空降突围", 64f, new Vector2(1000f, 100f), 0f, 150f, Ink);
 
         // The studio card covers the title card; it carries the small label the start-up writes to.
         var splash = Image(canvas, "Splash", "Sprites/White", FullScreen, color: Cream);
         Image(splash.transform, "Logo", "Sprites/SplashCompany", new Vector2(420f, 420f), 0f, 90f);
-        Text(splash.transform, "Studio", "Talvero Games  出品", 56f, new Vector2(1000f, 90f), 0f, -190f, Ink);
-        Text(splash.transform, "Label", "", 24f, new Vector2(300f, 40f), 800f, -510f, Sky, TextAlign.LowerRight);
+        Label(splash.transform, "Label", "", 24f, new Vector2(300f, 40f), 800f, -510f, Sky, TextAlign.LowerRight);
+        Label(splash.transform, "Studio", "Talvero Games  出品", 56f, new Vector2(1000f, 90f), 0f, -190f, Ink);
 
         // The health advice sits at the bottom, over whichever card is showing.
         var splash2 = Image(canvas, "Splash2", "Sprites/SplashHealth", new Vector2(1280f, 240f), 0f, -400f);
-        Text(splash2.transform, "Title", HealthTitle, 40f, new Vector2(1200f, 60f), 0f, 70f, Gold);
-        Text(splash2.transform, "Advice", HealthAdvice, 32f, new Vector2(1200f, 120f), 0f, -30f, Cream);
+        Label(splash2.transform, "Title", HealthTitle, 40f, new Vector2(1200f, 60f), 0f, 70f, Gold);
+        Label(splash2.transform, "Advice", HealthAdvice, 32f, new Vector2(1200f, 120f), 0f, -30f, Cream);
 
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         control.splash = splash.gameObject;

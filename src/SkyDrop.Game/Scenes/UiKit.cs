@@ -4,6 +4,8 @@ using SkyDrop.Engine.UI;
 
 namespace SkyDrop.Game.Scenes;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 /// <summary>The widgets the scenes repeat, with the game's palette.</summary>
 public static class UiKit
 {
@@ -13,9 +15,9 @@ public static class UiKit
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color Shade = new(0.05f, 0.08f, 0.12f, 0.72f);
 
-    public static readonly Vector2 FullScreen = Canvas.referenceSize;
+    public static readonly Vector2 FullScreen = new(1920f, 1080f);
 
-    public static GameObject Canvas(string name, int sortingOrder = 0)
+    public static GameObject RootCanvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<Canvas>().sortingOrder = sortingOrder;
@@ -48,7 +50,7 @@ public static class UiKit
         return image;
     }
 
-    public static Text Text(Transform parent, string name, string text, float fontSize, Vector2 size, float x = 0f, float y = 0f,
+    public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 size, float x = 0f, float y = 0f,
         Color? color = null, TextAlign alignment = TextAlign.MiddleCenter)
     {
         var t = Node(parent, name, x, y).AddComponent<Text>();
@@ -72,7 +74,7 @@ public static class UiKit
         button.targetGraphic = image;
         if (label is not null)
         {
-            Text(image.transform, "Label", label, fontSize, size, 0f, 4f, labelColor ?? Color.white);
+            Label(image.transform, "Label", label, fontSize, size, 0f, 4f, labelColor ?? Color.white);
         }
         return button;
     }

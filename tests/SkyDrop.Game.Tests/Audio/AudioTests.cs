@@ -101,8 +101,9 @@ public sealed class AudioTests : IDisposable
         AudioSystem.Backend = backend;
         BGM.Instance!.SetBGM(1);
         BGM.Instance.SetBGM(1);
-        Assert.Equal(2, backend.Plays.Count(p => p == BGM.Instance.bgm2));
-        Assert.Equal(1, backend.Stops);
+        Assert.Equal([BGM.Instance.bgm2!, BGM.Instance.bgm2!], backend.Plays);
+        // The second call stops the first play before starting again from the beginning.
+        Assert.Contains(1, backend.Stopped);
     }
 
     sealed class CountingAudioBackend : IAudioBackend
@@ -111,7 +112,7 @@ public sealed class AudioTests : IDisposable
 
         public List<AudioClip> Plays { get; } = [];
 
-        public int Stops { get; private set; }
+        public List<int> Stopped { get; } = [];
 
         public int Play(AudioClip clip, float volume, bool loop)
         {
@@ -119,7 +120,7 @@ public sealed class AudioTests : IDisposable
             return ++next;
         }
 
-        public void Stop(int voice) => Stops++;
+        public void Stop(int voice) => Stopped.Add(voice);
 
         public bool IsPlaying(int voice) => true;
 

@@ -1,5 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Text;
 
 namespace SkyDrop.Game.Tests.Core;
 

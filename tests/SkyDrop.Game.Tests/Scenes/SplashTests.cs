@@ -5,6 +5,8 @@ using SkyDrop.Game.Tests.Core;
 
 namespace SkyDrop.Game.Tests.Scenes;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 public sealed class SplashTests : IDisposable
 {
     readonly StartupHarness game = SceneHarness.Start();
