@@ -202,6 +202,8 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         back.size = new Vector2(width, 80f);
         label.size = new Vector2(width - 40f, 70f);
         toasts.Add((back.gameObject, seconds));
+        // Toasts stay readable over any overlay.
+        toastRoot.SetAsLastSibling();
         LayoutToasts();
     }
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+using static SkyDrop.Game.Scenes.UiKit;
+using Text = SkyDrop.Engine.UI.Text;
+
+namespace SkyDrop.Desktop.Host;
+
+/// <summary>
+/// A development scene (--scene HostTest) that asks the host for what a player sees of it: two
+/// toasts and a rewarded video, whose result it shows and answers with another toast.
+/// </summary>
+public sealed class HostTestScene : Behaviour
+{
+    public const string Name = "HostTest";
+
+    public Text? result;
+
+    public static void Register(SceneSystem scenes)
+    {
+        if (scenes.Find(Name) is null)
+        {
+            scenes.Register(Name, Build);
+        }
+    }
+
+    static void Build(Scene scene)
+    {
+        _ = scene;
+        var canvas = RootCanvas("Canvas").transform;
+        Image(canvas, "Background", "Sprites/MenuBackground", FullScreen);
+        Label(canvas, "Title", "Host test", 80f, new Vector2(1200f, 120f), 0f, 380f, Cream);
+        var test = new GameObject("HostTest").AddComponent<HostTestScene>();
+        test.result = Label(canvas, "Result", "等待广告结果…", 56f, new Vector2(1400f, 100f), 0f, 200f, Gold);
+    }
+
+    protected override void Start()
+    {
+        BuildSetting.Instance.isGameShowToast = true;
+        MonoSingletonBase<PlatformSetting>.Instance.Init();
+        var ads = MonoSingletonBase<ADInterface>.Instance;
+        ads.Init();
+        ADInterface.ShowToast("欢迎来到 SkyDrop！");
+        ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.ExtraReward, ADCallback);
+    }
+
+    public void ADCallback(bool watched)
+    {
+        if (result is not null)
+        {
+            result.text = watched ? "奖励已发放：金币 +50" : "视频未看完，没有奖励";
+        }
+        ADInterface.ShowToast(watched ? "奖励已到账" : "广告已关闭");
+    }
+}
