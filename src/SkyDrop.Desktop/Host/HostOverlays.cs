@@ -100,7 +100,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "Interstitial");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
-        Label(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Ink);
+        Label(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Cream);
         interstitialPlacement = Label(panel, "Placement", "", 34f, new Vector2(800f, 60f), 0f, 100f, Sky);
         Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), 0f, -70f);
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 410f, 240f).OnClick(CloseInterstitialOnclick);
@@ -131,7 +131,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "MoreGames");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        Label(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Ink);
+        Label(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Cream);
         string[] names = ["云端赛车", "像素农场", "星际弹球"];
         string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
         for (var i = 0; i < names.Length; i++)
@@ -139,7 +139,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
             var x = -400f + (i * 400f);
             Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), x, -20f);
             Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), x, 40f);
-            Label(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Ink);
+            Label(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Cream);
         }
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 600f, 300f).OnClick(CloseMoreGamesOnclick);
         return root;
@@ -149,7 +149,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "ExitDialog");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f)).transform;
-        Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Ink);
+        Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Cream);
         Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
         Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
         return root;
