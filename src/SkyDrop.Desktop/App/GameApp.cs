@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.Automation;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
 
@@ -15,8 +16,13 @@ public static class GameApp
     /// <summary>Makes the host the game talks to; the desktop host replaces the default.</summary>
     public static Func<AppOptions, IHostBackend> HostFactory { get; set; } = _ => new NoHostBackend();
 
-    /// <summary>Opens the window of a windowed run. Headless runs never call it.</summary>
-    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; }
+    /// <summary>Opens the window of a windowed run. Headless runs never call it, so they never load the window library.</summary>
+    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; } = OpenWindow;
+
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+
+    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
