@@ -83,4 +83,13 @@ public sealed class WindowedRunTests : IDisposable
         }
         return seen.Count;
     }
+
+    [Fact]
+    public void Without_a_display_the_windowed_program_says_so_and_exits_one()
+    {
+        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--frames", "1", "--profile", temp.Combine("profile")], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", Assert.Single(run.Err));
+    }
 }
