@@ -142,3 +142,31 @@ public sealed class TextGradientTests : IDisposable
         Assert.All(verts, v => Assert.Equal(Blue, v.color));
     }
 }
+
+/// <summary>The development scene that shows the gradient, headless with the shipped text table.</summary>
+public sealed class TextGradientSceneTests : IDisposable
+{
+    readonly GameHarness game = new();
+
+    public TextGradientSceneTests() => Assets.Root = TextAssets.RepositoryAssets();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(null, "胜利！", "开始游戏")]
+    [InlineData(LanguageType.EN, "Victory!", "Start")]
+    public void Scene_shows_a_red_to_green_headline_and_labels_in_the_run_language(LanguageType? language, string victory, string start)
+    {
+        LanguageSetting.Override = language;
+        TextGradientScene.Register(game.Engine.Scenes);
+        game.LoadScene(TextGradientScene.Name);
+        game.Frames();
+
+        var headline = game.Get("Canvas/Headline").GetComponent<UIText>()!.GetGlyphQuads();
+        Assert.NotEmpty(headline);
+        Assert.Equal(new Color32(255, 0, 0, 255), headline[0].color);
+        Assert.Equal(new Color32(0, 255, 0, 255), headline[headline.Count - 2].color);
+        Assert.Equal(victory, game.Get("Canvas/Victory").GetComponent<UIText>()!.text);
+        Assert.Equal(start, game.Get("Canvas/Plain").GetComponent<UIText>()!.text);
+    }
+}
