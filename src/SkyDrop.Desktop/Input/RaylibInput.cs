@@ -3,7 +3,7 @@ using Raylib_cs;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
-namespace SkyDrop.Desktop.Input;
+namespace SkyDrop.Desktop.InputBackend;
 
 /// <summary>Reads the window's keyboard and mouse into the engine's input state once a frame.</summary>
 internal static class RaylibInput

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
-using SkyDrop.Desktop.Input;
+using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Rendering;
