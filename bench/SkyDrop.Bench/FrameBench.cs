@@ -49,15 +49,16 @@ public class FrameBench
         {
             Tween.To(() => sink, v => sink = v, 1000f, 3f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUnscaled();
         }
-        if (WithMenu)
-        {
-            BuildMenu();
-        }
         // Let every Start run and the lists settle.
         game.Frames(10);
         if (Tweens.RunningCount != 500 || game.Engine.Objects.BehaviourCount != 2000)
         {
             throw new InvalidOperationException("The frame set-up is not what the benchmark measures.");
+        }
+        if (WithMenu)
+        {
+            BuildMenu();
+            game.Frames(10);
         }
     }
 

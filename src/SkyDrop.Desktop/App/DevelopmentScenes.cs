@@ -1,3 +1,4 @@
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.App;
@@ -11,8 +12,8 @@ public static class DevelopmentScenes
 {
     public static void Register(SceneSystem scenes)
     {
-        // The renderer's test scenes join here once the renderer is in: "RenderTest", "RenderBench".
-        // The shooter kit's "Arena" joins here later.
-        _ = scenes;
+        // "RenderTest" and "RenderBench": the renderer's test scenes.
+        RenderTestScene.Register(scenes);
+        // The shooter kit's "Arena" joins here.
     }
 }

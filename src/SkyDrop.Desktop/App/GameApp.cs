@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.Automation;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
 
@@ -15,8 +16,13 @@ public static class GameApp
     /// <summary>Makes the host the game talks to; the desktop host replaces the default.</summary>
     public static Func<AppOptions, IHostBackend> HostFactory { get; set; } = _ => new NoHostBackend();
 
-    /// <summary>Opens the window of a windowed run. Headless runs never call it.</summary>
-    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; }
+    /// <summary>Opens the window of a windowed run. Headless runs never call it, so they never load the window library.</summary>
+    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; } = OpenWindow;
+
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+
+    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
@@ -56,19 +62,37 @@ public static class GameApp
             Log.AddSink(memory);
         }
         using var signals = new StopSignals();
-        SqlitePreferences? store = null;
+        // The store opens on a worker while the window opens here: both are slow native start-ups.
+        var opening = Task.Run(() => new SqlitePreferences(profile));
         try
         {
-            store = new SqlitePreferences(profile);
-            Prefs.Store = store;
-            return RunEngine(options, script, memory, file, signals);
+            return RunEngine(options, script, memory, file, signals, opening);
         }
         finally
         {
             Prefs.Reset();
-            store?.Dispose();
+            // A store that failed to open was reported already; one that opened is closed here.
+            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Dispose();
+            }
             Options = null;
             Log.ClearSinks();
+        }
+    }
+
+    /// <summary>The opened store, or null after one line naming the folder when it cannot be opened.</summary>
+    static SqlitePreferences? AwaitStore(Task<SqlitePreferences> opening, string profile)
+    {
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine($"skydrop: profile folder '{profile}' cannot be used: {e.Message}");
+            return null;
         }
     }
 
@@ -95,7 +119,13 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
-    static int RunEngine(AppOptions options, List<ScriptCommand>? commands, MemoryLogSink? memory, FileLogSink file, StopSignals signals)
+    static int RunEngine(
+        AppOptions options,
+        List<ScriptCommand>? commands,
+        MemoryLogSink? memory,
+        FileLogSink file,
+        StopSignals signals,
+        Task<SqlitePreferences> opening)
     {
         IGameWindow? window = null;
         if (!options.Headless)
@@ -105,11 +135,30 @@ public static class GameApp
                 Log.Error("This build has no window; run it with --headless.");
                 return ExitCode.Failed;
             }
+            if (OperatingSystem.IsLinux() && !HasDisplay())
+            {
+                // The window library crashes rather than fails without one; say so and stop cleanly.
+                Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+                return ExitCode.Failed;
+            }
             // The window first: the renderer needs its context before a scene loads textures.
-            window = WindowFactory(options);
+            try
+            {
+                window = WindowFactory(options);
+            }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
+            {
+                Log.Error($"The window could not be opened: {e.Message}");
+                return ExitCode.Failed;
+            }
         }
         try
         {
+            if (AwaitStore(opening, options.ProfileDir!) is not { } store)
+            {
+                return ExitCode.Usage;
+            }
+            Prefs.Store = store;
             using var engine = new GameEngine(HostFactory(options));
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
@@ -154,6 +203,10 @@ public static class GameApp
             window?.Dispose();
         }
     }
+
+    static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static string? FirstScene(GameEngine engine, AppOptions options, out int status)
     {

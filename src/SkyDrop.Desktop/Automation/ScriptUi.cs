@@ -1,18 +1,45 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
 
 namespace SkyDrop.Desktop.Automation;
 
-/// <summary>The script's look-ups of buttons and texts in the UI.</summary>
+/// <summary>The script's look-ups of buttons and texts, through the same look-ups the UI tests use.</summary>
 public static class ScriptUi
 {
-    // Wired to the UI look-ups when the UI model lands on this branch.
-    public static Vector2 ButtonCentre(GameEngine engine, string target, int line) =>
-        throw new ScriptException(line, "this build has no UI to click");
+    /// <summary>Where a player would press the button a click names (a path with '/', or a handler name).</summary>
+    public static Vector2 ButtonCentre(GameEngine engine, string target, int line)
+    {
+        _ = engine;
+        try
+        {
+            return UISystem.PressPoint(UISystem.ResolveButton(target));
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScriptException(line, e.Message);
+        }
+    }
 
-    public static void ExpectText(GameEngine engine, string path, string expected, int line) =>
-        throw new ScriptException(line, "this build has no UI texts");
+    public static void ExpectText(GameEngine engine, string path, string expected, int line)
+    {
+        _ = engine;
+        var go = UISystem.ResolvePath(path) ?? throw new ScriptException(line, "there is no such object");
+        var text = go.GetComponent<Text>() ?? throw new ScriptException(line, "the object has no text");
+        if (!string.Equals(text.text, expected, StringComparison.Ordinal))
+        {
+            throw new ScriptException(line, $"the text is \"{text.text}\"");
+        }
+    }
 
-    public static void ExpectInteractable(GameEngine engine, string path, bool expected, int line) =>
-        throw new ScriptException(line, "this build has no UI buttons");
+    public static void ExpectInteractable(GameEngine engine, string path, bool expected, int line)
+    {
+        _ = engine;
+        var go = UISystem.ResolvePath(path) ?? throw new ScriptException(line, "there is no such object");
+        var button = go.GetComponent<Button>() ?? throw new ScriptException(line, "the object has no button");
+        if (button.interactable != expected)
+        {
+            throw new ScriptException(line, button.interactable ? "the button is interactable" : "the button is not interactable");
+        }
+    }
 }

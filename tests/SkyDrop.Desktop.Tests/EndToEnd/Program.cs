@@ -20,7 +20,7 @@ public static class SkyDropProgram
             .First(a => a.Key == "SkyDropProgram").Value!;
 
     /// <summary>Runs <c>dotnet skydrop.dll args</c>, or under <paramref name="wrapper"/> (xvfb-run) when given.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, string[]? wrapper = null, string? workingDirectory = null)
+    public static ProgramRun Run(IEnumerable<string> args, string[]? wrapper = null, string? workingDirectory = null, string[]? unset = null)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
         var start = new ProcessStartInfo
@@ -31,6 +31,10 @@ public static class SkyDropProgram
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
+        foreach (var name in unset ?? [])
+        {
+            start.Environment.Remove(name);
+        }
         if (wrapper is not null)
         {
             foreach (var w in wrapper.Skip(1))

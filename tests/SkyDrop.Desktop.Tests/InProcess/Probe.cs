@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using EngineInput = SkyDrop.Engine.Input;
 
 namespace SkyDrop.Desktop.Tests.InProcess;
 
@@ -10,21 +11,21 @@ public sealed class Probe : Behaviour
     protected override void Update()
     {
         Updates++;
-        if (Input.GetKeyDown(Key.Space))
+        if (EngineInput.GetKeyDown(Key.Space))
         {
             Log.Info("space down");
         }
-        if (Input.GetKeyUp(Key.Space))
+        if (EngineInput.GetKeyUp(Key.Space))
         {
             Log.Info("space up");
         }
-        if (Input.GetMouseButtonDown(0))
+        if (EngineInput.GetMouseButtonDown(0))
         {
-            Log.Info($"pointer down at {Log.Number(Input.mousePosition.X)},{Log.Number(Input.mousePosition.Y)}");
+            Log.Info($"pointer down at {Log.Number(EngineInput.mousePosition.X)},{Log.Number(EngineInput.mousePosition.Y)}");
         }
-        if (Input.GetMouseButtonUp(0))
+        if (EngineInput.GetMouseButtonUp(0))
         {
-            Log.Info($"pointer up at {Log.Number(Input.mousePosition.X)},{Log.Number(Input.mousePosition.Y)}");
+            Log.Info($"pointer up at {Log.Number(EngineInput.mousePosition.X)},{Log.Number(EngineInput.mousePosition.Y)}");
         }
     }
 

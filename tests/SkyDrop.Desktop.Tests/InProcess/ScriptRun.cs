@@ -8,10 +8,10 @@ namespace SkyDrop.Desktop.Tests.InProcess;
 /// <summary>Runs a script against the Probe scene inside the test, through the program's own loop.</summary>
 public sealed class ScriptRun : IDisposable
 {
-    public ScriptRun()
+    public ScriptRun(string scene = "Probe", Action<Scene>? build = null)
     {
-        Game.Engine.Scenes.Register("Probe", Probe.Build);
-        Game.Engine.Scenes.LoadNow("Probe");
+        Game.Engine.Scenes.Register(scene, build ?? Probe.Build);
+        Game.Engine.Scenes.LoadNow(scene);
     }
 
     public GameHarness Game { get; } = new();

@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace SkyDrop.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The built program in a real window on a virtual screen (xvfb-run): a script clicks the test
+/// scene's button and saves a screenshot whose pixels are checked where the scene put its colours.
+/// </summary>
+public sealed class WindowedRunTests : IDisposable
+{
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    static string[] VirtualScreen()
+    {
+        // .ci/run installs xvfb; a machine without it cannot show that the window works.
+        var found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
+        Assert.True(found, "xvfb-run is missing: install xvfb and xauth (apt-get install xvfb xauth) to run the windowed tests");
+        return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+    }
+
+    [Fact]
+    public void The_test_scene_is_drawn_clicked_and_saved_as_a_screenshot()
+    {
+        var shot = temp.Combine("shot.png");
+        var script = temp.Script($"""
+            frames 5
+            click Canvas/StartButton
+            expect log RenderTest: Start clicked
+            wait 0.2
+            screenshot "{shot}"
+            echo saved
+            """);
+
+        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--profile", temp.Combine("profile"), "--script", script], VirtualScreen());
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("saved", run.Out);
+        Assert.Contains(run.Out, l => l.StartsWith("First frame presented", StringComparison.Ordinal));
+        AssertScreenshot(shot);
+    }
+
+    static void AssertScreenshot(string path)
+    {
+        Assert.True(File.Exists(path), "no screenshot was written");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            // Sky above the panel, ground below the button, and the scene's own colours where it put them
+            // (positions in window pixels: the 1920×1080 reference scaled by 2/3, y down).
+            AssertPixel(image, 20, 20, "sky", c => c.B > 180 && c.B > c.R + 40);
+            AssertPixel(image, 640, 700, "ground", c => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30);
+            AssertPixel(image, 400, 380, "red box", c => c.R > 150 && c.G < 120 && c.B < 90);
+            AssertPixel(image, 1053, 640, "progress bar", c => c.G > 170 && c.B > 110 && c.R < 70);
+            AssertPixel(image, 530, 560, "start button", c => c.R > 200 && c.G is > 110 and < 210 && c.B < 110);
+            AssertPixel(image, 340, 125, "title panel", c => c.R < 80 && c.G < 80 && c.B < 110 && c.B >= c.R);
+            Assert.True(DistinctColours(image) > 500, "the screenshot looks blank");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static void AssertPixel(Image image, int x, int y, string what, Func<Color, bool> expected)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        Assert.True(expected(c), $"{what} at ({x}, {y}) has colour ({c.R}, {c.G}, {c.B})");
+    }
+
+    static int DistinctColours(Image image)
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+        return seen.Count;
+    }
+
+    [Fact]
+    public void Without_a_display_the_windowed_program_says_so_and_exits_one()
+    {
+        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--frames", "1", "--profile", temp.Combine("profile")], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", Assert.Single(run.Err));
+    }
+}
