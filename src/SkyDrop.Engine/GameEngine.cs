@@ -65,7 +65,8 @@ public sealed class GameEngine : IDisposable
     public void Tick(double unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
-        Clock.OnFrame(Time.unscaledDeltaTime);
+        // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
+        Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
         Log.CurrentFrame = Time.frameCount;
         InputBackend?.Poll(Input);
         Input.Latch();

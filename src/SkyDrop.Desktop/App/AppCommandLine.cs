@@ -51,7 +51,7 @@ public sealed class AppCommandLine
     {
         ExistingFile(script);
         ExistingFile(buildSetting);
-        ExistingFile(hostConfig);
+        // A missing host config is the host's fault, not the player's: the game starts without pushed settings.
         language.Validators.Add(r =>
         {
             var value = r.GetValueOrDefault<string>();

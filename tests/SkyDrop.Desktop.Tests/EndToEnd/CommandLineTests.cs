@@ -28,7 +28,6 @@ public sealed class CommandLineTests : IDisposable
         { ["--frames"], "--frames" },
         { ["--language", "FR"], "--language" },
         { ["--script", "/no/such/script.txt"], "--script" },
-        { ["--host-config", "/no/such/config.json"], "--host-config" },
     };
 
     [Theory]
@@ -44,6 +43,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(named, run.Err[0]);
         Assert.StartsWith("Usage: skydrop", run.Err[1]);
         Assert.False(Directory.Exists(profile), "nothing is created for a bad command line");
+    }
+
+    [Fact]
+    public void A_missing_host_config_is_one_error_line_and_the_game_starts_without_pushed_settings()
+    {
+        var profile = temp.Combine("profile");
+
+        var run = SkyDropProgram.Run(["--profile", profile, "--headless", "--frames", "3", "--host-config", "/no/such/config.json"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.Err, l => l.Contains("/no/such/config.json", StringComparison.Ordinal));
+        Assert.Contains("starting without pushed settings", string.Join('\n', run.Err));
     }
 
     [Fact]
