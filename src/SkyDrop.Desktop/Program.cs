@@ -1,1 +1,3 @@
-return 0;
+using SkyDrop.Desktop.App;
+
+return new AppCommandLine().Run(args, GameApp.Run);

@@ -1,1 +1,3 @@
-return 0;
+using SkyDrop.ArtGen;
+
+return ArtGenCommand.Run(args);

@@ -1,0 +1,145 @@
+using System.CommandLine;
+
+namespace SkyDrop.Desktop.App;
+
+/// <summary>
+/// The program's options. A bad command line gets one error line naming what was wrong, the
+/// usage, and exit status 2, before anything is opened or written.
+/// </summary>
+public sealed class AppCommandLine
+{
+    readonly Option<string> profile = new("--profile")
+    {
+        Description = "Profile folder for saved state, player.log and host records (default: $XDG_DATA_HOME/SkyDrop or ~/.local/share/SkyDrop)",
+        HelpName = "DIR",
+    };
+
+    readonly Option<bool> headless = new("--headless")
+    {
+        Description = "Run without a window, in fixed 1/60 s steps as fast as possible (runs until quit unless --frames or --script ends it)",
+    };
+
+    readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
+
+    readonly Option<FileInfo> script = new("--script")
+    {
+        Description = "Automation script to run (see AUTOMATION.md)",
+        HelpName = "FILE",
+    };
+
+    readonly Option<int> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+
+    readonly Option<string> scene = new("--scene") { Description = "Start this scene directly (development)", HelpName = "NAME" };
+
+    readonly Option<FileInfo> buildSetting = new("--build-setting")
+    {
+        Description = "Build settings file to use instead of the packaged one",
+        HelpName = "FILE",
+    };
+
+    readonly Option<FileInfo> hostConfig = new("--host-config")
+    {
+        Description = "Settings the host pushes at start",
+        HelpName = "FILE",
+    };
+
+    readonly Option<string> language = new("--language") { Description = "Language of the game's texts", HelpName = "CN|EN" };
+
+    readonly RootCommand root = new("SkyDrop: a small last-one-standing shooter.");
+
+    public AppCommandLine()
+    {
+        ExistingFile(script);
+        ExistingFile(buildSetting);
+        ExistingFile(hostConfig);
+        language.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string>();
+            if (Normalise(value) is null)
+            {
+                r.AddError($"Option '--language' takes CN or EN, not '{value}'.");
+            }
+        });
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0)
+            {
+                r.AddError("Option '--frames' takes a count of frames, not a negative number.");
+            }
+        });
+        root.Add(profile);
+        root.Add(headless);
+        root.Add(seed);
+        root.Add(script);
+        root.Add(frames);
+        root.Add(scene);
+        root.Add(buildSetting);
+        root.Add(hostConfig);
+        root.Add(language);
+    }
+
+    /// <summary>Parses, prints help or an error, and runs the game through <paramref name="run"/>.</summary>
+    public int Run(string[] args, Func<AppOptions, int> run)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            // One line for the first fault: the rest usually follow from it.
+            Console.Error.WriteLine("skydrop: " + OneLine(result.Errors[0].Message));
+            Console.Error.WriteLine(Usage());
+            return ExitCode.Usage;
+        }
+        root.SetAction(r => run(Read(r)));
+        return result.Invoke();
+    }
+
+    AppOptions Read(ParseResult r) => new()
+    {
+        ProfileDir = r.GetValue(profile),
+        Headless = r.GetValue(headless),
+        Seed = r.GetResult(seed) is null ? null : r.GetValue(seed),
+        ScriptFile = r.GetValue(script)?.FullName,
+        Frames = r.GetResult(frames) is null ? null : r.GetValue(frames),
+        Scene = r.GetValue(scene),
+        BuildSettingFile = r.GetValue(buildSetting)?.FullName,
+        HostConfigFile = r.GetValue(hostConfig)?.FullName,
+        Language = Normalise(r.GetValue(language)),
+    };
+
+    /// <summary>"CN" or "EN" whatever the case, else null.</summary>
+    static string? Normalise(string? value) => value?.ToUpperInvariant() switch
+    {
+        "CN" => "CN",
+        "EN" => "EN",
+        _ => null,
+    };
+
+    static void ExistingFile(Option<FileInfo> option) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<FileInfo>() is { Exists: false } file)
+        {
+            r.AddError($"Option '{option.Name}': there is no file '{file.FullName}'.");
+        }
+    });
+
+    string Usage()
+    {
+        var usage = new System.Text.StringBuilder("Usage: skydrop");
+        foreach (var option in root.Options)
+        {
+            if (option.Hidden || option.Name is "--help" or "--version")
+            {
+                continue;
+            }
+            usage.Append(" [").Append(option.Name);
+            if (option.HelpName is { } name)
+            {
+                usage.Append(' ').Append(name);
+            }
+            usage.Append(']');
+        }
+        return usage.ToString();
+    }
+
+    static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}

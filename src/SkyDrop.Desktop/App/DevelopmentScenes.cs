@@ -1,0 +1,18 @@
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.App;
+
+/// <summary>
+/// Scenes for development, reachable only through --scene: they are added to the catalogue after
+/// the game's own scenes and only when a scene is asked for, so a normal run's catalogue (and its
+/// build indices) is the game's alone.
+/// </summary>
+public static class DevelopmentScenes
+{
+    public static void Register(SceneSystem scenes)
+    {
+        // The renderer's test scenes join here once the renderer is in: "RenderTest", "RenderBench".
+        // The shooter kit's "Arena" joins here later.
+        _ = scenes;
+    }
+}

@@ -1,0 +1,184 @@
+using SkyDrop.Desktop.Automation;
+using SkyDrop.Engine;
+using SkyDrop.Game.Scenes;
+
+namespace SkyDrop.Desktop.App;
+
+/// <summary>
+/// One run of the program: the profile folder, the log, the saved state, the engine with its
+/// scenes, then the frame loop (windowed or headless) until the game quits. Other parts of the
+/// program plug in through <see cref="HostFactory"/>, <see cref="WindowFactory"/> and
+/// <see cref="Starting"/> before <see cref="Run"/> is called.
+/// </summary>
+public static class GameApp
+{
+    /// <summary>Makes the host the game talks to; the desktop host replaces the default.</summary>
+    public static Func<AppOptions, IHostBackend> HostFactory { get; set; } = _ => new NoHostBackend();
+
+    /// <summary>Opens the window of a windowed run. Headless runs never call it.</summary>
+    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; }
+
+    /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
+    public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
+
+    /// <summary>The options of the running program, with <see cref="AppOptions.ProfileDir"/> resolved to a full path.</summary>
+    public static AppOptions? Options { get; private set; }
+
+    public const string LogFileName = "player.log";
+
+    public static int Run(AppOptions options)
+    {
+        if (!ProfileFolder.TryPrepare(options.ProfileDir ?? ProfileFolder.DefaultPath(), out var profile, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitCode.Usage;
+        }
+        options = options with { ProfileDir = profile };
+
+        List<ScriptCommand>? script = null;
+        if (options.ScriptFile is { } scriptFile)
+        {
+            var loaded = LoadScript(scriptFile, out script);
+            if (loaded != ExitCode.Ok)
+            {
+                return loaded;
+            }
+        }
+
+        Options = options;
+        Log.ClearSinks();
+        Log.AddSink(new ConsoleLogSink());
+        var file = new FileLogSink(Path.Combine(profile, LogFileName));
+        Log.AddSink(file);
+        var memory = script is null ? null : new MemoryLogSink();
+        if (memory is not null)
+        {
+            Log.AddSink(memory);
+        }
+        using var signals = new StopSignals();
+        SqlitePreferences? store = null;
+        try
+        {
+            store = new SqlitePreferences(profile);
+            Prefs.Store = store;
+            return RunEngine(options, script, memory, file, signals);
+        }
+        finally
+        {
+            Prefs.Reset();
+            store?.Dispose();
+            Options = null;
+            Log.ClearSinks();
+        }
+    }
+
+    static int LoadScript(string path, out List<ScriptCommand>? script)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skydrop: script '{path}' cannot be read: {e.Message}");
+            return ExitCode.Usage;
+        }
+        try
+        {
+            script = ScriptParser.Parse(text);
+            return ExitCode.Ok;
+        }
+        catch (ScriptException e)
+        {
+            // Checked before anything starts, so a bad line costs no play and leaves no state.
+            var lines = text.ReplaceLineEndings("\n").Split('\n');
+            var source = e.Line >= 1 && e.Line <= lines.Length ? lines[e.Line - 1].Trim() : null;
+            Console.Error.WriteLine(ScriptRunner.Report(Path.GetFileName(path), e.Line, source, e.Message));
+            return ExitCode.Failed;
+        }
+    }
+
+    static int RunEngine(AppOptions options, List<ScriptCommand>? commands, MemoryLogSink? memory, FileLogSink file, StopSignals signals)
+    {
+        IGameWindow? window = null;
+        if (!options.Headless)
+        {
+            if (WindowFactory is null)
+            {
+                Log.Error("This build has no window; run it with --headless.");
+                return ExitCode.Failed;
+            }
+            // The window first: the renderer needs its context before a scene loads textures.
+            window = WindowFactory(options);
+        }
+        try
+        {
+            using var engine = new GameEngine(HostFactory(options));
+            GameScenes.Register(engine.Scenes);
+            if (options.Scene is not null)
+            {
+                DevelopmentScenes.Register(engine.Scenes);
+            }
+            var seed = options.Seed ?? Random.Shared.Next();
+            Rng.Seed(seed);
+            Log.Info($"Random seed {Log.Number(seed)}");
+            if (options.Headless)
+            {
+                // Headless, "now" moves with the fixed frames, so a run repeats to the frame.
+                Clock.Set(DateTime.Now);
+            }
+            foreach (var hook in Starting)
+            {
+                hook(engine, options);
+            }
+
+            var first = FirstScene(engine, options, out var status);
+            if (first is null)
+            {
+                return status;
+            }
+            engine.Scenes.LoadNow(first);
+
+            ScriptRunner? runner = null;
+            if (commands is not null)
+            {
+                var clock = window is null ? null : new Func<double>(() => window.TimeSinceStart);
+                runner = new ScriptRunner(Path.GetFileName(options.ScriptFile!), commands, engine, memory!, window, clock, Console.Out);
+            }
+            var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
+            {
+                Console.Error.WriteLine(report);
+                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+            });
+            return loop.Run();
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    static string? FirstScene(GameEngine engine, AppOptions options, out int status)
+    {
+        status = ExitCode.Ok;
+        if (options.Scene is { } name)
+        {
+            if (engine.Scenes.Find(name) is null)
+            {
+                Console.Error.WriteLine($"skydrop: there is no scene named '{name}'");
+                status = ExitCode.Usage;
+                return null;
+            }
+            return name;
+        }
+        if (engine.Scenes.Find(0) is not { } splash)
+        {
+            Log.Error("No scene to start: the scene catalogue is empty.");
+            status = ExitCode.Failed;
+            return null;
+        }
+        return splash.name;
+    }
+}

@@ -1,0 +1,29 @@
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.App;
+
+/// <summary>
+/// The program's window as the frame loop sees it. The loop polls it for input, asks it to draw
+/// the running engine once a frame, and watches it for closing and minimising. Headless runs
+/// never create one.
+/// </summary>
+public interface IGameWindow : IDisposable
+{
+    /// <summary>The player closed the window (or the system asked it to close).</summary>
+    bool ShouldClose { get; }
+
+    /// <summary>The window is minimised; the loop stops ticking until it is restored.</summary>
+    bool IsMinimized { get; }
+
+    /// <summary>Seconds since the window opened, from the window's own clock.</summary>
+    double TimeSinceStart { get; }
+
+    /// <summary>Copies this frame's keyboard, mouse and scroll state into the engine's input.</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Draws one frame of the engine (3D view, render targets, canvases) and presents it.</summary>
+    void Render(GameEngine engine);
+
+    /// <summary>Writes the last presented frame to a PNG file.</summary>
+    void SaveScreenshot(string path);
+}

@@ -1,0 +1,127 @@
+namespace SkyDrop.Engine.Audio;
+
+/// <summary>
+/// Plays clips from an object. Its sounds stop at once when it is disabled, when its object
+/// goes inactive, and the moment it (or its object) is destroyed.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    readonly List<int> oneShots = [];
+    int voice;
+    float sourceVolume = 1f;
+    bool muted;
+
+    public AudioClip? clip;
+
+    public bool loop;
+
+    /// <summary>Play the clip each time the source is enabled.</summary>
+    public bool playOnAwake;
+
+    public float volume
+    {
+        get => sourceVolume;
+        set
+        {
+            sourceVolume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    public bool mute
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Whether the source's own clip (not its one-shots) is sounding.</summary>
+    public bool isPlaying => voice != 0 && AudioSystem.Backend.IsPlaying(voice);
+
+    /// <summary>Plays the clip from the start, replacing what the source was playing.</summary>
+    public void Play()
+    {
+        StopVoice();
+        if (clip is null || isDestroyed)
+        {
+            return;
+        }
+        if (!isActiveAndEnabled)
+        {
+            Log.Warning($"{this}: a disabled or inactive audio source cannot play.");
+            return;
+        }
+        voice = AudioSystem.Backend.Play(clip, Effective(sourceVolume), loop);
+    }
+
+    /// <summary>Plays a clip once over whatever is playing, at a share of the source's volume.</summary>
+    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
+    {
+        if (shot is null || isDestroyed || !isActiveAndEnabled)
+        {
+            return;
+        }
+        var backend = AudioSystem.Backend;
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!backend.IsPlaying(oneShots[i]))
+            {
+                oneShots.RemoveAt(i);
+            }
+        }
+        var id = backend.Play(shot, Effective(sourceVolume * Math.Clamp(volumeScale, 0f, 1f)), false);
+        if (id != 0)
+        {
+            oneShots.Add(id);
+        }
+    }
+
+    /// <summary>Stops the clip and every one-shot of this source.</summary>
+    public void Stop()
+    {
+        StopVoice();
+        var backend = AudioSystem.Backend;
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            backend.Stop(oneShots[i]);
+        }
+        oneShots.Clear();
+    }
+
+    void StopVoice()
+    {
+        if (voice != 0)
+        {
+            AudioSystem.Backend.Stop(voice);
+            voice = 0;
+        }
+    }
+
+    float Effective(float v) => muted ? 0f : v;
+
+    void ApplyVolume()
+    {
+        if (voice != 0)
+        {
+            AudioSystem.Backend.SetVolume(voice, Effective(sourceVolume));
+        }
+    }
+
+    internal override void EngineEnable()
+    {
+        if (playOnAwake && clip is not null)
+        {
+            // OnEnable runs inside the enabling call; the source counts as enabled by then.
+            voice = AudioSystem.Backend.Play(clip, Effective(sourceVolume), loop);
+        }
+    }
+
+    internal override void EngineDisable() => Stop();
+
+    internal override void EngineMarkedDestroyed() => Stop();
+
+    internal override void EngineDestroy() => Stop();
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace SkyDrop.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's place in one flat colour (times the mesh's vertex colours).</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    long cachedVersion = -1;
+    Matrix4x4 cachedMatrix;
+    Mesh? cachedMesh;
+    int cachedMeshVersion = -1;
+    Bounds cachedBounds;
+
+    public Mesh? mesh;
+
+    public Color color = Color.white;
+
+    /// <summary>Kept for scene set-ups that mention it; this renderer draws no shadows.</summary>
+    public bool castShadows;
+
+    /// <summary>The renderer's own data for this object, if it needs any.</summary>
+    public object? RendererData { get; set; }
+
+    /// <summary>Object-to-world matrix (row vectors: scale, then rotation, then position), cached until the object moves.</summary>
+    public Matrix4x4 GetWorldMatrix()
+    {
+        var v = transform.WorldVersion;
+        if (v != cachedVersion)
+        {
+            cachedMatrix = WorldMatrixOf(transform);
+            cachedVersion = v;
+            cachedMeshVersion = -1;
+        }
+        return cachedMatrix;
+    }
+
+    /// <summary>The mesh's box in world space.</summary>
+    public Bounds worldBounds
+    {
+        get
+        {
+            var m = GetWorldMatrix();
+            if (mesh is null)
+            {
+                return new Bounds(m.Translation, Vector3.Zero);
+            }
+            if (!ReferenceEquals(mesh, cachedMesh) || mesh.version != cachedMeshVersion)
+            {
+                cachedBounds = mesh.bounds.Transformed(m);
+                cachedMesh = mesh;
+                cachedMeshVersion = mesh.version;
+            }
+            return cachedBounds;
+        }
+    }
+
+    public static Matrix4x4 WorldMatrixOf(Transform t) =>
+        Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+
+    internal override void EngineEnable() => RenderRegistry.Add(this);
+
+    internal override void EngineDisable() => RenderRegistry.Remove(this);
+
+    internal override void EngineMarkedDestroyed() => RenderRegistry.Remove(this);
+
+    internal override void EngineDestroy() => RenderRegistry.Remove(this);
+}
