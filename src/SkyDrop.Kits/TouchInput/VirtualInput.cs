@@ -8,7 +8,7 @@ namespace SkyDrop.Kits.TouchInput;
 /// </summary>
 public static class VirtualInput
 {
-    static readonly Dictionary<string, int> Held = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, bool> Held = new(StringComparer.Ordinal);
 
     static VirtualInput()
     {
@@ -16,18 +16,12 @@ public static class VirtualInput
     }
 
     /// <summary>Holds or releases a virtual key (an on-screen button going down or up).</summary>
-    public static void SetKey(string name, bool held)
-    {
-        Held.TryGetValue(name, out var count);
-        // A count, so two buttons holding one key release it only when both let go.
-        count = held ? count + 1 : Math.Max(0, count - 1);
-        Held[name] = count;
-    }
+    public static void SetKey(string name, bool held) => Held[name] = held;
 
     /// <summary>Whether the virtual key is held by a button or by its keyboard key.</summary>
     public static bool GetKey(string name)
     {
-        if (Held.TryGetValue(name, out var count) && count > 0)
+        if (Held.TryGetValue(name, out var held) && held)
         {
             return true;
         }
