@@ -1,0 +1,305 @@
+using System.Numerics;
+using SkyDrop.Engine.Physics;
+
+namespace SkyDrop.Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    /// <summary>Most cells along one side; larger maps get coarser cells.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
+    /// Builds walkable data from the terrain and the static solid colliders of a world. An
+    /// empty world gives empty data (every sample then finds nothing).
+    /// </summary>
+    public static NavGrid Build(PhysicsWorld world, NavBuildSettings settings)
+    {
+        if (!(settings.cellSize > 0) || !float.IsFinite(settings.cellSize) || !(settings.agentRadius >= 0) ||
+            !(settings.agentHeight > 0) || !float.IsFinite(settings.agentHeight + settings.agentRadius + settings.stepHeight + settings.maxSlope))
+        {
+            Log.Warning("Navigation: refused to build walkable data with a bad agent or cell size");
+            return Empty;
+        }
+        var ids = new List<int>();
+        world.CollectStatic(ids);
+        var box = Aabb.Empty;
+        HeightField? field = null;
+        foreach (var id in ids)
+        {
+            box = Aabb.Union(box, world.BoundsOf(id));
+            if (world.ShapeOf(id).kind == ShapeKind.HeightField)
+            {
+                field ??= world.ShapeOf(id).heightField;
+            }
+        }
+        if (ids.Count == 0 || !box.IsValid)
+        {
+            return Empty;
+        }
+        var cs = settings.cellSize;
+        var sizeX = box.max.X - box.min.X;
+        var sizeZ = box.max.Z - box.min.Z;
+        if (MathF.Max(sizeX, sizeZ) / cs > MaxSide)
+        {
+            cs = MathF.Max(sizeX, sizeZ) / MaxSide;
+            Log.Warning("Navigation: map too large for the cell size; using cells of " + Log.Number(cs) + " m");
+            settings.cellSize = cs;
+        }
+        var w = Math.Max(1, (int)MathF.Ceiling(sizeX / cs));
+        var d = Math.Max(1, (int)MathF.Ceiling(sizeZ / cs));
+        var grid = new NavGrid(new Vector2(box.min.X, box.min.Z), w, d, cs, settings) { terrain = field };
+        grid.Rasterize(world, ids, field);
+        grid.Finish();
+        return grid;
+    }
+
+    void Rasterize(PhysicsWorld world, List<int> ids, HeightField? field)
+    {
+        var n = width * depth;
+        var cosSlope = MathF.Cos(Math.Clamp(settings.maxSlope, 0f, 90f) * MathF.PI / 180f);
+        var blocked = new bool[n];
+        // Ground: the terrain where there is one, nothing elsewhere.
+        Parallel.For(0, depth, z =>
+        {
+            var wz = origin.Y + (z + 0.5f) * cellSize;
+            for (var x = 0; x < width; x++)
+            {
+                var c = z * width + x;
+                var wx = origin.X + (x + 0.5f) * cellSize;
+                if (field is not null && field.ContainsXZ(wx, wz))
+                {
+                    heights[c] = field.HeightAt(wx, wz);
+                    flags[c] = OnTerrain;
+                    if (field.NormalAt(wx, wz).Y < cosSlope)
+                    {
+                        blocked[c] = true;
+                    }
+                }
+                else
+                {
+                    heights[c] = float.NegativeInfinity;
+                }
+            }
+        });
+        // Solid colliders, lowest top first: kerbs raise the floor, overhangs leave room, the rest blocks.
+        var solids = new List<(float top, int id)>();
+        foreach (var id in ids)
+        {
+            if (world.ShapeOf(id).kind != ShapeKind.HeightField)
+            {
+                solids.Add((world.BoundsOf(id).max.Y, id));
+            }
+        }
+        solids.Sort(static (a, b) => a.top.CompareTo(b.top));
+        var inflate = new List<int>();
+        foreach (var (_, id) in solids)
+        {
+            var shape = world.ShapeOf(id);
+            var b = world.BoundsOf(id);
+            CellOf(b.min.X, b.min.Z, out var x0, out var z0);
+            CellOf(b.max.X, b.max.Z, out var x1, out var z1);
+            x0 = Math.Max(x0, 0);
+            z0 = Math.Max(z0, 0);
+            x1 = Math.Min(x1, width - 1);
+            z1 = Math.Min(z1, depth - 1);
+            for (var z = z0; z <= z1; z++)
+            {
+                var wz = origin.Y + (z + 0.5f) * cellSize;
+                for (var x = x0; x <= x1; x++)
+                {
+                    var wx = origin.X + (x + 0.5f) * cellSize;
+                    if (!Footprint(shape, wx, wz))
+                    {
+                        continue;
+                    }
+                    var c = z * width + x;
+                    var floor = heights[c];
+                    if (float.IsNegativeInfinity(floor))
+                    {
+                        heights[c] = b.max.Y; // nothing under it: its top is the ground here
+                        flags[c] = 0;
+                        blocked[c] = false;
+                    }
+                    else if (b.min.Y >= floor + settings.agentHeight)
+                    {
+                        // Room to walk under it.
+                    }
+                    else if (b.max.Y <= floor + settings.stepHeight)
+                    {
+                        heights[c] = MathF.Max(floor, b.max.Y);
+                        flags[c] = 0;
+                        blocked[c] = false;
+                    }
+                    else if (!blocked[c])
+                    {
+                        blocked[c] = true;
+                        inflate.Add(c);
+                    }
+                }
+            }
+        }
+        for (var c = 0; c < n; c++)
+        {
+            if (float.IsNegativeInfinity(heights[c]))
+            {
+                blocked[c] = true;
+                heights[c] = 0;
+            }
+            else if (blocked[c] && (flags[c] & OnTerrain) != 0)
+            {
+                inflate.Add(c);
+            }
+        }
+        // Keep the character's radius off everything that blocks.
+        var k = (int)MathF.Ceiling(settings.agentRadius / cellSize);
+        var reach = settings.agentRadius + cellSize * 0.5f;
+        var grown = (bool[])blocked.Clone();
+        if (k > 0)
+        {
+            foreach (var c in inflate)
+            {
+                var cx = c % width;
+                var cz = c / width;
+                if (Interior(blocked, cx, cz))
+                {
+                    continue;
+                }
+                for (var dz = -k; dz <= k; dz++)
+                {
+                    var zz = cz + dz;
+                    if ((uint)zz >= (uint)depth)
+                    {
+                        continue;
+                    }
+                    for (var dx = -k; dx <= k; dx++)
+                    {
+                        var xx = cx + dx;
+                        if ((uint)xx < (uint)width && (dx * dx + dz * dz) * cellSize * cellSize <= reach * reach)
+                        {
+                            grown[zz * width + xx] = true;
+                        }
+                    }
+                }
+            }
+        }
+        for (var c = 0; c < n; c++)
+        {
+            if (!grown[c])
+            {
+                flags[c] |= Walkable;
+            }
+        }
+    }
+
+    bool Interior(bool[] blocked, int x, int z) =>
+        x > 0 && z > 0 && x < width - 1 && z < depth - 1 &&
+        blocked[z * width + x - 1] && blocked[z * width + x + 1] && blocked[(z - 1) * width + x] && blocked[(z + 1) * width + x];
+
+    /// <summary>Whether a world x/z lies under a collider (boxes turned about y exactly, others by their bounds).</summary>
+    static bool Footprint(in Shape s, float x, float z)
+    {
+        switch (s.kind)
+        {
+            case ShapeKind.Box:
+            {
+                var up = Vector3.Transform(Vector3.UnitY, s.rotation);
+                if (MathF.Abs(up.Y) < 0.999f)
+                {
+                    var b = s.Bounds;
+                    return x >= b.min.X && x <= b.max.X && z >= b.min.Z && z <= b.max.Z;
+                }
+                var local = Vector3.Transform(new Vector3(x, s.center.Y, z) - s.center, Quaternion.Conjugate(s.rotation));
+                return MathF.Abs(local.X) <= s.halfExtents.X && MathF.Abs(local.Z) <= s.halfExtents.Z;
+            }
+            case ShapeKind.Sphere:
+            {
+                var dx = x - s.center.X;
+                var dz = z - s.center.Z;
+                return dx * dx + dz * dz <= s.radius * s.radius;
+            }
+            default:
+            {
+                var p = new Vector3(x, 0, z);
+                var a = new Vector3(s.pointA.X, 0, s.pointA.Z);
+                var b = new Vector3(s.pointB.X, 0, s.pointB.Z);
+                return (Geometry.ClosestOnSegment(a, b, p) - p).LengthSquared() <= s.radius * s.radius;
+            }
+        }
+    }
+
+    void Finish()
+    {
+        var n = width * depth;
+        var count = 0;
+        for (var c = 0; c < n; c++)
+        {
+            if ((flags[c] & Walkable) != 0)
+            {
+                count++;
+                var b = ((c / width) >> BlockShift) * blocksX + ((c % width) >> BlockShift);
+                var h = heights[c];
+                if (!blockAny[b])
+                {
+                    blockAny[b] = true;
+                    blockMinY[b] = h;
+                    blockMaxY[b] = h;
+                }
+                else
+                {
+                    blockMinY[b] = MathF.Min(blockMinY[b], h);
+                    blockMaxY[b] = MathF.Max(blockMaxY[b], h);
+                }
+            }
+        }
+        // Terrain cells are sampled at any point inside them: widen by the steepest allowed rise.
+        var slack = cellSize * MathF.Tan(Math.Clamp(settings.maxSlope, 0f, 89f) * MathF.PI / 180f);
+        for (var b = 0; b < blockAny.Length; b++)
+        {
+            blockMinY[b] -= slack;
+            blockMaxY[b] += slack;
+        }
+        WalkableCount = count;
+        LabelRegions();
+        BuildJumps();
+    }
+
+    /// <summary>Connected walkable areas (eight-way, no corner cutting), so that a path between areas is refused at once.</summary>
+    void LabelRegions()
+    {
+        var n = width * depth;
+        var queue = new int[n];
+        var label = 0;
+        for (var s = 0; s < n; s++)
+        {
+            if ((flags[s] & Walkable) == 0 || region[s] != 0)
+            {
+                continue;
+            }
+            label++;
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = s;
+            region[s] = label;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                var cx = c % width;
+                var cz = c / width;
+                // Straight neighbours are enough: a diagonal step needs both of its straight cells open.
+                for (var dir = 0; dir < 8; dir += 2)
+                {
+                    if (!Walk(cx + Dx[dir], cz + Dz[dir]))
+                    {
+                        continue;
+                    }
+                    var m = (cz + Dz[dir]) * width + cx + Dx[dir];
+                    if (region[m] == 0)
+                    {
+                        region[m] = label;
+                        queue[tail++] = m;
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using SkyDrop.Engine.Physics;
+
+namespace SkyDrop.Engine.Navigation;
+
+/// <summary>
+/// The walkable data of the loaded scene and its queries. A scene builds it during its load
+/// (<see cref="Build(NavBuildSettings, GameObject[])"/>) from the colliders it has made; the
+/// battle samples it for spawn points ("nearest point within 350 units, over all areas") and
+/// the agents path over it. One area, "walkable" (bit 0 of an area mask).
+/// </summary>
+public static class NavMesh
+{
+    public const int AllAreas = -1;
+
+    static NavGrid current = NavGrid.Empty;
+    internal static readonly List<NavAgent> Agents = [];
+
+    static NavMesh()
+    {
+        StaticState.Register(Reset);
+    }
+
+    public static NavGrid data => current;
+
+    static void Reset()
+    {
+        current = NavGrid.Empty;
+        Agents.Clear();
+    }
+
+    public static void SetData(NavGrid grid) => current = grid;
+
+    /// <summary>
+    /// Builds the walkable data from the solid colliders under the given objects (active or still
+    /// being built) and makes it the scene's.
+    /// </summary>
+    public static NavGrid Build(NavBuildSettings settings, params GameObject[] roots)
+    {
+        var world = new PhysicsWorld();
+        var list = new List<Collider>();
+        foreach (var root in roots)
+        {
+            list.Clear();
+            root.GetComponentsInChildren(list, includeInactive: true);
+            foreach (var c in list)
+            {
+                if (c.isTrigger || c is CharacterMover || c is TerrainCollider { heightField: null })
+                {
+                    continue;
+                }
+                world.Add(c.WorldShape(), c.gameObject.layer);
+            }
+        }
+        current = NavGrid.Build(world, settings);
+        return current;
+    }
+
+    /// <summary>Builds from the colliders registered with the running scene's physics.</summary>
+    public static NavGrid BuildFromScene(NavBuildSettings settings)
+    {
+        var ps = PhysicsSystem.Current;
+        if (ps is null)
+        {
+            current = NavGrid.Empty;
+            return current;
+        }
+        ps.SyncTransforms();
+        current = NavGrid.Build(ps.world, settings);
+        return current;
+    }
+
+    /// <summary>Nearest walkable point within maxDistance of the source, on the areas of the mask.</summary>
+    public static bool SamplePosition(Vector3 sourcePosition, out NavHit hit, float maxDistance, int areaMask)
+    {
+        hit = default;
+        if ((areaMask & 1) == 0)
+        {
+            return false;
+        }
+        return current.SamplePosition(sourcePosition, maxDistance, out hit);
+    }
+
+    /// <summary>A smoothed path into the caller's buffer (start, corners, end); the count, 0 when none.</summary>
+    public static int CalculatePath(Vector3 source, Vector3 target, int areaMask, Span<Vector3> corners) =>
+        (areaMask & 1) == 0 ? 0 : current.FindPath(source, target, corners);
+}

@@ -1,0 +1,9 @@
+namespace SkyDrop.Engine.Physics;
+
+public enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+    HeightField,
+}
