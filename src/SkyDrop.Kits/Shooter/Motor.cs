@@ -57,6 +57,7 @@ public sealed class Motor : Behaviour
     Actor? actor;
     AudioSource? voice;
     float deathTime;
+    int aliveLayer = ShooterLayers.Character;
     float nextFootstep;
 
     public bool isAlive { get; private set; } = true;
@@ -85,6 +86,11 @@ public sealed class Motor : Behaviour
     protected override void Awake()
     {
         mover = GetComponent<CharacterMover>();
+        if (mover is not null)
+        {
+            // Walk over the fallen rather than getting caught on them.
+            mover.collisionMask = ~(1 << ShooterLayers.Corpse);
+        }
         health = GetComponent<Health>();
         actor = GetComponent<Actor>();
         voice = GetComponent<AudioSource>();
@@ -341,6 +347,9 @@ public sealed class Motor : Behaviour
         }
         isAlive = false;
         deathTime = Time.time;
+        // The body no longer stops shots or blocks sight.
+        aliveLayer = gameObject.layer;
+        gameObject.layer = ShooterLayers.Corpse;
         moveInput = Vector3.Zero;
         listenerBuffer.Clear();
         gameObject.GetComponentsInChildren(listenerBuffer);
@@ -374,6 +383,7 @@ public sealed class Motor : Behaviour
             return;
         }
         isAlive = true;
+        gameObject.layer = aliveLayer;
         if (model is not null)
         {
             model.localRotation = Quaternion.Identity;
