@@ -40,7 +40,7 @@ public static class ArtGenCommand
                     Console.WriteLine("usage: SkyDrop.ArtGen [outDir] [--check] [--only NAME] [--sheet FILE]");
                     Console.WriteLine("  writes Sprites/*.png, Sprites/slices.json and Audio/*.wav under outDir (default: the repo's assets/)");
                     Console.WriteLine("  --check  verify the written files instead of generating them; exit 1 on any fault");
-                    Console.WriteLine("  --only   generate just the sprites and sounds whose name contains NAME");
+                    Console.WriteLine("  --only   generate just the sprites and sounds whose name contains NAME (comma-separated list allowed)");
                     Console.WriteLine("  --sheet FILE [--cell PX]  write a contact sheet of the (--only) sprites to FILE and nothing else");
                     return 0;
                 default:
@@ -63,7 +63,7 @@ public static class ArtGenCommand
         var sounds = SoundCatalog.All();
         if (sheet != null)
         {
-            ContactSheet.Write(sheet, sprites.FindAll(s => only == null || s.Name.Contains(only, StringComparison.OrdinalIgnoreCase)), cell);
+            ContactSheet.Write(sheet, sprites.FindAll(s => Matches(s.Name, only)), cell);
             return 0;
         }
         if (checkOnly)
@@ -72,6 +72,23 @@ public static class ArtGenCommand
         }
         Generate(outDir, sprites, sounds, only);
         return 0;
+    }
+
+    /// <summary>True when no filter is set or the name contains one of its comma-separated parts.</summary>
+    private static bool Matches(string name, string? only)
+    {
+        if (only == null)
+        {
+            return true;
+        }
+        foreach (var part in only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (name.Contains(part, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static string? FindAssets()
@@ -93,7 +110,7 @@ public static class ArtGenCommand
         var audioDir = Path.Combine(outDir, "Audio");
         Directory.CreateDirectory(spriteDir);
         Directory.CreateDirectory(audioDir);
-        bool Wanted(string name) => only == null || name.Contains(only, StringComparison.OrdinalIgnoreCase);
+        bool Wanted(string name) => Matches(name, only);
 
         Parallel.ForEach(sprites, spec =>
         {

@@ -136,21 +136,46 @@ public sealed class AssetCheck(string outDir, List<SpriteSpec> sprites, List<Sou
         return (w, h, colorType, depth, idat.ToArray());
     }
 
-    /// <summary>Any alpha byte non-zero? Only filter type 0 rows are read exactly; others just count as "something there".</summary>
+    /// <summary>Undoes the row filters and reports whether any pixel has a non-zero alpha.</summary>
     private static bool HasVisiblePixels(byte[] raw, int w, int h)
     {
-        var stride = w * 4 + 1;
+        var stride = w * 4;
+        var prev = new byte[stride];
+        var row = new byte[stride];
         for (var y = 0; y < h; y++)
         {
+            var type = raw[y * (stride + 1)];
+            for (var i = 0; i < stride; i++)
+            {
+                int a = i >= 4 ? row[i - 4] : 0, b = prev[i], c = i >= 4 ? prev[i - 4] : 0;
+                var predicted = type switch
+                {
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) >> 1,
+                    4 => Paeth(a, b, c),
+                    _ => throw new InvalidDataException($"row {y} has unknown filter type {type}"),
+                };
+                row[i] = (byte)(raw[y * (stride + 1) + 1 + i] + predicted);
+            }
             for (var x = 0; x < w; x++)
             {
-                if (raw[y * stride + 1 + x * 4 + 3] != 0)
+                if (row[x * 4 + 3] != 0)
                 {
                     return true;
                 }
             }
+            (prev, row) = (row, prev);
         }
         return false;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private void CheckSlices()

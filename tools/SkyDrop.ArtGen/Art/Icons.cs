@@ -96,7 +96,8 @@ public static class Icons
         c.Fill(play, Palette.Text);
     }
 
-    private static void Lock(Canvas c)
+    /// <summary>The padlock, also laid over locked weapon slots.</summary>
+    public static void Lock(Canvas c)
     {
         var shackle = (S.Circle(64, 50, 26).Stroke(12) & S.Above(50)) | S.Rect(32, 50, 44, 66) | S.Rect(84, 50, 96, 66);
         c.Fill(shackle, Paint.Linear(30, 0, 98, 0, (0, Rgba.Hex("#C8D0DE")), (0.5f, Rgba.Hex("#F0F3F8")), (1, Rgba.Hex("#8E98AC"))));
