@@ -39,28 +39,26 @@ public static class ShooterPhysics
         return false;
     }
 
-    /// <summary>A short swing (fist, machete) in front of the attacker.</summary>
+    /// <summary>A short swing (fist, machete): a fan of three rays in front of the attacker.</summary>
     public static bool CastMelee(Vector3 origin, Vector3 direction, float reach, GameObject? attacker, out ShotHit hit)
     {
-        var start = origin + (direction * 0.1f);
-        if (Physics.SphereCast(start, 0.3f, direction, out var rh, reach, ShooterLayers.ShotMask))
+        var reachFromOrigin = reach;
+        var centreHit = CastShot(origin, direction, reachFromOrigin, attacker, out hit);
+        if (centreHit && hit.health is not null)
         {
-            if (attacker is null || rh.collider is not { } c || c.gameObject != attacker)
+            return true;
+        }
+        var centre = hit;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f));
+            if (CastShot(origin, turned, reachFromOrigin, attacker, out hit) && hit.health is not null)
             {
-                hit = ToShotHit(rh, origin);
-                return true;
-            }
-            // Started touching our own body: cast again from its edge.
-            var again = origin + (direction * BodyClearance);
-            if (Physics.SphereCast(again, 0.3f, direction, out rh, MathF.Max(0.05f, reach - BodyClearance + 0.1f), ShooterLayers.ShotMask)
-                && rh.collider is { } c2 && c2.gameObject != attacker)
-            {
-                hit = ToShotHit(rh, origin);
                 return true;
             }
         }
-        hit = default;
-        return false;
+        hit = centre;
+        return centreHit;
     }
 
     static ShotHit ToShotHit(in RaycastHit rh, Vector3 origin)

@@ -93,13 +93,17 @@ public sealed class Weapon : Behaviour
     /// </summary>
     public bool Fire(Vector3 origin, Vector3 direction, float extraSpread = 0f)
     {
-        if (isReloading || Time.time < nextFireTime || !isActiveAndEnabled)
+        if (isReloading || !isActiveAndEnabled)
         {
             return false;
         }
         if (!isMelee && ammo <= 0)
         {
             StartReload();
+            return false;
+        }
+        if (Time.time < nextFireTime)
+        {
             return false;
         }
         nextFireTime = Time.time + (fireRate > 0f ? 1f / fireRate : 0.5f);

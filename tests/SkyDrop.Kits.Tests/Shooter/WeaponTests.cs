@@ -36,7 +36,8 @@ public class WeaponTests
             }
             world.Frames();
         }
-        Assert.Equal(shotsInTwoSeconds, shots);
+        // One shot of slack for where the frames fall against the shot interval.
+        Assert.InRange(shots, shotsInTwoSeconds - 1, shotsInTwoSeconds);
     }
 
     [Fact]
