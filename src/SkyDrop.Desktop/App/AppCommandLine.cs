@@ -23,7 +23,7 @@ public sealed class AppCommandLine
 
     readonly Option<FileInfo> script = new("--script")
     {
-        Description = "Automation script to run (see AUTOMATION.md)",
+        Description = "Automation script to play (one command per line: wait, click, key, expect ...)",
         HelpName = "FILE",
     };
 
@@ -62,7 +62,8 @@ public sealed class AppCommandLine
         });
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() < 0)
+            // Validators run even when the value did not convert; that error is already reported.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 0)
             {
                 r.AddError("Option '--frames' takes a count of frames, not a negative number.");
             }

@@ -85,19 +85,14 @@ public static class GameApp
             Console.Error.WriteLine($"skydrop: script '{path}' cannot be read: {e.Message}");
             return ExitCode.Usage;
         }
-        try
-        {
-            script = ScriptParser.Parse(text);
-            return ExitCode.Ok;
-        }
-        catch (ScriptException e)
+        if (!ScriptParser.TryParse(text, Path.GetFileName(path), out var commands, out var report))
         {
             // Checked before anything starts, so a bad line costs no play and leaves no state.
-            var lines = text.ReplaceLineEndings("\n").Split('\n');
-            var source = e.Line >= 1 && e.Line <= lines.Length ? lines[e.Line - 1].Trim() : null;
-            Console.Error.WriteLine(ScriptRunner.Report(Path.GetFileName(path), e.Line, source, e.Message));
+            Console.Error.WriteLine(report);
             return ExitCode.Failed;
         }
+        script = commands;
+        return ExitCode.Ok;
     }
 
     static int RunEngine(AppOptions options, List<ScriptCommand>? commands, MemoryLogSink? memory, FileLogSink file, StopSignals signals)

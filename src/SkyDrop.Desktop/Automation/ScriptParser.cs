@@ -10,6 +10,25 @@ namespace SkyDrop.Desktop.Automation;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>Parses a whole script; on a bad line gives the one-line report naming it.</summary>
+    public static bool TryParse(string text, string scriptName, out List<ScriptCommand> commands, out string report)
+    {
+        report = "";
+        try
+        {
+            commands = Parse(text);
+            return true;
+        }
+        catch (ScriptException e)
+        {
+            var lines = text.ReplaceLineEndings("\n").Split('\n');
+            var source = e.Line >= 1 && e.Line <= lines.Length ? lines[e.Line - 1].Trim() : null;
+            report = ScriptRunner.Report(scriptName, e.Line, source, e.Message);
+            commands = [];
+            return false;
+        }
+    }
+
     public static List<ScriptCommand> Parse(string text)
     {
         var commands = new List<ScriptCommand>();

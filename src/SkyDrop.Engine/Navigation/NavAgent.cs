@@ -144,7 +144,7 @@ public sealed class NavAgent : Behaviour
             dist = toTarget.Length();
         }
         var want = dist > 1e-5f ? toTarget / dist * speed : Vector3.Zero;
-        want += Separation(pos) * speed;
+        want += Separation(pos, want / speed) * speed;
         var len = want.Length();
         if (len > speed)
         {
@@ -212,10 +212,15 @@ public sealed class NavAgent : Behaviour
         return false;
     }
 
-    /// <summary>A push away from agents closer than the two radii and a margin, stronger the closer.</summary>
-    Vector3 Separation(Vector3 pos)
+    /// <summary>
+    /// A push away from agents closer than the two radii and a margin, stronger the closer, and a
+    /// turn to the right around agents standing in the way ahead.
+    /// </summary>
+    Vector3 Separation(Vector3 pos, Vector3 heading)
     {
+        const float LookAhead = 3f;
         var push = Vector3.Zero;
+        var right = new Vector3(heading.Z, 0, -heading.X);
         var agents = NavMesh.Agents;
         for (var i = 0; i < agents.Count; i++)
         {
@@ -224,16 +229,26 @@ public sealed class NavAgent : Behaviour
             {
                 continue;
             }
-            var d = Flat(pos - other.transform.position);
+            var rel = Flat(other.transform.position - pos);
             var reach = radius + other.radius + 0.3f;
-            var d2 = d.LengthSquared();
-            if (d2 >= reach * reach)
+            var d2 = rel.LengthSquared();
+            if (d2 < reach * reach)
             {
-                continue;
+                var len = MathF.Sqrt(d2);
+                var away = len > 1e-4f ? -rel / len : -right;
+                push += away * (1f - len / reach) * 1.5f;
             }
-            var len = MathF.Sqrt(d2);
-            var away = len > 1e-4f ? d / len : new Vector3(slot % 2 == 0 ? 1 : -1, 0, 0);
-            push += away * (1f - len / reach);
+            var along = Vector3.Dot(rel, heading);
+            if (along > 0 && along < LookAhead)
+            {
+                var lateral = Vector3.Dot(rel, right);
+                if (MathF.Abs(lateral) < reach)
+                {
+                    // Pass on the side away from it (to the right when straight ahead).
+                    var side = lateral > 0.05f ? -1f : 1f;
+                    push += right * side * (1f - MathF.Abs(lateral) / reach) * (1f - along / LookAhead);
+                }
+            }
         }
         return push;
     }

@@ -181,13 +181,15 @@ public sealed partial class NavGrid
             return 0;
         }
         // Points: start, the jump points between, end.
-        if (points.Length < jumps)
+        // The end cells' centres are kept too: the straight step from a point anywhere in its
+        // cell to the first jump point could clip a corner; the pulling drops them when it can.
+        if (points.Length < jumps + 2)
         {
-            points = new Vector3[jumps * 2];
+            points = new Vector3[(jumps + 2) * 2];
         }
         var np = 0;
         points[np++] = start;
-        for (var i = jumps - 2; i >= 1; i--)
+        for (var i = jumps - 1; i >= 0; i--)
         {
             points[np++] = CellCenter(chain[i] % width, chain[i] / width);
         }

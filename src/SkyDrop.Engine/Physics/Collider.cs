@@ -16,6 +16,8 @@ public abstract class Collider : Component
     internal int seenLayer;
     internal int listSlot = -1;
     internal PhysicsSystem? system;
+    internal bool refused;
+    internal bool settled;
 
     /// <summary>A volume that reports objects entering and leaving instead of stopping them.</summary>
     public bool isTrigger

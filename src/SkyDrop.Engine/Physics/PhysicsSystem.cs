@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : IFrameSystem
         colliders.Add(c);
         c.seenVersion = c.transform.WorldVersion;
         c.seenLayer = c.gameObject.layer;
+        c.settled = false;
         AddToWorld(c);
     }
 
@@ -49,7 +50,22 @@ public sealed class PhysicsSystem : IFrameSystem
             return;
         }
         var shape = c.WorldShape();
+        if (!shape.IsValid)
+        {
+            Refuse(c);
+            return;
+        }
         c.id = world.Add(shape, c.gameObject.layer, c.isTrigger, !c.MovesByDefault, c.OwnerKey, c);
+    }
+
+    /// <summary>A collider of zero or non-finite size takes no part; one log line per collider.</summary>
+    static void Refuse(Collider c)
+    {
+        if (!c.refused)
+        {
+            c.refused = true;
+            Log.Warning("Physics: refused the collider of " + c.gameObject.name + ": zero, negative or non-finite size or position");
+        }
     }
 
     internal void Unregister(Collider c)
@@ -96,12 +112,20 @@ public sealed class PhysicsSystem : IFrameSystem
             AddToWorld(c);
             return;
         }
-        if (moved && world.IsStatic(c.id))
+        var shape = c.WorldShape();
+        if (!shape.IsValid)
+        {
+            world.Remove(c.id);
+            c.id = -1;
+            Refuse(c);
+            return;
+        }
+        if (moved && c.settled && world.IsStatic(c.id))
         {
             // It moves after all: keep it out of the rebuilt index from now on.
             world.SetStatic(c.id, false);
         }
-        world.Update(c.id, c.WorldShape());
+        world.Update(c.id, shape);
     }
 
     /// <summary>Refreshes every collider now (used before queries made from a builder or a test).</summary>
@@ -116,6 +140,11 @@ public sealed class PhysicsSystem : IFrameSystem
     public void Step()
     {
         SyncTransforms();
+        // From now on a move means the collider moves in play, not that it is still being placed.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].settled = true;
+        }
         events.Clear();
         world.StepTriggers(events);
         for (var i = 0; i < events.Count; i++)

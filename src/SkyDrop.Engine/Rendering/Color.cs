@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace SkyDrop.Engine;
 
-/// <summary>A colour with red, green, blue and alpha from 0 to 1.</summary>
+/// <summary>A colour with float channels in 0..1 (red, green, blue, alpha).</summary>
 public struct Color : IEquatable<Color>
 {
     public float r;
@@ -22,55 +22,90 @@ public struct Color : IEquatable<Color>
 
     public static Color black => new(0f, 0f, 0f, 1f);
 
-    public static Color clear => new(0f, 0f, 0f, 0f);
-
     public static Color red => new(1f, 0f, 0f, 1f);
 
     public static Color green => new(0f, 1f, 0f, 1f);
 
     public static Color blue => new(0f, 0f, 1f, 1f);
 
-    public static Color yellow => new(1f, 0.92f, 0.016f, 1f);
+    public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
+
+    public static Color cyan => new(0f, 1f, 1f, 1f);
+
+    public static Color magenta => new(1f, 0f, 1f, 1f);
 
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the '#' optional).</summary>
-    public static Color FromHex(string hex)
+    public static Color grey => gray;
+
+    public static Color clear => new(0f, 0f, 0f, 0f);
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' may be left out).</summary>
+    public static Color FromHex(string hex) =>
+        TryParseHex(hex, out var c) ? c : throw new FormatException($"'{hex}' is not a colour; expected #RRGGBB or #RRGGBBAA.");
+
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
-        if (!TryParseHex(hex, out var c))
+        if (TryParseHex32(hex, out var c32))
         {
-            throw new FormatException($"Not a colour: \"{hex}\" (expected #RRGGBB or #RRGGBBAA).");
+            color = c32;
+            return true;
         }
-        return c;
+        color = default;
+        return false;
     }
 
-    public static bool TryParseHex(string? hex, out Color color)
+    internal static bool TryParseHex32(ReadOnlySpan<char> hex, out Color32 color)
     {
-        color = white;
-        if (hex is null)
+        color = default;
+        if (hex.Length > 0 && hex[0] == '#')
+        {
+            hex = hex[1..];
+        }
+        if (hex.Length != 6 && hex.Length != 8)
         {
             return false;
         }
-        var s = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
         {
             return false;
         }
-        if (s.Length == 6)
+        if (hex.Length == 6)
         {
             v = (v << 8) | 0xFF;
         }
-        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
+    }
+
+    /// <summary>"#RRGGBBAA".</summary>
+    public readonly string ToHex()
+    {
+        Color32 c = this;
+        return $"#{c.r:X2}{c.g:X2}{c.b:X2}{c.a:X2}";
+    }
+
+    public static Color Lerp(Color from, Color to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(
+            from.r + ((to.r - from.r) * t),
+            from.g + ((to.g - from.g) * t),
+            from.b + ((to.b - from.b) * t),
+            from.a + ((to.a - from.a) * t));
     }
 
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 
-    public static Color Lerp(Color x, Color y, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new Color(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
-    }
+    public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
+
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+
+    public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
+
+    public static bool operator ==(Color x, Color y) => x.Equals(y);
+
+    public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
     public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;
 
@@ -78,10 +113,41 @@ public struct Color : IEquatable<Color>
 
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
 
-    public static bool operator ==(Color x, Color y) => x.Equals(y);
-
-    public static bool operator !=(Color x, Color y) => !x.Equals(y);
-
     public override readonly string ToString() =>
         $"RGBA({Log.Number(r)}, {Log.Number(g)}, {Log.Number(b)}, {Log.Number(a)})";
+
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+}
+
+/// <summary>A colour with 8-bit channels, as glyph vertices carry it.</summary>
+public struct Color32 : IEquatable<Color32>
+{
+    public byte r;
+    public byte g;
+    public byte b;
+    public byte a;
+
+    public Color32(byte r, byte g, byte b, byte a)
+    {
+        this.r = r;
+        this.g = g;
+        this.b = b;
+        this.a = a;
+    }
+
+    public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public static bool operator ==(Color32 x, Color32 y) => x.Equals(y);
+
+    public static bool operator !=(Color32 x, Color32 y) => !x.Equals(y);
+
+    public readonly bool Equals(Color32 other) => r == other.r && g == other.g && b == other.b && a == other.a;
+
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
+
+    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+
+    public override readonly string ToString() => $"RGBA32({r}, {g}, {b}, {a})";
 }

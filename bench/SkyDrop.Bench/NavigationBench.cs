@@ -1,0 +1,97 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Physics;
+
+namespace SkyDrop.Bench;
+
+/// <summary>Walkable data on the 600 × 600 m arena (height map, 300 boxes): build, samples, paths.</summary>
+[MemoryDiagnoser]
+public class NavigationBench
+{
+    const int Samples = 1024;
+    const int Paths = 64;
+    PhysicsWorld world = null!;
+    NavGrid grid = null!;
+    readonly Vector3[] points = new Vector3[Samples];
+    readonly Vector3[] from = new Vector3[Paths];
+    readonly Vector3[] to = new Vector3[Paths];
+    readonly Vector3[] corners = new Vector3[128];
+
+    [GlobalSetup(Targets = [nameof(Build), nameof(SamplePosition350), nameof(PathAcrossMap)])]
+    public void Setup()
+    {
+        world = new PhysicsWorld();
+        new ArenaLayout(new ArenaOptions()).AddTo(world);
+        grid = NavGrid.Build(world, new NavBuildSettings());
+        var rng = new Random(11);
+        for (var k = 0; k < Samples; k++)
+        {
+            // As the battle's spawn search does: a point near the middle, up to 10 m off in height.
+            points[k] = new Vector3(rng.NextSingle() * 600 - 300, rng.NextSingle() * 20 - 10, rng.NextSingle() * 600 - 300);
+        }
+        for (var k = 0; k < Paths; k++)
+        {
+            // From the west edge to the east edge, across the whole map.
+            grid.SamplePosition(new Vector3(-285, 0, rng.NextSingle() * 560 - 280), 30, out var a);
+            grid.SamplePosition(new Vector3(285, 0, rng.NextSingle() * 560 - 280), 30, out var b);
+            from[k] = a.position;
+            to[k] = b.position;
+        }
+    }
+
+    /// <summary>The slowest of the cross-map queries, timed in set-up: an upper bound for the 95th percentile.</summary>
+    int slowest;
+
+    [GlobalSetup(Target = nameof(SlowestPathAcrossMap))]
+    public void SetupSlowest()
+    {
+        Setup();
+        var worst = 0L;
+        for (var round = 0; round < 3; round++)
+        {
+            for (var k = 0; k < Paths; k++)
+            {
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                grid.FindPath(from[k], to[k], corners);
+                var t = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+                if (round == 2 && t > worst)
+                {
+                    worst = t;
+                    slowest = k;
+                }
+            }
+        }
+    }
+
+    [Benchmark]
+    public int SlowestPathAcrossMap() => grid.FindPath(from[slowest], to[slowest], corners);
+
+    [Benchmark]
+    public NavGrid Build() => NavGrid.Build(world, new NavBuildSettings());
+
+    [Benchmark(OperationsPerInvoke = Samples)]
+    public int SamplePosition350()
+    {
+        var found = 0;
+        for (var k = 0; k < Samples; k++)
+        {
+            if (grid.SamplePosition(points[k], 350f, out _))
+            {
+                found++;
+            }
+        }
+        return found;
+    }
+
+    [Benchmark(OperationsPerInvoke = Paths)]
+    public int PathAcrossMap()
+    {
+        var total = 0;
+        for (var k = 0; k < Paths; k++)
+        {
+            total += grid.FindPath(from[k], to[k], corners);
+        }
+        return total;
+    }
+}

@@ -1,0 +1,279 @@
+namespace SkyDrop.Engine.UI;
+
+/// <summary>
+/// A text widget. Lays its text out through <see cref="UIText.Metrics"/> into glyph quads of six
+/// vertices, hands them to the mesh effects on its object, and keeps the result until its text,
+/// size, colour or settings change — reading the quads every frame costs nothing new.
+/// </summary>
+public class Text : Widget
+{
+    readonly List<TextRun> runList = [];
+    readonly List<TextLine> lineList = [];
+    readonly List<UIVertex> local = [];
+    readonly List<UIVertex> placed = [];
+    string source = "";
+    string visible = "";
+    float sizeOfFont = 14f;
+    TextAlign align = TextAlign.UpperLeft;
+    bool rich = true;
+    float spacing = 1f;
+    HorizontalWrapMode wrapMode = HorizontalWrapMode.Wrap;
+    bool dirty = true;
+    int metricsVersion = -1;
+    long placedVersion = -1;
+    bool placedValid;
+
+    static readonly List<IMeshEffect> Effects = [];
+
+    public Text()
+    {
+        raycastTarget = true;
+        color = Color.black;
+    }
+
+    public string text
+    {
+        get => source;
+        set
+        {
+            value ??= "";
+            if (!string.Equals(source, value, StringComparison.Ordinal))
+            {
+                source = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    public float fontSize
+    {
+        get => sizeOfFont;
+        set => Set(ref sizeOfFont, MathF.Max(0f, value));
+    }
+
+    public TextAlign alignment
+    {
+        get => align;
+        set
+        {
+            if (align != value)
+            {
+                align = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Whether colour markup is read (true) or shown as written.</summary>
+    public bool richText
+    {
+        get => rich;
+        set
+        {
+            if (rich != value)
+            {
+                rich = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Line height multiplier (1 = the font's own line height).</summary>
+    public float lineSpacing
+    {
+        get => spacing;
+        set => Set(ref spacing, value);
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => wrapMode;
+        set
+        {
+            if (wrapMode != value)
+            {
+                wrapMode = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>The text with its markup removed.</summary>
+    public string plainText
+    {
+        get
+        {
+            EnsureLayout();
+            return visible;
+        }
+    }
+
+    /// <summary>The coloured stretches of <see cref="plainText"/>.</summary>
+    public IReadOnlyList<TextRun> runs
+    {
+        get
+        {
+            EnsureLayout();
+            return runList;
+        }
+    }
+
+    public IReadOnlyList<TextLine> lines
+    {
+        get
+        {
+            EnsureLayout();
+            return lineList;
+        }
+    }
+
+    public int lineCount => lines.Count;
+
+    /// <summary>The visible characters of one line (allocates; for checks, not frames).</summary>
+    public string GetLineText(int index)
+    {
+        var l = lines[index];
+        return visible.Substring(l.start, l.length);
+    }
+
+    /// <summary>The widest laid-out line.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            EnsureLayout();
+            var w = 0f;
+            foreach (var l in lineList)
+            {
+                w = MathF.Max(w, l.width);
+            }
+            return w;
+        }
+    }
+
+    public float preferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            var s = Settings();
+            return TextLayout.BlockHeight(lineList.Count, s);
+        }
+    }
+
+    /// <summary>
+    /// The glyph quads in canvas space (reference units), six vertices per glyph, mesh effects
+    /// applied. The list is reused: index it, and read it again after a change.
+    /// </summary>
+    public IReadOnlyList<UIVertex> GetGlyphQuads()
+    {
+        EnsureLayout();
+        var version = transform.WorldVersion;
+        if (!placedValid || version != placedVersion)
+        {
+            var frame = UiFrame.Of(transform);
+            placed.Clear();
+            for (var i = 0; i < local.Count; i++)
+            {
+                var v = local[i];
+                v.position = frame.Apply(v.position);
+                placed.Add(v);
+            }
+            placedVersion = version;
+            placedValid = true;
+        }
+        return placed;
+    }
+
+    /// <summary>The glyph quads relative to the widget's centre, unscaled, mesh effects applied.</summary>
+    public IReadOnlyList<UIVertex> GetLocalGlyphQuads()
+    {
+        EnsureLayout();
+        return local;
+    }
+
+    /// <summary>Lays the text out again before its next use (a mesh effect changed, say).</summary>
+    public void SetVerticesDirty()
+    {
+        dirty = true;
+        placedValid = false;
+    }
+
+    protected override void OnSizeChanged() => SetVerticesDirty();
+
+    protected override void OnColorChanged() => SetVerticesDirty();
+
+    void Set(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    TextLayout.Settings Settings() => new()
+    {
+        Metrics = UIText.Metrics,
+        FontSize = sizeOfFont,
+        LineSpacing = spacing,
+        Size = size,
+        Align = align,
+        Wrap = wrapMode == HorizontalWrapMode.Wrap,
+    };
+
+    void EnsureLayout()
+    {
+        if (!dirty && metricsVersion == UIText.Version)
+        {
+            return;
+        }
+        dirty = false;
+        placedValid = false;
+        metricsVersion = UIText.Version;
+        if (rich)
+        {
+            visible = RichText.Parse(source, runList);
+        }
+        else
+        {
+            visible = source;
+            runList.Clear();
+            if (source.Length > 0)
+            {
+                runList.Add(new TextRun(0, source.Length, false, default));
+            }
+        }
+        var s = Settings();
+        try
+        {
+            s.Metrics.Request(visible);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"Loading glyphs for {this}", e);
+        }
+        TextLayout.BreakLines(visible, s, lineList);
+        TextLayout.PlaceGlyphs(visible, runList, lineList, s, color, local);
+        ApplyEffects();
+    }
+
+    void ApplyEffects()
+    {
+        // The shared list is used as a stack, so an effect that lays out another text is safe.
+        var from = Effects.Count;
+        gameObject.GetComponents(Effects);
+        for (var i = from; i < Effects.Count; i++)
+        {
+            try
+            {
+                Effects[i].Modify(local);
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Mesh effect {Effects[i]}", e);
+            }
+        }
+        Effects.RemoveRange(from, Effects.Count - from);
+    }
+}

@@ -1,0 +1,21 @@
+namespace SkyDrop.Game.Text;
+
+/// <summary>The UI texts: one row per text key, one column per language ("CN", "EN").</summary>
+public sealed class LocalizationData : ICSVData<LocalizationData>
+{
+    public LocalizationData()
+    {
+        InitData("LocalizationData");
+    }
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; empty when there is none.</summary>
+    public string GetText(string key, LanguageType language) => GetProperty(ColumnOf(language), key);
+
+    // The enum's own names, without the allocation of ToString on the labels' per-frame path.
+    static string ColumnOf(LanguageType language) => language switch
+    {
+        LanguageType.CN => "CN",
+        LanguageType.EN => "EN",
+        _ => language.ToString(),
+    };
+}

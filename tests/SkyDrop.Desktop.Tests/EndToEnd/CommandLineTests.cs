@@ -1,0 +1,87 @@
+namespace SkyDrop.Desktop.Tests.EndToEnd;
+
+/// <summary>The built program's command line: help, bad options, the profile folder, script checks.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_zero()
+    {
+        var run = SkyDropProgram.Run(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        var help = string.Join('\n', run.Out);
+        foreach (var option in new[] { "--profile", "--headless", "--seed", "--script", "--frames", "--scene", "--build-setting", "--host-config", "--language" })
+        {
+            Assert.Contains(option, help);
+        }
+    }
+
+    public static TheoryData<string[], string> BadOptions => new()
+    {
+        { ["--bogus"], "'--bogus'" },
+        { ["--seed", "abc"], "--seed" },
+        { ["--frames", "-4"], "--frames" },
+        { ["--frames"], "--frames" },
+        { ["--language", "FR"], "--language" },
+        { ["--script", "/no/such/script.txt"], "--script" },
+        { ["--host-config", "/no/such/config.json"], "--host-config" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void A_bad_option_gets_one_line_naming_it_the_usage_and_status_2(string[] args, string named)
+    {
+        var profile = temp.Combine("profile");
+
+        var run = SkyDropProgram.Run(["--profile", profile, "--headless", .. args]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(2, run.Err.Length);
+        Assert.Contains(named, run.Err[0]);
+        Assert.StartsWith("Usage: skydrop", run.Err[1]);
+        Assert.False(Directory.Exists(profile), "nothing is created for a bad command line");
+    }
+
+    [Fact]
+    public void A_profile_folder_that_cannot_be_created_gets_one_line_naming_it_and_status_2()
+    {
+        // Below a plain file no folder can be made, whoever runs the test.
+        var blocker = temp.Combine("blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var profile = Path.Combine(blocker, "profile");
+
+        var run = SkyDropProgram.Run(["--headless", "--frames", "1", "--profile", profile]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Err);
+        Assert.Contains(profile, line);
+        Assert.Empty(run.Out);
+        Assert.Equal([blocker], Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void A_malformed_script_is_reported_before_the_game_starts()
+    {
+        var profile = temp.Combine("profile");
+        var script = temp.Script("echo hello\n\n# a comment\njump 3\n", "broken.txt");
+
+        var run = SkyDropProgram.Run(["--headless", "--profile", profile, "--script", script]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(["broken.txt:4: jump 3: unknown command 'jump'"], run.Err);
+        Assert.DoesNotContain("hello", run.Out);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_a_one_line_error_with_status_2()
+    {
+        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", temp.Combine("profile")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("there is no scene named 'Nowhere'", Assert.Single(run.Err));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace SkyDrop.Desktop.Tests.EndToEnd;
+
+/// <summary>What a finished run of the program left: its exit status and printed lines.</summary>
+public sealed record ProgramRun(int ExitCode, string[] Out, string[] Err)
+{
+    public override string ToString() =>
+        $"exit {ExitCode}\n--- stdout\n{string.Join('\n', Out)}\n--- stderr\n{string.Join('\n', Err)}";
+}
+
+/// <summary>Starts the built program (the Desktop project's own output) as a separate process.</summary>
+public static class SkyDropProgram
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    public static string DllPath { get; } =
+        typeof(SkyDropProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "SkyDropProgram").Value!;
+
+    /// <summary>Runs <c>dotnet skydrop.dll args</c>, or under <paramref name="wrapper"/> (xvfb-run) when given.</summary>
+    public static ProgramRun Run(IEnumerable<string> args, string[]? wrapper = null, string? workingDirectory = null)
+    {
+        Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
+        var start = new ProcessStartInfo
+        {
+            FileName = wrapper?[0] ?? DotnetHost(),
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
+        };
+        if (wrapper is not null)
+        {
+            foreach (var w in wrapper.Skip(1))
+            {
+                start.ArgumentList.Add(w);
+            }
+            start.ArgumentList.Add(DotnetHost());
+        }
+        start.ArgumentList.Add(DllPath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, Lines(stdout.Result), Lines(stderr.Result));
+    }
+
+    static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    static string[] Lines(string text) =>
+        text.Length == 0 ? [] : text.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+}

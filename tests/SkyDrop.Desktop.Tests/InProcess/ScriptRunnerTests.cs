@@ -1,0 +1,218 @@
+using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Automation;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.Tests.InProcess;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    readonly ScriptRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void A_passing_script_runs_to_its_end_prints_echo_and_quits()
+    {
+        var code = run.Play("""
+            # comments and blank lines are skipped
+
+            echo start
+            expect scene Probe
+            expect active Probe
+            expect inactive Canvas/Panel
+            until Canvas/Panel active 2
+            expect active Canvas/Panel/Label
+            echo "two  words" and more
+            """);
+
+        Assert.Equal(ExitCode.Ok, code);
+        Assert.Null(run.Failure);
+        Assert.Equal(["start", "two  words and more"], run.Printed);
+        Assert.Equal(1, run.Game.LogCount("quit heard"));
+        // The panel shows half a second (30 fixed frames) after the scene starts.
+        Assert.InRange(Time.frameCount, 30, 32);
+    }
+
+    [Theory]
+    [InlineData("jump 3", 1, "jump 3: unknown command 'jump'")]
+    [InlineData("echo ok\n\nwait", 3, "wait takes 1 word(s) after it, this line has 0")]
+    [InlineData("wait soon", 1, "'soon' is not a number of seconds")]
+    [InlineData("key Banana", 1, "'Banana' is not a key name")]
+    [InlineData("key 7", 1, "'7' is not a key name")]
+    [InlineData("echo \"open", 1, "a quoted word is not closed")]
+    [InlineData("expect colour Probe red", 1, "unknown expectation 'colour'")]
+    [InlineData("clock set tomorrow", 1, "'tomorrow' is not a local time")]
+    [InlineData("setpref int coins many", 1, "'many' is not an integer")]
+    [InlineData("ads sometimes", 1, "'sometimes' is not one of finish|fail|manual")]
+    [InlineData("expect interactable Canvas maybe", 1, "'maybe' is not true or false")]
+    public void A_malformed_line_is_reported_before_anything_runs(string script, int line, string message)
+    {
+        Assert.Equal(ExitCode.Failed, run.Play("echo never\n" + script));
+
+        Assert.StartsWith($"test.txt:{line + 1}: ", run.Failure);
+        Assert.Contains(message, run.Failure);
+        Assert.Equal("", run.Output.ToString());
+    }
+
+    [Theory]
+    [InlineData("expect active Canvas/Panel", "expect active Canvas/Panel: it is inactive")]
+    [InlineData("expect inactive Probe", "expect inactive Probe: it is active")]
+    [InlineData("expect active Nowhere/Thing", "there is no such object")]
+    [InlineData("expect scene Menu", "the active scene is 'Probe'")]
+    [InlineData("until Canvas/Panel active 0.25", "still inactive after 0.25 s")]
+    [InlineData("until Ghost active 0.1", "there is no such object after 0.1 s")]
+    [InlineData("expect log never logged", "no log line contains it")]
+    [InlineData("host Probe Ping x\nframes 1\nexpect nolog ping", "the log has such a line")]
+    [InlineData("expect pref coins 5", "there is no saved value for the key")]
+    [InlineData("setpref int coins 5\nexpect pref coins 6", "the saved int is 5")]
+    [InlineData("setpref text name Ann Lee\nexpect pref name Ann", "the saved text is \"Ann Lee\"")]
+    [InlineData("setpref int coins 5\nexpect nopref coins", "the key holds the saved int is 5")]
+    [InlineData("ads finish", "this run has no desktop host")]
+    [InlineData("expect host ShowToast", "this run has no desktop host")]
+    [InlineData("screenshot shot.png", "screenshot needs a window; this run is headless")]
+    public void A_failed_line_names_its_line_and_what_was_seen_and_the_app_quits(string failing, string message)
+    {
+        var lines = failing.Split('\n');
+
+        var code = run.Play("echo a\n" + failing + "\necho after");
+
+        Assert.Equal(ExitCode.Failed, code);
+        Assert.StartsWith($"test.txt:{1 + lines.Length}: ", run.Failure);
+        Assert.Contains(message, run.Failure);
+        Assert.DoesNotContain('\n', run.Failure!);
+        Assert.Equal(["a"], run.Printed);
+        Assert.Equal(1, run.Game.LogCount("quit heard"));
+    }
+
+    [Fact]
+    public void Quit_ends_the_script_at_once()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("frames 3\nquit\necho never"));
+
+        Assert.Equal(3, Time.frameCount);
+        Assert.Equal("", run.Output.ToString());
+        Assert.Equal(1, run.Game.LogCount("quit heard"));
+    }
+
+    [Theory]
+    [InlineData("frames 7", 7)]
+    [InlineData("wait 0.5", 30)]
+    [InlineData("wait 0", 0)]
+    [InlineData("key Space", 1)]
+    [InlineData("key Space 1", 60)]
+    public void Headless_time_is_counted_in_fixed_frames(string line, int frames)
+    {
+        Assert.Equal(ExitCode.Ok, run.Play(line));
+
+        Assert.Equal(frames, Time.frameCount);
+    }
+
+    [Fact]
+    public void A_held_key_goes_down_and_up_once()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("key space 0.5\nframes 2"));
+
+        Assert.Equal(1, run.Game.LogCount("space down"));
+        Assert.Equal(1, run.Game.LogCount("space up"));
+        var down = run.Game.Logs.Entries.First(e => e.Message == "space down").Frame;
+        var up = run.Game.Logs.Entries.First(e => e.Message == "space up").Frame;
+        Assert.Equal(30, up - down);
+    }
+
+    [Fact]
+    public void Drag_presses_where_the_pointer_is_moves_and_releases_at_the_end()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("pointer -100 50\ndrag 200 -50 0.25\nframes 1"));
+
+        Assert.True(run.Game.Logged("pointer down at -100,50"));
+        Assert.True(run.Game.Logged("pointer up at 200,-50"));
+    }
+
+    [Fact]
+    public void Host_messages_reach_the_objects_handler_with_the_rest_of_the_line()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("host Probe Ping hello there\nframes 1\nexpect log ping 'hello there'\nhost Probe Ping\nframes 1"));
+
+        Assert.True(run.Game.Logged("ping ''"));
+    }
+
+    [Fact]
+    public void Pause_and_resume_send_the_notifications_and_the_clock_goes_on_in_the_background()
+    {
+        var code = run.Play("""
+            clock set 2026-06-01T08:00:00
+            frames 60
+            pause
+            wait 2
+            resume
+            frames 1
+            """);
+
+        Assert.Equal(ExitCode.Ok, code);
+        Assert.Equal(1, run.Game.LogCount("pause true"));
+        Assert.Equal(1, run.Game.LogCount("pause false"));
+        // Paused frames are not ticked, but "now" still moved with them.
+        Assert.Equal(61, Time.frameCount);
+        Assert.Equal(new DateTime(2026, 6, 1, 8, 0, 3).AddSeconds(1d / 60d), Clock.Now, TimeSpan.FromMilliseconds(5));
+    }
+
+    [Fact]
+    public void Saved_values_are_written_and_checked_through_the_store()
+    {
+        var code = run.Play("""
+            setpref int numberOfEnemies 10
+            setpref text playerName "Sky Drop"
+            expect pref numberOfEnemies 10
+            expect pref playerName Sky Drop
+            expect nopref coins
+            """);
+
+        Assert.Equal(ExitCode.Ok, code);
+        Assert.Equal(10, Prefs.GetInt("numberOfEnemies", 0));
+        Assert.Equal("Sky Drop", Prefs.GetString("playerName"));
+    }
+
+    [Fact]
+    public void The_clock_is_set_and_moved()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("clock set 2026-12-31T23:59:00\nclock advance 120"));
+
+        Assert.Equal(new DateTime(2027, 1, 1, 0, 1, 0), Clock.Now);
+    }
+
+    [Fact]
+    public void Windowed_runs_count_real_time_and_save_screenshots()
+    {
+        var window = new FakeWindow();
+
+        Assert.Equal(ExitCode.Ok, run.Play("wait 0.5\nscreenshot out/shot.png", window));
+
+        Assert.InRange(window.Presented, 30, 31);
+        Assert.Equal([Path.GetFullPath("out/shot.png")], window.Screenshots);
+        // A script is the only player of its run: the real input is not read.
+        Assert.Equal(0, window.Polled);
+    }
+
+    [Fact]
+    public void The_desktop_host_answers_ads_and_host_expectations()
+    {
+        var host = new FakeAutomationHost();
+        host.Record("ShowToast", "Saved", "short");
+        host.Record("LogEvent", "level_start");
+
+        var code = run.Play("""
+            ads fail
+            expect host ShowToast
+            expect host ShowToast Saved
+            expect host ShowToast Saved short
+            expect nohost ShowToast Lost
+            expect nohost Vibrate
+            expect host ShowToast Saved long
+            """, host: host);
+
+        Assert.Equal(ExitCode.Failed, code);
+        Assert.Equal(["fail"], host.Modes);
+        Assert.StartsWith("test.txt:7: ", run.Failure);
+        Assert.Contains("the host received no such call", run.Failure);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Physics;
+
+namespace SkyDrop.Engine.Tests.Navigation;
+
+public class NavGridTests
+{
+    /// <summary>A flat 40 × 40 m floor (top at y = 0) with the given boxes on it.</summary>
+    static NavGrid Floor(params Shape[] boxes)
+    {
+        var world = new PhysicsWorld();
+        world.Add(Shape.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 0.5f, 20)));
+        foreach (var b in boxes)
+        {
+            world.Add(b);
+        }
+        return NavGrid.Build(world, new NavBuildSettings());
+    }
+
+    /// <summary>A wall across x = 0 from z = −15 to z = 15, 4 m high.</summary>
+    static Shape Wall => Shape.Box(new Vector3(0, 2, 0), new Vector3(0.5f, 2, 15));
+
+    public static TheoryData<string, Vector3, float, bool, float> Samples => new()
+    {
+        // case, point, max distance, found, expected distance
+        { "on the floor", new Vector3(3, 0, 3), 1f, true, 0f },
+        { "above the floor", new Vector3(3, 10, 3), 350f, true, 10f },
+        { "above, out of reach", new Vector3(3, 10, 3), 9.9f, false, 0f },
+        { "just in reach", new Vector3(3, 10, 3), 10.01f, true, 10f },
+        { "inside the wall", new Vector3(0, 1, 5), 5f, true, MathF.Sqrt(2f) }, // 1 m out past the radius, 1 m down
+        { "beside the map", new Vector3(25, 0, 0), 350f, true, 5f },
+        { "far from the map", new Vector3(1000, 0, 0), 350f, false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void Sample_finds_the_nearest_walkable_point_within_the_distance(string name, Vector3 p, float max, bool found, float distance)
+    {
+        var grid = Floor(Wall);
+        Assert.Equal(found, grid.SamplePosition(p, max, out var hit));
+        Assert.Equal(found, hit.hit);
+        if (found)
+        {
+            Assert.True(MathF.Abs(distance - hit.distance) < 0.3f, $"{name}: {hit.distance}");
+            Assert.Equal(hit.distance, Vector3.Distance(p, hit.position), 3);
+            Assert.True(grid.IsWalkableAt(hit.position.X - MathF.Sign(hit.position.X) * 1e-3f, hit.position.Z) ||
+                grid.IsWalkableAt(hit.position.X, hit.position.Z));
+            Assert.True(hit.distance <= max);
+        }
+    }
+
+    public static TheoryData<Vector3, float> BadSamples => new()
+    {
+        { new Vector3(float.NaN, 0, 0), 10f },
+        { new Vector3(0, float.PositiveInfinity, 0), 10f },
+        { Vector3.Zero, 0f },
+        { Vector3.Zero, -1f },
+        { Vector3.Zero, float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSamples))]
+    public void Bad_samples_find_nothing(Vector3 p, float max)
+    {
+        Assert.False(Floor().SamplePosition(p, max, out var hit));
+        Assert.False(hit.hit);
+    }
+
+    [Fact]
+    public void Empty_data_finds_nothing_and_has_no_paths()
+    {
+        var grid = NavGrid.Build(new PhysicsWorld(), new NavBuildSettings());
+        Assert.False(grid.SamplePosition(Vector3.Zero, 350f, out _));
+        Assert.Equal(0, grid.FindPath(Vector3.Zero, Vector3.One, new Vector3[8]));
+    }
+
+    [Fact]
+    public void The_wall_and_the_radius_around_it_are_not_walkable_and_low_kerbs_are()
+    {
+        var kerb = Shape.Box(new Vector3(10, 0.15f, 10), new Vector3(2, 0.15f, 2));
+        var grid = Floor(Wall, kerb);
+        Assert.False(grid.IsWalkableAt(0, 0));
+        Assert.False(grid.IsWalkableAt(0.8f, 0)); // within 0.4 m of the face at 0.5
+        Assert.True(grid.IsWalkableAt(1.2f, 0));
+        Assert.True(grid.IsWalkableAt(10, 10));
+        Assert.Equal(0.3f, grid.HeightAt(10, 10), 3);
+    }
+
+    static float Length(ReadOnlySpan<Vector3> path)
+    {
+        var total = 0f;
+        for (var i = 1; i < path.Length; i++)
+        {
+            total += Vector2.Distance(new Vector2(path[i - 1].X, path[i - 1].Z), new Vector2(path[i].X, path[i].Z));
+        }
+        return total;
+    }
+
+    [Fact]
+    public void A_path_goes_around_the_wall_in_a_few_straight_legs()
+    {
+        var grid = Floor(Wall);
+        var buffer = new Vector3[32];
+        var start = new Vector3(-8, 0, 0);
+        var end = new Vector3(8, 0, 0);
+
+        var n = grid.FindPath(start, end, buffer);
+
+        Assert.InRange(n, 3, 4);
+        Assert.Equal(start, buffer[0]);
+        Assert.Equal(end, buffer[n - 1]);
+        for (var i = 1; i < n; i++)
+        {
+            Assert.True(grid.LineOfSight(buffer[i - 1], buffer[i]), $"leg {i} crosses a blocked cell");
+        }
+        // The shortest way passes the wall's end at z = ±15.4: two legs of √(8² + 15.4²).
+        var best = 2 * MathF.Sqrt(8 * 8 + 15.4f * 15.4f);
+        Assert.InRange(Length(buffer.AsSpan(0, n)), best - 0.5f, best * 1.05f);
+    }
+
+    [Fact]
+    public void Open_ground_gives_a_straight_path_and_a_closed_yard_gives_none()
+    {
+        var yard = new[]
+        {
+            Shape.Box(new Vector3(10, 2, 5), new Vector3(5, 2, 0.5f)),
+            Shape.Box(new Vector3(10, 2, 15), new Vector3(5, 2, 0.5f)),
+            Shape.Box(new Vector3(5, 2, 10), new Vector3(0.5f, 2, 5)),
+            Shape.Box(new Vector3(15, 2, 10), new Vector3(0.5f, 2, 5)),
+        };
+        var grid = Floor(yard);
+        var buffer = new Vector3[16];
+        Assert.Equal(2, grid.FindPath(new Vector3(-10, 0, -10), new Vector3(10, 0, -12), buffer));
+        Assert.Equal(0, grid.FindPath(new Vector3(-10, 0, -10), new Vector3(10, 0, 10), buffer));
+        Assert.Equal(0, grid.FindPath(new Vector3(float.NaN, 0, 0), new Vector3(10, 0, 10), buffer));
+    }
+
+    [Fact]
+    public void Paths_across_the_arena_reach_their_ends_without_crossing_blocked_cells()
+    {
+        var world = new PhysicsWorld();
+        var layout = new ArenaLayout(new ArenaOptions { size = 200, obstacles = 80, seed = 4 });
+        layout.AddTo(world);
+        var grid = NavGrid.Build(world, new NavBuildSettings());
+        var buffer = new Vector3[64];
+        var rng = new Random(2);
+        var found = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var a = new Vector3(rng.NextSingle() * 180 - 90, 0, rng.NextSingle() * 180 - 90);
+            var b = new Vector3(rng.NextSingle() * 180 - 90, 0, rng.NextSingle() * 180 - 90);
+            if (!grid.SamplePosition(a, 20, out var ha) || !grid.SamplePosition(b, 20, out var hb))
+            {
+                continue;
+            }
+            var n = grid.FindPath(ha.position, hb.position, buffer);
+            if (n == 0)
+            {
+                continue;
+            }
+            found++;
+            for (var k = 1; k < n; k++)
+            {
+                Assert.True(grid.LineOfSight(buffer[k - 1], buffer[k]));
+            }
+            Assert.True(Vector2.Distance(new Vector2(hb.position.X, hb.position.Z), new Vector2(buffer[n - 1].X, buffer[n - 1].Z)) < 1f);
+        }
+        Assert.True(found >= 25, $"only {found} paths");
+    }
+
+    [Fact]
+    public void Steep_terrain_is_not_walkable()
+    {
+        // Flat on the low half, a 60° face on the high half.
+        var h = new float[41 * 41];
+        for (var z = 0; z <= 40; z++)
+        {
+            for (var x = 0; x <= 40; x++)
+            {
+                h[z * 41 + x] = x > 20 ? (x - 20) * MathF.Tan(MathF.PI / 3) : 0;
+            }
+        }
+        var world = new PhysicsWorld();
+        world.Add(Shape.Terrain(new HeightField(new Vector3(-20, 0, -20), 41, 41, 1f, h)));
+        var grid = NavGrid.Build(world, new NavBuildSettings());
+        Assert.True(grid.IsWalkableAt(-5, 0));
+        Assert.False(grid.IsWalkableAt(10, 0));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text;
+using SkyDrop.Engine;
+using SkyDrop.Game.Text;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Game.Tests.Text;
+
+/// <summary>The game's own text table, as shipped in the assets folder.</summary>
+public sealed class LocalizationFileTests : IDisposable
+{
+    readonly GameHarness game = new();
+
+    public LocalizationFileTests() => Assets.Root = TextAssets.RepositoryAssets();
+
+    public void Dispose() => game.Dispose();
+
+    // Keys the game's code looks up itself: the timed reward and the battle's weapon labels.
+    public static TheoryData<string> CodeKeys() => ["RewardReady", "Rifle", "Pistol", "Sniper", "Shotgun", "Fist", "Machete"];
+
+    [Theory]
+    [MemberData(nameof(CodeKeys))]
+    public void Keys_the_code_looks_up_have_both_languages(string key)
+    {
+        var table = LocalizationData.Instance;
+        Assert.NotEqual("", table.GetText(key, LanguageType.CN));
+        Assert.NotEqual("", table.GetText(key, LanguageType.EN));
+    }
+
+    [Fact]
+    public void Every_row_has_a_chinese_and_an_english_text_and_lf_copy_reads_the_same()
+    {
+        var table = LocalizationData.Instance;
+
+        Assert.True(table.GetDataRow() > 50);
+        Assert.Equal(table.GetDataRow(), table.GetIDList().Count);
+        foreach (var key in table.GetIDList())
+        {
+            Assert.False(string.IsNullOrWhiteSpace(table.GetText(key, LanguageType.CN)), key + " has no Chinese text");
+            Assert.False(string.IsNullOrWhiteSpace(table.GetText(key, LanguageType.EN)), key + " has no English text");
+            Assert.DoesNotContain('\n', table.GetText(key, LanguageType.EN));
+        }
+
+        var shipped = new Dictionary<string, string>(table.DataTable);
+        var text = File.ReadAllText(Path.Combine(Assets.Root, "Data", "CSV", "LocalizationData.csv"));
+        Assert.Contains("\r\n", text);
+        var folder = Path.Combine(Path.GetTempPath(), "skydrop-text-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Data", "CSV"));
+            File.WriteAllText(Path.Combine(folder, "Data", "CSV", "LocalizationData.csv"), text.Replace("\r\n", "\n"));
+            Assets.Root = folder;
+            table.InitData("LocalizationData");
+            Assert.Equal(shipped, table.DataTable);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Table_file_is_utf8_without_a_byte_order_mark()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets.Root, "Data", "CSV", "LocalizationData.csv"));
+        Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF);
+        Assert.StartsWith("Key,CN,EN\r\n", Encoding.UTF8.GetString(bytes));
+    }
+}
