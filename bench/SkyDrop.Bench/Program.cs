@@ -2,4 +2,10 @@ using BenchmarkDotNet.Running;
 
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'
+if (args.Length > 0 && args[0] == "shooter-quality")
+{
+    return SkyDrop.Bench.ShooterQuality.Run(args[1..]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
