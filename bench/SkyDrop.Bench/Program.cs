@@ -1,4 +1,11 @@
 using BenchmarkDotNet.Running;
+using SkyDrop.Bench;
+
+// Whole-program runs first: `-- render [--scene NAME] [--frames N] [--size WxH] [--screenshot FILE]`.
+if (args is ["render", ..])
+{
+    return RenderBench.Run(args[1..]);
+}
 
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SkyDrop.Desktop.Rendering;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Bench;
+
+/// <summary>
+/// A whole-program drawing run: the window at 1280×720 (under xvfb-run on a machine without a
+/// screen), first empty frames of the window library, then a scene (RenderBench by default:
+/// 2,000 meshes and a full canvas), uncapped. Prints frames per second and how much of a frame
+/// is ours beyond the library's empty frame. With --screenshot it also saves the last frame.
+/// </summary>
+public static class RenderBench
+{
+    public static int Run(string[] args)
+    {
+        var sceneName = RenderTestScene.BenchName;
+        var frames = 300;
+        string? shot = null;
+        int width = 1280, height = 720;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--scene": sceneName = args[i + 1]; break;
+                case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--screenshot": shot = args[i + 1]; break;
+                case "--size":
+                    var parts = args[i + 1].Split('x');
+                    width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    Console.Error.WriteLine($"render: unknown option {args[i]}");
+                    return 2;
+            }
+        }
+        if (!Directory.Exists(Path.Combine(Assets.Root, "Sprites")))
+        {
+            Assets.Root = FindAssets() ?? Assets.Root;
+        }
+
+        using var engine = new GameEngine();
+        RenderTestScene.Register(engine.Scenes);
+        using var window = new RaylibWindow(width, height, "SkyDrop");
+        Raylib.SetTargetFPS(0);
+
+        // The library's own cost: an empty frame, cleared and presented.
+        var empty = Measure(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        });
+
+        engine.Scenes.LoadNow(sceneName);
+        // Warm-up: uploads and the glyphs of every text on show.
+        for (var i = 0; i < 60 && (i < 10 || window.PendingGlyphs > 0); i++)
+        {
+            engine.Tick(1d / 60d);
+            window.Render(engine);
+        }
+
+        double tick = 0, draw = 0;
+        var tickClock = new Stopwatch();
+        var gcBefore = GC.CollectionCount(0);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var whole = Measure(frames, () =>
+        {
+            tickClock.Restart();
+            engine.Tick(1d / 60d);
+            tick += tickClock.Elapsed.TotalMilliseconds;
+            window.Render(engine);
+            draw += window.LastDrawSeconds * 1000d;
+        });
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"render bench: scene {sceneName}, {frames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {window.FontFile ?? "(none)"}"));
+        Console.WriteLine(string.Create(inv, $"  meshes drawn {window.LastMeshesDrawn}, culled {window.LastMeshesCulled}"));
+        Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
+        Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
+        Console.WriteLine(string.Create(inv, $"  our share beyond the empty frame: {(whole - empty) / whole * 100d:F1}% ({whole - empty:F3} ms)"));
+        Console.WriteLine(string.Create(inv, $"    engine tick {tick / frames:F3} ms, our drawing calls {draw / frames:F3} ms, present/GPU rest {whole - tick / frames - draw / frames:F3} ms"));
+        Console.WriteLine(string.Create(inv, $"  allocated {allocated / frames} bytes/frame, gen-0 collections {gcs}"));
+
+        if (shot is not null)
+        {
+            window.SaveScreenshot(shot);
+            Console.WriteLine($"  screenshot {Path.GetFullPath(shot)}");
+        }
+        return 0;
+    }
+
+    static double Measure(int frames, Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static string? FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "Sprites")))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+
+namespace SkyDrop.Desktop.Rendering;
+
+/// <summary>
+/// The one 3D shader: light from the sun per vertex (the meshes carry face normals, so faces
+/// come out flat), vertex colour × material colour, and linear distance fog to the sky colour.
+/// Everything is worked out per vertex because fragments are what software GL pays for.
+/// </summary>
+internal sealed class FlatShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 viewPos;
+        out vec4 shade;
+        void main()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float lit = max(dot(n, -lightDir), 0.0);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 rgb = base.rgb * (ambient + lightColor * lit);
+            float fog = fogParams.z * clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            shade = vec4(mix(rgb, fogColor, fog), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shade;
+        }
+        """;
+
+    public FlatShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        FogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material;
+
+    public int LightDir { get; }
+
+    public int LightColor { get; }
+
+    public int Ambient { get; }
+
+    public int FogColor { get; }
+
+    public int FogParams { get; }
+
+    public int ViewPos { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

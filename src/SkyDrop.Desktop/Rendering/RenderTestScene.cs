@@ -1,0 +1,190 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Engine.UI;
+
+namespace SkyDrop.Desktop.Rendering;
+
+/// <summary>
+/// Development scenes for the renderer, reachable through --scene: "RenderTest" (a few lit
+/// primitives on terrain, a map camera into a raw image, a panel with Chinese and Latin text and
+/// a button) and "RenderBench" (2,000 meshes under a full canvas).
+/// </summary>
+public static class RenderTestScene
+{
+    public const string Name = "RenderTest";
+    public const string BenchName = "RenderBench";
+
+    /// <summary>The panel's colour; end-to-end tests look for it in the screenshot's middle.</summary>
+    public static readonly Color PanelColor = Color.FromHex("#1F3A5F");
+
+    public static void Register(SceneSystem scenes)
+    {
+        scenes.Register(Name, Build);
+        scenes.Register(BenchName, BuildBench);
+    }
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        AddCameraAndLight(new Vector3(0f, 4f, -9f), 18f);
+        AddGround(24, 1.5f);
+        AddShape("Box", Mesh.Box(), new Vector3(-3.2f, 0.9f, 0f), Color.FromHex("#E4572E"), 1.6f);
+        AddShape("Sphere", Mesh.Sphere(), new Vector3(-1f, 0.9f, 1.5f), Color.FromHex("#F3A712"), 1.6f);
+        AddShape("Cylinder", Mesh.Cylinder(), new Vector3(1.2f, 1f, 0.5f), Color.FromHex("#29335C"), 1f);
+        AddShape("Capsule", Mesh.Capsule(), new Vector3(3.2f, 1f, 1f), Color.FromHex("#669BBC"), 1f);
+        AddShape("Cone", Mesh.Cone(), new Vector3(5.2f, 0.8f, 2.5f), Color.FromHex("#A8C686"), 1.6f);
+
+        var map = new RenderTexture(256, 256);
+        var mapCam = new GameObject("MapCamera").AddComponent<Camera>();
+        mapCam.targetTexture = map;
+        mapCam.orthographic = true;
+        mapCam.orthographicSize = 9f;
+        mapCam.transform.position = new Vector3(0f, 30f, 0f);
+        mapCam.transform.eulerAngles = new Vector3(90f, 0f, 0f);
+
+        var canvas = NewCanvas("Canvas", 0);
+        var panel = AddImage(canvas, "Panel", new Vector2(0f, 250f), new Vector2(1100f, 300f), "Sprites/Panel", ImageDrawMode.Sliced);
+        panel.color = PanelColor;
+        AddText(panel.transform, "Title", Vector2.Zero, new Vector2(1040f, 120f), "SkyDrop 天降 — 测试 Test", 72f, Color.white, TextAlign.MiddleCenter);
+        AddText(panel.transform, "Subtitle", new Vector2(0f, -95f), new Vector2(1040f, 60f),
+            "<color=#FFD166>金币</color> 1250  ·  Rank <color=#06D6A0>#1</color>  ·  最后一人", 40f, new Color(0.85f, 0.9f, 1f, 1f), TextAlign.MiddleCenter);
+
+        var button = AddImage(canvas, "StartButton", new Vector2(0f, -330f), new Vector2(420f, 130f), "Sprites/ButtonPrimary", ImageDrawMode.Sliced);
+        var b = button.gameObject.AddComponent<Button>();
+        b.targetGraphic = button;
+        b.OnClick(RenderTestActions.StartClicked);
+        AddText(button.transform, "Label", new Vector2(0f, 6f), new Vector2(400f, 100f), "开始 Start", 52f, Color.white, TextAlign.MiddleCenter);
+
+        var raw = new GameObject("MapView", canvas).AddComponent<RawImage>();
+        raw.texture = map;
+        raw.size = new Vector2(300f, 300f);
+        raw.transform.localPosition = new Vector3(-760f, -330f, 0f);
+
+        var coin = AddImage(canvas, "Coin", new Vector2(760f, 430f), new Vector2(96f, 96f), "Sprites/IconCoin", ImageDrawMode.Simple);
+        coin.preserveAspect = true;
+        var bar = AddImage(canvas, "Progress", new Vector2(620f, -420f), new Vector2(480f, 40f), null, ImageDrawMode.Filled);
+        bar.fillAmount = 0.65f;
+        bar.color = Color.FromHex("#06D6A0");
+    }
+
+    /// <summary>2,000 small meshes in a grid the camera looks over, and a canvas covered with widgets.</summary>
+    public static void BuildBench(Scene scene)
+    {
+        _ = scene;
+        AddCameraAndLight(new Vector3(0f, 28f, -46f), 32f);
+        AddGround(48, 2.5f);
+        var root = new GameObject("Props");
+        Mesh[] shapes = [Mesh.Box(), Mesh.Sphere(), Mesh.Cylinder(), Mesh.Cone(), Mesh.Capsule()];
+        var palette = new[] { Color.FromHex("#E4572E"), Color.FromHex("#F3A712"), Color.FromHex("#669BBC"), Color.FromHex("#A8C686"), Color.FromHex("#29335C") };
+        for (var i = 0; i < 2000; i++)
+        {
+            var x = i % 50;
+            var z = i / 50;
+            var go = new GameObject("Prop" + i, root.transform);
+            go.transform.localPosition = new Vector3((x - 24.5f) * 2f, 0.6f, (z - 10f) * 2f);
+            go.transform.localScale = new Vector3(0.9f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = shapes[i % shapes.Length];
+            r.color = palette[(i / 5) % palette.Length];
+        }
+
+        var canvas = NewCanvas("Canvas", 0);
+        // A full menu's worth: a header, a grid of item cards with icons and labels, buttons.
+        var header = AddImage(canvas, "Header", new Vector2(0f, 470f), new Vector2(1920f, 140f), "Sprites/PanelHeader", ImageDrawMode.Sliced);
+        AddText(header.transform, "Title", Vector2.Zero, new Vector2(1800f, 100f), "商店 Shop — 每日奖励 Daily rewards", 60f, Color.white, TextAlign.MiddleCenter);
+        string[] icons = ["Sprites/IconCoin", "Sprites/IconGift", "Sprites/IconStar", "Sprites/IconVideo", "Sprites/IconLock", "Sprites/IconCheck"];
+        for (var i = 0; i < 24; i++)
+        {
+            var cx = (i % 8 - 3.5f) * 220f;
+            var cy = 230f - (i / 8) * 250f;
+            var card = AddImage(canvas, "Card" + i, new Vector2(cx, cy), new Vector2(200f, 230f), "Sprites/Panel", ImageDrawMode.Sliced);
+            AddImage(card.transform, "Icon", new Vector2(0f, 25f), new Vector2(110f, 110f), icons[i % icons.Length], ImageDrawMode.Simple).preserveAspect = true;
+            AddText(card.transform, "Label", new Vector2(0f, -75f), new Vector2(190f, 50f), "物品 Item " + (i + 1), 30f, Color.white, TextAlign.MiddleCenter);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var btn = AddImage(canvas, "Button" + i, new Vector2((i - 1.5f) * 420f, -450f), new Vector2(380f, 110f), i % 2 == 0 ? "Sprites/ButtonPrimary" : "Sprites/ButtonSecondary", ImageDrawMode.Sliced);
+            btn.gameObject.AddComponent<Button>().targetGraphic = btn;
+            AddText(btn.transform, "Label", new Vector2(0f, 4f), new Vector2(360f, 90f), i % 2 == 0 ? "领取 Claim" : "返回 Back", 44f, Color.white, TextAlign.MiddleCenter);
+        }
+    }
+
+    static void AddCameraAndLight(Vector3 cameraPosition, float lookDown)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = cameraPosition;
+        cam.transform.eulerAngles = new Vector3(lookDown, 0f, 0f);
+        cam.fieldOfView = 55f;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50f, -35f, 0f);
+        sun.intensity = 0.9f;
+    }
+
+    static void AddGround(int samples, float cell)
+    {
+        var heights = new float[samples, samples];
+        for (var x = 0; x < samples; x++)
+        {
+            for (var z = 0; z < samples; z++)
+            {
+                heights[x, z] = 0.35f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.6f) - 0.2f;
+            }
+        }
+        var map = new HeightMap(heights, cell);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(-map.size.X * 0.5f, 0f, -map.size.Y * 0.5f);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.FromHeightMap(map, static h => h > 0.05f ? Color.FromHex("#7FB069") : Color.FromHex("#5C9E4F"));
+    }
+
+    static void AddShape(string name, Mesh mesh, Vector3 position, Color color, float scale)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = new Vector3(scale);
+        go.transform.eulerAngles = new Vector3(0f, 25f, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.color = color;
+    }
+
+    static Transform NewCanvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go.transform;
+    }
+
+    static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, string? sprite, ImageDrawMode type)
+    {
+        var image = new GameObject(name, parent).AddComponent<Image>();
+        image.transform.localPosition = new Vector3(position, 0f);
+        image.size = size;
+        image.type = type;
+        if (sprite is not null)
+        {
+            image.sprite = Assets.LoadSprite(sprite);
+        }
+        return image;
+    }
+
+    static Text AddText(Transform parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color, TextAlign align)
+    {
+        var text = new GameObject(name, parent).AddComponent<Text>();
+        text.transform.localPosition = new Vector3(position, 0f);
+        text.size = size;
+        text.fontSize = fontSize;
+        text.color = color;
+        text.alignment = align;
+        text.raycastTarget = false;
+        text.text = value;
+        return text;
+    }
+}
+
+/// <summary>What the test scene's button does: one log line a test can wait for.</summary>
+public static class RenderTestActions
+{
+    public static void StartClicked() => Log.Info("RenderTest: Start clicked");
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyDrop.Engine.Rendering;
+using EngineColor = SkyDrop.Engine.Color;
+
+namespace SkyDrop.Desktop.Rendering;
+
+/// <summary>Draws the 3D view of one camera: sky clear, then every visible mesh with the flat shader.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly RaylibWindow window;
+    readonly FlatShader shader;
+
+    public SceneRenderer(RaylibWindow window)
+    {
+        this.window = window;
+        shader = new FlatShader();
+    }
+
+    /// <summary>Meshes drawn and skipped in the last pass, for the benchmark.</summary>
+    public int Drawn { get; private set; }
+
+    public int Culled { get; private set; }
+
+    /// <summary>
+    /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
+    /// <paramref name="targetHeight"/> the target's full height for GL's bottom-up viewport).
+    /// </summary>
+    public void Draw(Camera camera, int x, int y, int width, int height, int targetHeight)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        camera.aspect = width / (float)height;
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.ClearBackground(ToRaylib(camera.clearColor));
+        Raylib.EndScissorMode();
+
+        var view = camera.GetViewMatrix();
+        var projection = GlDepth(camera.GetProjectionMatrix());
+        var frustum = Frustum.FromViewProjection(view * camera.GetProjectionMatrix());
+        SetFrameUniforms(camera);
+
+        // Our own matrices instead of the library's camera: the engine's space goes in as it is,
+        // and the projection brings it to GL's clip space.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport(x, targetHeight - y - height, width, height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        var drawn = 0;
+        var culled = 0;
+        var renderers = RenderRegistry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.mesh is null || !r.isActiveAndEnabled)
+            {
+                continue;
+            }
+            if (!frustum.Intersects(r.worldBounds))
+            {
+                culled++;
+                continue;
+            }
+            var gpu = GpuMesh.For(r.mesh, window);
+            if (gpu is null)
+            {
+                continue;
+            }
+            shader.Material.Maps[0].Color = ToRaylib(r.color);
+            Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(r.GetWorldMatrix()));
+            drawn++;
+        }
+        Raylib.EndMode3D();
+        Drawn = drawn;
+        Culled = culled;
+    }
+
+    void SetFrameUniforms(Camera camera)
+    {
+        var light = Light.main;
+        var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.transform.forward;
+        var lc = light is null ? new Vector3(0.8f) : Rgb(light.color) * light.intensity;
+        var fogOn = RenderSettings.fog ? 1f : 0f;
+        SetVec3(shader.LightDir, dir);
+        SetVec3(shader.LightColor, lc);
+        SetVec3(shader.Ambient, Rgb(RenderSettings.ambient));
+        SetVec3(shader.FogColor, Rgb(RenderSettings.fogColor));
+        SetVec3(shader.FogParams, new Vector3(RenderSettings.fogStart, RenderSettings.fogEnd, fogOn));
+        SetVec3(shader.ViewPos, camera.transform.position);
+    }
+
+    void SetVec3(int location, Vector3 value) =>
+        Raylib.SetShaderValue(shader.Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    /// <summary>The engine's depth 0..1 projection turned into GL's -1..1 (row-vector matrices).</summary>
+    static Matrix4x4 GlDepth(Matrix4x4 p)
+    {
+        p.M13 = 2f * p.M13 - p.M14;
+        p.M23 = 2f * p.M23 - p.M24;
+        p.M33 = 2f * p.M33 - p.M34;
+        p.M43 = 2f * p.M43 - p.M44;
+        return p;
+    }
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(GpuMesh.ToByte(c.r), GpuMesh.ToByte(c.g), GpuMesh.ToByte(c.b), GpuMesh.ToByte(c.a));
+
+    public void Dispose() => shader.Dispose();
+}

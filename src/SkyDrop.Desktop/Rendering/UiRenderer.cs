@@ -1,0 +1,388 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyDrop.Engine.UI;
+using Image = SkyDrop.Engine.UI.Image;
+using EngineColor = SkyDrop.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace SkyDrop.Desktop.Rendering;
+
+/// <summary>
+/// Draws every canvas, lowest sorting order first, from the 1920×1080 reference screen into the
+/// letterboxed game area: images (plain, nine-sliced, filled), raw images and texts. Everything
+/// goes through the library's batch as textured quads, so consecutive widgets on one texture
+/// cost one draw call.
+/// </summary>
+internal sealed class UiRenderer
+{
+    const int RadialSteps = 32;
+
+    readonly RaylibWindow window;
+    readonly FontAtlas font;
+    readonly List<UIDrawItem> items = [];
+    uint boundTexture;
+    bool inQuads;
+    Letterbox box;
+
+    public UiRenderer(RaylibWindow window, FontAtlas font)
+    {
+        this.window = window;
+        this.font = font;
+    }
+
+    public int Widgets { get; private set; }
+
+    public void Draw(Letterbox letterbox)
+    {
+        box = letterbox;
+        // Mirrored and radial pieces wind either way; the UI has no back faces to skip.
+        Rlgl.DisableBackfaceCulling();
+        var canvases = UISystem.Canvases;
+        var count = 0;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            items.Clear();
+            canvases[c].CollectDrawList(items);
+            for (var i = 0; i < items.Count; i++)
+            {
+                DrawItem(items[i]);
+            }
+            count += items.Count;
+        }
+        items.Clear();
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Widgets = count;
+    }
+
+    void DrawItem(in UIDrawItem item)
+    {
+        switch (item.widget)
+        {
+            case Text text:
+                DrawText(text);
+                break;
+            case Image image:
+                DrawImage(image, item.rect);
+                break;
+            case RawImage raw:
+                DrawRaw(raw, item.rect);
+                break;
+        }
+    }
+
+    // ---- images ----
+
+    void DrawImage(Image image, WidgetRect rect)
+    {
+        var color = image.drawColor;
+        if (color.a <= 0f)
+        {
+            return;
+        }
+        var sprite = image.sprite;
+        GpuTexture? tex = sprite is null ? null : GpuTexture.For(sprite, window);
+        if (tex is null || tex.Failed)
+        {
+            if (image.type == ImageDrawMode.Filled)
+            {
+                DrawFilled(image, rect, Rlgl.GetTextureIdDefault(), color);
+            }
+            else
+            {
+                Quad(Rlgl.GetTextureIdDefault(), rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
+            }
+            return;
+        }
+        var id = tex.Texture.Id;
+        if (image.preserveAspect && sprite!.height > 0 && rect.size.Y > 0)
+        {
+            var aspect = sprite.width / (float)sprite.height;
+            var size = rect.size;
+            size = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            rect = rect with { size = size };
+        }
+        switch (image.type)
+        {
+            case ImageDrawMode.Sliced when sprite!.border is { } border:
+                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color);
+                break;
+            case ImageDrawMode.Filled:
+                DrawFilled(image, rect, id, color);
+                break;
+            default:
+                Quad(id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 1f, 1f, 0f, color);
+                break;
+        }
+    }
+
+    // How many reference units one sprite pixel covers here (the widget's accumulated scale).
+    static float ScaleOf(Image image)
+    {
+        var s = image.size;
+        var r = image.GetWorldRect().size;
+        return s.X != 0f ? MathF.Abs(r.X / s.X) : 1f;
+    }
+
+    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color)
+    {
+        // Border widths in the rectangle's units; shrunk together when the rectangle is too small.
+        float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
+        var fitX = l + r > rect.size.X && l + r > 0 ? rect.size.X / (l + r) : 1f;
+        var fitY = t + btm > rect.size.Y && t + btm > 0 ? rect.size.Y / (t + btm) : 1f;
+        l *= fitX;
+        r *= fitX;
+        t *= fitY;
+        btm *= fitY;
+        Span<float> xs = [-0.5f, -0.5f + l / rect.size.X, 0.5f - r / rect.size.X, 0.5f];
+        Span<float> ys = [-0.5f, -0.5f + btm / rect.size.Y, 0.5f - t / rect.size.Y, 0.5f];
+        Span<float> us = [0f, b.left / width, 1f - b.right / width, 1f];
+        // Texture v runs downwards, our y upwards.
+        Span<float> vs = [1f, 1f - b.bottom / height, b.top / height, 0f];
+        for (var yi = 0; yi < 3; yi++)
+        {
+            for (var xi = 0; xi < 3; xi++)
+            {
+                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi])
+                {
+                    continue;
+                }
+                Quad(id, rect, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi], us[xi + 1], vs[yi + 1], color);
+            }
+        }
+    }
+
+    void DrawFilled(Image image, WidgetRect rect, uint id, EngineColor color)
+    {
+        var f = image.fillAmount;
+        if (f <= 0f)
+        {
+            return;
+        }
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (image.fillClockwise)
+                {
+                    Quad(id, rect, -0.5f, -0.5f, -0.5f + f, 0.5f, 0f, 1f, f, 0f, color);
+                }
+                else
+                {
+                    Quad(id, rect, 0.5f - f, -0.5f, 0.5f, 0.5f, 1f - f, 1f, 1f, 0f, color);
+                }
+                break;
+            case FillMethod.Vertical:
+                Quad(id, rect, -0.5f, -0.5f, 0.5f, -0.5f + f, 0f, 1f, 1f, 1f - f, color);
+                break;
+            default:
+                DrawRadial(id, rect, f, image.fillClockwise, color);
+                break;
+        }
+    }
+
+    // A pie from twelve o'clock: thin wedges, each two triangles of the batch.
+    void DrawRadial(uint id, WidgetRect rect, float fill, bool clockwise, EngineColor color)
+    {
+        var steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
+        var prev = Edge(0f, clockwise);
+        for (var s = 1; s <= steps; s++)
+        {
+            var next = Edge(MathF.Min(fill, s / (float)RadialSteps), clockwise);
+            // Degenerate quad = triangle centre, prev, next.
+            Corner4(id, rect, Vector2.Zero, prev, next, next, color);
+            prev = next;
+        }
+    }
+
+    // Point on the square's edge at a share of a full turn, in -0.5..0.5 local units.
+    static Vector2 Edge(float share, bool clockwise)
+    {
+        var a = share * MathF.Tau;
+        var d = new Vector2(MathF.Sin(a) * (clockwise ? 1f : -1f), MathF.Cos(a));
+        var m = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return d / m * 0.5f;
+    }
+
+    void Corner4(uint id, WidgetRect rect, Vector2 a, Vector2 b, Vector2 c, Vector2 d, EngineColor color)
+    {
+        Bind(id);
+        var col = ToRaylib(color);
+        Emit(rect, a, col);
+        Emit(rect, b, col);
+        Emit(rect, c, col);
+        Emit(rect, d, col);
+    }
+
+    void Emit(WidgetRect rect, Vector2 local, RColor col)
+    {
+        var p = box.ToWindow(Place(rect, local.X, local.Y));
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(local.X + 0.5f, 0.5f - local.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void DrawRaw(RawImage raw, WidgetRect rect)
+    {
+        var color = raw.drawColor;
+        if (raw.texture is null)
+        {
+            Quad(Rlgl.GetTextureIdDefault(), rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
+            return;
+        }
+        var target = GpuTarget.For(raw.texture, window);
+        // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
+        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
+    }
+
+    // ---- text ----
+
+    void DrawText(Text text)
+    {
+        var quads = text.GetGlyphQuads();
+        if (quads.Count < 6)
+        {
+            return;
+        }
+        var tint = text.tint;
+        var tinted = tint != EngineColor.white;
+        for (var i = 0; i + 5 < quads.Count; i += 6)
+        {
+            var tl = quads[i];
+            var tr = quads[i + 1];
+            var br = quads[i + 2];
+            var bl = quads[i + 4];
+            var down = bl.position - tl.position;
+            var across = tr.position - tl.position;
+            var emHeight = down.Length();
+            var pixels = emHeight * box.scale;
+            if (pixels < 1f)
+            {
+                continue;
+            }
+            if (!font.HasFont)
+            {
+                continue;
+            }
+            if (!font.TryGet(tl.codepoint, pixels, out var g))
+            {
+                continue;
+            }
+            // The glyph picture's box inside the em box, as shares of the quad's edges.
+            var k = emHeight / g.rasterSize;
+            var acrossLen = across.Length();
+            if (acrossLen <= 0f)
+            {
+                acrossLen = 1e-6f;
+            }
+            var s0 = g.offsetX * k / acrossLen;
+            var s1 = (g.offsetX + g.source.Width) * k / acrossLen;
+            var t0 = g.offsetY * k / emHeight;
+            var t1 = (g.offsetY + g.source.Height) * k / emHeight;
+            var ctl = Bilerp(tl.color, tr.color, bl.color, br.color, s0, t0, tint, tinted);
+            var ctr = Bilerp(tl.color, tr.color, bl.color, br.color, s1, t0, tint, tinted);
+            var cbr = Bilerp(tl.color, tr.color, bl.color, br.color, s1, t1, tint, tinted);
+            var cbl = Bilerp(tl.color, tr.color, bl.color, br.color, s0, t1, tint, tinted);
+            var origin = tl.position;
+            var dirX = across / acrossLen;
+            var p0 = origin + dirX * (s0 * acrossLen) + down * t0;
+            var p1 = origin + dirX * (s1 * acrossLen) + down * t0;
+            var p2 = origin + dirX * (s1 * acrossLen) + down * t1;
+            var p3 = origin + dirX * (s0 * acrossLen) + down * t1;
+            var u0 = g.source.X / font.Texture.Width;
+            var v0 = g.source.Y / font.Texture.Height;
+            var u1 = (g.source.X + g.source.Width) / font.Texture.Width;
+            var v1 = (g.source.Y + g.source.Height) / font.Texture.Height;
+            Bind(font.Texture.Id);
+            Vertex(p0, u0, v0, ctl);
+            Vertex(p3, u0, v1, cbl);
+            Vertex(p2, u1, v1, cbr);
+            Vertex(p1, u1, v0, ctr);
+        }
+    }
+
+    static RColor Bilerp(SkyDrop.Engine.Color32 tl, SkyDrop.Engine.Color32 tr, SkyDrop.Engine.Color32 bl, SkyDrop.Engine.Color32 br, float s, float t, EngineColor tint, bool tinted)
+    {
+        s = Math.Clamp(s, 0f, 1f);
+        t = Math.Clamp(t, 0f, 1f);
+        float Mix(byte a, byte b, byte c, byte d)
+        {
+            var top = a + (b - a) * s;
+            var bottom = c + (d - c) * s;
+            return top + (bottom - top) * t;
+        }
+        var r = Mix(tl.r, tr.r, bl.r, br.r);
+        var g = Mix(tl.g, tr.g, bl.g, br.g);
+        var b = Mix(tl.b, tr.b, bl.b, br.b);
+        var a = Mix(tl.a, tr.a, bl.a, br.a);
+        if (tinted)
+        {
+            r *= tint.r;
+            g *= tint.g;
+            b *= tint.b;
+            a *= tint.a;
+        }
+        return new RColor((byte)r, (byte)g, (byte)b, (byte)a);
+    }
+
+    void Vertex(Vector2 reference, float u, float v, RColor c)
+    {
+        var p = box.ToWindow(reference);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- quads through the batch ----
+
+    /// <summary>
+    /// A part of a rectangle, x0..x1 and y0..y1 in -0.5..0.5 (y up), with the texture's u at its
+    /// left and right and v at its bottom and top edges.
+    /// </summary>
+    void Quad(uint id, WidgetRect rect, float x0, float y0, float x1, float y1, float u0, float vBottom, float u1, float vTop, EngineColor color)
+    {
+        Bind(id);
+        var c = ToRaylib(color);
+        Vertex(Place(rect, x0, y1), u0, vTop, c);
+        Vertex(Place(rect, x0, y0), u0, vBottom, c);
+        Vertex(Place(rect, x1, y0), u1, vBottom, c);
+        Vertex(Place(rect, x1, y1), u1, vTop, c);
+    }
+
+    static Vector2 Place(WidgetRect rect, float x, float y)
+    {
+        var p = new Vector2(x * rect.size.X, y * rect.size.Y);
+        if (rect.rotation != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(rect.rotation * SkyDrop.Engine.EulerMath.Deg2Rad);
+            p = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
+        }
+        return rect.center + p;
+    }
+
+    void Bind(uint id)
+    {
+        if (inQuads && id == boundTexture)
+        {
+            return;
+        }
+        Flush();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        boundTexture = id;
+        inQuads = true;
+    }
+
+    void Flush()
+    {
+        if (!inQuads)
+        {
+            return;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        inQuads = false;
+    }
+
+    static RColor ToRaylib(EngineColor c) => SceneRenderer.ToRaylib(c);
+}
