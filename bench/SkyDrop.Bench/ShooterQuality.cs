@@ -46,6 +46,7 @@ public static class ShooterQuality
         {
             using var h = new GameHarness(seed);
             ShotEffects.Enabled = false;
+            ShooterKit.Hooks = new BattleHealth();
             var arena = ArenaScene.BuildGround(new ArenaOptions { size = 160f, obstacles = 70, hillHeight = 4f, clearRadius = 12f, seed = seed });
             var motors = new List<Motor>();
             for (var i = 0; i < 10; i++)
@@ -203,8 +204,15 @@ public static class ShooterQuality
         }
     }
 
+    /// <summary>Characters with the battle's starting health (500), as the game gives them.</summary>
+    sealed class BattleHealth : ShooterHooks
+    {
+        public override void HealthCreated(Health health) => health.health = health.maxHealth = 500f;
+    }
+
     static Motor Player(Vector3 at, float yaw)
     {
+        ShooterKit.Hooks = new BattleHealth();
         var go = CharacterBuilder.Build(new CharacterSpec { name = "Player", position = at, yaw = yaw, side = 1, isPlayer = true, ai = false, weapons = [WeaponType.Rifle] });
         return go.GetComponent<Motor>()!;
     }

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Desktop.App;
 
@@ -12,7 +13,6 @@ public static class DevelopmentScenes
     public static void Register(SceneSystem scenes)
     {
         // The renderer's test scenes join here once the renderer is in: "RenderTest", "RenderBench".
-        // The shooter kit's "Arena" joins here later.
-        _ = scenes;
+        scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }

@@ -38,6 +38,8 @@ public static class ArenaScene
         {
             name = "Player",
             position = OnGround(arena, 0f, -4f),
+            // Facing the first enemy, so the arena opens on a fight.
+            yaw = 30f,
             side = 1,
             isPlayer = true,
             ai = false,

@@ -53,8 +53,8 @@ public static class CharacterBuilder
         root.transform.SetPositionAndRotation(spec.position, EulerMath.FromEuler(0f, spec.yaw, 0f));
 
         var model = new GameObject("Model", root.transform);
-        AddPart(model.transform, "Body", Mesh.Capsule(), spec.outfit, new Vector3(0f, 0.85f, 0f), new Vector3(0.8f, 0.78f, 0.8f));
-        AddPart(model.transform, "Head", Mesh.Sphere(), Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.36f));
+        AddPart(model.transform, "Body", Mesh.Capsule(), spec.outfit, new Vector3(0f, 0.8f, 0f), new Vector3(0.66f, 0.76f, 0.52f));
+        AddPart(model.transform, "Head", Mesh.Sphere(), Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.4f));
         var hand = new GameObject("Hand", model.transform);
         hand.transform.localPosition = new Vector3(0.26f, 1.25f, 0.32f);
         foreach (var type in spec.weapons)

@@ -126,7 +126,7 @@ public sealed class EnemyAI : Behaviour
         {
             if (weapon.ammo <= 0 || (!targetVisible && weapon.ammo < weapon.magazineSize / 2))
             {
-                weapon.StartReload();
+                fire?.Reload(weapon);
             }
         }
         Decide(m, weapon);
@@ -294,7 +294,10 @@ public sealed class EnemyAI : Behaviour
                 coverUntil = Time.time + 2.5f;
                 coverReadyAt = Time.time + 8f;
                 hurtSinceCover = 0f;
-                weapon?.StartReload();
+                if (weapon is not null)
+                {
+                    fire?.Reload(weapon);
+                }
                 return;
             }
             if (mode == Mode.Cover && Time.time < coverUntil)

@@ -24,6 +24,9 @@ public sealed class EnemyFire : Behaviour
     public float aimErrorMoving = 2.5f;
     public float aimErrorTargetMoving = 1.5f;
 
+    /// <summary>Enemies never run dry: an empty reserve is topped up by a magazine at each reload.</summary>
+    public bool endlessReserve = true;
+
     /// <summary>The body must face the target within this many degrees to fire.</summary>
     public float fireCone = 25f;
 
@@ -67,6 +70,16 @@ public sealed class EnemyFire : Behaviour
         }
     }
 
+    /// <summary>Starts a reload, topping up an empty reserve first when the enemy has endless rounds.</summary>
+    public bool Reload(Weapon weapon)
+    {
+        if (endlessReserve && !weapon.isMelee && weapon.reserveAmmo < weapon.magazineSize)
+        {
+            weapon.reserveAmmo = weapon.magazineSize;
+        }
+        return weapon.StartReload();
+    }
+
     /// <summary>Forgets the target so the next one waits a full reaction delay.</summary>
     public void LoseSight()
     {
@@ -108,7 +121,7 @@ public sealed class EnemyFire : Behaviour
         }
         if (!weapon.isMelee && weapon.ammo <= 0)
         {
-            weapon.StartReload();
+            Reload(weapon);
             return false;
         }
         var error = aimError + (distance * aimErrorPerMetre);

@@ -12,10 +12,10 @@ public sealed class ShooterCamera : Behaviour
 {
     public Motor? target;
     public float yaw;
-    public float pitch = 8f;
-    public float distance = 3.4f;
-    public float shoulder = 0.55f;
-    public float pivotHeight = 1.65f;
+    public float pitch = 10f;
+    public float distance = 4.6f;
+    public float shoulder = 0.85f;
+    public float pivotHeight = 1.95f;
 
     /// <summary>Radius of the cast that keeps the lens out of walls.</summary>
     public float probeRadius = 0.25f;

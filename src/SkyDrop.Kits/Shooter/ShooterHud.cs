@@ -70,16 +70,16 @@ public sealed class ShooterHud : Behaviour
         cross.raycastTarget = false;
         hud.crosshair = cross;
 
-        var back = Widget<Image>(root.transform, "HealthBar", new Vector2(-640f, -470f), new Vector2(480f, 40f));
+        var back = Widget<Image>(root.transform, "HealthBar", new Vector2(-690f, -470f), new Vector2(380f, 40f));
         back.sprite = ShooterAssets.Sprite("Sprites/HealthBarBack");
         back.raycastTarget = false;
-        var fill = Widget<Image>(back.transform, "Fill", Vector2.Zero, new Vector2(468f, 30f));
+        var fill = Widget<Image>(back.transform, "Fill", Vector2.Zero, new Vector2(368f, 30f));
         fill.sprite = ShooterAssets.Sprite("Sprites/HealthBarFill");
         fill.type = ImageDrawMode.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
         hud.healthFill = fill;
-        var icon = Widget<Image>(root.transform, "HealthIcon", new Vector2(-915f, -470f), new Vector2(48f, 48f));
+        var icon = Widget<Image>(root.transform, "HealthIcon", new Vector2(-910f, -470f), new Vector2(48f, 48f));
         icon.sprite = ShooterAssets.Sprite("Sprites/IconHealth");
         icon.raycastTarget = false;
 
