@@ -7,7 +7,14 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// The shooter's scripted quality runs: `-- shooter-quality [melee|duel|stand|speed|all]`.
+if (args is ["shooter-quality", ..])
+{
+    return ShooterQuality.Run(args[1..]);
+}
+
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Desktop.App;
 
@@ -14,6 +15,7 @@ public static class DevelopmentScenes
     {
         // "RenderTest" and "RenderBench": the renderer's test scenes.
         RenderTestScene.Register(scenes);
-        // The shooter kit's "Arena" joins here.
+        // "Arena": the shooter kit's playground.
+        scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }

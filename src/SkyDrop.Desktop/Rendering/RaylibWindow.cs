@@ -95,8 +95,36 @@ public sealed class RaylibWindow : IGameWindow
         }
     }
 
+    bool cursorLocked;
+    bool cursorHidden;
+
+    /// <summary>Follows what the game asked of the cursor: locked for mouse look, or hidden.</summary>
+    void ApplyCursorState()
+    {
+        var wantLocked = SkyDrop.Kits.TouchInput.CursorState.locked;
+        if (wantLocked != cursorLocked)
+        {
+            cursorLocked = wantLocked;
+            SetCursorLocked(wantLocked);
+        }
+        var wantHidden = !wantLocked && !SkyDrop.Kits.TouchInput.CursorState.visible;
+        if (wantHidden != cursorHidden)
+        {
+            cursorHidden = wantHidden;
+            if (wantHidden)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
+        }
+    }
+
     public void Render(GameEngine engine)
     {
+        ApplyCursorState();
         lastEngine = engine;
         ourTime.Restart();
         audio?.Update();

@@ -1,0 +1,589 @@
+using System.Numerics;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Kits.Shooter;
+
+/// <summary>
+/// The enemy's mind: wanders the walkable ground, notices the nearest hostile it can see (or hear
+/// firing within earshot), closes to its weapon's range, strafes while firing, backs into cover when
+/// hurt, reloads, and moves on to the next target. It thinks a few times a second and steers every frame.
+/// </summary>
+public sealed class EnemyAI : Behaviour
+{
+    public float sightRange = 90f;
+
+    /// <summary>Full angle of view in degrees; anything within <see cref="awareRadius"/> is noticed anyway.</summary>
+    public float fieldOfView = 150f;
+
+    public float awareRadius = 5f;
+    public float hearingRange = 40f;
+    public float thinkInterval = 0.2f;
+    public float wanderRadius = 40f;
+
+    /// <summary>Share of maximum health lost (since the last time in cover) that sends it to cover.</summary>
+    public float coverWhenHurt = 0.3f;
+
+    /// <summary>Seconds a target may stay out of sight before it is given up.</summary>
+    public float forgetAfter = 6f;
+
+    public enum Mode
+    {
+        Wander,
+        Engage,
+        Search,
+        Cover,
+    }
+
+    const int PathCapacity = 64;
+    const int Nearest = 6;
+
+    readonly Vector3[] path = new Vector3[PathCapacity];
+    readonly Motor?[] nearMotor = new Motor?[Nearest];
+    readonly float[] nearDist = new float[Nearest];
+    int pathCount;
+    int pathIndex;
+    Vector3 destination;
+    bool hasDestination;
+
+    Motor? motor;
+    EnemyFire? fire;
+    Health? health;
+    float nextThink;
+    float lastHealth;
+    float hurtSinceCover;
+    float coverUntil;
+    float coverReadyAt;
+    float strafeSign = 1f;
+    float nextStrafeFlip;
+    float nextRepath;
+    Vector3 stuckAnchor;
+    float stuckCheckAt;
+    Vector3 lookPoint;
+    bool hasLookPoint;
+
+    public Mode mode { get; private set; }
+
+    public Motor? target { get; private set; }
+
+    public bool targetVisible { get; private set; }
+
+    public Vector3 lastSeenPosition { get; private set; }
+
+    float lastSeenTime;
+
+    public Motor? Motor => motor;
+
+    protected override void Awake()
+    {
+        motor = GetComponent<Motor>();
+        fire = GetComponent<EnemyFire>() ?? gameObject.AddComponent<EnemyFire>();
+        health = GetComponent<Health>();
+    }
+
+    protected override void Start()
+    {
+        lastHealth = health?.health ?? 0f;
+        // Spread the thinking of many enemies over different frames.
+        nextThink = Time.time + Rng.Range(0f, thinkInterval);
+        stuckAnchor = transform.position;
+        stuckCheckAt = Time.time + 3f;
+        strafeSign = Rng.Value < 0.5f ? -1f : 1f;
+    }
+
+    protected override void Update()
+    {
+        if (motor is null || Time.deltaTime <= 0f)
+        {
+            return;
+        }
+        if (!motor.isAlive)
+        {
+            motor.moveInput = Vector3.Zero;
+            target = null;
+            return;
+        }
+        if (Time.time >= nextThink)
+        {
+            nextThink = Time.time + thinkInterval;
+            Think();
+        }
+        Act();
+    }
+
+    // ---- thinking ----
+
+    void Think()
+    {
+        var m = motor!;
+        NoticeHurt();
+        Perceive(m);
+        if (target is null)
+        {
+            ListenForShots(m);
+        }
+        var weapon = m.currentWeapon;
+        if (weapon is { isMelee: false, isReloading: false })
+        {
+            if (weapon.ammo <= 0 || (!targetVisible && weapon.ammo < weapon.magazineSize / 2))
+            {
+                fire?.Reload(weapon);
+            }
+        }
+        Decide(m, weapon);
+        CheckStuck(m);
+    }
+
+    void NoticeHurt()
+    {
+        if (health is null)
+        {
+            return;
+        }
+        var lost = lastHealth - health.health;
+        lastHealth = health.health;
+        if (lost <= 0f)
+        {
+            return;
+        }
+        hurtSinceCover += lost;
+        // Shot by someone unseen: turn toward where it came from.
+        if (target is null && health.lastAttacker is { } attacker && attacker.GetComponent<Motor>() is { isAlive: true } shooter
+            && IsHostile(shooter))
+        {
+            SetSearch(shooter.transform.position);
+        }
+    }
+
+    void Perceive(Motor m)
+    {
+        if (target is not null && (target.isDestroyed || !target.isAlive || !target.isActiveAndEnabled || !IsHostile(target)))
+        {
+            target = null;
+            targetVisible = false;
+            fire?.LoseSight();
+        }
+        var eye = m.EyePosition;
+        var forward = m.Forward;
+        var cosHalf = MathF.Cos(fieldOfView * 0.5f * EulerMath.Deg2Rad);
+        var range2 = sightRange * sightRange;
+        var found = 0;
+        var motors = ShooterKit.Motors;
+        for (var i = 0; i < motors.Count; i++)
+        {
+            var other = motors[i];
+            if (other == m || !other.isAlive || !IsHostile(other))
+            {
+                continue;
+            }
+            var to = other.transform.position - m.transform.position;
+            var d2 = to.LengthSquared();
+            if (d2 > range2)
+            {
+                continue;
+            }
+            if (d2 > awareRadius * awareRadius && other != target)
+            {
+                var flat = new Vector3(to.X, 0f, to.Z);
+                var len = flat.Length();
+                if (len > 1e-3f && Vector3.Dot(flat / len, forward) < cosHalf)
+                {
+                    continue;
+                }
+            }
+            found = InsertNearest(other, d2, found);
+        }
+        Motor? best = null;
+        for (var i = 0; i < found && best is null; i++)
+        {
+            var other = nearMotor[i]!;
+            if (ShooterPhysics.LineOfSight(eye, other.transform.position + new Vector3(0f, 1.3f, 0f)))
+            {
+                best = other;
+            }
+        }
+        Array.Clear(nearMotor);
+        if (best is not null)
+        {
+            if (best != target)
+            {
+                fire?.LoseSight();
+            }
+            target = best;
+            targetVisible = true;
+            lastSeenPosition = best.transform.position;
+            lastSeenTime = Time.time;
+            return;
+        }
+        targetVisible = false;
+        if (target is not null && Time.time - lastSeenTime > forgetAfter)
+        {
+            target = null;
+            fire?.LoseSight();
+        }
+    }
+
+    int InsertNearest(Motor other, float d2, int count)
+    {
+        var at = count < Nearest ? count : Nearest;
+        while (at > 0 && nearDist[at - 1] > d2)
+        {
+            if (at < Nearest)
+            {
+                nearDist[at] = nearDist[at - 1];
+                nearMotor[at] = nearMotor[at - 1];
+            }
+            at--;
+        }
+        if (at < Nearest)
+        {
+            nearDist[at] = d2;
+            nearMotor[at] = other;
+        }
+        return Math.Min(count + 1, Nearest);
+    }
+
+    void ListenForShots(Motor m)
+    {
+        var shots = ShooterKit.Shots;
+        var best = float.MaxValue;
+        var pos = m.transform.position;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            ref readonly var shot = ref shots.Recent(i);
+            if (Time.time - shot.time > 1.5f)
+            {
+                break;
+            }
+            if (shot.shooter is not { } shooter || shooter == m || !IsHostile(shooter))
+            {
+                continue;
+            }
+            var d2 = Vector3.DistanceSquared(shot.position, pos);
+            if (d2 <= hearingRange * hearingRange && d2 < best)
+            {
+                best = d2;
+                SetSearch(shot.position);
+            }
+        }
+    }
+
+    void SetSearch(Vector3 point)
+    {
+        if (target is not null)
+        {
+            return;
+        }
+        mode = Mode.Search;
+        lookPoint = point;
+        hasLookPoint = true;
+        if (!hasDestination || Vector3.DistanceSquared(destination, point) > 16f)
+        {
+            PathTo(point);
+        }
+    }
+
+    void Decide(Motor m, Weapon? weapon)
+    {
+        if (target is not null)
+        {
+            var maxHealth = health?.maxHealth ?? 100f;
+            var canCover = weapon is { isMelee: false } && Time.time >= coverReadyAt;
+            if (mode != Mode.Cover && canCover && hurtSinceCover >= coverWhenHurt * maxHealth && TryFindCover(m))
+            {
+                mode = Mode.Cover;
+                coverUntil = Time.time + 2.5f;
+                coverReadyAt = Time.time + 8f;
+                hurtSinceCover = 0f;
+                if (weapon is not null)
+                {
+                    fire?.Reload(weapon);
+                }
+                return;
+            }
+            if (mode == Mode.Cover && Time.time < coverUntil)
+            {
+                return;
+            }
+            mode = Mode.Engage;
+            var preferred = PreferredRange(weapon);
+            var dist = Vector3.Distance(m.transform.position, lastSeenPosition);
+            if (!targetVisible || dist > preferred)
+            {
+                var goal = targetVisible ? target.transform.position : lastSeenPosition;
+                if (!hasDestination || Time.time >= nextRepath || Vector3.DistanceSquared(destination, goal) > 9f)
+                {
+                    PathTo(goal);
+                    nextRepath = Time.time + 1.2f;
+                }
+            }
+            else
+            {
+                ClearPath();
+            }
+            return;
+        }
+        if (mode == Mode.Search)
+        {
+            if (!hasDestination)
+            {
+                mode = Mode.Wander;
+            }
+            return;
+        }
+        mode = Mode.Wander;
+        if (!hasDestination)
+        {
+            PickWanderPoint(m);
+        }
+    }
+
+    static float PreferredRange(Weapon? weapon) => weapon is null ? 10f : weapon.type switch
+    {
+        WeaponType.Pistol => 16f,
+        WeaponType.Rifle => 26f,
+        WeaponType.Shotgun => 8f,
+        WeaponType.Sniper => 55f,
+        WeaponType.Fist => 1.1f,
+        WeaponType.Machete => 1.5f,
+        _ => 15f,
+    };
+
+    void PickWanderPoint(Motor m)
+    {
+        var pos = m.transform.position;
+        // Half the time drift toward the nearest living rival, so a quiet map still finds its fights.
+        var centre = pos;
+        if (Rng.Value < 0.5f && NearestRival(m) is { } rival)
+        {
+            centre = rival.transform.position;
+        }
+        for (var tries = 0; tries < 6; tries++)
+        {
+            var angle = Rng.Range(0f, MathF.PI * 2f);
+            var radius = Rng.Range(wanderRadius * 0.35f, wanderRadius);
+            var probe = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            if (ShooterNav.Sample(probe, 8f, out var point) && Vector3.DistanceSquared(point, pos) > 36f && PathTo(point))
+            {
+                return;
+            }
+        }
+    }
+
+    Motor? NearestRival(Motor m)
+    {
+        Motor? best = null;
+        var bestD = float.MaxValue;
+        var motors = ShooterKit.Motors;
+        for (var i = 0; i < motors.Count; i++)
+        {
+            var other = motors[i];
+            if (other == m || !other.isAlive || !IsHostile(other))
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(other.transform.position, m.transform.position);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = other;
+            }
+        }
+        return best;
+    }
+
+    bool TryFindCover(Motor m)
+    {
+        if (target is null)
+        {
+            return false;
+        }
+        var pos = m.transform.position;
+        var threat = target.EyePosition;
+        var away = pos - target.transform.position;
+        away.Y = 0f;
+        var awayLen = away.Length();
+        away = awayLen > 1e-3f ? away / awayLen : Vector3.UnitZ;
+        var baseAngle = MathF.Atan2(away.Z, away.X);
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var radius = ring == 0 ? 5f : 9f;
+            for (var k = 0; k < 7; k++)
+            {
+                // Fan out from straight away from the threat toward the sides.
+                var offset = (k + 1) / 2 * (k % 2 == 0 ? 1 : -1) * 0.45f;
+                var angle = baseAngle + offset;
+                var probe = pos + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+                if (!ShooterNav.Sample(probe, 2f, out var point))
+                {
+                    continue;
+                }
+                if (ShooterPhysics.LineOfSight(threat, point + new Vector3(0f, 1.2f, 0f)))
+                {
+                    continue;
+                }
+                if (PathTo(point))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    void CheckStuck(Motor m)
+    {
+        if (Time.time < stuckCheckAt)
+        {
+            return;
+        }
+        var pos = m.transform.position;
+        var moved = Vector3.DistanceSquared(new Vector3(pos.X, 0f, pos.Z), new Vector3(stuckAnchor.X, 0f, stuckAnchor.Z));
+        var wantsToMove = hasDestination || (mode == Mode.Engage && targetVisible);
+        if (wantsToMove && moved < 1f)
+        {
+            // Not getting anywhere: give up this route and try somewhere else.
+            ClearPath();
+            strafeSign = -strafeSign;
+            if (target is null)
+            {
+                mode = Mode.Wander;
+                PickWanderPoint(m);
+            }
+        }
+        stuckAnchor = pos;
+        stuckCheckAt = Time.time + 3f;
+    }
+
+    // ---- acting ----
+
+    void Act()
+    {
+        var m = motor!;
+        var pos = m.transform.position;
+        var move = FollowPath(pos);
+        m.runInput = mode is Mode.Cover or Mode.Search || (mode == Mode.Engage && !targetVisible);
+        if (target is not null && targetVisible)
+        {
+            var to = target.transform.position - pos;
+            m.lookYaw = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+            if (mode == Mode.Engage && !hasDestination)
+            {
+                move = Strafe(m, to);
+                m.runInput = false;
+            }
+            else if (mode == Mode.Engage)
+            {
+                m.runInput = Vector3.DistanceSquared(pos, target.transform.position) > 900f;
+            }
+            fire?.Engage(target, target.transform.position + new Vector3(0f, 1.3f, 0f));
+        }
+        else
+        {
+            if (move.LengthSquared() > 1e-4f)
+            {
+                m.lookYaw = MathF.Atan2(move.X, move.Z) * EulerMath.Rad2Deg;
+            }
+            else if (hasLookPoint)
+            {
+                var to = lookPoint - pos;
+                m.lookYaw = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+            }
+            if (target is not null && mode == Mode.Engage && !hasDestination)
+            {
+                // Lost sight at close range: walk to where it was last seen.
+                PathTo(lastSeenPosition);
+            }
+        }
+        m.moveInput = move;
+    }
+
+    Vector3 Strafe(Motor m, Vector3 toTarget)
+    {
+        if (Time.time >= nextStrafeFlip)
+        {
+            strafeSign = Rng.Value < 0.5f ? -1f : 1f;
+            nextStrafeFlip = Time.time + Rng.Range(0.8f, 2.2f);
+        }
+        toTarget.Y = 0f;
+        var dist = toTarget.Length();
+        if (dist < 1e-3f)
+        {
+            return Vector3.Zero;
+        }
+        var dir = toTarget / dist;
+        var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSign;
+        var preferred = PreferredRange(m.currentWeapon);
+        // Keep near the preferred distance while sidestepping.
+        var radial = dist > preferred * 1.1f ? 0.5f : dist < preferred * 0.6f ? -0.5f : 0f;
+        var move = side + (dir * radial);
+        if (m.currentWeapon is { isMelee: true })
+        {
+            move = dir;
+        }
+        var probe = m.transform.position + (Vector3.Normalize(move) * 1.2f);
+        if (!ShooterNav.IsWalkable(probe))
+        {
+            strafeSign = -strafeSign;
+            nextStrafeFlip = Time.time + 1f;
+            return Vector3.Zero;
+        }
+        return move;
+    }
+
+    Vector3 FollowPath(Vector3 pos)
+    {
+        if (!hasDestination)
+        {
+            return Vector3.Zero;
+        }
+        while (pathIndex < pathCount)
+        {
+            var corner = path[pathIndex];
+            var to = corner - pos;
+            to.Y = 0f;
+            var d2 = to.LengthSquared();
+            var last = pathIndex == pathCount - 1;
+            if (d2 > (last ? 0.5f : 0.36f))
+            {
+                return to / MathF.Sqrt(d2);
+            }
+            pathIndex++;
+        }
+        ClearPath();
+        if (mode == Mode.Search)
+        {
+            mode = Mode.Wander;
+            hasLookPoint = false;
+        }
+        return Vector3.Zero;
+    }
+
+    bool PathTo(Vector3 goal)
+    {
+        var from = motor!.transform.position;
+        var count = ShooterNav.FindPath(from, goal, path);
+        if (count <= 0)
+        {
+            return false;
+        }
+        pathCount = count;
+        pathIndex = 0;
+        destination = path[count - 1];
+        hasDestination = true;
+        return true;
+    }
+
+    void ClearPath()
+    {
+        pathCount = 0;
+        pathIndex = 0;
+        hasDestination = false;
+    }
+
+    bool IsHostile(Motor other)
+    {
+        var mine = motor?.Actor;
+        var theirs = other.Actor;
+        return mine is not null && mine.IsHostileTo(theirs);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Kits.TouchInput;
+
+namespace SkyDrop.Kits.Shooter;
+
+/// <summary>
+/// The player's keys and mouse: WASD to move relative to the camera, Shift to run, Space to jump,
+/// the mouse to aim, left button to fire, R to reload, number keys 3–8, the wheel and Q/E to
+/// change weapon (through the weapon bars when there are any). The cursor is locked while
+/// playing and free when the on-screen controls are hidden or a panel covers the battle.
+/// </summary>
+public sealed class PlayerControl : Behaviour
+{
+    public ShooterCamera? cameraRig;
+
+    /// <summary>The on-screen controls: while hidden the player does not steer and the cursor is free.</summary>
+    public GameObject? onScreenControls;
+
+    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
+    public float mouseSensitivity = 0.12f;
+
+    /// <summary>Set by a panel that covers the battle.</summary>
+    public bool coveredByPanel;
+
+    /// <summary>Where the crosshair points this frame.</summary>
+    public Vector3 aimPoint { get; private set; }
+
+    Motor? motor;
+
+    public Motor? Motor => motor;
+
+    public bool isPlaying =>
+        motor is { isAlive: true } && !coveredByPanel && Time.timeScale > 0.5f
+        && (onScreenControls is null || onScreenControls.activeInHierarchy);
+
+    protected override void Awake() => motor = GetComponent<Motor>();
+
+    protected override void Start()
+    {
+        if (cameraRig is null)
+        {
+            cameraRig = GameObject.FindObjectOfType<ShooterCamera>();
+        }
+        if (cameraRig is not null && motor is not null)
+        {
+            cameraRig.target ??= motor;
+            cameraRig.yaw = motor.lookYaw;
+        }
+    }
+
+    protected override void OnDisable() => CursorState.Release();
+
+    protected override void Update()
+    {
+        if (motor is null)
+        {
+            return;
+        }
+        var playing = isPlaying;
+        CursorState.locked = playing;
+        CursorState.visible = !playing;
+        if (!playing)
+        {
+            motor.moveInput = Vector3.Zero;
+            motor.runInput = false;
+            return;
+        }
+        var look = Input.lookDelta;
+        var rig = cameraRig;
+        if (rig is not null)
+        {
+            rig.Look(look.X * mouseSensitivity, -look.Y * mouseSensitivity);
+            motor.lookYaw = rig.yaw;
+        }
+        Move(motor);
+        ChangeWeapon(motor);
+        Aim(motor, rig);
+        if (Input.GetKeyDown(Key.R))
+        {
+            motor.currentWeapon?.StartReload();
+        }
+        if (Input.GetMouseButton(0))
+        {
+            Fire(motor);
+        }
+    }
+
+    void Move(Motor m)
+    {
+        var forward = 0f;
+        var strafe = 0f;
+        if (Input.GetKey(Key.W))
+        {
+            forward += 1f;
+        }
+        if (Input.GetKey(Key.S))
+        {
+            forward -= 1f;
+        }
+        if (Input.GetKey(Key.D))
+        {
+            strafe += 1f;
+        }
+        if (Input.GetKey(Key.A))
+        {
+            strafe -= 1f;
+        }
+        var yaw = m.lookYaw * EulerMath.Deg2Rad;
+        var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var r = new Vector3(f.Z, 0f, -f.X);
+        m.moveInput = (f * forward) + (r * strafe);
+        m.runInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Space))
+        {
+            m.jumpInput = true;
+        }
+    }
+
+    void ChangeWeapon(Motor m)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            if (Input.GetKeyDown(Key.Three + i))
+            {
+                WeaponBar.RequestEquip(m, i);
+                return;
+            }
+        }
+        var step = 0;
+        var wheel = Input.mouseScrollDelta;
+        if (wheel > 0.01f || Input.GetKeyDown(Key.E))
+        {
+            step = 1;
+        }
+        else if (wheel < -0.01f || Input.GetKeyDown(Key.Q))
+        {
+            step = -1;
+        }
+        if (step == 0 || m.inventory.Count < 2)
+        {
+            return;
+        }
+        // Try each other weapon in turn; a locked one is skipped, not a dead end.
+        var count = m.inventory.Count;
+        var start = m.weaponIndex < 0 ? 0 : m.weaponIndex;
+        for (var k = 1; k < count; k++)
+        {
+            var index = ((start + (step * k)) % count + count) % count;
+            if (WeaponBar.RequestEquip(m, index))
+            {
+                return;
+            }
+        }
+    }
+
+    void Aim(Motor m, ShooterCamera? rig)
+    {
+        if (rig is null)
+        {
+            aimPoint = m.EyePosition + (m.Forward * 50f);
+            return;
+        }
+        var origin = rig.transform.position;
+        var dir = rig.Forward;
+        // Start the aim ray level with the character so nothing behind the player is picked.
+        var skip = MathF.Max(0f, Vector3.Dot(m.EyePosition - origin, dir));
+        var range = m.currentWeapon is { } w ? MathF.Max(w.ReachOrRange, 50f) : 100f;
+        aimPoint = ShooterPhysics.CastShot(origin + (dir * skip), dir, range, m.gameObject, out var hit)
+            ? hit.point
+            : origin + (dir * (skip + range));
+    }
+
+    void Fire(Motor m)
+    {
+        if (m.currentWeapon is not { } weapon)
+        {
+            return;
+        }
+        var eye = m.EyePosition;
+        var dir = aimPoint - eye;
+        var len = dir.Length();
+        if (len < 1e-3f)
+        {
+            return;
+        }
+        var extra = m.isMoving ? (m.runInput ? 3f : 1.2f) : 0f;
+        weapon.Fire(eye, dir / len, extra);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Rendering;
+
+namespace SkyDrop.Kits.Shooter;
+
+/// <summary>
+/// Muzzle flashes, tracers and impacts: small pools of primitives in the active scene, each shown
+/// for a moment and then hidden again, so firing makes no new objects once the pools are full.
+/// </summary>
+public sealed class ShotEffects : Behaviour
+{
+    const int FlashCount = 12;
+    const int TracerCount = 24;
+    const int ImpactCount = 24;
+
+    static ShotEffects? instance;
+
+    /// <summary>Off in headless measurements where nobody looks.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    static ShotEffects()
+    {
+        StaticState.Register(Reset);
+    }
+
+    struct Slot
+    {
+        public MeshRenderer renderer;
+        public float hideAt;
+    }
+
+    readonly Slot[] flashes = new Slot[FlashCount];
+    readonly Slot[] tracers = new Slot[TracerCount];
+    readonly Slot[] impacts = new Slot[ImpactCount];
+    int nextFlash;
+    int nextTracer;
+    int nextImpact;
+
+    static readonly Color FlashColor = new(1f, 0.85f, 0.35f);
+    static readonly Color TracerColor = new(1f, 0.95f, 0.6f);
+    static readonly Color DustColor = new(0.55f, 0.5f, 0.42f);
+    static readonly Color BloodColor = new(0.75f, 0.08f, 0.08f);
+
+    static ShotEffects? Instance
+    {
+        get
+        {
+            if (!Enabled || GameEngine.Current is null)
+            {
+                return null;
+            }
+            if (instance is null || instance.isDestroyed || instance.gameObject.scene != SceneManager.GetActiveScene())
+            {
+                instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+            }
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Fill(flashes, "Flash", Mesh.Sphere(), FlashColor);
+        Fill(tracers, "Tracer", Mesh.Box(), TracerColor);
+        Fill(impacts, "Impact", Mesh.Sphere(), DustColor);
+    }
+
+    void Fill(Slot[] slots, string name, Mesh mesh, Color color)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var go = new GameObject(name, transform);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.color = color;
+            r.enabled = false;
+            slots[i] = new Slot { renderer = r, hideAt = 0f };
+        }
+    }
+
+    protected override void Update()
+    {
+        var now = Time.time;
+        Expire(flashes, now);
+        Expire(tracers, now);
+        Expire(impacts, now);
+    }
+
+    static void Expire(Slot[] slots, float now)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var s = ref slots[i];
+            if (s.renderer.enabled && now >= s.hideAt)
+            {
+                s.renderer.enabled = false;
+            }
+        }
+    }
+
+    static ref Slot Take(Slot[] slots, ref int next)
+    {
+        ref var s = ref slots[next];
+        next = (next + 1) % slots.Length;
+        return ref s;
+    }
+
+    public static void Flash(Vector3 position)
+    {
+        if (Instance is not { } fx)
+        {
+            return;
+        }
+        ref var s = ref Take(fx.flashes, ref fx.nextFlash);
+        var t = s.renderer.transform;
+        t.position = position;
+        t.localScale = new Vector3(0.22f);
+        s.renderer.enabled = true;
+        s.hideAt = Time.time + 0.05f;
+    }
+
+    public static void Tracer(Vector3 from, Vector3 to)
+    {
+        if (Instance is not { } fx)
+        {
+            return;
+        }
+        var length = Vector3.Distance(from, to);
+        if (length < 0.3f)
+        {
+            return;
+        }
+        ref var s = ref Take(fx.tracers, ref fx.nextTracer);
+        var t = s.renderer.transform;
+        t.SetPositionAndRotation((from + to) * 0.5f, EulerMath.LookRotation((to - from) / length, Vector3.UnitY));
+        t.localScale = new Vector3(0.03f, 0.03f, length);
+        s.renderer.enabled = true;
+        s.hideAt = Time.time + 0.06f;
+    }
+
+    public static void Impact(Vector3 point, Vector3 normal, bool flesh)
+    {
+        if (Instance is not { } fx)
+        {
+            return;
+        }
+        ref var s = ref Take(fx.impacts, ref fx.nextImpact);
+        var t = s.renderer.transform;
+        t.position = point + (normal * 0.05f);
+        t.localScale = new Vector3(flesh ? 0.25f : 0.16f);
+        s.renderer.color = flesh ? BloodColor : DustColor;
+        s.renderer.enabled = true;
+        s.hideAt = Time.time + 0.25f;
+    }
+
+    static void Reset() => instance = null;
+}

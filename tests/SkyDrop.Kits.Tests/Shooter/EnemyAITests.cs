@@ -1,0 +1,88 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Kits.Shooter;
+
+namespace SkyDrop.Kits.Tests.Shooter;
+
+public class EnemyAITests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Notices_a_hostile_in_view_but_not_one_behind_a_wall(bool wall, bool notices)
+    {
+        using var world = new KitWorld();
+        var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
+        var stranger = world.Character("Stranger", new Vector3(0, 0, 25), 3);
+        if (wall)
+        {
+            world.Wall(new Vector3(0, 2f, 12), new Vector3(10, 4, 1));
+        }
+        // Keep the watcher from wandering off before it looks.
+        world.Frames(20);
+
+        var ai = watcher.GetComponent<EnemyAI>()!;
+        Assert.Equal(notices, ai.target == stranger);
+        Assert.Equal(notices, ai.mode == EnemyAI.Mode.Engage);
+    }
+
+    [Fact]
+    public void Ignores_its_own_side()
+    {
+        using var world = new KitWorld();
+        var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
+        world.Character("Friend", new Vector3(0, 0, 10), 2);
+        world.Frames(30);
+        Assert.Null(watcher.GetComponent<EnemyAI>()!.target);
+    }
+
+    [Fact]
+    public void Hears_a_shot_behind_it_and_turns_to_look()
+    {
+        using var world = new KitWorld();
+        var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
+        var shooter = world.Character("Shooter", new Vector3(0, 0, -30), 3, false, false, 180f);
+        world.Frames(2);
+        shooter.currentWeapon!.Fire(shooter.EyePosition, -Vector3.UnitZ);
+        world.Seconds(2);
+        var ai = watcher.GetComponent<EnemyAI>()!;
+        Assert.Same(shooter, ai.target);
+    }
+
+    [Theory]
+    [InlineData(1, WeaponType.Rifle, WeaponType.Rifle)]
+    [InlineData(2, WeaponType.Pistol, WeaponType.Shotgun)]
+    [InlineData(3, WeaponType.Sniper, WeaponType.Pistol)]
+    public void A_one_on_one_fight_ends_with_a_death(int seed, WeaponType a, WeaponType b)
+    {
+        using var world = new KitWorld(seed, 120f);
+        var first = world.Character("A", new Vector3(-20, 0, 0), 2, true, false, 90f, a);
+        var second = world.Character("B", new Vector3(20, 0, 0), 3, true, false, -90f, b);
+        for (var i = 0; i < 120 && first.isAlive && second.isAlive; i++)
+        {
+            world.Seconds(0.5);
+        }
+        Assert.True(first.isAlive != second.isAlive, "one of the two should be down within a minute");
+    }
+
+    [Theory]
+    [InlineData(0, WeaponType.Rifle, 0)]
+    [InlineData(1, WeaponType.Sniper, 2)]
+    [InlineData(1, WeaponType.Pistol, 1)]
+    [InlineData(1, WeaponType.Machete, 0)]
+    public void Selection_mode_one_takes_the_first_entry_of_the_preferred_type(int mode, WeaponType preferred, int expectedIndex)
+    {
+        using var world = new KitWorld();
+        var go = CharacterBuilder.Build(new CharacterSpec
+        {
+            name = "Enemy",
+            side = 2,
+            weapons = [WeaponType.Rifle, WeaponType.Pistol, WeaponType.Sniper, WeaponType.Pistol],
+        });
+        var fire = go.GetComponent<EnemyFire>()!;
+        fire.selectionMode = mode;
+        fire.preferredWeaponType = (int)preferred;
+        world.Frames();
+        Assert.Equal(expectedIndex, go.GetComponent<Motor>()!.weaponIndex);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Kits.Shooter;
+
+namespace SkyDrop.Kits.Tests.Shooter;
+
+public class HealthTests
+{
+    [Theory]
+    // start, max, amount, dead before, expected health, alive after
+    [InlineData(50f, 100f, 30f, false, 80f, true)]
+    [InlineData(90f, 100f, 200f, false, 100f, true)]
+    [InlineData(40f, 100f, -2000f, false, 0f, true)]
+    [InlineData(0f, 500f, 200f, true, 200f, true)]
+    [InlineData(0f, 500f, 500f, true, 500f, true)]
+    [InlineData(0f, 100f, 0f, true, 0f, false)]
+    [InlineData(0f, 100f, -5f, true, 0f, false)]
+    public void Heal_clamps_fires_the_event_and_revives_above_zero(float start, float max, float amount, bool deadBefore, float expected, bool aliveAfter)
+    {
+        using var world = new KitWorld();
+        var motor = world.Character("Enemy", Vector3.Zero, 2);
+        var health = motor.Health!;
+        health.maxHealth = max;
+        health.health = deadBefore ? max : start;
+        if (deadBefore)
+        {
+            health.ApplyDamage(max * 10f, null);
+            Assert.False(motor.isAlive);
+        }
+        var events = 0;
+        health.healthChanged += _ => events++;
+
+        health.Heal(amount);
+
+        Assert.Equal(expected, health.health);
+        Assert.Equal(aliveAfter, motor.isAlive);
+        Assert.Equal(1, events);
+        Assert.True(health.healEffect!.isPlaying);
+    }
+
+    [Fact]
+    public void A_revived_character_stands_up_and_takes_shots_again()
+    {
+        using var world = new KitWorld();
+        var motor = world.Character("Enemy", Vector3.Zero, 2);
+        motor.Health!.ApplyDamage(1000f, null);
+        world.Seconds(1);
+        Assert.Equal(ShooterLayers.Corpse, motor.gameObject.layer);
+
+        motor.Health.Heal(50f);
+
+        Assert.True(motor.isAlive);
+        Assert.Equal(ShooterLayers.Character, motor.gameObject.layer);
+        Assert.Equal(Quaternion.Identity, motor.model!.localRotation);
+    }
+
+    [Theory]
+    [InlineData(true, 1f, 30f, 70f)]
+    [InlineData(true, 2f, 30f, 40f)]
+    [InlineData(true, 0.5f, 30f, 85f)]
+    [InlineData(false, 1f, 30f, 100f)]
+    public void Default_damage_follows_the_switch_and_the_multiplier(bool takesDamage, float multiplier, float amount, float expected)
+    {
+        using var world = new KitWorld();
+        var health = world.Character("Enemy", Vector3.Zero, 2).Health!;
+        health.takesDamage = takesDamage;
+        health.damageMultiplier = multiplier;
+
+        health.ApplyDamage(amount, null);
+
+        Assert.Equal(expected, health.health);
+    }
+
+    [Fact]
+    public void Fatal_default_damage_kills_counts_and_tells_every_listener_once()
+    {
+        using var world = new KitWorld();
+        var motor = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        var died = 0;
+        motor.died += _ => died++;
+
+        motor.Health!.ApplyDamage(150f, null);
+        motor.Health.ApplyDamage(150f, null);
+
+        Assert.False(motor.isAlive);
+        Assert.Equal(1, motor.deathCount);
+        Assert.Equal(1, died);
+        Assert.True(motor.GetComponent<ResetOnDeath>()!.isPending);
+    }
+
+    [Fact]
+    public void An_installed_damage_hook_replaces_the_kit_step_and_knows_the_player_dealt_it()
+    {
+        using var world = new KitWorld();
+        var hooks = new RecordingHooks { ReplaceDamage = true };
+        ShooterKit.Hooks = hooks;
+        var player = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        var enemy = world.Character("Enemy", new Vector3(5, 0, 0), 2);
+
+        enemy.Health!.ApplyDamage(9999f, player.gameObject);
+        enemy.Health.ApplyDamage(10f, enemy.gameObject);
+
+        Assert.Equal(500f, enemy.Health.health);
+        Assert.True(enemy.isAlive);
+        Assert.Contains("damage Enemy 9999 player", hooks.Calls);
+        Assert.Contains("damage Enemy 10 other", hooks.Calls);
+        Assert.Contains("health Enemy", hooks.Calls);
+    }
+
+    [Fact]
+    public void A_death_hook_may_keep_the_motor_alive_and_no_listener_hears_of_it()
+    {
+        using var world = new KitWorld();
+        ShooterKit.Hooks = new RecordingHooks { KeepAlive = true };
+        var motor = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        var died = 0;
+        motor.died += _ => died++;
+
+        motor.Health!.ApplyDamage(10000f, null);
+
+        Assert.Equal(0f, motor.Health.health);
+        Assert.True(motor.isAlive);
+        Assert.Equal(0, died);
+        Assert.False(motor.GetComponent<ResetOnDeath>()!.isPending);
+    }
+}
