@@ -18,6 +18,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
 
     readonly TrueTypeFont? font;
+    readonly Font builtin;
     readonly float unitsToEm;
     readonly Dictionary<long, Glyph> glyphs = [];
     readonly List<long> pending = [];
@@ -35,30 +36,35 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         public bool empty;
     }
 
-    public FontAtlas(string? fontFile)
+    public FontAtlas(FontChoice choice)
     {
-        if (fontFile is not null)
+        font = choice.Font;
+        if (font is null)
         {
-            try
-            {
-                font = TrueTypeFont.Load(File.ReadAllBytes(fontFile));
-                unitsToEm = 1f / Math.Max(1, font.ascender - font.descender);
-                FontFile = fontFile;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
-            {
-                Log.Error($"Font {fontFile} could not be read ({e.Message}); text falls back to the built-in Latin font.");
-                font = null;
-            }
+            // The window library's own small Latin font: text stays readable without any font file.
+            builtin = Raylib.GetFontDefault();
+            Texture = builtin.Texture;
+            return;
         }
-        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Raylib_cs.Color(255, 255, 255, 0));
-        Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        unitsToEm = 1f / Math.Max(1, font.ascender - font.descender);
+        FontFile = choice.File;
+        // Made without uploading 16 MB of blank pixels at start-up: every glyph is written with a
+        // transparent border, so what sampling can reach is always defined.
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, format, 1),
+            Width = AtlasSize,
+            Height = AtlasSize,
+            Mipmaps = 1,
+            Format = format,
+        };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
     }
 
     public string? FontFile { get; }
 
+    /// <summary>A font file was read; false means the built-in Latin font draws the text.</summary>
     public bool HasFont => font is not null;
 
     public Texture2D Texture { get; }
@@ -78,7 +84,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         }
         if (font is null)
         {
-            return UIText.IsWide(codepoint) ? fontSize : 0.55f * fontSize;
+            return BuiltinAdvance(codepoint) * fontSize;
         }
         var adv = font.Advance(codepoint);
         if (adv == 0 && !font.HasGlyph(codepoint))
@@ -98,6 +104,15 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         return MathF.Max(line, 1.2f) * fontSize;
     }
 
+    /// <summary>Advance of a built-in glyph in em (the font's cell height), with its one-pixel gap.</summary>
+    float BuiltinAdvance(int codepoint)
+    {
+        var i = Raylib.GetGlyphIndex(builtin, codepoint);
+        var advance = builtin.Glyphs[i].AdvanceX;
+        var width = advance > 0 ? advance : builtin.Recs[i].Width;
+        return (width + 1f) / builtin.BaseSize;
+    }
+
     public float Ascent(float fontSize) => font is null ? 0.8f * fontSize : font.ascender * unitsToEm * fontSize;
 
     public void Request(string text)
@@ -110,6 +125,10 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     /// <summary>The glyph for a code point at about <paramref name="pixelHeight"/> screen pixels, if drawn already; else it is queued.</summary>
     public bool TryGet(int codepoint, float pixelHeight, out Glyph glyph)
     {
+        if (font is null)
+        {
+            return TryGetBuiltin(codepoint, out glyph);
+        }
         var size = Bucket(pixelHeight);
         var key = ((long)size << 21) | (uint)codepoint;
         if (glyphs.TryGetValue(key, out glyph))
@@ -121,6 +140,17 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             pending.Add(key);
         }
         return false;
+    }
+
+    bool TryGetBuiltin(int codepoint, out Glyph glyph)
+    {
+        var i = Raylib.GetGlyphIndex(builtin, codepoint);
+        var info = builtin.Glyphs[i];
+        var rect = builtin.Recs[i];
+        // Each picture fills the font's cell (BaseSize pixels high), so the em box is the cell.
+        glyph = new Glyph { source = rect, offsetX = info.OffsetX, offsetY = info.OffsetY, rasterSize = builtin.BaseSize };
+        glyph.empty = rect.Width <= 0f || codepoint == ' ';
+        return !glyph.empty;
     }
 
     /// <summary>Draws queued glyphs into the atlas until the time budget is spent.</summary>
@@ -173,39 +203,48 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         var img = info.Image;
         var w = img.Width;
         var h = img.Height;
-        if (w <= 0 || h <= 0 || img.Data is null || w * h * 4 > upload.Length)
+        // The picture goes in with a transparent border of Padding pixels on every side.
+        var bw = w + 2 * Padding;
+        var bh = h + 2 * Padding;
+        if (w <= 0 || h <= 0 || img.Data is null || bw * bh * 4 > upload.Length)
         {
             glyphs[key] = new Glyph { empty = true, rasterSize = size };
             return;
         }
-        if (shelfX + w + Padding > AtlasSize)
+        if (shelfX + bw > AtlasSize)
         {
             shelfX = 0;
-            shelfY += shelfHeight + Padding;
+            shelfY += shelfHeight;
             shelfHeight = 0;
         }
-        if (shelfY + h + Padding > AtlasSize)
+        if (shelfY + bh > AtlasSize)
         {
             Log.Warning("The glyph atlas is full; starting it again.");
             glyphs.Clear();
             shelfX = shelfY = shelfHeight = 0;
         }
+        Array.Clear(upload, 0, bw * bh * 4);
         var src = (byte*)img.Data;
-        for (var i = 0; i < w * h; i++)
+        for (var y = 0; y < h; y++)
         {
-            upload[i * 4] = 255;
-            upload[i * 4 + 1] = 255;
-            upload[i * 4 + 2] = 255;
-            upload[i * 4 + 3] = src[i];
+            var row = ((y + Padding) * bw + Padding) * 4;
+            for (var x = 0; x < w; x++)
+            {
+                var o = row + x * 4;
+                upload[o] = 255;
+                upload[o + 1] = 255;
+                upload[o + 2] = 255;
+                upload[o + 3] = src[y * w + x];
+            }
         }
-        var rect = new Rectangle(shelfX, shelfY, w, h);
         fixed (byte* p = upload)
         {
-            Raylib.UpdateTextureRec(Texture, rect, p);
+            Raylib.UpdateTextureRec(Texture, new Rectangle(shelfX, shelfY, bw, bh), p);
         }
+        var rect = new Rectangle(shelfX + Padding, shelfY + Padding, w, h);
         glyphs[key] = new Glyph { source = rect, offsetX = info.OffsetX, offsetY = info.OffsetY, rasterSize = size };
-        shelfX += w + Padding;
-        shelfHeight = Math.Max(shelfHeight, h);
+        shelfX += bw;
+        shelfHeight = Math.Max(shelfHeight, bh);
     }
 
     static int Bucket(float pixels)
@@ -220,5 +259,12 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         return Sizes[^1];
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        // The built-in font belongs to the window library.
+        if (font is not null)
+        {
+            Raylib.UnloadTexture(Texture);
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Rendering;
 
@@ -9,10 +8,13 @@ internal static class FontLocator
     public const string MissingCjkMessage =
         "No font with Chinese characters is installed; Chinese text will not show. Install one with: sudo apt-get install fonts-wqy-microhei (or fonts-noto-cjk).";
 
+    public const string NoFontMessage =
+        "No font is installed; text is drawn with the built-in Latin font and Chinese text will not show. Install fonts with: sudo apt-get install fonts-wqy-microhei fonts-dejavu-core.";
+
     /// <summary>The best Chinese-covering font file, or null when fontconfig knows none.</summary>
-    public static string? FindCjk()
+    public static string? FindCjk(Action<string> warn)
     {
-        var files = Run("fc-list", ":lang=zh", "file");
+        var files = Run(warn, "fc-list", ":lang=zh", "file");
         string? best = null;
         var bestRank = int.MaxValue;
         foreach (var raw in files.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -33,9 +35,9 @@ internal static class FontLocator
     }
 
     /// <summary>Any Latin font fontconfig offers for "sans-serif".</summary>
-    public static string? FindLatin()
+    public static string? FindLatin(Action<string> warn)
     {
-        var file = Run("fc-match", "-f", "%{file}", "sans-serif").Trim();
+        var file = Run(warn, "fc-match", "-f", "%{file}", "sans-serif").Trim();
         return file.Length > 0 && File.Exists(file) && IsSupported(file) ? file : null;
     }
 
@@ -64,7 +66,7 @@ internal static class FontLocator
         return 3;
     }
 
-    static string Run(string program, params string[] args)
+    static string Run(Action<string> warn, string program, params string[] args)
     {
         try
         {
@@ -84,7 +86,7 @@ internal static class FontLocator
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not ask fontconfig for fonts ({program}: {e.Message}).");
+            warn($"Could not ask fontconfig for fonts ({program}: {e.Message}).");
             return "";
         }
     }

@@ -34,11 +34,14 @@ public sealed class RaylibWindow : IGameWindow
 
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop")
     {
+        // Found and read while the window opens: both wait on the disk, not on the display.
+        var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
+            fontLoading.Wait();
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         Raylib.SetWindowMinSize(320, 180);
@@ -46,11 +49,10 @@ public sealed class RaylibWindow : IGameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        font = new FontAtlas(PickFont());
-        if (font.HasFont)
-        {
-            UIText.Metrics = font;
-        }
+        var choice = fontLoading.GetAwaiter().GetResult();
+        choice.Report();
+        font = new FontAtlas(choice);
+        UIText.Metrics = font;
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
@@ -191,22 +193,6 @@ public sealed class RaylibWindow : IGameWindow
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui.Draw(box);
-    }
-
-    string? PickFont()
-    {
-        var cjk = FontLocator.FindCjk();
-        if (cjk is not null)
-        {
-            return cjk;
-        }
-        Log.Warning(FontLocator.MissingCjkMessage);
-        var latin = FontLocator.FindLatin();
-        if (latin is null)
-        {
-            Log.Error("No font found through fontconfig at all; texts are laid out but not drawn. Install fonts-dejavu-core and fonts-wqy-microhei.");
-        }
-        return latin;
     }
 
     internal void Track(Texture2D texture) => textures.Add(texture);

@@ -260,10 +260,6 @@ internal sealed class UiRenderer
             {
                 continue;
             }
-            if (!font.HasFont)
-            {
-                continue;
-            }
             if (!font.TryGet(tl.codepoint, pixels, out var g))
             {
                 continue;

@@ -1,0 +1,57 @@
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.Rendering;
+
+/// <summary>
+/// The window's font, found through fontconfig and read from disk. Both are slow (a child
+/// process and a file of several megabytes), so they run on a worker while the window opens;
+/// what they have to say is kept and logged on the main thread.
+/// </summary>
+internal sealed class FontChoice
+{
+    readonly List<(LogLevel Level, string Text)> messages = [];
+
+    /// <summary>The font file text is drawn with, or null for the built-in Latin font.</summary>
+    public string? File { get; private set; }
+
+    public TrueTypeFont? Font { get; private set; }
+
+    public static Task<FontChoice> StartLoading() => Task.Run(Load);
+
+    /// <summary>Finds and reads the font: a Chinese-covering one, else any Latin one, else none.</summary>
+    public static FontChoice Load()
+    {
+        var choice = new FontChoice();
+        var file = FontLocator.FindCjk(choice.Warn);
+        if (file is null)
+        {
+            // One line either way, naming what to install.
+            file = FontLocator.FindLatin(choice.Warn);
+            choice.Warn(file is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
+        }
+        if (file is not null)
+        {
+            try
+            {
+                choice.Font = TrueTypeFont.Load(System.IO.File.ReadAllBytes(file));
+                choice.File = file;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
+            {
+                choice.messages.Add((LogLevel.Error, $"Font {file} could not be read ({e.Message}); text falls back to the built-in Latin font."));
+            }
+        }
+        return choice;
+    }
+
+    void Warn(string text) => messages.Add((LogLevel.Warning, text));
+
+    /// <summary>Logs what the search found wrong (call on the main thread).</summary>
+    public void Report()
+    {
+        foreach (var (level, text) in messages)
+        {
+            Log.Write(level, text);
+        }
+    }
+}
