@@ -20,7 +20,12 @@ public static class SkyDropProgram
             .First(a => a.Key == "SkyDropProgram").Value!;
 
     /// <summary>Runs <c>dotnet skydrop.dll args</c>, or under <paramref name="wrapper"/> (xvfb-run) when given.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, string[]? wrapper = null, string? workingDirectory = null, string[]? unset = null)
+    public static ProgramRun Run(
+        IEnumerable<string> args,
+        string[]? wrapper = null,
+        string? workingDirectory = null,
+        string[]? unset = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
         var start = new ProcessStartInfo
@@ -34,6 +39,10 @@ public static class SkyDropProgram
         foreach (var name in unset ?? [])
         {
             start.Environment.Remove(name);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
         if (wrapper is not null)
         {

@@ -41,6 +41,43 @@ public sealed class WindowedRunTests : IDisposable
         AssertScreenshot(shot);
     }
 
+    [Fact]
+    public void Without_any_font_one_line_names_the_packages_and_text_is_drawn_in_the_built_in_font()
+    {
+        // fontconfig pointed at an empty set of fonts: the machine looks as if none were installed.
+        var config = temp.Combine("fonts.conf");
+        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><cachedir>{temp.Combine("cache")}</cachedir></fontconfig>\n");
+        var shot = temp.Combine("nofont.png");
+        var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
+
+        var run = SkyDropProgram.Run(
+            ["--scene", "RenderTest", "--profile", temp.Combine("profile"), "--script", script],
+            VirtualScreen(),
+            environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal));
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The title's letters: light pixels inside the dark title panel.
+            var light = 0;
+            for (var y = 160; y < 225; y++)
+            {
+                for (var x = 300; x < 980; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    light += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
+                }
+            }
+            Assert.True(light > 1500, $"the title panel shows no text ({light} light pixels)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     static void AssertScreenshot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot was written");

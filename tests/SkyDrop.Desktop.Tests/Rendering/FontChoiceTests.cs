@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using SkyDrop.Desktop.Rendering;
+using SkyDrop.Desktop.Tests.EndToEnd;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The window's font through fontconfig, with the font lookup pointed at a chosen set of fonts
+/// (FONTCONFIG_FILE), so a machine without Chinese fonts is tried without uninstalling any.
+/// </summary>
+public sealed class FontChoiceTests : IDisposable
+{
+    readonly TempFolder temp = new();
+    readonly string? savedConfig = Environment.GetEnvironmentVariable("FONTCONFIG_FILE");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("FONTCONFIG_FILE", savedConfig);
+        temp.Dispose();
+    }
+
+    [Fact]
+    public void With_the_installed_fonts_a_chinese_font_is_read_without_complaint()
+    {
+        var choice = FontChoice.Load();
+        var logs = Report(choice);
+
+        Assert.True(choice.File is not null, "no Chinese font found: install fonts-wqy-microhei (.ci/run does)");
+        Assert.Contains(choice.File, Fc("fc-list", ":lang=zh", "file"));
+        Assert.True(choice.Font!.HasGlyph('降') && choice.Font.HasGlyph('S'));
+        Assert.Empty(logs);
+    }
+
+    [Fact]
+    public void With_only_latin_fonts_one_line_names_the_chinese_font_packages_and_a_latin_font_is_used()
+    {
+        var latin = LatinOnlyFont();
+        var dir = temp.Combine("fonts");
+        Directory.CreateDirectory(dir);
+        File.CreateSymbolicLink(Path.Combine(dir, Path.GetFileName(latin)), latin);
+        UseFontConfig($"<dir>{dir}</dir>");
+
+        var choice = FontChoice.Load();
+        var logs = Report(choice);
+
+        Assert.Equal(Path.GetFileName(latin), Path.GetFileName(choice.File));
+        Assert.True(choice.Font!.HasGlyph('S'));
+        var line = Assert.Single(logs);
+        Assert.Contains("fonts-wqy-microhei", line);
+        Assert.Contains("fonts-noto-cjk", line);
+    }
+
+    [Fact]
+    public void With_no_font_at_all_one_line_names_the_packages_and_the_built_in_font_is_left()
+    {
+        UseFontConfig("");
+
+        var choice = FontChoice.Load();
+        var logs = Report(choice);
+
+        Assert.Null(choice.File);
+        Assert.Null(choice.Font);
+        var line = Assert.Single(logs);
+        Assert.Contains("built-in Latin font", line);
+        Assert.Contains("fonts-wqy-microhei", line);
+    }
+
+    void UseFontConfig(string body)
+    {
+        var file = temp.Combine("fonts.conf");
+        File.WriteAllText(file, $"<?xml version=\"1.0\"?>\n<fontconfig>{body}<cachedir>{temp.Combine("cache")}</cachedir></fontconfig>\n");
+        Environment.SetEnvironmentVariable("FONTCONFIG_FILE", file);
+    }
+
+    static List<string> Report(FontChoice choice)
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            choice.Report();
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+        return sink.Entries.Select(e => e.Message).ToList();
+    }
+
+    /// <summary>An installed TrueType font without Chinese characters (fontconfig itself needs one, so there is one).</summary>
+    static string LatinOnlyFont()
+    {
+        var chinese = Lines(Fc("fc-list", ":lang=zh", "file")).ToHashSet();
+        var font = Lines(Fc("fc-list", ":lang=en", "file")).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && !chinese.Contains(f)).Order().FirstOrDefault();
+        Assert.True(font is not null, "no Latin-only TrueType font is installed (fonts-dejavu-core has some)");
+        return font;
+    }
+
+    static IEnumerable<string> Lines(string output) =>
+        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => l.TrimEnd(':').Trim());
+
+    static string Fc(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}
