@@ -56,10 +56,19 @@ public static class RenderBench
 
         engine.Scenes.LoadNow(sceneName);
         // Warm-up: uploads and the glyphs of every text on show.
+        double worstGlyphs = 0;
+        var glyphFrames = 0;
         for (var i = 0; i < 60 && (i < 10 || window.PendingGlyphs > 0); i++)
         {
             engine.Tick(1d / 60d);
+            var pending = window.PendingGlyphs;
             window.Render(engine);
+            // The program's first frame is part of its start-up; the budget is for texts that appear later.
+            if (i > 0 && (pending > 0 || window.PendingGlyphs > 0))
+            {
+                glyphFrames++;
+                worstGlyphs = Math.Max(worstGlyphs, window.LastGlyphSeconds * 1000d);
+            }
         }
 
         double tick = 0, draw = 0;
@@ -84,6 +93,7 @@ public static class RenderBench
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
         Console.WriteLine(string.Create(inv, $"  our share beyond the empty frame: {(whole - empty) / whole * 100d:F1}% ({whole - empty:F3} ms)"));
         Console.WriteLine(string.Create(inv, $"    engine tick {tick / frames:F3} ms, our drawing calls {draw / frames:F3} ms, present/GPU rest {whole - tick / frames - draw / frames:F3} ms"));
+        Console.WriteLine(string.Create(inv, $"  new glyphs: {glyphFrames} later frames drew them, the worst spent {worstGlyphs:F2} ms (budget {RaylibWindow.GlyphBudgetMilliseconds:F0} ms)"));
         Console.WriteLine(string.Create(inv, $"  allocated {allocated / frames} bytes/frame, gen-0 collections {gcs}"));
 
         if (shot is not null)

@@ -60,6 +60,9 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             Format = format,
         };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        // The first glyph pays the drawing path's one-time costs; here, at load, not in a frame.
+        TryGet('a', Sizes[0], out _);
+        DrawPending(double.MaxValue);
     }
 
     public string? FontFile { get; }
@@ -162,12 +165,16 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         }
         clock.Restart();
         var data = font.Data;
-        while (pending.Count > 0 && clock.Elapsed.TotalMilliseconds < budgetMilliseconds)
+        var lastBatch = 0d;
+        // A batch is only started when one like the last still fits in the budget (the first always runs).
+        while (pending.Count > 0 && clock.Elapsed.TotalMilliseconds + lastBatch <= budgetMilliseconds)
         {
-            // One call per size, a few glyphs at a time, so the budget is checked often.
+            var started = clock.Elapsed.TotalMilliseconds;
+            // One call per size, fewer glyphs the larger they are, so the budget is checked often.
             var size = (int)(pending[^1] >> 21);
+            var most = Math.Clamp(256 / size, 1, batch.Length);
             var n = 0;
-            for (var i = pending.Count - 1; i >= 0 && n < 8; i--)
+            for (var i = pending.Count - 1; i >= 0 && n < most; i--)
             {
                 if ((int)(pending[i] >> 21) == size)
                 {
@@ -194,6 +201,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
                 }
                 Raylib.UnloadFontData(infos, n);
             }
+            lastBatch = clock.Elapsed.TotalMilliseconds - started;
         }
     }
 

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Rendering;
@@ -35,6 +36,7 @@ internal sealed class FontChoice
             {
                 choice.Font = TrueTypeFont.Load(System.IO.File.ReadAllBytes(file));
                 choice.File = file;
+                WarmRasterizer(choice.Font.Data);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
             {
@@ -42,6 +44,23 @@ internal sealed class FontChoice
             }
         }
         return choice;
+    }
+
+    /// <summary>
+    /// Draws one glyph and throws it away: the rasterizer's first call costs a few milliseconds
+    /// of one-time set-up, which belongs here rather than in the frame that shows the first text.
+    /// </summary>
+    static unsafe void WarmRasterizer(byte[] data)
+    {
+        var codepoint = (int)'a';
+        fixed (byte* file = data)
+        {
+            var infos = Raylib.LoadFontData(file, data.Length, 16, &codepoint, 1, FontType.Default);
+            if (infos is not null)
+            {
+                Raylib.UnloadFontData(infos, 1);
+            }
+        }
     }
 
     void Warn(string text) => messages.Add((LogLevel.Warning, text));

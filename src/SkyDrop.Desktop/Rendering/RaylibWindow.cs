@@ -74,6 +74,9 @@ public sealed class RaylibWindow : IGameWindow
     /// <summary>Seconds of the last frame spent in our drawing code (not waiting on the library's present).</summary>
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>Seconds of the last frame spent drawing new glyphs into the font atlas (the budget bounds it).</summary>
+    public double LastGlyphSeconds { get; private set; }
+
     public int LastMeshesDrawn => scene.Drawn;
 
     public int LastMeshesCulled => scene.Culled;
@@ -130,7 +133,9 @@ public sealed class RaylibWindow : IGameWindow
         lastEngine = engine;
         ourTime.Restart();
         audio?.Update();
+        var glyphsFrom = ourTime.Elapsed.TotalSeconds;
         font.DrawPending(GlyphBudgetMilliseconds);
+        LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
         DrawTargets();
         Raylib.BeginDrawing();
