@@ -25,7 +25,7 @@ public partial class StartupBench
     string program = "";
     string profile = "";
 
-    [Params("RenderTest")]
+    [Params("Splash", "RenderTest")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
