@@ -114,25 +114,39 @@ public class NavigationBench
             b[k] = hb.position;
         }
         var buffer = new Vector3[128];
-        // Warm up the code and the search buffers first.
-        for (var k = 0; k < count; k++)
+        // Warm up the code and the search buffers first, and give the optimising compiler time.
+        for (var round = 0; round < 5; round++)
         {
-            grid.FindPath(a[k], b[k], buffer);
+            for (var k = 0; k < count; k++)
+            {
+                grid.FindPath(a[k], b[k], buffer);
+            }
+            Thread.Sleep(100);
         }
+        // Only the queries that find a path count: a refused one (ends in separate areas) is quick.
         var times = new double[count];
         var found = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var k = 0; k < count; k++)
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            found += grid.FindPath(a[k], b[k], buffer) > 0 ? 1 : 0;
-            times[k] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var n = grid.FindPath(a[k], b[k], buffer);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (n > 0)
+            {
+                times[found++] = ms;
+            }
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        double At(double q) => times[Math.Min(count - 1, (int)Math.Ceiling(q * count) - 1)];
+        if (found == 0)
+        {
+            Console.WriteLine("no cross-map path found");
+            return 1;
+        }
+        Array.Sort(times, 0, found);
+        double At(double q) => times[Math.Min(found - 1, (int)Math.Ceiling(q * found) - 1)];
         Console.WriteLine($"walkable data built in {buildMs[0]:F1} ms cold, best {Math.Min(buildMs[1], buildMs[2]):F1} ms ({grid.width} x {grid.depth} cells)");
-        Console.WriteLine($"{count} cross-map paths ({found} found): p50 {At(0.5):F3} ms, p95 {At(0.95):F3} ms, max {times[^1]:F3} ms, {allocated} bytes allocated");
+        Console.WriteLine($"{count} cross-map paths ({found} found; timed over those): p50 {At(0.5):F3} ms, p95 {At(0.95):F3} ms, max {times[found - 1]:F3} ms, {allocated} bytes allocated");
         return 0;
     }
 
