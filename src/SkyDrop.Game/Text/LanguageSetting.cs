@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// The build's language as the text layer reads it: the build settings' <c>language</c>, unless the

@@ -1,5 +1,5 @@
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 using UIText = SkyDrop.Engine.UI.Text;
 
 namespace SkyDrop.Game.Tests.Text;
