@@ -14,7 +14,9 @@ public sealed class ObjectSystem
     readonly List<Behaviour> allBehaviours = [];
     readonly List<GameObject> toDestroy = [];
     readonly List<Component> componentsToDestroy = [];
-    readonly List<GameObject> walk = [];
+    // Hooks run inside a walk may start another (show a panel from OnEnable, destroy from OnDisable),
+    // so each walk takes its own list from this pool.
+    readonly Stack<List<GameObject>> walkPool = new();
     bool needsCompaction;
 
     internal ObjectSystem(GameEngine engine)
@@ -107,12 +109,8 @@ public sealed class ObjectSystem
         }
         foreach (var go in made)
         {
-            if (go.isDestroyed || !go.activeInHierarchy)
-            {
-                continue;
-            }
             var list = go.Components;
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < list.Count && go.activeInHierarchy; i++)
             {
                 var c = list[i];
                 if (!c.awoken && !c.isDestroyed)
@@ -193,18 +191,14 @@ public sealed class ObjectSystem
 
     internal void OnActiveChanged(GameObject root, bool nowActive)
     {
-        walk.Clear();
-        Collect(root.transform, walk);
+        var walk = RentWalk(root);
         if (nowActive)
         {
-            foreach (var go in walk)
+            for (var w = 0; w < walk.Count; w++)
             {
-                if (!go.activeInHierarchy)
-                {
-                    continue;
-                }
-                var list = go.Components;
-                for (var i = 0; i < list.Count; i++)
+                var list = walk[w].Components;
+                // A hook may hide the object again: the later components then wait for the next show.
+                for (var i = 0; i < list.Count && walk[w].activeInHierarchy; i++)
                 {
                     var c = list[i];
                     if (!c.isDestroyed)
@@ -216,14 +210,10 @@ public sealed class ObjectSystem
         }
         else
         {
-            foreach (var go in walk)
+            for (var w = 0; w < walk.Count; w++)
             {
-                if (go.activeInHierarchy)
-                {
-                    continue;
-                }
-                var list = go.Components;
-                for (var i = 0; i < list.Count; i++)
+                var list = walk[w].Components;
+                for (var i = 0; i < list.Count && !walk[w].activeInHierarchy; i++)
                 {
                     var c = list[i];
                     if (c is Behaviour b)
@@ -238,7 +228,20 @@ public sealed class ObjectSystem
                 }
             }
         }
+        ReturnWalk(walk);
+    }
+
+    List<GameObject> RentWalk(GameObject root)
+    {
+        var walk = walkPool.Count > 0 ? walkPool.Pop() : [];
+        Collect(root.transform, walk);
+        return walk;
+    }
+
+    void ReturnWalk(List<GameObject> walk)
+    {
         walk.Clear();
+        walkPool.Push(walk);
     }
 
     static void Collect(Transform t, List<GameObject> into)
@@ -405,28 +408,23 @@ public sealed class ObjectSystem
         {
             return;
         }
-        var wasActive = go.activeInHierarchy;
-        walk.Clear();
-        Collect(go.transform, walk);
+        var walk = RentWalk(go);
+        // Mark the whole tree first, so a component's reaction to being marked sees it all gone.
         foreach (var o in walk)
         {
-            var active = wasActive && o.ActiveInTree;
             o.isDestroyed = true;
-            foreach (var c in o.Components)
-            {
-                MarkDestroyed(c);
-            }
-            if (active)
-            {
-                toDestroy.Add(o);
-            }
-            else
-            {
-                // Never active (or hidden): nothing to disable, but OnDestroy still runs for awoken ones.
-                toDestroy.Add(o);
-            }
         }
-        walk.Clear();
+        foreach (var o in walk)
+        {
+            var list = o.Components;
+            for (var i = 0; i < list.Count; i++)
+            {
+                MarkDestroyed(list[i]);
+            }
+            // Disabled at the end of the frame if it was enabled; OnDestroy runs for every awoken component.
+            toDestroy.Add(o);
+        }
+        ReturnWalk(walk);
     }
 
     void MarkDestroyed(Component c)
