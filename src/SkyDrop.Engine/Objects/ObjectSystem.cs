@@ -613,36 +613,61 @@ public sealed class ObjectSystem
         return null;
     }
 
-    internal T? FindOfType<T>() where T : class
-    {
-        var list = new List<T>(1);
-        CollectOfType(engine.Scenes.Persistent, list, true);
-        if (list.Count == 0)
-        {
-            CollectOfType(engine.Scenes.Active, list, true);
-        }
-        return list.Count > 0 ? list[0] : null;
-    }
+    // Singletons look themselves up every frame: the first match is found without a list.
+    internal T? FindOfType<T>() where T : class =>
+        FirstOfType<T>(engine.Scenes.Persistent) ?? FirstOfType<T>(engine.Scenes.Active);
 
     internal void FindAllOfType<T>(List<T> results) where T : class
     {
-        CollectOfType(engine.Scenes.Persistent, results, false);
-        CollectOfType(engine.Scenes.Active, results, false);
-    }
-
-    static void CollectOfType<T>(Scene scene, List<T> results, bool firstOnly) where T : class
-    {
-        foreach (var r in scene.Roots)
+        foreach (var r in engine.Scenes.Persistent.Roots)
         {
-            CollectTree(r, results, firstOnly);
-            if (firstOnly && results.Count > 0)
-            {
-                return;
-            }
+            CollectTree(r, results);
+        }
+        foreach (var r in engine.Scenes.Active.Roots)
+        {
+            CollectTree(r, results);
         }
     }
 
-    static void CollectTree<T>(Transform t, List<T> results, bool firstOnly) where T : class
+    static T? FirstOfType<T>(Scene scene) where T : class
+    {
+        foreach (var r in scene.Roots)
+        {
+            var found = FirstInTree<T>(r);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    static T? FirstInTree<T>(Transform t) where T : class
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return null;
+        }
+        foreach (var c in go.Components)
+        {
+            if (c is T match && c.isActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = FirstInTree<T>(t.GetChild(i));
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    static void CollectTree<T>(Transform t, List<T> results) where T : class
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
@@ -651,22 +676,14 @@ public sealed class ObjectSystem
         }
         foreach (var c in go.Components)
         {
-            if (c is T match && !c.isDestroyed && c.isActiveAndEnabled)
+            if (c is T match && c.isActiveAndEnabled)
             {
                 results.Add(match);
-                if (firstOnly)
-                {
-                    return;
-                }
             }
         }
         for (var i = 0; i < t.childCount; i++)
         {
-            CollectTree(t.GetChild(i), results, firstOnly);
-            if (firstOnly && results.Count > 0)
-            {
-                return;
-            }
+            CollectTree(t.GetChild(i), results);
         }
     }
 
