@@ -125,6 +125,11 @@ public sealed class ObjectSystem
     internal void DropDormant(GameObject go)
     {
         go.isDestroyed = true;
+        if (go.transform.parent is null)
+        {
+            // It may have been marked to survive loads: take it out of the persistent scene too.
+            go.scene.RemoveRoot(go.transform);
+        }
         foreach (var c in go.Components)
         {
             c.isDestroyed = true;
@@ -559,11 +564,16 @@ public sealed class ObjectSystem
     internal void UnloadScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
+        // An OnDestroy may still make objects in the scene that is going (an effect, a sound):
+        // they go with it rather than live on outside every scene.
+        for (var round = 0; round < 4 && roots.Count > 0; round++)
         {
-            Destroy(roots[i].gameObject);
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                Destroy(roots[i].gameObject);
+            }
+            FlushDestroys();
         }
-        FlushDestroys();
         roots.Clear();
     }
 

@@ -278,4 +278,56 @@ public class LifecycleEdgeTests : IDisposable
 
         Assert.Equal(["shower.Update", "panel.Awake", "panel.OnEnable", "panel.Start"], Probe.Lines);
     }
+    sealed class SparkOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => Make("spark");
+    }
+
+    [Fact]
+    public void An_object_made_while_the_old_scene_is_torn_down_goes_with_it()
+    {
+        game.Engine.Scenes.Register("One", _ => new GameObject("crate").AddComponent<SparkOnDestroy>());
+        game.Engine.Scenes.Register("Two", _ => Make("two"));
+        game.LoadScene("One");
+        game.Frames();
+
+        game.LoadScene("Two");
+        game.Frames(2);
+
+        Assert.Null(GameObject.Find("spark"));
+        Assert.Equal(["spark.Awake", "spark.OnEnable", "spark.OnDisable", "spark.OnDestroy"], Of("spark"));
+        Assert.Equal(1, SceneManager.GetActiveScene().rootCount);
+    }
+
+    [Fact]
+    public void A_replaced_load_leaves_nothing_behind_in_the_persistent_scene()
+    {
+        game.Engine.Scenes.Register("Held", _ => GameObject.DontDestroyOnLoad(Make("music").gameObject));
+        game.Engine.Scenes.Register("Other", _ => Make("other"));
+        var held = SceneManager.LoadSceneAsync("Held");
+        held.allowSceneActivation = false;
+        game.Frames(2);
+        Assert.Equal(1, game.Engine.Scenes.Persistent.rootCount);
+
+        game.LoadScene("Other");
+
+        Assert.Equal(0, game.Engine.Scenes.Persistent.rootCount);
+        Assert.DoesNotContain(Probe.Lines, l => l.StartsWith("music", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_scene_loaded_listener_does_not_silence_the_next_one()
+    {
+        game.Engine.Scenes.Register("One", _ => Make("one"));
+        var heard = new List<string>();
+        SceneManager.sceneLoaded += Fail;
+        SceneManager.sceneLoaded += Note;
+        void Fail(Scene s) => throw new InvalidOperationException("listener broke");
+        void Note(Scene s) => heard.Add(s.name);
+
+        game.LoadScene("One");
+
+        Assert.Equal(["One"], heard);
+        Assert.Equal(1, game.LogCount("listener broke"));
+    }
 }
