@@ -298,8 +298,10 @@ public sealed class ObjectSystem
 
     internal void RunUpdate()
     {
+        // Components added during the pass wait for their Start; the list only shrinks if a
+        // scene is switched at once from inside the pass.
         var n = updaters.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && i < updaters.Count; i++)
         {
             var b = updaters[i];
             if (b.started && b.isActiveAndEnabled)
@@ -311,8 +313,10 @@ public sealed class ObjectSystem
 
     internal void RunLateUpdate()
     {
+        // Components added during the pass wait for their Start; the list only shrinks if a
+        // scene is switched at once from inside the pass.
         var n = lateUpdaters.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
             if (b.started && b.isActiveAndEnabled)

@@ -330,4 +330,20 @@ public class LifecycleEdgeTests : IDisposable
         Assert.Equal(["One"], heard);
         Assert.Equal(1, game.LogCount("listener broke"));
     }
+    [Fact]
+    public void Switching_scenes_at_once_from_inside_an_Update_leaves_the_frame_running()
+    {
+        game.Engine.Scenes.Register("Next", _ => Make("next"));
+        var switcher = Make("switcher");
+        Make("later1");
+        Make("later2");
+        game.Frames();
+        switcher.onUpdate = _ => game.Engine.Scenes.LoadNow("Next");
+
+        game.Frames(2);
+
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+        Assert.Contains("next.Update", Probe.Lines);
+        Assert.False(game.Logged("rror"));
+    }
 }
