@@ -211,6 +211,17 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowMoreGames() => Show(moreGames);
 
+    public void EndAds(bool watched)
+    {
+        interstitial.SetActive(false);
+        sceneVideo.SetActive(false);
+        if (video.activeSelf)
+        {
+            video.SetActive(false);
+            EngineHost.SendMessage(HostNames.AdObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
+        }
+    }
+
     public void RecordChanged()
     {
         // Redrawn in Update, only while the panel is open.
