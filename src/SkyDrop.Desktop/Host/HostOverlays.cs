@@ -227,10 +227,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         // Redrawn in Update, only while the panel is open.
     }
 
-    // Later siblings draw on top: the latest overlay comes to the front.
-    static void Show(GameObject overlay)
+    // Later siblings draw on top: the latest overlay comes to the front, with the toasts above it.
+    void Show(GameObject overlay)
     {
         overlay.transform.SetAsLastSibling();
+        toastRoot.SetAsLastSibling();
         overlay.SetActive(true);
     }
 
@@ -267,6 +268,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         {
             hostPanel.SetActive(!hostPanel.activeSelf);
             hostPanel.transform.SetAsLastSibling();
+            toastRoot.SetAsLastSibling();
             shownVersion = -1;
         }
         if (video.activeSelf)

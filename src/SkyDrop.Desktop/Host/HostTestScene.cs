@@ -34,8 +34,8 @@ public sealed class HostTestScene : Behaviour
         Label(canvas, "Title", "Host test", 80f, new Vector2(1200f, 120f), 0f, 380f, Cream);
         var test = new GameObject("HostTest").AddComponent<HostTestScene>();
         test.result = Label(canvas, "Result", "等待广告结果…", 56f, new Vector2(1400f, 100f), 0f, 200f, Gold);
-        Button(canvas, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(360f, 110f), -220f, -120f, "再看一次", 44f).OnClick(test.VideoBtnOnclick);
-        Button(canvas, "AdBtn", "Sprites/ButtonSecondary", new Vector2(360f, 110f), 220f, -120f, "插屏广告", 44f).OnClick(test.AdBtnOnclick);
+        Button(canvas, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(360f, 110f), -220f, 40f, "再看一次", 44f).OnClick(test.VideoBtnOnclick);
+        Button(canvas, "AdBtn", "Sprites/ButtonSecondary", new Vector2(360f, 110f), 220f, 40f, "插屏广告", 44f).OnClick(test.AdBtnOnclick);
     }
 
     protected override void Start()

@@ -156,8 +156,14 @@ public sealed class HostOverlaysTests : IDisposable
     [Fact]
     public void The_back_key_asks_once_per_press_and_only_yes_closes_the_app()
     {
+        BuildSetting.Instance.isGameShowToast = true;
+        ADInterface.ShowToast("still readable");
+        Frames();
         game.Press(Key.Escape);
         Assert.True(Active("HostCanvas/ExitDialog"));
+        // A toast already up stays above the question, as the phone draws it.
+        var canvas = game.Get("HostCanvas").transform;
+        Assert.Equal("Toasts", canvas.GetChild(canvas.childCount - 1).gameObject.name);
         Assert.Equal("Exit SkyDrop?", game.Text("HostCanvas/ExitDialog/Panel/Question"));
         game.Click("HostCanvas/ExitDialog/Panel/NoBtn");
         Assert.False(Active("HostCanvas/ExitDialog"));
