@@ -148,7 +148,8 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     GameObject BuildExit(Transform canvas)
     {
         var root = Cover(canvas, "ExitDialog");
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f)).transform;
+        // Set high, so the toast stack below leaves the two buttons readable.
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), 0f, 100f).transform;
         Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Cream);
         Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
         Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
