@@ -60,7 +60,7 @@ public static class LanguageSetting
             return false;
         }
         runOverride = language;
-        Log.Info("Language for this run: " + (language == LanguageType.CN ? "CN" : "EN"));
+        Log.Info("Language for this run: " + LocalizationData.ColumnOf(language));
         return true;
     }
 

@@ -48,12 +48,7 @@ public sealed class LocalizationManager : MonoSingletonBase<LocalizationManager>
 
     public void SetLanguage(LanguageType language)
     {
-        Log.Info("设置语种:" + (language switch
-        {
-            LanguageType.CN => "CN",
-            LanguageType.EN => "EN",
-            _ => language.ToString(),
-        }));
+        Log.Info("设置语种:" + LocalizationData.ColumnOf(language));
         curLanguage = language;
         languageChangeEvent?.Invoke();
     }
