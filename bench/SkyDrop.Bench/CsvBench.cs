@@ -1,6 +1,7 @@
+using System.Text;
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Bench;
 
@@ -17,14 +18,7 @@ public class CsvBench
     [GlobalSetup]
     public void Setup()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SkyDrop.sln")))
-            {
-                Assets.Root = Path.Combine(dir.FullName, "assets");
-                break;
-            }
-        }
+        Assets.Root = BenchAssets.RepositoryAssets();
         table = LocalizationData.Instance;
     }
 
@@ -39,5 +33,87 @@ public class CsvBench
     {
         table.InitData("LocalizationData");
         return table.GetDataRow();
+    }
+}
+
+/// <summary>
+/// Loads of damaged or oversized table files of about 10 MB each: they must take time in proportion
+/// to their size (a load that fails fails fast), never a hang.
+/// </summary>
+[MemoryDiagnoser]
+public class CsvDamagedBench
+{
+    const int Size = 10 * 1024 * 1024;
+
+    string folder = "";
+
+    [Params("rows", "noise", "crlf-only", "lf-only", "one-line")]
+    public string Kind { get; set; } = "rows";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "skydrop-csvbench-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "Data", "CSV", "LocalizationData.csv");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, Contents(Kind));
+        Assets.Root = folder;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
+
+    [Benchmark]
+    public int Load()
+    {
+        try
+        {
+            var table = new LocalizationData();
+            return table.GetDataRow();
+        }
+        catch (CsvDataException)
+        {
+            return -1;
+        }
+    }
+
+    static byte[] Contents(string kind)
+    {
+        switch (kind)
+        {
+            case "noise":
+                var noise = new byte[Size];
+                new Random(7).NextBytes(noise);
+                return noise;
+            case "crlf-only":
+                return Encoding.ASCII.GetBytes(new StringBuilder(Size).Insert(0, "\r\n", Size / 2).ToString());
+            case "lf-only":
+                return Encoding.ASCII.GetBytes(new string('\n', Size));
+            case "one-line":
+                return Encoding.ASCII.GetBytes(new string('x', Size));
+            default:
+                var text = new StringBuilder("Key,CN,EN\r\n", Size + 1024);
+                for (var i = 0; text.Length < Size * 2 / 3; i++)
+                {
+                    text.Append("Key").Append(i).Append(",中文文本第").Append(i).Append("行,English text of row ").Append(i).Append("\r\n");
+                }
+                return new UTF8Encoding(false).GetBytes(text.ToString());
+        }
+    }
+}
+
+static class BenchAssets
+{
+    /// <summary>The repository's own assets folder, found upwards from the benchmark binaries.</summary>
+    public static string RepositoryAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "SkyDrop.sln")))
+            {
+                return Path.Combine(dir.FullName, "assets");
+            }
+        }
+        throw new DirectoryNotFoundException("No SkyDrop.sln above " + AppContext.BaseDirectory);
     }
 }

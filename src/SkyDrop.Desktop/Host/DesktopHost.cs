@@ -77,6 +77,11 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
         }
         AdMode = mode;
         Log.Info($"Host: rewarded videos now answer '{mode}'");
+        if (mode != AdModes.Manual)
+        {
+            // What is on screen is answered the same way as what comes next.
+            Overlays?.EndAds(mode == AdModes.Finish);
+        }
     }
 
     /// <summary>Every later call of that host method fails, as a broken host would.</summary>

@@ -148,7 +148,8 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     GameObject BuildExit(Transform canvas)
     {
         var root = Cover(canvas, "ExitDialog");
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f)).transform;
+        // Set high, so the toast stack below leaves the two buttons readable.
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), 0f, 100f).transform;
         Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Cream);
         Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
         Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
@@ -211,15 +212,27 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowMoreGames() => Show(moreGames);
 
+    public void EndAds(bool watched)
+    {
+        interstitial.SetActive(false);
+        sceneVideo.SetActive(false);
+        if (video.activeSelf)
+        {
+            video.SetActive(false);
+            EngineHost.SendMessage(HostNames.AdObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
+        }
+    }
+
     public void RecordChanged()
     {
         // Redrawn in Update, only while the panel is open.
     }
 
-    // Later siblings draw on top: the latest overlay comes to the front.
-    static void Show(GameObject overlay)
+    // Later siblings draw on top: the latest overlay comes to the front, with the toasts above it.
+    void Show(GameObject overlay)
     {
         overlay.transform.SetAsLastSibling();
+        toastRoot.SetAsLastSibling();
         overlay.SetActive(true);
     }
 
@@ -256,6 +269,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         {
             hostPanel.SetActive(!hostPanel.activeSelf);
             hostPanel.transform.SetAsLastSibling();
+            toastRoot.SetAsLastSibling();
             shownVersion = -1;
         }
         if (video.activeSelf)

@@ -9,7 +9,8 @@ namespace SkyDrop.Desktop.Host;
 
 /// <summary>
 /// A development scene (--scene HostTest) that asks the host for what a player sees of it: two
-/// toasts and a rewarded video, whose result it shows and answers with another toast.
+/// toasts and a rewarded video, whose result it shows and answers with another toast. Its buttons
+/// ask for another video or an interstitial, so scripts can drive the ad modes.
 /// </summary>
 public sealed class HostTestScene : Behaviour
 {
@@ -33,6 +34,8 @@ public sealed class HostTestScene : Behaviour
         Label(canvas, "Title", "Host test", 80f, new Vector2(1200f, 120f), 0f, 380f, Cream);
         var test = new GameObject("HostTest").AddComponent<HostTestScene>();
         test.result = Label(canvas, "Result", "等待广告结果…", 56f, new Vector2(1400f, 100f), 0f, 200f, Gold);
+        Button(canvas, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(360f, 110f), -220f, 40f, "再看一次", 44f).OnClick(test.VideoBtnOnclick);
+        Button(canvas, "AdBtn", "Sprites/ButtonSecondary", new Vector2(360f, 110f), 220f, 40f, "插屏广告", 44f).OnClick(test.AdBtnOnclick);
     }
 
     protected override void Start()
@@ -44,6 +47,17 @@ public sealed class HostTestScene : Behaviour
         ADInterface.ShowToast("欢迎来到 SkyDrop！");
         ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.ExtraReward, ADCallback);
     }
+
+    public void VideoBtnOnclick()
+    {
+        if (result is not null)
+        {
+            result.text = "等待广告结果…";
+        }
+        MonoSingletonBase<ADInterface>.Instance.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.GetCoin, ADCallback);
+    }
+
+    public void AdBtnOnclick() => MonoSingletonBase<ADInterface>.Instance.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
 
     public void ADCallback(bool watched)
     {

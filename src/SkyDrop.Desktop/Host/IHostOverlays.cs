@@ -17,6 +17,9 @@ public interface IHostOverlays
 
     void ShowMoreGames();
 
+    /// <summary>Closes the ads on screen; an open rewarded video is answered as watched or not.</summary>
+    void EndAds(bool watched);
+
     /// <summary>The host's record changed; the host panel redraws when it is open.</summary>
     void RecordChanged();
 }

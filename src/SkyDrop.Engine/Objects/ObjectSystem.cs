@@ -14,7 +14,9 @@ public sealed class ObjectSystem
     readonly List<Behaviour> allBehaviours = [];
     readonly List<GameObject> toDestroy = [];
     readonly List<Component> componentsToDestroy = [];
-    readonly List<GameObject> walk = [];
+    // Hooks run inside a walk may start another (show a panel from OnEnable, destroy from OnDisable),
+    // so each walk takes its own list from this pool.
+    readonly Stack<List<GameObject>> walkPool = new();
     bool needsCompaction;
 
     internal ObjectSystem(GameEngine engine)
@@ -107,12 +109,8 @@ public sealed class ObjectSystem
         }
         foreach (var go in made)
         {
-            if (go.isDestroyed || !go.activeInHierarchy)
-            {
-                continue;
-            }
             var list = go.Components;
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < list.Count && go.activeInHierarchy; i++)
             {
                 var c = list[i];
                 if (!c.awoken && !c.isDestroyed)
@@ -127,6 +125,11 @@ public sealed class ObjectSystem
     internal void DropDormant(GameObject go)
     {
         go.isDestroyed = true;
+        if (go.transform.parent is null)
+        {
+            // It may have been marked to survive loads: take it out of the persistent scene too.
+            go.scene.RemoveRoot(go.transform);
+        }
         foreach (var c in go.Components)
         {
             c.isDestroyed = true;
@@ -193,18 +196,14 @@ public sealed class ObjectSystem
 
     internal void OnActiveChanged(GameObject root, bool nowActive)
     {
-        walk.Clear();
-        Collect(root.transform, walk);
+        var walk = RentWalk(root);
         if (nowActive)
         {
-            foreach (var go in walk)
+            for (var w = 0; w < walk.Count; w++)
             {
-                if (!go.activeInHierarchy)
-                {
-                    continue;
-                }
-                var list = go.Components;
-                for (var i = 0; i < list.Count; i++)
+                var list = walk[w].Components;
+                // A hook may hide the object again: the later components then wait for the next show.
+                for (var i = 0; i < list.Count && walk[w].activeInHierarchy; i++)
                 {
                     var c = list[i];
                     if (!c.isDestroyed)
@@ -216,14 +215,10 @@ public sealed class ObjectSystem
         }
         else
         {
-            foreach (var go in walk)
+            for (var w = 0; w < walk.Count; w++)
             {
-                if (go.activeInHierarchy)
-                {
-                    continue;
-                }
-                var list = go.Components;
-                for (var i = 0; i < list.Count; i++)
+                var list = walk[w].Components;
+                for (var i = 0; i < list.Count && !walk[w].activeInHierarchy; i++)
                 {
                     var c = list[i];
                     if (c is Behaviour b)
@@ -238,7 +233,20 @@ public sealed class ObjectSystem
                 }
             }
         }
+        ReturnWalk(walk);
+    }
+
+    List<GameObject> RentWalk(GameObject root)
+    {
+        var walk = walkPool.Count > 0 ? walkPool.Pop() : [];
+        Collect(root.transform, walk);
+        return walk;
+    }
+
+    void ReturnWalk(List<GameObject> walk)
+    {
         walk.Clear();
+        walkPool.Push(walk);
     }
 
     static void Collect(Transform t, List<GameObject> into)
@@ -290,8 +298,10 @@ public sealed class ObjectSystem
 
     internal void RunUpdate()
     {
+        // Components added during the pass wait for their Start; the list only shrinks if a
+        // scene is switched at once from inside the pass.
         var n = updaters.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && i < updaters.Count; i++)
         {
             var b = updaters[i];
             if (b.started && b.isActiveAndEnabled)
@@ -303,8 +313,10 @@ public sealed class ObjectSystem
 
     internal void RunLateUpdate()
     {
+        // Components added during the pass wait for their Start; the list only shrinks if a
+        // scene is switched at once from inside the pass.
         var n = lateUpdaters.Count;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n && i < lateUpdaters.Count; i++)
         {
             var b = lateUpdaters[i];
             if (b.started && b.isActiveAndEnabled)
@@ -405,28 +417,23 @@ public sealed class ObjectSystem
         {
             return;
         }
-        var wasActive = go.activeInHierarchy;
-        walk.Clear();
-        Collect(go.transform, walk);
+        var walk = RentWalk(go);
+        // Mark the whole tree first, so a component's reaction to being marked sees it all gone.
         foreach (var o in walk)
         {
-            var active = wasActive && o.ActiveInTree;
             o.isDestroyed = true;
-            foreach (var c in o.Components)
-            {
-                MarkDestroyed(c);
-            }
-            if (active)
-            {
-                toDestroy.Add(o);
-            }
-            else
-            {
-                // Never active (or hidden): nothing to disable, but OnDestroy still runs for awoken ones.
-                toDestroy.Add(o);
-            }
         }
-        walk.Clear();
+        foreach (var o in walk)
+        {
+            var list = o.Components;
+            for (var i = 0; i < list.Count; i++)
+            {
+                MarkDestroyed(list[i]);
+            }
+            // Disabled at the end of the frame if it was enabled; OnDestroy runs for every awoken component.
+            toDestroy.Add(o);
+        }
+        ReturnWalk(walk);
     }
 
     void MarkDestroyed(Component c)
@@ -561,11 +568,16 @@ public sealed class ObjectSystem
     internal void UnloadScene(Scene scene)
     {
         var roots = scene.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
+        // An OnDestroy may still make objects in the scene that is going (an effect, a sound):
+        // they go with it rather than live on outside every scene.
+        for (var round = 0; round < 4 && roots.Count > 0; round++)
         {
-            Destroy(roots[i].gameObject);
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                Destroy(roots[i].gameObject);
+            }
+            FlushDestroys();
         }
-        FlushDestroys();
         roots.Clear();
     }
 
@@ -615,36 +627,61 @@ public sealed class ObjectSystem
         return null;
     }
 
-    internal T? FindOfType<T>() where T : class
-    {
-        var list = new List<T>(1);
-        CollectOfType(engine.Scenes.Persistent, list, true);
-        if (list.Count == 0)
-        {
-            CollectOfType(engine.Scenes.Active, list, true);
-        }
-        return list.Count > 0 ? list[0] : null;
-    }
+    // Singletons look themselves up every frame: the first match is found without a list.
+    internal T? FindOfType<T>() where T : class =>
+        FirstOfType<T>(engine.Scenes.Persistent) ?? FirstOfType<T>(engine.Scenes.Active);
 
     internal void FindAllOfType<T>(List<T> results) where T : class
     {
-        CollectOfType(engine.Scenes.Persistent, results, false);
-        CollectOfType(engine.Scenes.Active, results, false);
-    }
-
-    static void CollectOfType<T>(Scene scene, List<T> results, bool firstOnly) where T : class
-    {
-        foreach (var r in scene.Roots)
+        foreach (var r in engine.Scenes.Persistent.Roots)
         {
-            CollectTree(r, results, firstOnly);
-            if (firstOnly && results.Count > 0)
-            {
-                return;
-            }
+            CollectTree(r, results);
+        }
+        foreach (var r in engine.Scenes.Active.Roots)
+        {
+            CollectTree(r, results);
         }
     }
 
-    static void CollectTree<T>(Transform t, List<T> results, bool firstOnly) where T : class
+    static T? FirstOfType<T>(Scene scene) where T : class
+    {
+        foreach (var r in scene.Roots)
+        {
+            var found = FirstInTree<T>(r);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    static T? FirstInTree<T>(Transform t) where T : class
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return null;
+        }
+        foreach (var c in go.Components)
+        {
+            if (c is T match && c.isActiveAndEnabled)
+            {
+                return match;
+            }
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = FirstInTree<T>(t.GetChild(i));
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    static void CollectTree<T>(Transform t, List<T> results) where T : class
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
@@ -653,22 +690,14 @@ public sealed class ObjectSystem
         }
         foreach (var c in go.Components)
         {
-            if (c is T match && !c.isDestroyed && c.isActiveAndEnabled)
+            if (c is T match && c.isActiveAndEnabled)
             {
                 results.Add(match);
-                if (firstOnly)
-                {
-                    return;
-                }
             }
         }
         for (var i = 0; i < t.childCount; i++)
         {
-            CollectTree(t.GetChild(i), results, firstOnly);
-            if (firstOnly && results.Count > 0)
-            {
-                return;
-            }
+            CollectTree(t.GetChild(i), results);
         }
     }
 

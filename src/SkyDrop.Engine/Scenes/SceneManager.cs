@@ -211,11 +211,16 @@ public sealed class SceneSystem
         engine.Objects.Wake(l.Made);
         l.Operation.Complete();
         var handlers = SceneActivated;
-        if (handlers is not null)
+        if (handlers is null)
+        {
+            return;
+        }
+        // Each listener on its own, so one that throws does not silence the others.
+        foreach (var d in handlers.GetInvocationList())
         {
             try
             {
-                handlers(Active);
+                ((Action<Scene>)d)(Active);
             }
             catch (Exception e)
             {

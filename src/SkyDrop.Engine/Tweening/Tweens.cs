@@ -11,26 +11,14 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (GameEngine.Current?.Tweens is not TweenRunner runner)
-        {
-            return 0;
-        }
-        var list = runner.Running;
-        var killed = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (!t.Dead && t.parent is null && Equals(t.target, target))
-            {
-                t.Kill(complete);
-                killed++;
-            }
-        }
-        return killed;
+        return KillWhere(target, complete);
     }
 
     /// <summary>Kills every running tween.</summary>
-    public static int KillAll(bool complete = false)
+    public static int KillAll(bool complete = false) => KillWhere(null, complete);
+
+    // Top-level tweens only: a tween inside a sequence goes with its sequence.
+    static int KillWhere(object? target, bool complete)
     {
         if (GameEngine.Current?.Tweens is not TweenRunner runner)
         {
@@ -41,7 +29,7 @@ public static class Tweens
         for (var i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (!t.Dead && t.parent is null)
+            if (!t.Dead && t.parent is null && (target is null || Equals(t.target, target)))
             {
                 t.Kill(complete);
                 killed++;

@@ -45,7 +45,7 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         catch (Exception e)
         {
             // Ads must never stop the game; a pending video simply stays pending.
-            Log.Error(e.Message);
+            Log.Error(e.Message.ReplaceLineEndings(" "));
         }
     }
 

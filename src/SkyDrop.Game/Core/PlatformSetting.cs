@@ -42,82 +42,31 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
     }
 
     [HostMessage]
-    public void SetAllAdsEnable(string value)
-    {
-        if (!Bool(nameof(SetAllAdsEnable), value, out var b))
-        {
-            return;
-        }
-        Log.Info("SetAllAdsEnable: " + (b ? "True" : "False"));
-        BuildSetting.Instance.adEnable = b;
-    }
+    public void SetAllAdsEnable(string value) => LogAfter(nameof(SetAllAdsEnable), value, ref BuildSetting.Instance.adEnable);
 
     [HostMessage]
-    public void SetAdsDefaultEnable(string value)
-    {
-        if (!Bool(nameof(SetAdsDefaultEnable), value, out var b))
-        {
-            return;
-        }
-        Log.Info("SetAdsDefaultEnable: " + (b ? "True" : "False"));
-        BuildSetting.Instance.adDefaultEnable = b;
-    }
+    public void SetAdsDefaultEnable(string value) => LogAfter(nameof(SetAdsDefaultEnable), value, ref BuildSetting.Instance.adDefaultEnable);
 
     [HostMessage]
-    public void SetIsShowMoreGame(string value)
-    {
-        Log.Info("SetIsShowMoreGame:" + value);
-        if (Bool(nameof(SetIsShowMoreGame), value, out var b))
-        {
-            BuildSetting.Instance.showMoreGame = b;
-        }
-    }
+    public void SetIsShowMoreGame(string value) =>
+        LogBefore(nameof(SetIsShowMoreGame), nameof(SetIsShowMoreGame), value, ref BuildSetting.Instance.showMoreGame, raise: false);
 
     [HostMessage]
-    public void IsShowCompanyInfo(string value)
-    {
-        Log.Info("IsShowCompanyInfo:" + value);
-        if (Bool(nameof(IsShowCompanyInfo), value, out var b))
-        {
-            var settings = BuildSetting.Instance;
-            settings.showCompanyInfo = b;
-            settings.EventChange();
-        }
-    }
+    public void IsShowCompanyInfo(string value) =>
+        LogBefore(nameof(IsShowCompanyInfo), nameof(IsShowCompanyInfo), value, ref BuildSetting.Instance.showCompanyInfo, raise: true);
 
     [HostMessage]
-    public void IsShowCompanyOtherInfo(string value)
-    {
-        Log.Info("IsShowCompanyOtherInfo:" + value);
-        if (Bool(nameof(IsShowCompanyOtherInfo), value, out var b))
-        {
-            var settings = BuildSetting.Instance;
-            settings.showCompanyOtherInfo = b;
-            settings.EventChange();
-        }
-    }
+    public void IsShowCompanyOtherInfo(string value) =>
+        LogBefore(nameof(IsShowCompanyOtherInfo), nameof(IsShowCompanyOtherInfo), value, ref BuildSetting.Instance.showCompanyOtherInfo, raise: true);
 
     [HostMessage]
-    public void IsShowAllCompanyInfo(string value)
-    {
-        Log.Info("IsShowAllCompanyInfo:" + value);
-        if (Bool(nameof(IsShowAllCompanyInfo), value, out var b))
-        {
-            var settings = BuildSetting.Instance;
-            settings.showAllCompanyInfo = b;
-            settings.EventChange();
-        }
-    }
+    public void IsShowAllCompanyInfo(string value) =>
+        LogBefore(nameof(IsShowAllCompanyInfo), nameof(IsShowAllCompanyInfo), value, ref BuildSetting.Instance.showAllCompanyInfo, raise: true);
 
+    // This one's line is named after the setting's field, not the handler.
     [HostMessage]
-    public void IsShowGameToast(string value)
-    {
-        Log.Info(nameof(BuildSetting.isGameShowToast) + ":" + value);
-        if (Bool(nameof(IsShowGameToast), value, out var b))
-        {
-            BuildSetting.Instance.isGameShowToast = b;
-        }
-    }
+    public void IsShowGameToast(string value) =>
+        LogBefore(nameof(BuildSetting.isGameShowToast), nameof(IsShowGameToast), value, ref BuildSetting.Instance.isGameShowToast, raise: false);
 
     [HostMessage]
     public void SetAdChannel(string value)
@@ -131,6 +80,32 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
         }
         // Any number is kept; one that is neither channel selects neither.
         BuildSetting.Instance.adChannel = (AdChannelsType)n;
+    }
+
+    // Parses first; only an accepted value is logged, as "Name: True" or "Name: False".
+    static void LogAfter(string handler, string value, ref bool setting)
+    {
+        if (!Bool(handler, value, out var b))
+        {
+            return;
+        }
+        Log.Info(handler + ": " + (b ? "True" : "False"));
+        setting = b;
+    }
+
+    // Logs the received text first; the splash image settings then re-apply all three images.
+    static void LogBefore(string line, string handler, string value, ref bool setting, bool raise)
+    {
+        Log.Info(line + ":" + value);
+        if (!Bool(handler, value, out var b))
+        {
+            return;
+        }
+        setting = b;
+        if (raise)
+        {
+            BuildSetting.Instance.EventChange();
+        }
     }
 
     static bool Bool(string handler, string value, out bool result)

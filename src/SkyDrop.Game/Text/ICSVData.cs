@@ -5,7 +5,7 @@ using System.Text;
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// A data table read once from a comma-separated text file under "Data/CSV/" and then asked for
@@ -88,16 +88,7 @@ public abstract class ICSVData<T> : SingletonBase<T> where T : ICSVData<T>, new(
         var text = Assets.LoadText(resource)
             ?? throw new CsvDataException($"CSV table \"{resource}\" could not be loaded: the file is missing or unreadable.");
 
-        var lines = text.Split('\r');
-        if (lines.Length == 1)
-        {
-            lines = text.Split('\n');
-        }
-        var cells = new string[lines.Length][];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            cells[i] = lines[i].Split(',');
-        }
+        var cells = SplitLines(text);
         levelArray = cells;
 
         var header = cells.Length > 0 ? cells[0] : NoCells;
@@ -121,7 +112,7 @@ public abstract class ICSVData<T> : SingletonBase<T> where T : ICSVData<T>, new(
             if (row.Length < columns)
             {
                 throw new CsvDataException(
-                    $"CSV table \"{resource}\" line {i + 1} (id \"{id}\") has {row.Length} cells, fewer than the header's {columns}.");
+                    $"CSV table \"{resource}\" line {i + 1} (id \"{Shown(id)}\") has {row.Length} cells, fewer than the header's {columns}.");
             }
             for (var j = 1; j < columns; j++)
             {
@@ -129,10 +120,53 @@ public abstract class ICSVData<T> : SingletonBase<T> where T : ICSVData<T>, new(
                 if (!DataTable.TryAdd(key, row[j]))
                 {
                     throw new CsvDataException(
-                        $"CSV table \"{resource}\" line {i + 1}: the key \"{key}\" (column \"{header[j]}\", id \"{id}\") is already in the table.");
+                        $"CSV table \"{resource}\" line {i + 1}: the key \"{Shown(key)}\" (column \"{Shown(header[j])}\", id \"{Shown(id)}\") is already in the table.");
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Every line split into its cells. Lines break at carriage returns, or at line feeds when there
+    /// is no carriage return at all; the line feed after a carriage return stays at the start of the
+    /// next line.
+    /// </summary>
+    static string[][] SplitLines(string text)
+    {
+        var all = text.AsSpan();
+        var separator = all.Contains('\r') ? '\r' : '\n';
+        var cells = new string[all.Count(separator) + 1][];
+        // Blank lines share one cell array each, so a file of nothing but line breaks costs a
+        // reference per line rather than a string and an array per line.
+        string[] empty = [""];
+        string[] lineFeed = ["\n"];
+        var start = 0;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var length = all[start..].IndexOf(separator);
+            if (length < 0)
+            {
+                length = all.Length - start;
+            }
+            var line = all.Slice(start, length);
+            cells[i] = line.IsEmpty ? empty : line is "\n" ? lineFeed : SplitCells(line);
+            start += length + 1;
+        }
+        return cells;
+    }
+
+    /// <summary>The cells of one line: every comma ends a cell, empty cells included.</summary>
+    static string[] SplitCells(ReadOnlySpan<char> line)
+    {
+        var cells = new string[line.Count(',') + 1];
+        for (var j = 0; j < cells.Length - 1; j++)
+        {
+            var comma = line.IndexOf(',');
+            cells[j] = line[..comma].ToString();
+            line = line[(comma + 1)..];
+        }
+        cells[^1] = line.ToString();
+        return cells;
     }
 
     public virtual int GetDataRow() => DataRow;
@@ -200,7 +234,8 @@ public abstract class ICSVData<T> : SingletonBase<T> where T : ICSVData<T>, new(
         {
             return 0f;
         }
-        return float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+        // "NaN", "Infinity" and numbers too large for a float are no prices or rates.
+        return float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value
             : throw NotParsed(cell, "a number");
     }
@@ -215,5 +250,8 @@ public abstract class ICSVData<T> : SingletonBase<T> where T : ICSVData<T>, new(
     }
 
     FormatException NotParsed(string cell, string expected) =>
-        new($"CSV cell \"{keysb}\" holds \"{cell}\", which is not {expected}.");
+        new($"CSV cell \"{Shown(keysb.ToString())}\" holds \"{Shown(cell)}\", which is not {expected}.");
+
+    // A damaged file can hold a line of megabytes; an error names its start, not all of it.
+    static string Shown(string text) => text.Length <= 80 ? text : string.Concat(text.AsSpan(0, 80), "…");
 }

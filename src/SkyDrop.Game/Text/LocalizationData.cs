@@ -1,4 +1,4 @@
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>The UI texts: one row per text key, one column per language ("CN", "EN").</summary>
 public sealed class LocalizationData : ICSVData<LocalizationData>
@@ -11,8 +11,8 @@ public sealed class LocalizationData : ICSVData<LocalizationData>
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; empty when there is none.</summary>
     public string GetText(string key, LanguageType language) => GetProperty(ColumnOf(language), key);
 
-    // The enum's own names, without the allocation of ToString on the labels' per-frame path.
-    static string ColumnOf(LanguageType language) => language switch
+    /// <summary>The language's name ("CN", "EN"), which is also its column; no allocation, as labels ask every frame.</summary>
+    internal static string ColumnOf(LanguageType language) => language switch
     {
         LanguageType.CN => "CN",
         LanguageType.EN => "EN",

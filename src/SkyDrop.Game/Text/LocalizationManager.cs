@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// Answers text lookups in the current language for the scene's labels and for the game's own
@@ -48,12 +48,7 @@ public sealed class LocalizationManager : MonoSingletonBase<LocalizationManager>
 
     public void SetLanguage(LanguageType language)
     {
-        Log.Info("设置语种:" + (language switch
-        {
-            LanguageType.CN => "CN",
-            LanguageType.EN => "EN",
-            _ => language.ToString(),
-        }));
+        Log.Info("设置语种:" + LocalizationData.ColumnOf(language));
         curLanguage = language;
         languageChangeEvent?.Invoke();
     }

@@ -12,7 +12,7 @@ public sealed class WindowedRunTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    static string[] VirtualScreen()
+    internal static string[] VirtualScreen()
     {
         // .ci/run installs xvfb; a machine without it cannot show that the window works.
         var found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));

@@ -65,6 +65,38 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Every_write_that_returned_survives_the_process_being_killed()
+    {
+        int confirmed;
+        using (var writer = StoreWriterProcess.Start(folder.Path))
+        {
+            // Kill it in the middle of its stream of writes, with no chance to close the file.
+            confirmed = 0;
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (confirmed < 300 && DateTime.UtcNow < until && writer.StandardOutput.ReadLine() is { } line)
+            {
+                confirmed = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            writer.Kill(); // SIGKILL on this platform
+            writer.WaitForExit();
+        }
+        Assert.True(confirmed >= 300, $"the writer confirmed only {confirmed} writes");
+
+        using var reopened = new SqlitePreferences(folder.Path);
+        // The writer may have gone on past the last number read before the kill landed.
+        var last = reopened.GetString("Last");
+        Assert.StartsWith("write ", last);
+        var reached = int.Parse(last[6..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(reached >= confirmed, $"{last} is behind the confirmed write {confirmed}");
+        for (var i = 1; i <= reached; i++)
+        {
+            Assert.Equal(i, reopened.GetInt("Key" + i, -1));
+        }
+        Assert.Null(reopened.DamagedCopy);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void Delete_all_is_saved_and_the_store_stays_writable()
     {
         using (var p = new SqlitePreferences(folder.Path))

@@ -142,6 +142,15 @@ public sealed class ADInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void A_host_error_of_several_lines_is_logged_as_one()
+    {
+        game.Host.Answer("ADEvent", static _ => throw new HostException("ad service down\nretry later"));
+        ads.SendADEvent(ADType.CPAD, ADSpot.GameEnd);
+        var line = Assert.Single(game.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal("ad service down retry later", line.Message);
+    }
+
+    [Fact]
     public void A_missing_player_class_is_caught_inside_the_ad_call()
     {
         var bare = new RecordingHostWithoutClasses();

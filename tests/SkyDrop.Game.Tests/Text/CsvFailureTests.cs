@@ -1,5 +1,5 @@
 using System.Text;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Tests.Text;
 
@@ -25,6 +25,19 @@ public sealed class CsvFailureTests : IDisposable
         Assert.Contains(message, error.Message);
         Assert.Contains("Data/CSV/Sample", error.Message);
         Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Fact]
+    public void Error_about_a_huge_line_names_only_its_start()
+    {
+        var id = new string('k', 1024 * 1024);
+        assets.WriteTable(SampleTable.FileName, "id,A\r\n" + id + ",1\r\n" + id + ",2\r\n");
+
+        var error = Assert.Throws<CsvDataException>(() => SampleTable.Instance);
+
+        Assert.True(error.Message.Length < 1000, error.Message.Length + " characters");
+        Assert.Contains("\"A_kkkk", error.Message);
+        Assert.Contains("is already in the table", error.Message);
     }
 
     [Fact]
@@ -57,6 +70,9 @@ public sealed class CsvFailureTests : IDisposable
     [InlineData("99999999999", "Int")]
     [InlineData("1.5", "Int")]
     [InlineData("abc", "Float")]
+    [InlineData("NaN", "Float")]
+    [InlineData("-Infinity", "Float")]
+    [InlineData("1e50", "Float")]
     [InlineData("yes", "Bool")]
     [InlineData("1", "Bool")]
     public void Typed_getter_of_a_cell_that_does_not_parse_throws_to_its_caller(string cell, string form)

@@ -1,0 +1,255 @@
+using System.Numerics;
+using SkyDrop.Desktop.Host;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Desktop.Tests.Host;
+
+/// <summary>
+/// The windowed host's overlays, driven headless: what the player sees of ads, toasts, the exit
+/// question and the host panel, and that the game underneath keeps running and gets no press.
+/// </summary>
+public sealed class HostOverlaysTests : IDisposable
+{
+    const string Video = "HostCanvas/RewardedVideo";
+
+    readonly GameHarness game = new();
+    readonly DesktopHost host = new(null, headless: false);
+    readonly ADInterface ads;
+    readonly List<bool> results = [];
+    int quits;
+    int gamePresses;
+
+    public HostOverlaysTests()
+    {
+        game.Engine.HostBackend = host;
+        HostOverlays.Create(host);
+        host.CloseApp = () => quits++;
+        MonoSingletonBase<PlatformSetting>.Instance.Init();
+        ads = MonoSingletonBase<ADInterface>.Instance;
+        ads.Init();
+        BuildSetting.Instance.isGameShowToast = false;
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        host.Dispose();
+    }
+
+    void Result(bool watched) => results.Add(watched);
+
+    void GameButtonOnclick() => gamePresses++;
+
+    // A frame as the program runs it: the host's UI queue runs at its end.
+    void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            game.Engine.Tick(GameHarness.Step);
+            host.RunUiQueue();
+        }
+    }
+
+    void Seconds(double s) => Frames((int)Math.Round(s / GameHarness.Step));
+
+    bool Active(string path) => game.Get(path).activeInHierarchy;
+
+    Vector3 Position(GameObject go) => go.transform.localPosition;
+
+    [Fact]
+    public void A_rewarded_video_counts_five_seconds_of_wall_clock_time_even_at_a_hundredth_of_game_speed()
+    {
+        Time.timeScale = 0.01f;
+        ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Reborn, Result);
+        Frames();
+        Assert.True(Active(Video));
+        Assert.Equal("5 秒后获得奖励", game.Text(Video + "/Panel/Countdown"));
+        Assert.Equal("广告位置：Reborn", game.Text(Video + "/Panel/Placement"));
+
+        Seconds(2.5);
+        Assert.Equal("3 秒后获得奖励", game.Text(Video + "/Panel/Countdown"));
+        Assert.InRange(game.Get(Video + "/Panel/Progress").GetComponent<Slider>()!.value, 0.45f, 0.55f);
+
+        Seconds(2.4);
+        Assert.True(Active(Video));
+        Assert.Empty(results);
+
+        Seconds(0.2);
+        Assert.False(Active(Video));
+        Assert.Equal([true], results);
+        Assert.True(game.Logged("FinishAdvertisement"));
+        // The game ran underneath at its own speed, unpaused.
+        Assert.Equal(0.01f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Closing_the_video_early_reports_it_not_watched()
+    {
+        ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Gift, Result);
+        Seconds(1);
+        game.Click(Video + "/Panel/CloseBtn");
+        Frames();
+        Assert.False(Active(Video));
+        Assert.Equal([false], results);
+        Seconds(6);
+        Assert.Equal([false], results);
+    }
+
+    [Fact]
+    public void An_overlay_takes_the_pointer_from_the_game_below()
+    {
+        var canvas = new GameObject("GameCanvas");
+        canvas.AddComponent<Canvas>();
+        var image = new GameObject("Big", canvas.transform).AddComponent<Image>();
+        image.size = new Vector2(1920f, 1080f);
+        image.raycastTarget = true;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.OnClick(GameButtonOnclick);
+
+        game.Click("GameCanvas/Big");
+        Assert.Equal(1, gamePresses);
+
+        ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
+        Frames();
+        Assert.True(Active("HostCanvas/Interstitial"));
+        game.Click("GameCanvas/Big");
+        Assert.Equal(1, gamePresses);
+
+        game.Click("HostCanvas/Interstitial/Panel/CloseBtn");
+        Assert.False(Active("HostCanvas/Interstitial"));
+        game.Click("GameCanvas/Big");
+        Assert.Equal(2, gamePresses);
+    }
+
+    [Fact]
+    public void Toasts_stack_newest_lowest_and_each_stays_three_and_a_half_seconds()
+    {
+        BuildSetting.Instance.isGameShowToast = true;
+        ADInterface.ShowToast("one");
+        Frames();
+        Seconds(1);
+        ADInterface.ShowToast("two");
+        Frames();
+        var toasts = game.Get("HostCanvas/Toasts").transform;
+        Assert.Equal(2, toasts.childCount);
+        var first = toasts.GetChild(0).gameObject;
+        var second = toasts.GetChild(1).gameObject;
+        Assert.Equal("one", first.transform.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+        var bottom = Position(second).Y;
+        Assert.True(Position(first).Y > bottom);
+
+        Seconds(2.4);
+        Assert.Equal(2, toasts.childCount);
+        Seconds(0.2);
+        // The first has had its 3.5 s; the second keeps its place at the bottom.
+        Assert.Equal(1, toasts.childCount);
+        Assert.Equal(bottom, Position(second).Y);
+        Seconds(1);
+        Assert.Equal(0, toasts.childCount);
+    }
+
+    [Fact]
+    public void The_back_key_asks_once_per_press_and_only_yes_closes_the_app()
+    {
+        BuildSetting.Instance.isGameShowToast = true;
+        ADInterface.ShowToast("still readable");
+        Frames();
+        game.Press(Key.Escape);
+        Assert.True(Active("HostCanvas/ExitDialog"));
+        // A toast already up stays above the question, as the phone draws it.
+        var canvas = game.Get("HostCanvas").transform;
+        Assert.Equal("Toasts", canvas.GetChild(canvas.childCount - 1).gameObject.name);
+        Assert.Equal("Exit SkyDrop?", game.Text("HostCanvas/ExitDialog/Panel/Question"));
+        game.Click("HostCanvas/ExitDialog/Panel/NoBtn");
+        Assert.False(Active("HostCanvas/ExitDialog"));
+        Assert.Equal(0, quits);
+
+        game.Press(Key.Escape);
+        game.Click("HostCanvas/ExitDialog/Panel/YesBtn");
+        Assert.Equal(1, quits);
+        Assert.Equal(2, host.Record.Calls.Count(c => c.Method == "OnExitGame"));
+    }
+
+    [Fact]
+    public void The_scene_video_closes_itself_after_five_seconds_or_on_skip()
+    {
+        ads.SendADEvent(ADType.SceneVideoAD, ADSpot.GameEnd);
+        Frames();
+        Assert.True(Active("HostCanvas/SceneVideo"));
+        Seconds(5.1);
+        Assert.False(Active("HostCanvas/SceneVideo"));
+
+        ads.SendADEvent(ADType.SceneVideoAD, ADSpot.GameEnd);
+        Frames();
+        game.Click("HostCanvas/SceneVideo/Panel/SkipBtn");
+        Assert.False(Active("HostCanvas/SceneVideo"));
+    }
+
+    [Fact]
+    public void The_floating_button_comes_and_goes_and_opens_the_page_of_other_games()
+    {
+        ads.SendADEvent(ADType.ShowBXMButtonAD, ADSpot.BXMButton);
+        Frames();
+        Assert.True(Active("HostCanvas/FloatingBtn"));
+        game.Click("HostCanvas/FloatingBtn");
+        Assert.True(Active("HostCanvas/MoreGames"));
+        game.Click("HostCanvas/MoreGames/Panel/CloseBtn");
+        Assert.False(Active("HostCanvas/MoreGames"));
+
+        ads.SendADEvent(ADType.HideBXMButtonAD, ADSpot.BXMButton);
+        Frames();
+        Assert.False(Active("HostCanvas/FloatingBtn"));
+
+        MonoSingletonBase<PlatformSetting>.Instance.MoreGame();
+        Assert.True(Active("HostCanvas/MoreGames"));
+    }
+
+    [Theory]
+    [InlineData("finish", true)]
+    [InlineData("fail", false)]
+    public void Switching_the_ad_mode_answers_what_is_on_screen_and_skips_the_overlays_after(string mode, bool watched)
+    {
+        ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Lottery, Result);
+        ads.SendADEvent(ADType.CPAD, ADSpot.LotteryPanel);
+        Frames();
+        host.SetAdMode(mode);
+        Assert.False(Active(Video));
+        Assert.False(Active("HostCanvas/Interstitial"));
+        Frames();
+        Assert.Equal([watched], results);
+
+        ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Lottery, Result);
+        ads.SendADEvent(ADType.CPAD, ADSpot.LotteryPanel);
+        Frames();
+        Assert.False(Active(Video));
+        Assert.False(Active("HostCanvas/Interstitial"));
+        Assert.Equal([watched, watched], results);
+    }
+
+    [Fact]
+    public void F12_shows_the_last_host_calls_and_analytics_live()
+    {
+        Assert.False(Active("HostCanvas/HostPanel"));
+        game.Press(Key.F12);
+        Assert.True(Active("HostCanvas/HostPanel"));
+        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Gift, []);
+        Frames();
+        var text = game.Text("HostCanvas/HostPanel/Calls");
+        Assert.Contains("ads: manual", text);
+        Assert.Contains("getInstance()", text);
+        Assert.Contains("Analytics:\n  SendEvent(AD_Gift, )", text);
+
+        host.Fail("StartLevel");
+        CollectInfoEvent.StartLevel(3);
+        Frames();
+        Assert.Contains("StartLevel(3) FAILED", game.Text("HostCanvas/HostPanel/Calls"));
+
+        game.Press(Key.F12);
+        Assert.False(Active("HostCanvas/HostPanel"));
+    }
+}
