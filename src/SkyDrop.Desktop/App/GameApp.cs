@@ -64,12 +64,15 @@ public static class GameApp
         using var signals = new StopSignals();
         // The store opens on a worker while the window opens here: both are slow native start-ups.
         var opening = Task.Run(() => new SqlitePreferences(profile));
+        // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
+        var preparing = Task.Run(PrepareAssets);
         try
         {
-            return RunEngine(options, script, memory, file, signals, opening);
+            return RunEngine(options, script, memory, file, signals, opening, preparing);
         }
         finally
         {
+            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
             Prefs.Reset();
             // A store that failed to open was reported already; one that opened is closed here.
             ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
@@ -81,6 +84,9 @@ public static class GameApp
             Log.ClearSinks();
         }
     }
+
+    /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
+    static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
 
     /// <summary>The opened store, or null after one line naming the folder when it cannot be opened.</summary>
     static SqlitePreferences? AwaitStore(Task<SqlitePreferences> opening, string profile)
@@ -125,7 +131,8 @@ public static class GameApp
         MemoryLogSink? memory,
         FileLogSink file,
         StopSignals signals,
-        Task<SqlitePreferences> opening)
+        Task<SqlitePreferences> opening,
+        Task preparing)
     {
         IGameWindow? window = null;
         if (!options.Headless)
@@ -159,6 +166,7 @@ public static class GameApp
                 return ExitCode.Usage;
             }
             Prefs.Store = store;
+            preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
