@@ -42,6 +42,8 @@ public class EnemyAITests
         using var world = new KitWorld();
         var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
         var shooter = world.Character("Shooter", new Vector3(0, 0, -30), 3, false, false, 180f);
+        // Tough enough to still be standing, and so still the target, when the watcher looks.
+        shooter.Health!.maxHealth = shooter.Health.health = 100000f;
         world.Frames(2);
         shooter.currentWeapon!.Fire(shooter.EyePosition, -Vector3.UnitZ);
         world.Seconds(2);
