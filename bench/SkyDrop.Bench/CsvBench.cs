@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Bench;
 

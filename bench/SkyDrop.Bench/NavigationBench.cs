@@ -84,6 +84,72 @@ public class NavigationBench
         return found;
     }
 
+    /// <summary>
+    /// Times a number of random west-to-east queries one by one and prints the 50th and 95th
+    /// percentiles, the slowest, and the bytes the queries allocated
+    /// (`dotnet run -c Release --project bench/SkyDrop.Bench -- nav-p95 [count]`).
+    /// </summary>
+    public static int Percentiles(string[] args)
+    {
+        var count = args.Length > 0 && int.TryParse(args[0], out var c) && c > 0 ? c : 200;
+        var world = new PhysicsWorld();
+        new ArenaLayout(new ArenaOptions()).AddTo(world);
+        // The first build includes compiling the code; the best of three is the steady figure.
+        NavGrid grid = null!;
+        var buildMs = new double[3];
+        for (var k = 0; k < buildMs.Length; k++)
+        {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            grid = NavGrid.Build(world, new NavBuildSettings());
+            buildMs[k] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var rng = new Random(23);
+        var a = new Vector3[count];
+        var b = new Vector3[count];
+        for (var k = 0; k < count; k++)
+        {
+            grid.SamplePosition(new Vector3(-285, 0, rng.NextSingle() * 560 - 280), 30, out var ha);
+            grid.SamplePosition(new Vector3(285, 0, rng.NextSingle() * 560 - 280), 30, out var hb);
+            a[k] = ha.position;
+            b[k] = hb.position;
+        }
+        var buffer = new Vector3[128];
+        // Warm up the code and the search buffers first, and give the optimising compiler time.
+        for (var round = 0; round < 5; round++)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                grid.FindPath(a[k], b[k], buffer);
+            }
+            Thread.Sleep(100);
+        }
+        // Only the queries that find a path count: a refused one (ends in separate areas) is quick.
+        var times = new double[count];
+        var found = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < count; k++)
+        {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            var n = grid.FindPath(a[k], b[k], buffer);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (n > 0)
+            {
+                times[found++] = ms;
+            }
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (found == 0)
+        {
+            Console.WriteLine("no cross-map path found");
+            return 1;
+        }
+        Array.Sort(times, 0, found);
+        double At(double q) => times[Math.Min(found - 1, (int)Math.Ceiling(q * found) - 1)];
+        Console.WriteLine($"walkable data built in {buildMs[0]:F1} ms cold, best {Math.Min(buildMs[1], buildMs[2]):F1} ms ({grid.width} x {grid.depth} cells)");
+        Console.WriteLine($"{count} cross-map paths ({found} found; timed over those): p50 {At(0.5):F3} ms, p95 {At(0.95):F3} ms, max {times[found - 1]:F3} ms, {allocated} bytes allocated");
+        return 0;
+    }
+
     [Benchmark(OperationsPerInvoke = Paths)]
     public int PathAcrossMap()
     {

@@ -13,6 +13,12 @@ if (args is ["shooter-quality", ..])
     return ShooterQuality.Run(args[1..]);
 }
 
+// Percentiles of cross-map path queries: `-- nav-p95 [count]`.
+if (args is ["nav-p95", ..])
+{
+    return NavigationBench.Percentiles(args[1..]);
+}
+
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'
 

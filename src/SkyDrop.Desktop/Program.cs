@@ -1,5 +1,8 @@
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Host;
+using SkyDrop.Game.TextData;
 
 DesktopHostSetup.Install();
+// --language CN|EN overrides the build settings' language for this run.
+GameApp.Starting.Add(static (_, options) => LanguageSetting.ApplyCommandLine(options.Language));
 return new AppCommandLine().Run(args, GameApp.Run);

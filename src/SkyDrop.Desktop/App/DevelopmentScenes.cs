@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Desktop.App;
@@ -17,5 +18,7 @@ public static class DevelopmentScenes
         RenderTestScene.Register(scenes);
         // "Arena": the shooter kit's playground.
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
+        // "TextGradient": the localization's two-colour text effect.
+        TextGradientScene.Register(scenes);
     }
 }

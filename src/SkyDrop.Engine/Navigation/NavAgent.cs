@@ -114,8 +114,9 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void Update()
     {
-        if (isStopped || !hasPath)
+        if (isStopped || !hasPath || !(speed > 0) || !float.IsFinite(speed))
         {
+            // A speed of zero, below zero or not a number stands still rather than walk to NaN.
             velocity = Vector3.Zero;
             return;
         }
@@ -132,6 +133,12 @@ public sealed class NavAgent : Behaviour
         var last = next == cornerCount - 1;
         if (last && dist <= MathF.Max(stoppingDistance, 0.05f))
         {
+            // A path longer than the buffer ends short of the destination: go on from here.
+            if (cornerCount == corners.Length && Flat(destination - pos).Length() > MathF.Max(stoppingDistance, 0.05f) + 0.5f)
+            {
+                Plan();
+                return;
+            }
             ResetPath();
             return;
         }

@@ -32,8 +32,9 @@ public sealed class HeightField
     public int samplesZ { get; }
     public float cellSize { get; }
 
+    /// <summary>False for too few samples, a bad cell size or origin, and any height that is not a number or infinite.</summary>
     public bool IsValid => samplesX >= 2 && samplesZ >= 2 && cellSize > 0 && float.IsFinite(cellSize) &&
-        heights.Length >= samplesX * samplesZ && Geometry.IsFinite(origin);
+        heights.Length >= samplesX * samplesZ && Geometry.IsFinite(origin) && allFinite;
 
     public Aabb Bounds => bounds;
 
@@ -49,11 +50,15 @@ public sealed class HeightField
         Refresh();
     }
 
+    // A single non-finite height would put characters standing on it at NaN: such a map is refused.
+    bool allFinite;
+
     void Refresh()
     {
         var lo = float.MaxValue;
         var hi = float.MinValue;
         var n = Math.Min(heights.Length, samplesX * samplesZ);
+        allFinite = true;
         for (var i = 0; i < n; i++)
         {
             var h = heights[i];
@@ -61,6 +66,10 @@ public sealed class HeightField
             {
                 lo = MathF.Min(lo, h);
                 hi = MathF.Max(hi, h);
+            }
+            else
+            {
+                allFinite = false;
             }
         }
         if (lo > hi)

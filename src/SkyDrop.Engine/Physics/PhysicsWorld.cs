@@ -265,39 +265,27 @@ public sealed class PhysicsWorld
     /// direction, a distance of zero or less) hits nothing. Triggers are skipped unless asked for.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out PhysicsHit hit,
-        bool hitTriggers = false, int ignoreOwner = 0)
-    {
-        hit = default;
-        if (!ValidRay(origin, ref direction, maxDistance))
-        {
-            return false;
-        }
-        if (float.IsPositiveInfinity(maxDistance))
-        {
-            maxDistance = 1e7f;
-        }
-        EnsureTree();
-        var v = new CastVisitor(this, origin, direction, 0f, layerMask, hitTriggers, ignoreOwner);
-        var limit = maxDistance;
-        for (var i = 0; i < loose.Count; i++)
-        {
-            limit = v.Visit(loose[i], limit);
-        }
-        tree.Ray(origin, direction, limit, 0f, ref v);
-        if (v.best < 0)
-        {
-            return false;
-        }
-        hit = v.Hit(origin, direction);
-        return true;
-    }
+        bool hitTriggers = false, int ignoreOwner = 0) =>
+        Cast(origin, 0f, direction, maxDistance, layerMask, out hit, hitTriggers, ignoreOwner);
 
     /// <summary>A sphere swept along a ray: the first collider it touches, the touch point and normal.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out PhysicsHit hit,
         bool hitTriggers = false, int ignoreOwner = 0)
     {
+        if (!float.IsFinite(radius) || radius <= 0)
+        {
+            hit = default;
+            return false;
+        }
+        return Cast(origin, radius, direction, maxDistance, layerMask, out hit, hitTriggers, ignoreOwner);
+    }
+
+    /// <summary>A ray (radius 0) or a swept sphere: the moving colliders, then the index, nearest first.</summary>
+    bool Cast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out PhysicsHit hit,
+        bool hitTriggers, int ignoreOwner)
+    {
         hit = default;
-        if (!ValidRay(origin, ref direction, maxDistance) || !float.IsFinite(radius) || radius <= 0)
+        if (!ValidRay(origin, ref direction, maxDistance))
         {
             return false;
         }
@@ -317,7 +305,7 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        hit = v.Hit(origin, direction);
+        hit = v.Hit();
         return true;
     }
 
@@ -439,7 +427,7 @@ public sealed class PhysicsWorld
             return maxDistance;
         }
 
-        public readonly PhysicsHit Hit(Vector3 o, Vector3 d) => new()
+        public readonly PhysicsHit Hit() => new()
         {
             colliderId = best,
             distance = bestT,

@@ -20,7 +20,13 @@ public sealed class TerrainCollider : Collider
             Log.Warning("Physics: refused a terrain with fewer than 2 × 2 samples, too few heights or a bad cell size");
             return;
         }
-        map = new HeightField(transform.position, samplesX, samplesZ, cellSize, heights);
+        var field = new HeightField(transform.position, samplesX, samplesZ, cellSize, heights);
+        if (!field.IsValid)
+        {
+            Log.Warning("Physics: refused a terrain with heights that are not finite numbers");
+            return;
+        }
+        map = field;
         SettingsChanged();
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Core;
 

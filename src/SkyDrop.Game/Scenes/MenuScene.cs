@@ -54,6 +54,7 @@ public static class MenuScene
         var rateUs = rate.gameObject.AddComponent<RateUs>();
         rateUs.URL = RateUrl;
         rate.OnClick(rateUs.OpenUrl);
+        Localized(rate.transform.Find("Label")!.gameObject.GetComponent<Text>()!, "RateUs");
 
         BuildLoading(canvas);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Scenes;
 
@@ -61,6 +62,15 @@ public static class UiKit
         t.alignment = alignment;
         t.raycastTarget = false;
         return t;
+    }
+
+    /// <summary>Makes a label follow the text table: its text is the key's text in the run's language.</summary>
+    public static Text Localized(Text label, string key)
+    {
+        var localize = label.gameObject.AddComponent<Localize>();
+        localize.uguiText = label;
+        localize.key = key;
+        return label;
     }
 
     /// <summary>A pressable button: a sliced sprite, a label, the pressed tint.</summary>

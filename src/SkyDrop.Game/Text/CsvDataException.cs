@@ -1,4 +1,4 @@
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>A data table's file is missing or breaks the table rules; the table is not made.</summary>
 public sealed class CsvDataException : Exception

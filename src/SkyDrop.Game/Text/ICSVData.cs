@@ -5,7 +5,7 @@ using System.Text;
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// A data table read once from a comma-separated text file under "Data/CSV/" and then asked for

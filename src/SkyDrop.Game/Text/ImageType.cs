@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>An image that shows its Chinese or its English sprite, by the build's language.</summary>
 public sealed class ImageType : Behaviour

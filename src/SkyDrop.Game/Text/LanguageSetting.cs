@@ -1,6 +1,7 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// The build's language as the text layer reads it: the build settings' <c>language</c>, unless the
@@ -63,6 +64,5 @@ public static class LanguageSetting
         return true;
     }
 
-    // Until the build settings asset is in the game, the build language is its default, CN.
-    static LanguageType FromBuildSettings() => LanguageType.CN;
+    static LanguageType FromBuildSettings() => BuildSetting.Instance.language;
 }

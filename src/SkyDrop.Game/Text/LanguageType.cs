@@ -1,4 +1,4 @@
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>The languages of the UI; the value names are the language columns of the text table.</summary>
 public enum LanguageType

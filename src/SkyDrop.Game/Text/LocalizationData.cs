@@ -1,4 +1,4 @@
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>The UI texts: one row per text key, one column per language ("CN", "EN").</summary>
 public sealed class LocalizationData : ICSVData<LocalizationData>

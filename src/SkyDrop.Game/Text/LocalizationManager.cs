@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// Answers text lookups in the current language for the scene's labels and for the game's own

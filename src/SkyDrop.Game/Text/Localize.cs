@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>A label whose text comes from the text table by <see cref="key"/> when its scene starts.</summary>
 public sealed class Localize : Behaviour

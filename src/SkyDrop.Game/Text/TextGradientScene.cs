@@ -3,7 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using UIText = SkyDrop.Engine.UI.Text;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// Development scene "TextGradient" (reachable through --scene): a headline in the red-to-green

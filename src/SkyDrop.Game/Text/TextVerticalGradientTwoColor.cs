@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 
-namespace SkyDrop.Game.Text;
+namespace SkyDrop.Game.TextData;
 
 /// <summary>
 /// Colours each glyph of the text on its object from <see cref="colorTop"/> at its upper edge to

@@ -84,6 +84,46 @@ public class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_winding_way_longer_than_one_path_is_still_walked_to_the_end()
+    {
+        // Forty walls across the way, their gaps at alternate ends: about eighty corners.
+        var arena = ArenaBuilder.Build(new ArenaOptions { size = 120, obstacles = 0, heightMap = false }, buildNavigation: false);
+        Wall(new Vector3(-6.5f, 2, 0), new Vector3(1, 4, 104)).transform.SetParent(arena.transform);
+        Wall(new Vector3(6.5f, 2, 0), new Vector3(1, 4, 104)).transform.SetParent(arena.transform);
+        Wall(new Vector3(0, 2, -52.5f), new Vector3(14, 4, 1)).transform.SetParent(arena.transform);
+        Wall(new Vector3(0, 2, 52.5f), new Vector3(14, 4, 1)).transform.SetParent(arena.transform);
+        for (var i = 0; i < 40; i++)
+        {
+            var gapAtLeft = i % 2 == 0;
+            Wall(new Vector3(gapAtLeft ? 1.25f : -1.25f, 2, -49 + i * 2.5f), new Vector3(9.5f, 4, 0.5f)).transform.SetParent(arena.transform);
+        }
+        NavMesh.Build(new NavBuildSettings(), arena);
+        var agent = Agent("Enemy", new Vector3(0, 0, -51));
+        agent.speed = 20f;
+        var end = new Vector3(0, 0, 51);
+
+        Assert.True(agent.SetDestination(end));
+        Assert.Equal(64, agent.pathCorners.Length);
+        game.Seconds(40);
+
+        Assert.True(Vector3.Distance(end, agent.transform.position) < 0.2f, $"stopped at {agent.transform.position}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void An_agent_without_a_usable_speed_stands_still(float speed)
+    {
+        NavMesh.Build(new NavBuildSettings(), FlatArena());
+        var agent = Agent("Enemy", new Vector3(-8, 0, 0));
+        Assert.True(agent.SetDestination(new Vector3(8, 0, 0)));
+        agent.speed = speed;
+        game.Seconds(1);
+        Assert.Equal(new Vector3(-8, 0, 0), agent.transform.position);
+    }
+
+    [Fact]
     public void The_battle_spawn_sample_finds_the_arena_within_350_units_over_all_areas()
     {
         ArenaBuilder.Build(new ArenaOptions { size = 120, obstacles = 30 });

@@ -136,6 +136,40 @@ public class NavGridTests
         Assert.Equal(0, grid.FindPath(new Vector3(float.NaN, 0, 0), new Vector3(10, 0, 10), buffer));
     }
 
+    public static TheoryData<string, Vector3, Vector3, int> BadPaths => new()
+    {
+        { "start far off the map", new Vector3(500, 0, 0), new Vector3(5, 0, 5), 8 },
+        { "end far off the map", new Vector3(-5, 0, -5), new Vector3(0, 0, -900), 8 },
+        { "infinite end", new Vector3(-5, 0, -5), new Vector3(float.PositiveInfinity, 0, 0), 8 },
+        { "NaN height", new Vector3(-5, float.NaN, -5), new Vector3(5, 0, 5), 8 },
+        { "buffer too short for two points", new Vector3(-5, 0, -5), new Vector3(5, 0, 5), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void Paths_from_or_to_nowhere_are_not_found(string name, Vector3 from, Vector3 to, int buffer)
+    {
+        Assert.True(Floor(Wall).FindPath(from, to, new Vector3[buffer]) == 0, name);
+    }
+
+    [Fact]
+    public void A_path_over_open_hills_is_one_straight_leg()
+    {
+        var world = new PhysicsWorld();
+        new ArenaLayout(new ArenaOptions { size = 300, obstacles = 0 }).AddTo(world);
+        var grid = NavGrid.Build(world, new NavBuildSettings());
+        var buffer = new Vector3[32];
+        var rng = new Random(5);
+        for (var i = 0; i < 10; i++)
+        {
+            var a = new Vector3(rng.NextSingle() * 280 - 140, 0, rng.NextSingle() * 280 - 140);
+            var b = new Vector3(rng.NextSingle() * 280 - 140, 0, rng.NextSingle() * 280 - 140);
+            Assert.Equal(2, grid.FindPath(a, b, buffer));
+            Assert.Equal(a.X, buffer[0].X, 3);
+            Assert.Equal(b.Z, buffer[1].Z, 3);
+        }
+    }
+
     [Fact]
     public void Paths_across_the_arena_reach_their_ends_without_crossing_blocked_cells()
     {

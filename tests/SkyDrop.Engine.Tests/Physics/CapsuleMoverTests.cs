@@ -92,6 +92,8 @@ public class CapsuleMoverTests
     [Theory]
     [InlineData(30f, true)]
     [InlineData(40f, true)]
+    [InlineData(45f, true)]
+    [InlineData(50f, false)]
     [InlineData(60f, false)]
     public void Slopes_up_to_the_limit_are_walked_and_steeper_ones_stop_the_character(float degrees, bool climbs)
     {
@@ -122,10 +124,13 @@ public class CapsuleMoverTests
         Walk(mover, new Vector3(0, 0, 50f), 30);
         Assert.True(mover.position.Z < 5f - thickness / 2 - 0.39f, $"z = {mover.position.Z}");
 
-        // One big single move does not tunnel either.
-        mover.position = new Vector3(0, 0, 0);
-        mover.Move(new Vector3(0, 0, 20f));
-        Assert.True(mover.position.Z < 5f, $"z = {mover.position.Z}");
+        // Nor does the longest frame (1/3 s) in one move, nor a long single move.
+        foreach (var step in new[] { 50f / 3f, 20f })
+        {
+            mover.position = new Vector3(0, 0, 0);
+            mover.Move(new Vector3(0, 0, step));
+            Assert.True(mover.position.Z < 5f - thickness / 2 - 0.39f, $"z = {mover.position.Z} after {step} m");
+        }
     }
 
     [Fact]

@@ -106,6 +106,33 @@ public class ColliderComponentTests : IDisposable
         Assert.DoesNotContain("Medical.Exit(Player)", TriggerJournal.Lines);
     }
 
+    /// <summary>Destroys the object that walks into it, as the kill zone's heal of −2000 may lead to.</summary>
+    public sealed class DestroyOnEnter : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => GameObject.Destroy(other.gameObject);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_one_volume_hears_and_sends_no_further_trigger_that_frame_or_after()
+    {
+        var zone = Volume("Zone", new Vector3(0, 1, 0));
+        zone.AddComponent<DestroyOnEnter>();
+        Volume("Other", new Vector3(1, 1, 0)); // overlaps the zone: the player enters both at once
+        var player = Walker("Player", new Vector3(20, 0, 0));
+        game.Frames();
+
+        player.transform.position = new Vector3(0.5f, 0, 0);
+        game.Frames(3);
+
+        Assert.True(player.isDestroyed);
+        // Whichever volume was told first, nothing follows the destroy: not the player's own hook
+        // for the zone, not the second volume, and no exit afterwards.
+        var destroyedAt = TriggerJournal.Lines.IndexOf("Zone.Enter(Player)");
+        Assert.True(destroyedAt >= 0, string.Join(", ", TriggerJournal.Lines));
+        Assert.Equal(TriggerJournal.Lines.Count - 1, destroyedAt);
+        Assert.DoesNotContain(TriggerJournal.Lines, l => l.Contains("Exit"));
+    }
+
     [Fact]
     public void An_inactive_object_takes_no_part_until_shown()
     {

@@ -143,6 +143,33 @@ public class PhysicsQueryTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_terrain_with_a_height_that_is_not_a_finite_number_is_refused(float bad)
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var field = Slope(0.1f);
+            var h = new float[21 * 21];
+            h[200] = bad;
+            var world = new PhysicsWorld();
+            Assert.Equal(-1, world.Add(Shape.Terrain(new HeightField(new Vector3(-10, 0, -10), 21, 21, 1f, h))));
+            Assert.NotEqual(-1, world.Add(Shape.Terrain(field)));
+            Assert.Equal(1, log.Count("Physics: refused"));
+            // A character on the good terrain stays at a real position.
+            Assert.True(world.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f, PhysicsWorld.AllLayers, out var hit));
+            Assert.True(float.IsFinite(hit.point.Y));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Theory]
     [InlineData("box")]
     [InlineData("sphere")]
     [InlineData("terrain")]

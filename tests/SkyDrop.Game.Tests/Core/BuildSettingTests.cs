@@ -1,6 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Tests.Text;
 

@@ -1,4 +1,4 @@
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Tests.Text;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Text;

@@ -1,5 +1,5 @@
 using SkyDrop.Engine;
-using SkyDrop.Game.Text;
+using SkyDrop.Game.TextData;
 using UIText = SkyDrop.Engine.UI.Text;
 
 namespace SkyDrop.Game.Tests.Text;
@@ -189,6 +189,30 @@ public sealed class LocalizationTests : IDisposable
 
         Assert.Same(choice.ChineseSprite, image.sprite);
         Assert.Equal(new System.Numerics.Vector2(300, 90), image.size);
+    }
+
+    [Theory]
+    [InlineData("EN", null, LanguageType.EN)]
+    [InlineData("CN", null, LanguageType.CN)]
+    [InlineData("EN", LanguageType.CN, LanguageType.CN)]
+    [InlineData("CN", LanguageType.EN, LanguageType.EN)]
+    public void Build_settings_language_holds_unless_the_run_chose_one(string built, LanguageType? runLanguage, LanguageType expected)
+    {
+        assets.WriteBuildLanguage(built);
+        assets.WriteTable("LocalizationData", Table);
+        LanguageSetting.Override = runLanguage;
+        var go = new GameObject("Logo");
+        var image = go.AddComponent<SkyDrop.Engine.UI.Image>();
+        var choice = go.AddComponent<ImageType>();
+        choice.ChineseSprite = new Sprite("Chinese", "Sprites/Chinese", "Chinese.png", 120, 40);
+        choice.EngLishSprite = new Sprite("English", "Sprites/English", "English.png", 200, 50);
+        var label = Label("Title", "Start", "scene text");
+
+        assets.Game.Frames();
+
+        Assert.Equal(expected, LocalizationManager.Instance.curLanguage);
+        Assert.Same(expected == LanguageType.CN ? choice.ChineseSprite : choice.EngLishSprite, image.sprite);
+        Assert.Equal(expected == LanguageType.CN ? "开始游戏" : "Start", label.text);
     }
 
     [Theory]

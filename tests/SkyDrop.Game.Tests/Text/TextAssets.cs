@@ -31,6 +31,10 @@ public sealed class TextAssets : IDisposable
         File.WriteAllBytes(file, bytes);
     }
 
+    /// <summary>Writes the build settings asset with the given language.</summary>
+    public void WriteBuildLanguage(string language) =>
+        File.WriteAllText(Path.Combine(folder, "BuildSetting.json"), "{ \"language\": \"" + language + "\" }");
+
     public void DeleteTable(string name) => File.Delete(Path.Combine(folder, "Data", "CSV", name + ".csv"));
 
     public void Dispose()
