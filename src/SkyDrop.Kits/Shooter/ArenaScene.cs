@@ -42,8 +42,8 @@ public static class ArenaScene
             name = "Player",
             // At the edge of the ring of enemies rather than in its middle, where every one of
             // them would see the player first; facing the nearest of them.
-            position = OnGround(arena, 0f, -62f),
-            yaw = 45f,
+            position = OnGround(arena, 0f, -52f),
+            yaw = 66f,
             side = 1,
             isPlayer = true,
             ai = false,
