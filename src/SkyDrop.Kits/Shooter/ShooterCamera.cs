@@ -62,6 +62,6 @@ public sealed class ShooterCamera : Behaviour
         {
             reach = MathF.Max(0.2f, hit.distance - 0.05f);
         }
-        transform.SetPositionAndRotation(pivot - (forward * reach), EulerMath.LookRotation(forward, Vector3.UnitY));
+        transform.SetPositionAndRotation(pivot - (forward * reach), EulerMath.LookRotation(forward, Axes.Up));
     }
 }
