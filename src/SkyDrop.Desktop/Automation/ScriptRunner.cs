@@ -121,8 +121,7 @@ public sealed class ScriptRunner
             case "key":
                 return HoldKey(c);
             case "pointer":
-                pointer = ScriptValues.Point(c, 0);
-                engine.Input.SetPointer(pointer);
+                MovePointer(ScriptValues.Point(c, 0));
                 return NoFrames;
             case "drag":
                 return Drag(c);
@@ -257,6 +256,9 @@ public sealed class ScriptRunner
 
     void MovePointer(Vector2 at)
     {
+        // A real mouse that moves also turns a mouse-look camera: screen pixels, y down.
+        var moved = at - pointer;
+        engine.Input.AddLook(new Vector2(moved.X, -moved.Y));
         pointer = at;
         engine.Input.SetPointer(at);
     }

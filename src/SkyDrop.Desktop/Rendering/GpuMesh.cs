@@ -67,7 +67,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             m.Vertices[i * 3] = p.X;
             m.Vertices[i * 3 + 1] = p.Y;
             m.Vertices[i * 3 + 2] = p.Z;
-            var nn = k < n.Length ? n[k] : System.Numerics.Vector3.UnitY;
+            var nn = k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up;
             m.Normals[i * 3] = nn.X;
             m.Normals[i * 3 + 1] = nn.Y;
             m.Normals[i * 3 + 2] = nn.Z;

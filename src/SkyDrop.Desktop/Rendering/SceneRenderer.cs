@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Our own matrices instead of the library's camera: the engine's space goes in as it is,
         // and the projection brings it to GL's clip space.
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, SkyDrop.Engine.Axes.Up, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, targetHeight - y - height, width, height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));

@@ -180,7 +180,7 @@ public sealed class NavAgent : Behaviour
         transform.position = reached;
         if (updateRotation && Flat(velocity).LengthSquared() > 1e-4f)
         {
-            transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(velocity.X, velocity.Z));
+            transform.rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.Atan2(velocity.X, velocity.Z));
         }
         // No headway for a while (pushed around by others): plan again from here.
         stallTimer += dt;

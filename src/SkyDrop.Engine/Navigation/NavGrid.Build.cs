@@ -202,7 +202,7 @@ public sealed partial class NavGrid
         {
             case ShapeKind.Box:
             {
-                var up = Vector3.Transform(Vector3.UnitY, s.rotation);
+                var up = Vector3.Transform(Axes.Up, s.rotation);
                 if (MathF.Abs(up.Y) < 0.999f)
                 {
                     var b = s.Bounds;

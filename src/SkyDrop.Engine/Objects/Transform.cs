@@ -136,12 +136,12 @@ public sealed class Transform : Component
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
-        set => rotation = EulerMath.LookRotation(value, Vector3.UnitY);
+        set => rotation = EulerMath.LookRotation(value, Axes.Up);
     }
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
 
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 up => Vector3.Transform(Axes.Up, rotation);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
@@ -180,7 +180,7 @@ public sealed class Transform : Component
         var dir = worldTarget - position;
         if (dir.LengthSquared() > 1e-12f)
         {
-            rotation = EulerMath.LookRotation(dir, Vector3.UnitY);
+            rotation = EulerMath.LookRotation(dir, Axes.Up);
         }
     }
 
@@ -305,7 +305,7 @@ public static class EulerMath
     public static Quaternion FromEuler(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Axes.Up, degrees.Y * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }

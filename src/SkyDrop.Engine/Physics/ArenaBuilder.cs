@@ -30,7 +30,7 @@ public static class ArenaBuilder
         {
             var b = layout.boxes[i];
             var box = new GameObject("Box " + i, obstacles.transform);
-            box.transform.SetPositionAndRotation(b.center, Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.yawDegrees * MathF.PI / 180f));
+            box.transform.SetPositionAndRotation(b.center, Quaternion.CreateFromAxisAngle(Axes.Up, b.yawDegrees * MathF.PI / 180f));
             box.AddComponent<BoxCollider>().size = b.halfExtents * 2;
         }
         if (buildNavigation)

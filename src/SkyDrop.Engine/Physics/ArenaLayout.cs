@@ -89,7 +89,7 @@ public sealed class ArenaLayout
         }
         foreach (var b in boxes)
         {
-            world.Add(Shape.Box(b.center, b.halfExtents, Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.yawDegrees * MathF.PI / 180f)));
+            world.Add(Shape.Box(b.center, b.halfExtents, Quaternion.CreateFromAxisAngle(Axes.Up, b.yawDegrees * MathF.PI / 180f)));
         }
     }
 }

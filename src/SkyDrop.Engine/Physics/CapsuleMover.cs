@@ -35,7 +35,7 @@ public sealed class CapsuleMover(PhysicsWorld world)
     public Vector3 center { get; set; } = new(0, 1, 0);
     public Vector3 position { get; set; }
     public bool isGrounded { get; private set; }
-    public Vector3 groundNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 groundNormal { get; private set; } = Axes.Up;
     public CollisionFlags collisionFlags { get; private set; }
     /// <summary>The owner key of the character's own colliders, which it never collides with.</summary>
     public int ownerKey { get; set; }

@@ -144,7 +144,7 @@ public sealed class HeightField
     public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
     {
         t = 0;
-        normal = Vector3.UnitY;
+        normal = Axes.Up;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
         if (!bounds.Expanded(1e-3f).RayHit(o, inv, maxDistance, out var t0))
         {
@@ -228,8 +228,8 @@ public sealed class HeightField
     /// </summary>
     public bool SphereContact(Vector3 c, float r, out Vector3 normal, out float depth, out Vector3 point, out Vector3 surfaceNormal)
     {
-        normal = Vector3.UnitY;
-        surfaceNormal = Vector3.UnitY;
+        normal = Axes.Up;
+        surfaceNormal = Axes.Up;
         depth = 0;
         point = c;
         if (!ContainsXZ(c.X, c.Z) && !bounds.Expanded(r).Contains(c))

@@ -31,7 +31,7 @@ public static class Narrow
                 {
                     return false;
                 }
-                var n = dist > 1e-6f ? delta / dist : Vector3.UnitY;
+                var n = dist > 1e-6f ? delta / dist : Axes.Up;
                 c.normal = n;
                 c.depth = reach - dist;
                 c.point = onOther + n * s.radius;
@@ -76,7 +76,7 @@ public static class Narrow
                 {
                     return false;
                 }
-                c.normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
+                c.normal = dist > 1e-6f ? d / dist : Axes.Up;
                 c.depth = r - dist;
                 c.point = onBox;
                 c.surfaceNormal = Vector3.Transform(FaceOf(lq, s.halfExtents, Vector3.Transform(c.normal, Quaternion.Conjugate(s.rotation))), s.rotation);
@@ -169,10 +169,10 @@ public static class Narrow
     {
         Span<Vector3> ax = stackalloc Vector3[15];
         ax[0] = Vector3.Transform(Vector3.UnitX, p.rotation);
-        ax[1] = Vector3.Transform(Vector3.UnitY, p.rotation);
+        ax[1] = Vector3.Transform(Axes.Up, p.rotation);
         ax[2] = Vector3.Transform(Vector3.UnitZ, p.rotation);
         ax[3] = Vector3.Transform(Vector3.UnitX, q.rotation);
-        ax[4] = Vector3.Transform(Vector3.UnitY, q.rotation);
+        ax[4] = Vector3.Transform(Axes.Up, q.rotation);
         ax[5] = Vector3.Transform(Vector3.UnitZ, q.rotation);
         var n = 6;
         for (var i = 0; i < 3; i++)

@@ -60,7 +60,7 @@ public sealed class Camera : Behaviour
     {
         var p = transform.position;
         var r = transform.rotation;
-        return Matrix4x4.CreateLookAtLeftHanded(p, p + Vector3.Transform(Vector3.UnitZ, r), Vector3.Transform(Vector3.UnitY, r));
+        return Matrix4x4.CreateLookAtLeftHanded(p, p + Vector3.Transform(Vector3.UnitZ, r), Vector3.Transform(Axes.Up, r));
     }
 
     /// <summary>Camera to clip space, depth 0 at the near plane and 1 at the far plane.</summary>

@@ -161,7 +161,7 @@ public sealed class Mesh
     {
         var n = Vector3.Cross(c - a, b - a);
         var len = n.Length();
-        return len > 1e-12f ? n / len : Vector3.UnitY;
+        return len > 1e-12f ? n / len : Axes.Up;
     }
 
     internal Mesh Freeze()

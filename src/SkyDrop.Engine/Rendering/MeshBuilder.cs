@@ -63,9 +63,9 @@ public sealed class MeshBuilder
         for (var i = 0; i < v.Length; i++)
         {
             positions.Add(Vector3.Transform(v[i], transform));
-            var tn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
+            var tn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Axes.Up;
             var len = tn.Length();
-            normals.Add(len > 1e-12f ? tn / len : Vector3.UnitY);
+            normals.Add(len > 1e-12f ? tn / len : Axes.Up);
             var vc = c is null ? Color.white : c[i];
             colors.Add(new Color(vc.r * tint.r, vc.g * tint.g, vc.b * tint.b, vc.a * tint.a));
         }

@@ -69,13 +69,13 @@ internal static class Primitives
         {
             var a0 = Ring(radius, s, segments);
             var a1 = Ring(radius, s + 1, segments);
-            var t0 = a0 + Vector3.UnitY * top;
-            var t1 = a1 + Vector3.UnitY * top;
-            var b0 = a0 - Vector3.UnitY * top;
-            var b1 = a1 - Vector3.UnitY * top;
+            var t0 = a0 + Axes.Up * top;
+            var t1 = a1 + Axes.Up * top;
+            var b0 = a0 - Axes.Up * top;
+            var b1 = a1 - Axes.Up * top;
             b.AddQuad(b0, b1, t1, t0, Centroid(b0, b1, t1, t0), Color.white);
-            b.AddTriangle(Vector3.UnitY * top, t0, t1, Vector3.UnitY, Color.white);
-            b.AddTriangle(-Vector3.UnitY * top, b0, b1, -Vector3.UnitY, Color.white);
+            b.AddTriangle(Axes.Up * top, t0, t1, Axes.Up, Color.white);
+            b.AddTriangle(-Axes.Up * top, b0, b1, -Axes.Up, Color.white);
         }
         return b.ToMesh();
     }
@@ -95,7 +95,7 @@ internal static class Primitives
             var a1 = Ring(radius, s + 1, segments);
             if (half > 0f)
             {
-                var up = Vector3.UnitY * half;
+                var up = Axes.Up * half;
                 b.AddQuad(a0 - up, a1 - up, a1 + up, a0 + up, Centroid(a0 - up, a1 - up, a1 + up, a0 + up), Color.white);
             }
             // Caps: quarter spheres shifted up and down.
@@ -105,7 +105,7 @@ internal static class Primitives
                 var lat1 = MathF.PI * 0.5f * (r + 1) / capRings;
                 for (var cap = -1; cap <= 1; cap += 2)
                 {
-                    var shift = Vector3.UnitY * (half * cap);
+                    var shift = Axes.Up * (half * cap);
                     var p00 = Cap(radius, lat0, lon0, cap) + shift;
                     var p01 = Cap(radius, lat0, lon1, cap) + shift;
                     var p10 = Cap(radius, lat1, lon0, cap) + shift;
@@ -129,14 +129,14 @@ internal static class Primitives
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder("Cone");
-        var tip = Vector3.UnitY * (height * 0.5f);
-        var baseY = -Vector3.UnitY * (height * 0.5f);
+        var tip = Axes.Up * (height * 0.5f);
+        var baseY = -Axes.Up * (height * 0.5f);
         for (var s = 0; s < segments; s++)
         {
             var a0 = Ring(radius, s, segments) + baseY;
             var a1 = Ring(radius, s + 1, segments) + baseY;
             AddConvex(b, tip, a0, a1);
-            b.AddTriangle(baseY, a0, a1, -Vector3.UnitY, Color.white);
+            b.AddTriangle(baseY, a0, a1, -Axes.Up, Color.white);
         }
         return b.ToMesh();
     }
@@ -146,7 +146,7 @@ internal static class Primitives
         var b = new MeshBuilder("Plane");
         var x = width * 0.5f;
         var z = depth * 0.5f;
-        b.AddQuad(new Vector3(-x, 0, -z), new Vector3(x, 0, -z), new Vector3(x, 0, z), new Vector3(-x, 0, z), Vector3.UnitY, Color.white);
+        b.AddQuad(new Vector3(-x, 0, -z), new Vector3(x, 0, -z), new Vector3(x, 0, z), new Vector3(-x, 0, z), Axes.Up, Color.white);
         return b.ToMesh();
     }
 
@@ -162,8 +162,8 @@ internal static class Primitives
                 var p10 = map.Point(x + 1, z);
                 var p01 = map.Point(x, z + 1);
                 var p11 = map.Point(x + 1, z + 1);
-                b.AddTriangle(p00, p10, p11, Vector3.UnitY, Shade(colorByHeight, p00, p10, p11));
-                b.AddTriangle(p00, p11, p01, Vector3.UnitY, Shade(colorByHeight, p00, p11, p01));
+                b.AddTriangle(p00, p10, p11, Axes.Up, Shade(colorByHeight, p00, p10, p11));
+                b.AddTriangle(p00, p11, p01, Axes.Up, Shade(colorByHeight, p00, p11, p01));
             }
         }
         return b.ToMesh();
@@ -190,7 +190,7 @@ internal static class Primitives
 
     static Vector3 Centroid(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => (a + b + c + d) * 0.25f;
 
-    static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+    static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Axes.Up : Vector3.UnitZ;
 
     static float Dot(Vector3 a, Vector3 b) => MathF.Abs(Vector3.Dot(a, b));
 }

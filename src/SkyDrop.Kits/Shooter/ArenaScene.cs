@@ -15,6 +15,9 @@ public static class ArenaScene
 {
     public const string Name = "Arena";
 
+    /// <summary>Every character's health in the arena (what a battle gives them at the start).</summary>
+    public const float ArenaHealth = 500f;
+
     static readonly Color[] Outfits =
     [
         new(0.75f, 0.2f, 0.18f), new(0.2f, 0.35f, 0.75f), new(0.85f, 0.7f, 0.15f), new(0.45f, 0.25f, 0.6f),
@@ -37,15 +40,17 @@ public static class ArenaScene
         var player = CharacterBuilder.Build(new CharacterSpec
         {
             name = "Player",
-            position = OnGround(arena, 0f, -4f),
-            // Facing the first enemy, so the arena opens on a fight.
-            yaw = 30f,
+            // At the edge of the ring of enemies rather than in its middle, where every one of
+            // them would see the player first; facing the nearest of them.
+            position = OnGround(arena, 0f, -52f),
+            yaw = 66f,
             side = 1,
             isPlayer = true,
             ai = false,
             outfit = new Color(0.3f, 0.42f, 0.26f),
             weapons = [WeaponType.Pistol, WeaponType.Rifle, WeaponType.Shotgun, WeaponType.Sniper, WeaponType.Machete, WeaponType.Fist],
         });
+        Toughen(player);
         var control = player.AddComponent<PlayerControl>();
         var motor = player.GetComponent<Motor>()!;
 
@@ -55,15 +60,18 @@ public static class ArenaScene
             var radius = 28f + (i % 3 * 9f);
             var x = MathF.Sin(angle) * radius;
             var z = MathF.Cos(angle) * radius;
-            CharacterBuilder.Build(new CharacterSpec
+            var enemy = CharacterBuilder.Build(new CharacterSpec
             {
                 name = "Enemy " + (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 position = OnGround(arena, x, z),
-                yaw = (angle * EulerMath.Rad2Deg) + 180f,
+                // Looking along the ring rather than at the middle, so they find each other
+                // and the player is not the first thing all of them see.
+                yaw = (angle * EulerMath.Rad2Deg) + 90f,
                 side = i + 2,
                 outfit = Outfits[i % Outfits.Length],
                 weapons = [EnemyGuns[i % EnemyGuns.Length], WeaponType.Pistol],
             });
+            Toughen(enemy);
         }
 
         var cam = new GameObject("Main Camera");
@@ -85,6 +93,16 @@ public static class ArenaScene
         canvasObject.AddComponent<Canvas>();
         ShooterHud.Build(canvasObject.transform).motor = motor;
         ShooterHud.BuildWeaponBars(canvasObject.transform, motor, motor.inventory.Count > 0 ? motor.inventory : CollectWeapons(player));
+    }
+
+    /// <summary>Battle health for everyone, so a fight lasts long enough to play it.</summary>
+    static void Toughen(GameObject character)
+    {
+        if (character.GetComponent<Health>() is { } h)
+        {
+            h.maxHealth = ArenaHealth;
+            h.health = ArenaHealth;
+        }
     }
 
     static List<Weapon> CollectWeapons(GameObject character)

@@ -16,12 +16,12 @@ public sealed class EnemyFire : Behaviour
     public int preferredWeaponType = (int)WeaponType.Rifle;
 
     /// <summary>Seconds from first seeing a target to the first shot.</summary>
-    public float reactionDelay = 0.45f;
+    public float reactionDelay = 0.4f;
 
     /// <summary>Aim error in degrees: a base, per metre of distance, and when moving.</summary>
-    public float aimError = 1.6f;
-    public float aimErrorPerMetre = 0.045f;
-    public float aimErrorMoving = 2.5f;
+    public float aimError = 0.7f;
+    public float aimErrorPerMetre = 0.022f;
+    public float aimErrorMoving = 0.55f;
     public float aimErrorTargetMoving = 1.5f;
 
     /// <summary>Enemies never run dry: an empty reserve is topped up by a magazine at each reload.</summary>

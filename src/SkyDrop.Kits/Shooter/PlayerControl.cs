@@ -70,7 +70,8 @@ public sealed class PlayerControl : Behaviour
         var rig = cameraRig;
         if (rig is not null)
         {
-            rig.Look(look.X * mouseSensitivity, -look.Y * mouseSensitivity);
+            // The mouse pulled toward the player (down the screen) tips the view down.
+            rig.Look(look.X * mouseSensitivity, look.Y * mouseSensitivity);
             motor.lookYaw = rig.yaw;
         }
         Move(motor);

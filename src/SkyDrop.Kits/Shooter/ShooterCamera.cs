@@ -13,8 +13,8 @@ public sealed class ShooterCamera : Behaviour
     public Motor? target;
     public float yaw;
     public float pitch = 10f;
-    public float distance = 4.6f;
-    public float shoulder = 0.85f;
+    public float distance = 3.8f;
+    public float shoulder = 1.05f;
     public float pivotHeight = 1.95f;
 
     /// <summary>Radius of the cast that keeps the lens out of walls.</summary>
@@ -62,6 +62,6 @@ public sealed class ShooterCamera : Behaviour
         {
             reach = MathF.Max(0.2f, hit.distance - 0.05f);
         }
-        transform.SetPositionAndRotation(pivot - (forward * reach), EulerMath.LookRotation(forward, Vector3.UnitY));
+        transform.SetPositionAndRotation(pivot - (forward * reach), EulerMath.LookRotation(forward, Axes.Up));
     }
 }

@@ -51,7 +51,7 @@ public static class ShooterPhysics
         var centre = hit;
         for (var side = -1; side <= 1; side += 2)
         {
-            var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f));
+            var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Axes.Up, side * 0.35f));
             if (CastShot(origin, turned, reachFromOrigin, attacker, out hit) && hit.health is not null)
             {
                 return true;

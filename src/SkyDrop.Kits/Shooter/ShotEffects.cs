@@ -132,7 +132,7 @@ public sealed class ShotEffects : Behaviour
         }
         ref var s = ref Take(fx.tracers, ref fx.nextTracer);
         var t = s.renderer.transform;
-        t.SetPositionAndRotation((from + to) * 0.5f, EulerMath.LookRotation((to - from) / length, Vector3.UnitY));
+        t.SetPositionAndRotation((from + to) * 0.5f, EulerMath.LookRotation((to - from) / length, Axes.Up));
         t.localScale = new Vector3(0.03f, 0.03f, length);
         s.renderer.enabled = true;
         s.hideAt = Time.time + 0.06f;

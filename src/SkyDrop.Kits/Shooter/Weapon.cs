@@ -220,7 +220,7 @@ public sealed class Weapon : Behaviour
         {
             return direction;
         }
-        var side = Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
+        var side = Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.99f ? Axes.Up : Vector3.UnitX);
         side = Vector3.Normalize(side);
         var up = Vector3.Cross(side, direction);
         var angle = Rng.Range(0f, MathF.PI * 2f);

@@ -204,6 +204,6 @@ public class ColliderComponentTests : IDisposable
         flat.AddComponent<BoxCollider>().size = Vector3.Zero;
         game.Frames(2);
         Assert.Equal(1, game.Logs.Count("Physics: refused"));
-        Assert.False(Casts.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f), hit.collider?.name);
+        Assert.False(Casts.Raycast(new Vector3(0, 5, 0), -Axes.Up, out var hit, 10f), hit.collider?.name);
     }
 }

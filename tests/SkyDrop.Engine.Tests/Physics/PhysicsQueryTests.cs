@@ -65,7 +65,7 @@ public class PhysicsQueryTests
     {
         var world = new PhysicsWorld();
         world.Add(Shape.Terrain(Slope(0.5f)));
-        Assert.True(world.Raycast(new Vector3(2, 50, 3), -Vector3.UnitY, 100f, PhysicsWorld.AllLayers, out var hit));
+        Assert.True(world.Raycast(new Vector3(2, 50, 3), -Axes.Up, 100f, PhysicsWorld.AllLayers, out var hit));
         Assert.Equal(6f, hit.point.Y, 3); // x = 2 is 12 m from the low edge
         var expected = Vector3.Normalize(new Vector3(-0.5f, 1, 0));
         Assert.True(Vector3.Distance(expected, hit.normal) < 1e-3f);
@@ -160,7 +160,7 @@ public class PhysicsQueryTests
             Assert.NotEqual(-1, world.Add(Shape.Terrain(field)));
             Assert.Equal(1, log.Count("Physics: refused"));
             // A character on the good terrain stays at a real position.
-            Assert.True(world.Raycast(new Vector3(0, 50, 0), -Vector3.UnitY, 100f, PhysicsWorld.AllLayers, out var hit));
+            Assert.True(world.Raycast(new Vector3(0, 50, 0), -Axes.Up, 100f, PhysicsWorld.AllLayers, out var hit));
             Assert.True(float.IsFinite(hit.point.Y));
         }
         finally
@@ -179,7 +179,7 @@ public class PhysicsQueryTests
         if (kind == "terrain")
         {
             world.Add(Shape.Terrain(Slope(0f)));
-            Assert.True(world.SphereCast(new Vector3(0, 10, 0), 0.5f, -Vector3.UnitY, 50f, PhysicsWorld.AllLayers, out var down));
+            Assert.True(world.SphereCast(new Vector3(0, 10, 0), 0.5f, -Axes.Up, 50f, PhysicsWorld.AllLayers, out var down));
             Assert.Equal(9.5f, down.distance, 1);
             return;
         }
@@ -220,11 +220,11 @@ public class PhysicsQueryTests
         for (var i = 0; i < 400; i += 37)
         {
             var target = new Vector3((i % 20) * 10, 0, (i / 20) * 10);
-            Assert.True(world.Raycast(target + new Vector3(0, 20, 0), -Vector3.UnitY, 30f, PhysicsWorld.AllLayers, out var hit));
+            Assert.True(world.Raycast(target + new Vector3(0, 20, 0), -Axes.Up, 30f, PhysicsWorld.AllLayers, out var hit));
             Assert.Equal(ids[i], hit.colliderId);
         }
         world.Update(ids[0], Shape.Box(new Vector3(-50, 0, 0), Vector3.One));
-        Assert.True(world.Raycast(new Vector3(-50, 20, 0), -Vector3.UnitY, 30f, PhysicsWorld.AllLayers, out var moved));
+        Assert.True(world.Raycast(new Vector3(-50, 20, 0), -Axes.Up, 30f, PhysicsWorld.AllLayers, out var moved));
         Assert.Equal(ids[0], moved.colliderId);
     }
 }

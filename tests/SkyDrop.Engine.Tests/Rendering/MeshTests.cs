@@ -64,7 +64,7 @@ public class MeshTests
         var v = own.version;
         own.colors = new Color[own.vertexCount];
         Assert.True(own.version > v);
-        Assert.Throws<ArgumentException>(() => own.SetData([Vector3.Zero], [Vector3.UnitY], null, [0, 0, 1]));
+        Assert.Throws<ArgumentException>(() => own.SetData([Vector3.Zero], [Axes.Up], null, [0, 0, 1]));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Kits.Tests.Shooter;
@@ -42,6 +43,8 @@ public class EnemyAITests
         using var world = new KitWorld();
         var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
         var shooter = world.Character("Shooter", new Vector3(0, 0, -30), 3, false, false, 180f);
+        // Tough enough to still be standing, and so still the target, when the watcher looks.
+        shooter.Health!.maxHealth = shooter.Health.health = 100000f;
         world.Frames(2);
         shooter.currentWeapon!.Fire(shooter.EyePosition, -Vector3.UnitZ);
         world.Seconds(2);
@@ -84,5 +87,46 @@ public class EnemyAITests
         fire.preferredWeaponType = (int)preferred;
         world.Frames();
         Assert.Equal(expectedIndex, go.GetComponent<Motor>()!.weaponIndex);
+    }
+
+    [Fact]
+    public void Closes_to_its_weapon_range_and_strafes_there()
+    {
+        using var world = new KitWorld(4, 160f);
+        var hunter = world.Character("Hunter", Vector3.Zero, 2, true, false, 0f, WeaponType.Shotgun);
+        var prey = world.Character("Prey", new Vector3(0, 0, 45), 3, false, false, 180f);
+        prey.Health!.maxHealth = prey.Health.health = 100000f;
+        world.Seconds(12);
+        var distance = Vector3.Distance(hunter.transform.position, prey.transform.position);
+        Assert.InRange(distance, 3f, 12f);
+        Assert.Equal(EnemyAI.Mode.Engage, hunter.GetComponent<EnemyAI>()!.mode);
+        Assert.True(prey.Health.health < prey.Health.maxHealth);
+
+        // Sidesteps while it fires rather than standing still.
+        var at = hunter.transform.position;
+        world.Seconds(2);
+        Assert.True(Vector3.Distance(at, hunter.transform.position) > 1f);
+    }
+
+    [Fact]
+    public void Hurt_badly_it_breaks_off_into_cover_out_of_the_attacker_sight()
+    {
+        using var world = new KitWorld(2, 120f);
+        // A block beside the enemy to hide behind, known to the walkable data.
+        world.Wall(new Vector3(3.5f, 1.5f, -2f), new Vector3(2f, 3f, 2f));
+        NavMesh.BuildFromScene(new NavBuildSettings());
+        var enemy = world.Character("Enemy", Vector3.Zero, 2, true, false, 0f, WeaponType.Rifle);
+        var attacker = world.Character("Attacker", new Vector3(0, 0, 20), 3, false, false, 180f);
+        attacker.Health!.maxHealth = attacker.Health.health = 100000f;
+        world.Seconds(1.5);
+        var ai = enemy.GetComponent<EnemyAI>()!;
+        Assert.Same(attacker, ai.target);
+
+        enemy.Health!.ApplyDamage(40f, attacker.gameObject);
+        world.Frames(15);
+        Assert.Equal(EnemyAI.Mode.Cover, ai.mode);
+        world.Seconds(2);
+        Assert.False(ShooterPhysics.LineOfSight(attacker.EyePosition, enemy.transform.position + new Vector3(0f, 1.2f, 0f)));
+        Assert.True(enemy.isAlive);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Audio;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Kits.Tests.Shooter;
@@ -29,6 +30,9 @@ public class HealthTests
         }
         var events = 0;
         health.healthChanged += _ => events++;
+        var audio = new RecordingAudio();
+        AudioSystem.Backend = audio;
+        health.healSound = new AudioClip("Heal", null, 0.5f);
 
         health.Heal(amount);
 
@@ -36,6 +40,7 @@ public class HealthTests
         Assert.Equal(aliveAfter, motor.isAlive);
         Assert.Equal(1, events);
         Assert.True(health.healEffect!.isPlaying);
+        Assert.Equal(["Heal"], audio.Played);
     }
 
     [Fact]

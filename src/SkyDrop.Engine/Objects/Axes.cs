@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace SkyDrop.Engine;
+
+/// <summary>The world's axes in the game's space: y up, +z forward, +x right.</summary>
+public static class Axes
+{
+    public static readonly Vector3 Up = new(0f, 1f, 0f);
+
+    public static readonly Vector3 Forward = new(0f, 0f, 1f);
+
+    public static readonly Vector3 Right = new(1f, 0f, 0f);
+}

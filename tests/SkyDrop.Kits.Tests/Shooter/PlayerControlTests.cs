@@ -1,0 +1,144 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Kits.Shooter;
+using SkyDrop.Kits.TouchInput;
+
+namespace SkyDrop.Kits.Tests.Shooter;
+
+public class PlayerControlTests
+{
+    sealed class Setup : IDisposable
+    {
+        public readonly KitWorld World = new(size: 120f);
+        public readonly Motor Player;
+        public readonly PlayerControl Control;
+        public readonly ShooterCamera Rig;
+        public readonly GameObject Controls = new("Controls");
+
+        public Setup(float yaw = 0f, params WeaponType[] weapons)
+        {
+            Player = World.Character("Player", Vector3.Zero, 1, false, true, yaw, weapons.Length > 0 ? weapons : [WeaponType.Rifle]);
+            Control = Player.gameObject.AddComponent<PlayerControl>();
+            Control.onScreenControls = Controls;
+            Rig = new GameObject("Main Camera").AddComponent<ShooterCamera>();
+            Rig.target = Player;
+            Control.cameraRig = Rig;
+            World.Frames(2);
+        }
+
+        public void Hold(Key key, bool down) => World.Harness.Input.SetKey(key, down);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    // camera yaw, key, expected direction of travel (x, z)
+    [InlineData(0f, Key.W, 0f, 1f)]
+    [InlineData(0f, Key.S, 0f, -1f)]
+    [InlineData(0f, Key.D, 1f, 0f)]
+    [InlineData(0f, Key.A, -1f, 0f)]
+    [InlineData(90f, Key.W, 1f, 0f)]
+    [InlineData(90f, Key.D, 0f, -1f)]
+    public void Wasd_moves_relative_to_the_camera(float yaw, Key key, float x, float z)
+    {
+        using var s = new Setup(yaw);
+        var start = s.Player.transform.position;
+        s.Hold(key, true);
+        s.World.Seconds(1);
+        var moved = s.Player.transform.position - start;
+        moved.Y = 0f;
+        Assert.InRange(moved.Length(), 2.5f, 3.6f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), new Vector3(x, 0f, z)) > 0.98f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void Shift_runs_and_space_jumps()
+    {
+        using var s = new Setup();
+        s.Hold(Key.W, true);
+        s.Hold(Key.LeftShift, true);
+        s.World.Seconds(0.5);
+        var z = s.Player.transform.position.Z;
+        s.World.Seconds(1);
+        Assert.InRange(s.Player.transform.position.Z - z, 5.5f, 6.6f);
+
+        s.World.Harness.Press(Key.Space);
+        s.World.Frames(10);
+        Assert.True(s.Player.transform.position.Y > 0.4f);
+    }
+
+    [Fact]
+    public void The_mouse_turns_the_view_and_pulling_it_down_tips_the_view_down()
+    {
+        using var s = new Setup();
+        var pitch = s.Rig.pitch;
+        s.World.Harness.Input.AddLook(new Vector2(100f, 50f));
+        s.World.Frames();
+        Assert.Equal(12f, s.Rig.yaw, 3);
+        Assert.Equal(pitch + 6f, s.Rig.pitch, 3);
+        Assert.True(s.Rig.Forward.Y < ShooterCamera.Direction(0f, pitch).Y);
+        s.World.Frames(60);
+        Assert.Equal(12f, s.Player.transform.eulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void The_left_button_fires_at_the_crosshair_and_r_reloads()
+    {
+        using var s = new Setup();
+        var target = s.World.Character("Target", new Vector3(1.05f, 0f, 15f), 2);
+        // Tip the view a little so the crosshair lies on the target's chest.
+        s.Rig.pitch = 2f;
+        s.World.Frames();
+        var weapon = s.Player.currentWeapon!;
+        weapon.spread = 0f;
+
+        s.World.Harness.Input.SetButton(0, true);
+        s.World.Frames(20);
+        s.World.Harness.Input.SetButton(0, false);
+        s.World.Frames();
+
+        Assert.InRange(weapon.ammo, 26, 28);
+        Assert.True(target.Health!.health < 100f);
+
+        s.World.Harness.Press(Key.R);
+        Assert.True(weapon.isReloading);
+        s.World.Seconds(2.1);
+        Assert.Equal(30, weapon.ammo);
+    }
+
+    [Theory]
+    // what covers the battle, expected lock
+    [InlineData("nothing", true)]
+    [InlineData("controls hidden", false)]
+    [InlineData("panel", false)]
+    [InlineData("slowed", false)]
+    [InlineData("dead", false)]
+    public void The_cursor_is_locked_only_while_playing(string state, bool locked)
+    {
+        using var s = new Setup();
+        switch (state)
+        {
+            case "controls hidden":
+                s.Controls.SetActive(false);
+                break;
+            case "panel":
+                s.Control.coveredByPanel = true;
+                break;
+            case "slowed":
+                // The revival offer and the result panel slow the game to a crawl.
+                Time.timeScale = 0.01f;
+                break;
+            case "dead":
+                s.Player.Health!.ApplyDamage(1000f, null);
+                break;
+        }
+        s.World.Frames(2);
+        Assert.Equal(locked, CursorState.locked);
+        Assert.Equal(!locked, CursorState.visible);
+
+        var before = s.Player.transform.position;
+        s.Hold(Key.W, true);
+        s.World.Frames(30);
+        Assert.Equal(locked, Vector3.Distance(before, s.Player.transform.position) > 0.5f);
+    }
+}
