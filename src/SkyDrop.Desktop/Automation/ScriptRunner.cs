@@ -308,15 +308,15 @@ public sealed class ScriptRunner
         {
             case "active":
             case "inactive":
+            {
+                var go = Find(c.Args[1]) ?? throw new ScriptException(c.Line, "there is no such object");
+                var wanted = what == "active";
+                if (go.activeInHierarchy != wanted)
                 {
-                    var go = Find(c.Args[1]) ?? throw new ScriptException(c.Line, "there is no such object");
-                    var wanted = what == "active";
-                    if (go.activeInHierarchy != wanted)
-                    {
-                        throw new ScriptException(c.Line, go.activeInHierarchy ? "it is active" : "it is inactive");
-                    }
-                    break;
+                    throw new ScriptException(c.Line, go.activeInHierarchy ? "it is active" : "it is inactive");
                 }
+                break;
+            }
             case "text":
                 ScriptUi.ExpectText(engine, c.Args[1], c.Rest(2), c.Line);
                 break;
@@ -331,28 +331,28 @@ public sealed class ScriptRunner
                 break;
             case "log":
             case "nolog":
+            {
+                var text = c.Rest(1);
+                var seen = log.Contains(text);
+                if (seen != (what == "log"))
                 {
-                    var text = c.Rest(1);
-                    var seen = log.Contains(text);
-                    if (seen != (what == "log"))
-                    {
-                        throw new ScriptException(c.Line, seen ? "the log has such a line" : "no log line contains it");
-                    }
-                    break;
+                    throw new ScriptException(c.Line, seen ? "the log has such a line" : "no log line contains it");
                 }
+                break;
+            }
             case "host":
             case "nohost":
                 ExpectHost(c, what == "host");
                 break;
             case "scene":
+            {
+                var name = engine.Scenes.Active.name;
+                if (name != c.Args[1])
                 {
-                    var name = engine.Scenes.Active.name;
-                    if (name != c.Args[1])
-                    {
-                        throw new ScriptException(c.Line, $"the active scene is '{name}'");
-                    }
-                    break;
+                    throw new ScriptException(c.Line, $"the active scene is '{name}'");
                 }
+                break;
+            }
             default:
                 throw new ScriptException(c.Line, $"unknown expectation '{what}'");
         }

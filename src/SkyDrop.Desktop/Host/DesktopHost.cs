@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Engine;
-using Engine = SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
+using Engine = SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Host;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyDrop.Engine.UI;
-using Image = SkyDrop.Engine.UI.Image;
 using EngineColor = SkyDrop.Engine.Color;
+using Image = SkyDrop.Engine.UI.Image;
 using RColor = Raylib_cs.Color;
 
 namespace SkyDrop.Desktop.Rendering;

@@ -45,10 +45,10 @@ public static class EaseMath
             case Ease.InCubic:
                 return t * t * t;
             case Ease.OutCubic:
-                {
-                    var u = 1f - t;
-                    return 1f - (u * u * u);
-                }
+            {
+                var u = 1f - t;
+                return 1f - (u * u * u);
+            }
             case Ease.InSine:
                 return 1f - MathF.Cos(t * MathF.PI * 0.5f);
             case Ease.OutSine:
@@ -58,10 +58,10 @@ public static class EaseMath
             case Ease.InBack:
                 return (c3 * t * t * t) - (c1 * t * t);
             case Ease.OutBack:
-                {
-                    var u = t - 1f;
-                    return 1f + (c3 * u * u * u) + (c1 * u * u);
-                }
+            {
+                var u = t - 1f;
+                return 1f + (c3 * u * u * u) + (c1 * u * u);
+            }
             default:
                 return t;
         }
