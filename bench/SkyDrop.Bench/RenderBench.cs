@@ -42,7 +42,8 @@ public static class RenderBench
         }
 
         using var engine = new GameEngine();
-        RenderTestScene.Register(engine.Scenes);
+        // Every development scene, so --scene Arena draws the arena rather than nothing.
+        SkyDrop.Desktop.App.DevelopmentScenes.Register(engine.Scenes);
         using var window = new RaylibWindow(width, height, "SkyDrop");
         Raylib.SetTargetFPS(0);
 

@@ -44,7 +44,13 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     GameObject hostPanel = null!;
     Text hostPanelText = null!;
     Transform toastRoot = null!;
+    // Each countdown's lines for every whole second it can show, made once.
+    static readonly string[] VideoCountdownTexts = CountdownTexts(" 秒后获得奖励");
+    static readonly string[] SceneCountdownTexts = CountdownTexts(" 秒后关闭");
+
     int shownVersion = -1;
+    string? shownVideoPlacement;
+    string? shownInterstitialPlacement;
     int lastVideoSecond = -1;
     int lastSceneSecond = -1;
 
@@ -73,6 +79,17 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     }
 
     // ---- building ----
+
+    static string[] CountdownTexts(string suffix)
+    {
+        var seconds = (int)MathF.Ceiling(VideoSeconds);
+        var texts = new string[seconds + 1];
+        for (var s = 0; s <= seconds; s++)
+        {
+            texts[s] = Log.Number(s) + suffix;
+        }
+        return texts;
+    }
 
     static GameObject Cover(Transform canvas, string name)
     {
@@ -170,7 +187,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowRewardedVideo(string placement)
     {
-        videoPlacement.text = "广告位置：" + placement;
+        if (placement != shownVideoPlacement)
+        {
+            shownVideoPlacement = placement;
+            videoPlacement.text = "广告位置：" + placement;
+        }
         videoLeft = VideoSeconds;
         lastVideoSecond = -1;
         videoBar.value = 0f;
@@ -179,7 +200,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowInterstitial(string placement)
     {
-        interstitialPlacement.text = "广告位置：" + placement;
+        if (placement != shownInterstitialPlacement)
+        {
+            shownInterstitialPlacement = placement;
+            interstitialPlacement.text = "广告位置：" + placement;
+        }
         Show(interstitial);
     }
 
@@ -283,7 +308,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
             if (s != lastSceneSecond)
             {
                 lastSceneSecond = s;
-                sceneCountdown.text = s + " 秒后关闭";
+                sceneCountdown.text = SceneCountdownTexts[Math.Min(s, SceneCountdownTexts.Length - 1)];
             }
             if (sceneLeft <= 0f)
             {
@@ -304,7 +329,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         if (s != lastVideoSecond)
         {
             lastVideoSecond = s;
-            videoCountdown.text = s + " 秒后获得奖励";
+            videoCountdown.text = VideoCountdownTexts[Math.Min(s, VideoCountdownTexts.Length - 1)];
         }
         videoBar.value = Math.Clamp(1f - (videoLeft / VideoSeconds), 0f, 1f);
         if (videoLeft <= 0f)

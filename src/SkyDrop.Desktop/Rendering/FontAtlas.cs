@@ -20,9 +20,10 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     readonly TrueTypeFont? font;
     readonly Font builtin;
     readonly float unitsToEm;
-    readonly Dictionary<long, Glyph> glyphs = [];
-    readonly List<long> pending = [];
-    readonly HashSet<long> queued = [];
+    // Sized for a few screens of text, so new glyphs in a frame seldom make them grow.
+    readonly Dictionary<long, Glyph> glyphs = new(1024);
+    readonly List<long> pending = new(256);
+    readonly HashSet<long> queued = new(256);
     readonly int[] batch = new int[32];
     readonly byte[] upload = new byte[256 * 256 * 4];
     readonly Stopwatch clock = new();

@@ -69,11 +69,14 @@ public sealed class LoadScene : Behaviour
         }
         op.allowSceneActivation = false;
         Log.Info("Pro :" + Log.Number(op.progress));
+        // The line is built again only when the progress moves, not on every frame of the wait.
+        var shown = float.NaN;
         while (!op.isDone)
         {
-            if (m_Text is not null)
+            if (m_Text is not null && op.progress != shown)
             {
-                m_Text.text = ProgressText(op.progress);
+                shown = op.progress;
+                m_Text.text = ProgressText(shown);
             }
             if (scrollbar is not null)
             {

@@ -32,7 +32,6 @@ public static class ArenaScene
 
     public static void Build(Scene scene, int enemies, int seed)
     {
-        _ = scene;
         var options = new ArenaOptions { size = 160f, obstacles = 70, heightMap = true, hillHeight = 4f, heightMapCell = 2f, clearRadius = 12f, seed = seed };
         var arena = BuildGround(options);
         Sky();
@@ -93,6 +92,7 @@ public static class ArenaScene
         canvasObject.AddComponent<Canvas>();
         ShooterHud.Build(canvasObject.transform).motor = motor;
         ShooterHud.BuildWeaponBars(canvasObject.transform, motor, motor.inventory.Count > 0 ? motor.inventory : CollectWeapons(player));
+        ShotEffects.Prepare(scene);
     }
 
     /// <summary>Battle health for everyone, so a fight lasts long enough to play it.</summary>

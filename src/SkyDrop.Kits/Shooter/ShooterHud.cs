@@ -16,6 +16,9 @@ public sealed class ShooterHud : Behaviour
     public Text? ammoText;
     public Text? weaponText;
 
+    /// <summary>How far a weapon slot's key number sits in from the slot's top and left edges.</summary>
+    static readonly Vector2 KeyMargin = new(12f, 10f);
+
     int shownAmmo = int.MinValue;
     int shownReserve = int.MinValue;
     bool shownReloading;
@@ -118,11 +121,12 @@ public sealed class ShooterHud : Behaviour
         var row = new GameObject("WeaponBars", canvas);
         row.transform.localPosition = new Vector3(0f, -455f, 0f);
         var width = 150f;
+        var slotSize = new Vector2(136f, 110f);
         var x0 = -(weapons.Count - 1) * width * 0.5f;
         for (var i = 0; i < weapons.Count; i++)
         {
             var weapon = weapons[i];
-            var slot = Widget<Image>(row.transform, weapon.name, new Vector2(x0 + (i * width), 0f), new Vector2(136f, 110f));
+            var slot = Widget<Image>(row.transform, weapon.name, new Vector2(x0 + (i * width), 0f), slotSize);
             slot.sprite = ShooterAssets.Sprite("Sprites/WeaponSlot");
             var icon = Widget<Image>(slot.transform, "Icon", new Vector2(0f, 10f), new Vector2(110f, 60f));
             icon.sprite = ShooterAssets.Sprite("Sprites/WeaponIcon" + weapon.type);
@@ -132,11 +136,15 @@ public sealed class ShooterHud : Behaviour
             label.fontSize = 22f;
             label.alignment = TextAlign.MiddleCenter;
             label.raycastTarget = false;
-            var key = Widget<Text>(slot.transform, "Key", new Vector2(-52f, 40f), new Vector2(30f, 30f));
+            // The key number sits inside the slot's top-left corner, clear of its border.
+            var keySize = new Vector2(30f, 30f);
+            var keyCorner = new Vector2((-slotSize.X * 0.5f) + KeyMargin.X, (slotSize.Y * 0.5f) - KeyMargin.Y);
+            var key = Widget<Text>(slot.transform, "Key", keyCorner + new Vector2(keySize.X * 0.5f, -keySize.Y * 0.5f), keySize);
             key.fontSize = 20f;
+            key.alignment = TextAlign.UpperLeft;
             key.text = (i + 3).ToString(System.Globalization.CultureInfo.InvariantCulture);
             key.raycastTarget = false;
-            var mask = Widget<Image>(slot.transform, "LockMask", Vector2.Zero, new Vector2(136f, 110f));
+            var mask = Widget<Image>(slot.transform, "LockMask", Vector2.Zero, slotSize);
             mask.sprite = ShooterAssets.Sprite("Sprites/WeaponSlotLocked");
             mask.raycastTarget = false;
             mask.gameObject.SetActive(false);

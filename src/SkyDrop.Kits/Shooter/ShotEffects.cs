@@ -58,6 +58,19 @@ public sealed class ShotEffects : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes the pools while <paramref name="building"/> is built, so that its first shot costs a
+    /// frame nothing. Without it they are made at the first shot.
+    /// </summary>
+    public static void Prepare(Scene building)
+    {
+        if (!Enabled || GameEngine.Current is null || (instance is { isDestroyed: false } && instance.gameObject.scene == building))
+        {
+            return;
+        }
+        instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+    }
+
     protected override void Awake()
     {
         Fill(flashes, "Flash", Mesh.Sphere(), FlashColor);
