@@ -2,6 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
 using SkyDrop.Game.TextData;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Bench;
 
@@ -18,7 +19,7 @@ public class CsvBench
     [GlobalSetup]
     public void Setup()
     {
-        Assets.Root = BenchAssets.RepositoryAssets();
+        Assets.Root = RepositoryPaths.Assets();
         table = LocalizationData.Instance;
     }
 
@@ -45,7 +46,7 @@ public class CsvDamagedBench
 {
     const int Size = 10 * 1024 * 1024;
 
-    string folder = "";
+    TempFolder folder = null!;
 
     [Params("rows", "noise", "crlf-only", "lf-only", "one-line")]
     public string Kind { get; set; } = "rows";
@@ -53,15 +54,15 @@ public class CsvDamagedBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "skydrop-csvbench-" + Guid.NewGuid().ToString("N"));
-        var file = Path.Combine(folder, "Data", "CSV", "LocalizationData.csv");
+        folder = new TempFolder();
+        var file = folder.File(Path.Combine("Data", "CSV", "LocalizationData.csv"));
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, Contents(Kind));
-        Assets.Root = folder;
+        Assets.Root = folder.Path;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup() => folder.Dispose();
 
     [Benchmark]
     public int Load()
@@ -99,21 +100,5 @@ public class CsvDamagedBench
                 }
                 return new UTF8Encoding(false).GetBytes(text.ToString());
         }
-    }
-}
-
-static class BenchAssets
-{
-    /// <summary>The repository's own assets folder, found upwards from the benchmark binaries.</summary>
-    public static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SkyDrop.sln")))
-            {
-                return Path.Combine(dir.FullName, "assets");
-            }
-        }
-        throw new DirectoryNotFoundException("No SkyDrop.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Bench;
 
@@ -97,15 +98,12 @@ public partial class StartupBench
     {
         foreach (var from in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
         {
-            for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+            if (RepositoryPaths.FindRootAbove(from) is { } root)
             {
-                if (File.Exists(Path.Combine(dir.FullName, "SkyDrop.sln")))
-                {
-                    var dll = Path.Combine(dir.FullName, "src", "SkyDrop.Desktop", "bin", "Release", "net10.0", "skydrop.dll");
-                    return File.Exists(dll)
-                        ? dll
-                        : throw new InvalidOperationException($"Build the program first: dotnet build -c Release src/SkyDrop.Desktop ({dll} is missing)");
-                }
+                var dll = Path.Combine(root, "src", "SkyDrop.Desktop", "bin", "Release", "net10.0", "skydrop.dll");
+                return File.Exists(dll)
+                    ? dll
+                    : throw new InvalidOperationException($"Build the program first: dotnet build -c Release src/SkyDrop.Desktop ({dll} is missing)");
             }
         }
         throw new InvalidOperationException("Run the benchmark from inside the repository.");

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Bench;
 
@@ -11,7 +12,7 @@ namespace SkyDrop.Bench;
 [MedianColumn]
 public class StoreBench
 {
-    string folder = "";
+    TempFolder folder = null!;
     SqlitePreferences store = null!;
     int counter;
 
@@ -20,8 +21,8 @@ public class StoreBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "skydrop-bench-" + Guid.NewGuid().ToString("N"));
-        store = new SqlitePreferences(folder);
+        folder = new TempFolder();
+        store = new SqlitePreferences(folder.Path);
         // A store of realistic size: the keys of a played profile.
         for (var i = 0; i < 200; i++)
         {
@@ -33,7 +34,7 @@ public class StoreBench
     public void Cleanup()
     {
         store.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Benchmark]

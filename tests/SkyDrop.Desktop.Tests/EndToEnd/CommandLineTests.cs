@@ -1,3 +1,5 @@
+using SkyDrop.Testing;
+
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program's command line: help, bad options, the profile folder, script checks.</summary>
@@ -34,7 +36,7 @@ public sealed class CommandLineTests : IDisposable
     [MemberData(nameof(BadOptions))]
     public void A_bad_option_gets_one_line_naming_it_the_usage_and_status_2(string[] args, string named)
     {
-        var profile = temp.Combine("profile");
+        var profile = temp.File("profile");
 
         var run = SkyDropProgram.Run(["--profile", profile, "--headless", .. args]);
 
@@ -48,7 +50,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_missing_host_config_is_one_error_line_and_the_game_starts_without_pushed_settings()
     {
-        var profile = temp.Combine("profile");
+        var profile = temp.File("profile");
 
         var run = SkyDropProgram.Run(["--profile", profile, "--headless", "--frames", "3", "--host-config", "/no/such/config.json"]);
 
@@ -61,7 +63,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_profile_folder_that_cannot_be_created_gets_one_line_naming_it_and_status_2()
     {
         // Below a plain file no folder can be made, whoever runs the test.
-        var blocker = temp.Combine("blocker");
+        var blocker = temp.File("blocker");
         File.WriteAllText(blocker, "not a folder");
         var profile = Path.Combine(blocker, "profile");
 
@@ -77,7 +79,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_malformed_script_is_reported_before_the_game_starts()
     {
-        var profile = temp.Combine("profile");
+        var profile = temp.File("profile");
         var script = temp.Script("echo hello\n\n# a comment\njump 3\n", "broken.txt");
 
         var run = SkyDropProgram.Run(["--headless", "--profile", profile, "--script", script]);
@@ -90,7 +92,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_a_one_line_error_with_status_2()
     {
-        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", temp.Combine("profile")]);
+        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", temp.File("profile")]);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("there is no scene named 'Nowhere'", Assert.Single(run.Err));

@@ -1,3 +1,5 @@
+using SkyDrop.Testing;
+
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program, headless, on the renderer's test scene: frames, scripts, the profile folder.</summary>
@@ -9,7 +11,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    string Profile => temp.Combine("profile");
+    string Profile => temp.File("profile");
 
     [Fact]
     public void Frames_runs_that_many_frames_then_quits_and_the_profile_is_private()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
@@ -17,7 +18,7 @@ public sealed class TextGradientRunTests : IDisposable
     [InlineData("CN", "胜利！", "开始游戏")]
     public void Headline_is_drawn_red_to_green_and_labels_show_the_run_language(string language, string victory, string start)
     {
-        var shot = temp.Combine("gradient.png");
+        var shot = temp.File("gradient.png");
         var script = temp.Script($"""
             frames 10
             expect text Canvas/Victory "{victory}"
@@ -26,7 +27,7 @@ public sealed class TextGradientRunTests : IDisposable
             """);
 
         var run = SkyDropProgram.Run(
-            ["--scene", "TextGradient", "--language", language, "--profile", temp.Combine("profile"), "--script", script],
+            ["--scene", "TextGradient", "--language", language, "--profile", temp.File("profile"), "--script", script],
             WindowedRunTests.VirtualScreen());
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
@@ -23,7 +24,7 @@ public sealed class WindowedRunTests : IDisposable
     [Fact]
     public void The_test_scene_is_drawn_clicked_and_saved_as_a_screenshot()
     {
-        var shot = temp.Combine("shot.png");
+        var shot = temp.File("shot.png");
         var script = temp.Script($"""
             frames 5
             click Canvas/StartButton
@@ -33,7 +34,7 @@ public sealed class WindowedRunTests : IDisposable
             echo saved
             """);
 
-        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--profile", temp.Combine("profile"), "--script", script], VirtualScreen());
+        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script], VirtualScreen());
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("saved", run.Out);
@@ -45,13 +46,13 @@ public sealed class WindowedRunTests : IDisposable
     public void Without_any_font_one_line_names_the_packages_and_text_is_drawn_in_the_built_in_font()
     {
         // fontconfig pointed at an empty set of fonts: the machine looks as if none were installed.
-        var config = temp.Combine("fonts.conf");
-        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><cachedir>{temp.Combine("cache")}</cachedir></fontconfig>\n");
-        var shot = temp.Combine("nofont.png");
+        var config = temp.File("fonts.conf");
+        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
+        var shot = temp.File("nofont.png");
         var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
 
         var run = SkyDropProgram.Run(
-            ["--scene", "RenderTest", "--profile", temp.Combine("profile"), "--script", script],
+            ["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script],
             VirtualScreen(),
             environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
 
@@ -124,7 +125,7 @@ public sealed class WindowedRunTests : IDisposable
     [Fact]
     public void Without_a_display_the_windowed_program_says_so_and_exits_one()
     {
-        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--frames", "1", "--profile", temp.Combine("profile")], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var run = SkyDropProgram.Run(["--scene", "RenderTest", "--frames", "1", "--profile", temp.File("profile")], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("no display", Assert.Single(run.Err));

@@ -9,7 +9,7 @@ namespace SkyDrop.Desktop.Tests.Host;
 
 public sealed class DesktopHostTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("skydrop-host-").FullName;
+    readonly TempFolder folder = new();
     readonly GameHarness game = new();
     readonly DesktopHost host;
     readonly ADInterface ads;
@@ -17,7 +17,7 @@ public sealed class DesktopHostTests : IDisposable
 
     public DesktopHostTests()
     {
-        host = new DesktopHost(Path.Combine(folder, "host.jsonl"), headless: true);
+        host = new DesktopHost(folder.File("host.jsonl"), headless: true);
         game.Engine.HostBackend = host;
         ads = MonoSingletonBase<ADInterface>.Instance;
         ads.Init();
@@ -27,7 +27,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         game.Dispose();
         host.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     void Result(bool watched) => results.Add(watched);
@@ -70,7 +70,7 @@ public sealed class DesktopHostTests : IDisposable
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.FirstPlayGameAndStart, []);
         CollectInfoEvent.PayEvent(1.5f, 20f, 3);
         host.Dispose();
-        var lines = File.ReadAllLines(Path.Combine(folder, "host.jsonl"));
+        var lines = File.ReadAllLines(folder.File("host.jsonl"));
         Assert.Equal(3, lines.Length);
         using var send = JsonDocument.Parse(lines[1]);
         Assert.Equal("SendEvent", send.RootElement.GetProperty("method").GetString());

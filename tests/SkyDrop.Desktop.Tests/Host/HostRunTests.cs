@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SkyDrop.Desktop.Tests.EndToEnd;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Host;
 
@@ -10,7 +11,7 @@ public sealed class HostRunTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    string Profile => temp.Combine("profile");
+    string Profile => temp.File("profile");
 
     ProgramRun Run(string script, params string[] options)
     {
@@ -59,7 +60,7 @@ public sealed class HostRunTests : IDisposable
     [Fact]
     public void Pushed_settings_show_both_splash_images_from_the_first_frame()
     {
-        var config = temp.Combine("host.json");
+        var config = temp.File("host.json");
         File.WriteAllText(config, """[["IsShowCompanyInfo", "TRUE"], ["IsShowCompanyOtherInfo", true], ["SetAdChannel", 2]]""");
 
         Run("""
@@ -116,7 +117,7 @@ public sealed class HostRunTests : IDisposable
     [Fact]
     public void A_failing_ad_call_costs_one_line_and_the_game_goes_on()
     {
-        var config = temp.Combine("host.json");
+        var config = temp.File("host.json");
         File.WriteAllText(config, """{ "fail": ["ADEvent"], "ads": "finish" }""");
 
         Run("""
@@ -137,7 +138,7 @@ public sealed class HostRunTests : IDisposable
     [Fact]
     public void A_failing_toast_reaches_the_caller_before_any_ad_call()
     {
-        var config = temp.Combine("host.json");
+        var config = temp.File("host.json");
         File.WriteAllText(config, """{ "fail": ["runOnUiThread"] }""");
 
         Run("""

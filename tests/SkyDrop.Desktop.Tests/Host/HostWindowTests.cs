@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SkyDrop.Desktop.Tests.EndToEnd;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Host;
 
@@ -23,7 +24,7 @@ public sealed class HostWindowTests : IDisposable
 
     ProgramRun Run(string script, params string[] options)
     {
-        var run = SkyDropProgram.Run(["--profile", temp.Combine("profile"), "--script", temp.Script(script), .. options], VirtualScreen());
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script(script), .. options], VirtualScreen());
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }
@@ -49,7 +50,7 @@ public sealed class HostWindowTests : IDisposable
     [Fact]
     public void The_rewarded_video_and_the_toasts_are_drawn_over_the_game()
     {
-        var shot = temp.Combine("video.png");
+        var shot = temp.File("video.png");
         Run($"""
             frames 20
             expect active HostCanvas/RewardedVideo
@@ -67,8 +68,8 @@ public sealed class HostWindowTests : IDisposable
     [Fact]
     public void Pushed_settings_show_both_splash_images()
     {
-        var shot = temp.Combine("splash.png");
-        var config = temp.Combine("host.json");
+        var shot = temp.File("splash.png");
+        var config = temp.File("host.json");
         File.WriteAllText(config, """[["IsShowCompanyInfo", "true"], ["IsShowCompanyOtherInfo", "true"]]""");
         Run($"""
             frames 5

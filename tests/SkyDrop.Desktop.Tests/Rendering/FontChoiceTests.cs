@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using SkyDrop.Desktop.Rendering;
-using SkyDrop.Desktop.Tests.EndToEnd;
 using SkyDrop.Engine;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Rendering;
 
@@ -36,7 +36,7 @@ public sealed class FontChoiceTests : IDisposable
     public void With_only_latin_fonts_one_line_names_the_chinese_font_packages_and_a_latin_font_is_used()
     {
         var latin = LatinOnlyFont();
-        var dir = temp.Combine("fonts");
+        var dir = temp.File("fonts");
         Directory.CreateDirectory(dir);
         File.CreateSymbolicLink(Path.Combine(dir, Path.GetFileName(latin)), latin);
         UseFontConfig($"<dir>{dir}</dir>");
@@ -68,8 +68,8 @@ public sealed class FontChoiceTests : IDisposable
 
     void UseFontConfig(string body)
     {
-        var file = temp.Combine("fonts.conf");
-        File.WriteAllText(file, $"<?xml version=\"1.0\"?>\n<fontconfig>{body}<cachedir>{temp.Combine("cache")}</cachedir></fontconfig>\n");
+        var file = temp.File("fonts.conf");
+        File.WriteAllText(file, $"<?xml version=\"1.0\"?>\n<fontconfig>{body}<cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
         Environment.SetEnvironmentVariable("FONTCONFIG_FILE", file);
     }
 

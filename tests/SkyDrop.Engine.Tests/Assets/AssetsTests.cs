@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using SkyDrop.Engine.Tests.Storage;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.AssetFiles;
 

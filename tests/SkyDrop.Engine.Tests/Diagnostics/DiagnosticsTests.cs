@@ -1,5 +1,4 @@
 using SkyDrop.Engine;
-using SkyDrop.Engine.Tests.Storage;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.Diagnostics;

@@ -1,3 +1,5 @@
+using SkyDrop.Testing;
+
 namespace SkyDrop.Engine.Tests.Storage;
 
 public sealed class DamagedStoreTests : IDisposable

@@ -1,3 +1,5 @@
+using SkyDrop.Testing;
+
 namespace SkyDrop.Engine.Tests.Storage;
 
 /// <summary>What both stores promise about values read with the wrong type.</summary>

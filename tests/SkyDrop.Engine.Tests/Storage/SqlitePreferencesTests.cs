@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.Storage;
 

@@ -1,23 +1,24 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Core;
 
 public sealed class BuildSettingTests : IDisposable
 {
     readonly StartupHarness game = new();
-    readonly string folder = Directory.CreateTempSubdirectory("skydrop-settings-").FullName;
+    readonly TempFolder folder = new();
 
     public void Dispose()
     {
         game.Dispose();
-        Directory.Delete(folder, true);
+        folder.Dispose();
     }
 
     string Write(string json)
     {
-        var path = Path.Combine(folder, "settings.json");
+        var path = folder.File("settings.json");
         File.WriteAllText(path, json);
         return path;
     }
@@ -61,7 +62,7 @@ public sealed class BuildSettingTests : IDisposable
     [InlineData(null)]
     public void A_settings_file_that_cannot_be_used_falls_back_to_the_packaged_asset(string? json)
     {
-        BuildSetting.SourceFile = json is null ? Path.Combine(folder, "missing.json") : Write(json);
+        BuildSetting.SourceFile = json is null ? folder.File("missing.json") : Write(json);
         var s = BuildSetting.Instance;
         Assert.False(s.isGameShowToast);
         Assert.Equal(1, game.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Build settings file", StringComparison.Ordinal)));

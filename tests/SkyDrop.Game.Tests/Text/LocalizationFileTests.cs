@@ -10,7 +10,7 @@ public sealed class LocalizationFileTests : IDisposable
 {
     readonly GameHarness game = new();
 
-    public LocalizationFileTests() => Assets.Root = TextAssets.RepositoryAssets();
+    public LocalizationFileTests() => Assets.Root = RepositoryPaths.Assets();
 
     public void Dispose() => game.Dispose();
 
@@ -43,19 +43,12 @@ public sealed class LocalizationFileTests : IDisposable
         var shipped = new Dictionary<string, string>(table.DataTable);
         var text = File.ReadAllText(Path.Combine(Assets.Root, "Data", "CSV", "LocalizationData.csv"));
         Assert.Contains("\r\n", text);
-        var folder = Path.Combine(Path.GetTempPath(), "skydrop-text-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder, "Data", "CSV"));
-            File.WriteAllText(Path.Combine(folder, "Data", "CSV", "LocalizationData.csv"), text.Replace("\r\n", "\n"));
-            Assets.Root = folder;
-            table.InitData("LocalizationData");
-            Assert.Equal(shipped, table.DataTable);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File(Path.Combine("Data", "CSV")));
+        File.WriteAllText(folder.File(Path.Combine("Data", "CSV", "LocalizationData.csv")), text.Replace("\r\n", "\n"));
+        Assets.Root = folder.Path;
+        table.InitData("LocalizationData");
+        Assert.Equal(shipped, table.DataTable);
     }
 
     [Fact]

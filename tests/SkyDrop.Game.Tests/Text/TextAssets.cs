@@ -10,13 +10,12 @@ namespace SkyDrop.Game.Tests.Text;
 /// </summary>
 public sealed class TextAssets : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "skydrop-text-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
 
     public TextAssets()
     {
         Game = new GameHarness();
-        Directory.CreateDirectory(folder);
-        Assets.Root = folder;
+        Assets.Root = temp.Path;
     }
 
     public GameHarness Game { get; }
@@ -26,40 +25,20 @@ public sealed class TextAssets : IDisposable
 
     public void WriteTable(string name, byte[] bytes)
     {
-        var file = Path.Combine(folder, "Data", "CSV", name + ".csv");
+        var file = Path.Combine(temp.Path, "Data", "CSV", name + ".csv");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
     }
 
     /// <summary>Writes the build settings asset with the given language.</summary>
     public void WriteBuildLanguage(string language) =>
-        File.WriteAllText(Path.Combine(folder, "BuildSetting.json"), "{ \"language\": \"" + language + "\" }");
+        File.WriteAllText(Path.Combine(temp.Path, "BuildSetting.json"), "{ \"language\": \"" + language + "\" }");
 
-    public void DeleteTable(string name) => File.Delete(Path.Combine(folder, "Data", "CSV", name + ".csv"));
+    public void DeleteTable(string name) => File.Delete(Path.Combine(temp.Path, "Data", "CSV", name + ".csv"));
 
     public void Dispose()
     {
         Game.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
-
-    /// <summary>The repository's own assets folder, found upwards from the test binaries.</summary>
-    public static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "SkyDrop.sln")))
-            {
-                return Path.Combine(dir.FullName, "assets");
-            }
-        }
-        throw new DirectoryNotFoundException("No SkyDrop.sln above " + AppContext.BaseDirectory);
+        temp.Dispose();
     }
 }

@@ -148,7 +148,7 @@ public sealed class TextGradientSceneTests : IDisposable
 {
     readonly GameHarness game = new();
 
-    public TextGradientSceneTests() => Assets.Root = TextAssets.RepositoryAssets();
+    public TextGradientSceneTests() => Assets.Root = RepositoryPaths.Assets();
 
     public void Dispose() => game.Dispose();
 

@@ -1,6 +1,6 @@
-namespace SkyDrop.Desktop.Tests.EndToEnd;
+namespace SkyDrop.Testing;
 
-/// <summary>A fresh folder for one test (profile, scripts, screenshots), removed afterwards.</summary>
+/// <summary>A fresh folder under the system temp folder for one test, deleted with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
@@ -11,13 +11,14 @@ public sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
-    public string Combine(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>The full path of a file or folder inside this one (nothing is created).</summary>
+    public string File(string relative) => System.IO.Path.Combine(Path, relative);
 
     /// <summary>Writes a script file and returns its path.</summary>
     public string Script(string text, string name = "script.txt")
     {
-        var file = Combine(name);
-        File.WriteAllText(file, text);
+        var file = File(name);
+        System.IO.File.WriteAllText(file, text);
         return file;
     }
 
@@ -29,7 +30,7 @@ public sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // A leftover temporary folder is not a test failure.
+            // A file still open elsewhere; a leftover temp folder is not a test failure.
         }
     }
 }
