@@ -104,21 +104,12 @@ public class ArenaFrameAllocBench
         }
     }
 
-    // The benchmark runs from a build folder of its own; the assets are found above it.
+    // The benchmark runs from a build folder of its own; the repository's assets serve then.
     static void FindAssets()
     {
-        if (Directory.Exists(Path.Combine(Assets.Root, "Sprites")))
+        if (!Directory.Exists(Path.Combine(Assets.Root, "Sprites")))
         {
-            return;
-        }
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Sprites")))
-            {
-                Assets.Root = candidate;
-                return;
-            }
+            Assets.Root = RepositoryPaths.Assets();
         }
     }
 }
