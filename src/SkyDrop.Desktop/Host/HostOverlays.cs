@@ -104,12 +104,12 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "RewardedVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 620f)).transform;
-        Label(panel, "Title", "激励视频  Rewarded video", 56f, new Vector2(1000f, 90f), 0f, 220f, Gold);
-        videoPlacement = Label(panel, "Placement", "", 36f, new Vector2(1000f, 60f), 0f, 130f, Cream);
-        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, -10f);
-        videoCountdown = Label(panel, "Countdown", "5", 48f, new Vector2(1000f, 70f), 0f, -140f, Cream);
-        videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), 0f, -220f, "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 500f, 260f).OnClick(CloseVideoOnclick);
+        Label(panel, "Title", "激励视频  Rewarded video", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 220f), color: Gold);
+        videoPlacement = Label(panel, "Placement", "", fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(0f, 130f), color: Cream);
+        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, -10f));
+        videoCountdown = Label(panel, "Countdown", "5", fontSize: 48f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -140f), color: Cream);
+        videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), at: new Vector2(0f, -220f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(500f, 260f)).OnClick(CloseVideoOnclick);
         return root;
     }
 
@@ -117,10 +117,10 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "Interstitial");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
-        Label(panel, "Title", "广告  Advertisement", 56f, new Vector2(800f, 90f), 0f, 180f, Cream);
-        interstitialPlacement = Label(panel, "Placement", "", 34f, new Vector2(800f, 60f), 0f, 100f, Sky);
-        Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), 0f, -70f);
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 410f, 240f).OnClick(CloseInterstitialOnclick);
+        Label(panel, "Title", "广告  Advertisement", fontSize: 56f, size: new Vector2(800f, 90f), at: new Vector2(0f, 180f), color: Cream);
+        interstitialPlacement = Label(panel, "Placement", "", fontSize: 34f, size: new Vector2(800f, 60f), at: new Vector2(0f, 100f), color: Sky);
+        Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), at: new Vector2(0f, -70f));
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(410f, 240f)).OnClick(CloseInterstitialOnclick);
         return root;
     }
 
@@ -128,16 +128,16 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "SceneVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 560f)).transform;
-        Label(panel, "Title", "视频广告  Video", 56f, new Vector2(1000f, 90f), 0f, 180f, Gold);
-        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), 0f, 10f);
-        sceneCountdown = Label(panel, "Countdown", "5", 44f, new Vector2(1000f, 70f), 0f, -120f, Cream);
-        Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), 0f, -210f, "跳过 Skip", 36f).OnClick(SkipSceneVideoOnclick);
+        Label(panel, "Title", "视频广告  Video", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 180f), color: Gold);
+        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, 10f));
+        sceneCountdown = Label(panel, "Countdown", "5", fontSize: 44f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -120f), color: Cream);
+        Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), at: new Vector2(0f, -210f), label: "跳过 Skip", fontSize: 36f).button.OnClick(SkipSceneVideoOnclick);
         return root;
     }
 
     GameObject BuildFloating(Transform canvas)
     {
-        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), 880f, 120f);
+        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), at: new Vector2(880f, 120f));
         Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(90f, 90f));
         button.OnClick(FloatingBtnOnclick);
         button.gameObject.SetActive(false);
@@ -148,17 +148,17 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "MoreGames");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        Label(panel, "Title", "更多游戏  More games", 56f, new Vector2(1100f, 90f), 0f, 270f, Cream);
+        Label(panel, "Title", "更多游戏  More games", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream);
         string[] names = ["云端赛车", "像素农场", "星际弹球"];
         string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
         for (var i = 0; i < names.Length; i++)
         {
             var x = -400f + (i * 400f);
-            Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), x, -20f);
-            Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), x, 40f);
-            Label(panel, "Name" + i, names[i], 40f, new Vector2(320f, 60f), x, -120f, Cream);
+            Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), at: new Vector2(x, -20f));
+            Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), at: new Vector2(x, 40f));
+            Label(panel, "Name" + i, names[i], fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream);
         }
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), 600f, 300f).OnClick(CloseMoreGamesOnclick);
+        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(600f, 300f)).OnClick(CloseMoreGamesOnclick);
         return root;
     }
 
@@ -166,18 +166,18 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "ExitDialog");
         // Set high, so the toast stack below leaves the two buttons readable.
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), 0f, 100f).transform;
-        Label(panel, "Question", "Exit SkyDrop?", 60f, new Vector2(740f, 100f), 0f, 90f, Cream);
-        Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), -170f, -100f, "Yes", 44f).OnClick(ExitYesOnclick);
-        Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), 170f, -100f, "No", 44f).OnClick(ExitNoOnclick);
+        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), at: new Vector2(0f, 100f)).transform;
+        Label(panel, "Question", "Exit SkyDrop?", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
+        Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "Yes", fontSize: 44f).button.OnClick(ExitYesOnclick);
+        Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "No", fontSize: 44f).button.OnClick(ExitNoOnclick);
         return root;
     }
 
     GameObject BuildHostPanel(Transform canvas)
     {
-        var panel = Panel(canvas, "HostPanel", "Sprites/PanelDark", new Vector2(900f, 900f), -480f, 0f);
+        var panel = Panel(canvas, "HostPanel", "Sprites/PanelDark", new Vector2(900f, 900f), at: new Vector2(-480f, 0f));
         panel.raycastTarget = false;
-        hostPanelText = Label(panel.transform, "Calls", "", 24f, new Vector2(840f, 840f), 0f, 0f, Cream, TextAlign.UpperLeft);
+        hostPanelText = Label(panel.transform, "Calls", "", fontSize: 24f, size: new Vector2(840f, 840f), color: Cream, alignment: TextAlign.UpperLeft);
         hostPanelText.richText = false;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -222,7 +222,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var back = Panel(toastRoot, "Toast", "Sprites/ToastBack", new Vector2(1000f, 80f));
         back.raycastTarget = false;
-        var label = Label(back.transform, "Text", text, 30f, new Vector2(960f, 70f), 0f, 0f, Cream);
+        var label = Label(back.transform, "Text", text, fontSize: 30f, size: new Vector2(960f, 70f), color: Cream);
         label.richText = false;
         var width = Math.Clamp(label.preferredWidth + 80f, 300f, 1600f);
         back.size = new Vector2(width, 80f);

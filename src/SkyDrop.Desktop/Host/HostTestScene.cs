@@ -31,11 +31,11 @@ public sealed class HostTestScene : Behaviour
         _ = scene;
         var canvas = RootCanvas("Canvas").transform;
         Image(canvas, "Background", "Sprites/MenuBackground", FullScreen);
-        Label(canvas, "Title", "Host test", 80f, new Vector2(1200f, 120f), 0f, 380f, Cream);
+        Label(canvas, "Title", "Host test", fontSize: 80f, size: new Vector2(1200f, 120f), at: new Vector2(0f, 380f), color: Cream);
         var test = new GameObject("HostTest").AddComponent<HostTestScene>();
-        test.result = Label(canvas, "Result", "等待广告结果…", 56f, new Vector2(1400f, 100f), 0f, 200f, Gold);
-        Button(canvas, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(360f, 110f), -220f, 40f, "再看一次", 44f).OnClick(test.VideoBtnOnclick);
-        Button(canvas, "AdBtn", "Sprites/ButtonSecondary", new Vector2(360f, 110f), 220f, 40f, "插屏广告", 44f).OnClick(test.AdBtnOnclick);
+        test.result = Label(canvas, "Result", "等待广告结果…", fontSize: 56f, size: new Vector2(1400f, 100f), at: new Vector2(0f, 200f), color: Gold);
+        Button(canvas, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(360f, 110f), at: new Vector2(-220f, 40f), label: "再看一次", fontSize: 44f).button.OnClick(test.VideoBtnOnclick);
+        Button(canvas, "AdBtn", "Sprites/ButtonSecondary", new Vector2(360f, 110f), at: new Vector2(220f, 40f), label: "插屏广告", fontSize: 44f).button.OnClick(test.AdBtnOnclick);
     }
 
     protected override void Start()

@@ -33,10 +33,10 @@ public static class MenuScene
         var canvas = RootCanvas("Canvas").transform;
 
         Image(canvas, "Background", "Sprites/MenuBackground", FullScreen);
-        Label(canvas, "Logo", "SkyDrop", 96f, new Vector2(700f, 130f), -560f, 440f, Cream, TextAlign.MiddleLeft);
+        Label(canvas, "Logo", "SkyDrop", fontSize: 96f, size: new Vector2(700f, 130f), at: new Vector2(-560f, 440f), color: Cream, alignment: TextAlign.MiddleLeft);
         Node(canvas, "Panels");
 
-        var audio = Button(canvas, "AudioBtn", "Sprites/SoundOn", new Vector2(110f, 110f), 870f, 450f);
+        var audio = Button(canvas, "AudioBtn", "Sprites/SoundOn", new Vector2(110f, 110f), at: new Vector2(870f, 450f));
         var audioBtn = audio.gameObject.AddComponent<AudioBtn>();
         audioBtn.btn = audio.targetGraphic;
         audioBtn.audio1 = Assets.LoadSprite("Sprites/SoundOn");
@@ -44,17 +44,17 @@ public static class MenuScene
         audio.targetGraphic!.type = ImageDrawMode.Simple;
         audio.OnClick(audioBtn.BtnOnclick);
 
-        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), 740f, 450f);
+        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), at: new Vector2(740f, 450f));
         more.targetGraphic!.type = ImageDrawMode.Simple;
         var moreGameBtn = more.gameObject.AddComponent<MoreGameBtn>();
         moreGameBtn.moreGameBtn = more.gameObject;
         more.OnClick(moreGameBtn.BtnOnclick);
 
-        var rate = Button(canvas, "RateUs", "Sprites/ButtonSecondary", new Vector2(220f, 80f), 820f, -480f, "给个好评", 34f);
+        var (rate, rateLabel) = Button(canvas, "RateUs", "Sprites/ButtonSecondary", new Vector2(220f, 80f), at: new Vector2(820f, -480f), label: "给个好评", fontSize: 34f);
         var rateUs = rate.gameObject.AddComponent<RateUs>();
         rateUs.URL = RateUrl;
         rate.OnClick(rateUs.OpenUrl);
-        Localized(rate.transform.Find("Label")!.gameObject.GetComponent<Text>()!, "RateUs");
+        Localized(rateLabel, "RateUs");
 
         BuildLoading(canvas);
     }
@@ -65,10 +65,10 @@ public static class MenuScene
         var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
         panel.raycastTarget = true;
         var p = panel.transform;
-        Label(p, "Title", "SkyDrop", 120f, new Vector2(1200f, 180f), 0f, 260f, Cream);
-        var tip = Label(p, "TipText", Tips[0], 40f, new Vector2(1400f, 120f), 0f, -250f, Cream);
-        var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), 0f, -340f, "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        var progress = Label(p, "ProgressText", "正在加载 0%", 36f, new Vector2(600f, 60f), 0f, -410f, Gold);
+        Label(p, "Title", "SkyDrop", fontSize: 120f, size: new Vector2(1200f, 180f), at: new Vector2(0f, 260f), color: Cream);
+        var tip = Label(p, "TipText", Tips[0], fontSize: 40f, size: new Vector2(1400f, 120f), at: new Vector2(0f, -250f), color: Cream);
+        var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), at: new Vector2(0f, -340f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
+        var progress = Label(p, "ProgressText", "正在加载 0%", fontSize: 36f, size: new Vector2(600f, 60f), at: new Vector2(0f, -410f), color: Gold);
 
         var load = new GameObject("LoadScene").AddComponent<LoadScene>();
         load.m_Text = progress;

@@ -25,16 +25,16 @@ public static class UiKit
         return go;
     }
 
-    public static GameObject Node(Transform parent, string name, float x = 0f, float y = 0f)
+    public static GameObject Node(Transform parent, string name, Vector2 at = default)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(x, y, 0f);
+        go.transform.localPosition = new Vector3(at.X, at.Y, 0f);
         return go;
     }
 
-    public static Image Image(Transform parent, string name, string? sprite, Vector2 size, float x = 0f, float y = 0f, Color? color = null)
+    public static Image Image(Transform parent, string name, string? sprite, Vector2 size, Vector2 at = default, Color? color = null)
     {
-        var image = Node(parent, name, x, y).AddComponent<Image>();
+        var image = Node(parent, name, at).AddComponent<Image>();
         image.sprite = sprite is null ? null : Assets.LoadSprite(sprite);
         image.size = size;
         image.color = color ?? Color.white;
@@ -43,18 +43,18 @@ public static class UiKit
     }
 
     /// <summary>A sliced panel image; the 9-slice border keeps its corners at any size.</summary>
-    public static Image Panel(Transform parent, string name, string sprite, Vector2 size, float x = 0f, float y = 0f)
+    public static Image Panel(Transform parent, string name, string sprite, Vector2 size, Vector2 at = default)
     {
-        var image = Image(parent, name, sprite, size, x, y);
+        var image = Image(parent, name, sprite, size, at);
         image.type = ImageDrawMode.Sliced;
         image.raycastTarget = true;
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 size, float x = 0f, float y = 0f,
+    public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 size, Vector2 at = default,
         Color? color = null, TextAlign alignment = TextAlign.MiddleCenter)
     {
-        var t = Node(parent, name, x, y).AddComponent<Text>();
+        var t = Node(parent, name, at).AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
         t.size = size;
@@ -73,26 +73,30 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A pressable button: a sliced sprite, a label, the pressed tint.</summary>
-    public static Button Button(Transform parent, string name, string sprite, Vector2 size, float x, float y, string? label = null,
-        float fontSize = 40f, Color? labelColor = null)
+    /// <summary>A pressable button: a sliced sprite, the pressed tint; an icon-only button has no label.</summary>
+    public static Button Button(Transform parent, string name, string sprite, Vector2 size, Vector2 at)
     {
-        var image = Image(parent, name, sprite, size, x, y);
+        var image = Image(parent, name, sprite, size, at);
         image.type = ImageDrawMode.Sliced;
         image.raycastTarget = true;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        if (label is not null)
-        {
-            Label(image.transform, "Label", label, fontSize, size, 0f, 4f, labelColor ?? Color.white);
-        }
         return button;
     }
 
-    /// <summary>A horizontal bar: back image, fill image, value 0..1.</summary>
-    public static Slider Bar(Transform parent, string name, Vector2 size, float x, float y, string back, string fill)
+    /// <summary>A pressable button with a label (child "Label"); returns both, for handlers and localization.</summary>
+    public static (Button button, Text label) Button(Transform parent, string name, string sprite, Vector2 size, Vector2 at, string label,
+        float fontSize = 40f, Color? labelColor = null)
     {
-        var slider = Node(parent, name, x, y).AddComponent<Slider>();
+        var button = Button(parent, name, sprite, size, at);
+        var text = Label(button.transform, "Label", label, fontSize, size, at: new Vector2(0f, 4f), color: labelColor ?? Color.white);
+        return (button, text);
+    }
+
+    /// <summary>A horizontal bar: back image, fill image, value 0..1.</summary>
+    public static Slider Bar(Transform parent, string name, Vector2 size, Vector2 at, string back, string fill)
+    {
+        var slider = Node(parent, name, at).AddComponent<Slider>();
         slider.size = size;
         slider.interactable = false;
         slider.raycastTarget = false;
