@@ -4,6 +4,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Scenes.Menu;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;
 

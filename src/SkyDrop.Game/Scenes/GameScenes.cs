@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Scenes.Menu;
 
 namespace SkyDrop.Game.Scenes;
 

@@ -2,6 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Scenes.Menu;
 using SkyDrop.Game.Tests.Core;
 using SkyDrop.Testing;
 

@@ -5,7 +5,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
 using static SkyDrop.Game.Scenes.UiKit;
 
-namespace SkyDrop.Game.Scenes;
+namespace SkyDrop.Game.Scenes.Menu;
 
 using Text = SkyDrop.Engine.UI.Text;
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Game.Scenes.Battle.Maps;
+
+/// <summary>A box-shaped volume in world space (centre, half extents, yaw about y in degrees).</summary>
+public readonly record struct MapVolume(Vector3 centre, Vector3 halfExtents, float yawDegrees = 0f);
+
+/// <summary>
+/// One battle map as the battle scene sees it: the world it builds behind the loading screen
+/// (ground, buildings, props, sky and fog, colliders, walkable data) and the few places the
+/// match needs from it. The battle scene adds the match around it: plane, player, spawners,
+/// pickups on <see cref="MedicalPoints"/>, kill zones on <see cref="KillZones"/>, HUD.
+/// </summary>
+public abstract class BattleMap
+{
+    /// <summary>The scene's name in the catalogue ("Demo", "SWS_IslandDemo").</summary>
+    public abstract string SceneName { get; }
+
+    /// <summary>Radius around the world origin in which enemies and the player are placed (SpawnEnemies.range).</summary>
+    public abstract float SpawnRange { get; }
+
+    /// <summary>Where health pickups stand (on the ground).</summary>
+    public abstract IReadOnlyList<Vector3> MedicalPoints { get; }
+
+    /// <summary>Trigger volumes that kill whatever falls in (the sea, the edge of the world).</summary>
+    public abstract IReadOnlyList<MapVolume> KillZones { get; }
+
+    /// <summary>Builds the world under <paramref name="root"/>; each yielded value is the share done (0..1).</summary>
+    public abstract IEnumerable<float> Build(Transform root);
+
+    /// <summary>The height of the walkable ground at (x, z); valid once the build has run.</summary>
+    public abstract float GroundHeight(float x, float z);
+}
