@@ -18,4 +18,11 @@ public static class ShopPanelBuilder
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The player's selected character in its selected outfit, shown on the main menu.</summary>
+    public static GameObject BuildMenuCharacter(Transform mainPanel)
+    {
+        var node = new GameObject("MenuCharacter", mainPanel);
+        return node;
+    }
 }
