@@ -13,7 +13,7 @@ public sealed class TextGradientRunTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    [Theory]
+    [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     [InlineData("EN", "Victory!", "Start")]
     [InlineData("CN", "胜利！", "开始游戏")]
     public void Headline_is_drawn_red_to_green_and_labels_show_the_run_language(string language, string victory, string start)

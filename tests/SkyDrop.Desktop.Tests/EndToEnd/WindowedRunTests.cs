@@ -13,15 +13,10 @@ public sealed class WindowedRunTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    internal static string[] VirtualScreen()
-    {
-        // .ci/run installs xvfb; a machine without it cannot show that the window works.
-        var found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
-        Assert.True(found, "xvfb-run is missing: install xvfb and xauth (apt-get install xvfb xauth) to run the windowed tests");
-        return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
-    }
+    /// <summary>The wrapper that gives a run its virtual screen; the tests that use it need <see cref="Needs.VirtualScreen"/>.</summary>
+    internal static string[] VirtualScreen() => ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
 
-    [Fact]
+    [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     public void The_test_scene_is_drawn_clicked_and_saved_as_a_screenshot()
     {
         var shot = temp.File("shot.png");
@@ -42,7 +37,7 @@ public sealed class WindowedRunTests : IDisposable
         AssertScreenshot(shot);
     }
 
-    [Fact]
+    [FactNeeding(Needs.VirtualScreen)]
     public void Without_any_font_one_line_names_the_packages_and_text_is_drawn_in_the_built_in_font()
     {
         // fontconfig pointed at an empty set of fonts: the machine looks as if none were installed.

@@ -15,16 +15,9 @@ public sealed class HostWindowTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    static string[] VirtualScreen()
-    {
-        var found = Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
-        Assert.True(found, "xvfb-run is missing: install xvfb and xauth (apt-get install xvfb xauth) to run the windowed tests");
-        return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
-    }
-
     ProgramRun Run(string script, params string[] options)
     {
-        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script(script), .. options], VirtualScreen());
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script(script), .. options], WindowedRunTests.VirtualScreen());
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }
@@ -47,7 +40,7 @@ public sealed class HostWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     public void The_rewarded_video_and_the_toasts_are_drawn_over_the_game()
     {
         var shot = temp.File("video.png");
@@ -65,7 +58,7 @@ public sealed class HostWindowTests : IDisposable
             (430, 640, "toast", c => c.R < 50 && c.G < 60 && c.B < 90));
     }
 
-    [Fact]
+    [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     public void Pushed_settings_show_both_splash_images()
     {
         var shot = temp.File("splash.png");

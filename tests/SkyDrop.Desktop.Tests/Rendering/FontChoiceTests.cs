@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Testing;
@@ -20,22 +19,22 @@ public sealed class FontChoiceTests : IDisposable
         temp.Dispose();
     }
 
-    [Fact]
+    [FactNeeding(Needs.ChineseFont)]
     public void With_the_installed_fonts_a_chinese_font_is_read_without_complaint()
     {
         var choice = FontChoice.Load();
         var logs = Report(choice);
 
-        Assert.True(choice.File is not null, "no Chinese font found: install fonts-wqy-microhei (.ci/run does)");
-        Assert.Contains(choice.File, Fc("fc-list", ":lang=zh", "file"));
+        Assert.NotNull(choice.File);
+        Assert.Contains(choice.File, Requirements.FontFiles(":lang=zh"));
         Assert.True(choice.Font!.HasGlyph('降') && choice.Font.HasGlyph('S'));
         Assert.Empty(logs);
     }
 
-    [Fact]
+    [FactNeeding(Needs.LatinOnlyFont)]
     public void With_only_latin_fonts_one_line_names_the_chinese_font_packages_and_a_latin_font_is_used()
     {
-        var latin = LatinOnlyFont();
+        var latin = Requirements.LatinOnlyFontFile();
         var dir = temp.File("fonts");
         Directory.CreateDirectory(dir);
         File.CreateSymbolicLink(Path.Combine(dir, Path.GetFileName(latin)), latin);
@@ -86,30 +85,5 @@ public sealed class FontChoiceTests : IDisposable
             Log.RemoveSink(sink);
         }
         return sink.Entries.Select(e => e.Message).ToList();
-    }
-
-    /// <summary>An installed TrueType font without Chinese characters (fontconfig itself needs one, so there is one).</summary>
-    static string LatinOnlyFont()
-    {
-        var chinese = Lines(Fc("fc-list", ":lang=zh", "file")).ToHashSet();
-        var font = Lines(Fc("fc-list", ":lang=en", "file")).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && !chinese.Contains(f)).Order().FirstOrDefault();
-        Assert.True(font is not null, "no Latin-only TrueType font is installed (fonts-dejavu-core has some)");
-        return font;
-    }
-
-    static IEnumerable<string> Lines(string output) =>
-        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => l.TrimEnd(':').Trim());
-
-    static string Fc(string program, params string[] args)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
     }
 }
