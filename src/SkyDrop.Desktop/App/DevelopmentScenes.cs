@@ -1,5 +1,7 @@
+using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game.Scenes;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
@@ -20,5 +22,31 @@ public static class DevelopmentScenes
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
         // "TextGradient": the localization's two-colour text effect.
         TextGradientScene.Register(scenes);
+        // "HostTest": the desktop host's overlays.
+        HostTestScene.Register(scenes);
+    }
+
+    /// <summary>
+    /// The catalogue spelling of a scene name asked for on the command line, matched without
+    /// regard to case, or null; <paramref name="names"/> lists every scene --scene can start.
+    /// Only builders are registered, none runs, so nothing is loaded or written.
+    /// </summary>
+    public static string? Resolve(string asked, out IReadOnlyList<string> names)
+    {
+        using var probe = new GameEngine();
+        GameScenes.Register(probe.Scenes);
+        Register(probe.Scenes);
+        var all = new List<string>();
+        string? found = null;
+        foreach (var scene in probe.Scenes.Catalogue)
+        {
+            all.Add(scene.name);
+            if (found is null && string.Equals(scene.name, asked, StringComparison.OrdinalIgnoreCase))
+            {
+                found = scene.name;
+            }
+        }
+        names = all;
+        return found;
     }
 }

@@ -34,6 +34,16 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        if (options.Scene is { } asked)
+        {
+            // Checked before the profile folder is made: a mistyped name leaves nothing behind.
+            if (DevelopmentScenes.Resolve(asked, out var names) is not { } scene)
+            {
+                Console.Error.WriteLine($"skydrop: there is no scene named '{asked}'; the scenes are: {string.Join(", ", names)}");
+                return ExitCode.Usage;
+            }
+            options = options with { Scene = scene };
+        }
         if (!ProfileFolder.TryPrepare(options.ProfileDir ?? ProfileFolder.DefaultPath(), out var profile, out var error))
         {
             Console.Error.WriteLine(error);

@@ -42,10 +42,6 @@ public static class DesktopHostSetup
     static void Start(GameEngine engine, AppOptions options)
     {
         BuildSetting.SourceFile = options.BuildSettingFile;
-        if (options.Scene == HostTestScene.Name)
-        {
-            HostTestScene.Register(engine.Scenes);
-        }
         UrlOpener.Current = options.Headless ? new LogOnlyUrlOpener() : new DesktopUrlOpener();
         if (engine.HostBackend is not DesktopHost host)
         {

@@ -90,11 +90,29 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_a_one_line_error_with_status_2()
+    public void An_unknown_scene_is_one_line_listing_the_scenes_with_status_2_and_nothing_written()
     {
-        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", temp.File("profile")]);
+        var profile = temp.File("profile");
+
+        var run = SkyDropProgram.Run(["--headless", "--scene", "Nowhere", "--profile", profile]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("there is no scene named 'Nowhere'", Assert.Single(run.Err));
+        var line = Assert.Single(run.Err);
+        Assert.Contains("there is no scene named 'Nowhere'", line);
+        Assert.Contains("Splash, Menu", line);
+        Assert.Contains("Arena", line);
+        Assert.Empty(run.Out);
+        Assert.False(Directory.Exists(profile), "nothing is created for an unknown scene");
+    }
+
+    [Fact]
+    public void A_scene_name_matches_without_regard_to_case()
+    {
+        var profile = temp.File("profile");
+        var script = temp.Script("frames 2\nexpect scene RenderTest\n");
+
+        var run = SkyDropProgram.Run(["--headless", "--scene", "rendertest", "--profile", profile, "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
     }
 }
