@@ -86,10 +86,48 @@ public static class Log
         }
     }
 
-    /// <summary>Shortest text that reads back as the same 32-bit float, invariant culture.</summary>
-    public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Shortest text that reads back as the same 32-bit float, invariant culture, in plain
+    /// decimal form: 3e9 is "3000000000" and 1e-5 is "0.00001", never "3E+09".
+    /// </summary>
+    public static string Number(float value) => Plain(value.ToString("R", CultureInfo.InvariantCulture));
 
-    public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+    public static string Number(double value) => Plain(value.ToString("R", CultureInfo.InvariantCulture));
+
+    /// <summary>At most <paramref name="significantDigits"/> significant digits, no trailing zeros, plain decimal form.</summary>
+    public static string Number(float value, int significantDigits) =>
+        Plain(value.ToString("G" + Number(significantDigits), CultureInfo.InvariantCulture));
+
+    /// <summary>Writes a number that .NET gave in exponent form ("-1.5E+09") as plain digits.</summary>
+    static string Plain(string text)
+    {
+        var e = text.IndexOf('E');
+        if (e < 0)
+        {
+            return text;
+        }
+        var negative = text[0] == '-';
+        var mantissa = text[(negative ? 1 : 0)..e];
+        var exponent = int.Parse(text.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var dot = mantissa.IndexOf('.');
+        var digits = dot < 0 ? mantissa : mantissa.Remove(dot, 1);
+        // Where the decimal point goes, counted in digits from the left.
+        var point = (dot < 0 ? mantissa.Length : dot) + exponent;
+        string result;
+        if (point <= 0)
+        {
+            result = "0." + new string('0', -point) + digits;
+        }
+        else if (point >= digits.Length)
+        {
+            result = digits + new string('0', point - digits.Length);
+        }
+        else
+        {
+            result = digits[..point] + "." + digits[point..];
+        }
+        return negative ? "-" + result : result;
+    }
 
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -52,21 +52,26 @@ public sealed class LoadScene : Behaviour
         }
     }
 
-    /// <summary>The progress line: 0.9 reads "正在加载 90%", 0.125 reads "正在加载 12.5%".</summary>
-    public static string ProgressText(float progress) => "正在加载 " + Log.Number(progress * 100f) + "%";
+    /// <summary>
+    /// The progress line, at most 7 significant digits without trailing zeros: 0.9 reads
+    /// "正在加载 90%", 0.125 "正在加载 12.5%", and a third of 0.9 "正在加载 30%" (not 30.000002).
+    /// </summary>
+    public static string ProgressText(float progress) => "正在加载 " + Log.Number(progress * 100f, 7) + "%";
 
     public IEnumerator LoadSceneProgress(string scene)
     {
         targetScene = scene;
-        BGM.Instance?.SetBGM(scene == "Menu" ? 0 : 1);
-        var op = SceneManager.LoadSceneAsync(scene);
-        operation = op;
         if (GameEngine.RequireCurrent().Scenes.Find(scene) is null)
         {
-            // The load has logged why; a loading screen that can never finish would trap the player.
+            // Checked before the music changes: the current scene stays, and so does its music.
+            // The load logs why; a loading screen that can never finish would trap the player.
+            operation = SceneManager.LoadSceneAsync(scene);
             panelLoadind?.SetActive(false);
             yield break;
         }
+        BGM.Instance?.SetBGM(scene == "Menu" ? 0 : 1);
+        var op = SceneManager.LoadSceneAsync(scene);
+        operation = op;
         op.allowSceneActivation = false;
         Log.Info("Pro :" + Log.Number(op.progress));
         // The line is built again only when the progress moves, not on every frame of the wait.

@@ -55,11 +55,25 @@ public class DiagnosticsTests : IDisposable
     [InlineData(1f / 3f, "0.33333334")]
     [InlineData(120f, "120")]
     [InlineData(-0.5f, "-0.5")]
-    public void Numbers_are_the_shortest_invariant_text_that_reads_back(float value, string text)
+    [InlineData(3e9f, "3000000000")]
+    [InlineData(-1.5e12f, "-1500000000000")]
+    [InlineData(1e-5f, "0.00001")]
+    [InlineData(1.25e-7f, "0.000000125")]
+    public void Numbers_are_the_shortest_invariant_text_that_reads_back_in_plain_decimal_form(float value, string text)
     {
         Assert.Equal(text, Log.Number(value));
         Assert.Equal(value, float.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(text, Log.Number(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    [Theory]
+    [InlineData(0.3f * 100f, "30")]
+    [InlineData(0.9f * 100f, "90")]
+    [InlineData(12.5f, "12.5")]
+    [InlineData(2f / 3f * 100f, "66.66667")]
+    [InlineData(3e9f, "3000000000")]
+    public void Numbers_kept_to_seven_significant_digits_drop_trailing_zeros(float value, string text) =>
+        Assert.Equal(text, Log.Number(value, 7));
 
     [Fact]
     public void The_random_source_repeats_for_a_seed_and_keeps_to_its_ranges()

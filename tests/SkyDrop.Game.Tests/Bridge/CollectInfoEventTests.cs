@@ -123,6 +123,18 @@ public sealed class CollectInfoEventTests : IDisposable
         Assert.Equal(["Medkit", 2, 0.5, 7, 9], Assert.Single(game.CallsOn(HostNames.AnalyticsClass, "UseProp")).Args);
     }
 
+    [Fact]
+    public void Large_and_small_amounts_are_logged_in_plain_decimal_form()
+    {
+        PayEvent(3e9f, 1f, 1);
+        PayEvent(2.5e10f, "Crate", 1, 1e-5f, 2);
+        UseProp("Flare", 1, 4e12, 1, 1);
+        Assert.True(game.Logged("PayEvent：3000000000"));
+        Assert.True(game.Logged("PayEvent：25000000000 Crate 1 0.00001 2"));
+        Assert.True(game.Logged("道具单价：4000000000000,"));
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Message.Contains("E+", StringComparison.Ordinal) || e.Message.Contains("E-", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("StartLevel", "Send Start Level Info Fail")]
     [InlineData("UseProp", "Send UseProp Info Fail")]

@@ -23,6 +23,8 @@ public sealed class LoadSceneTests : IDisposable
     [InlineData(0.9f, "正在加载 90%")]
     [InlineData(0.125f, "正在加载 12.5%")]
     [InlineData(1f, "正在加载 100%")]
+    [InlineData(0.9f / 3f, "正在加载 30%")]
+    [InlineData(0.9f * 2f / 3f, "正在加载 60%")]
     public void The_progress_line_uses_the_shortest_float_text(float progress, string text) =>
         Assert.Equal(text, LoadScene.ProgressText(progress));
 
@@ -51,23 +53,37 @@ public sealed class LoadSceneTests : IDisposable
     [Fact]
     public void A_battle_scene_selects_the_battle_music()
     {
+        if (game.Engine.Scenes.Find("Demo") is null)
+        {
+            game.Engine.Scenes.Register("Demo", static _ => { });
+        }
         Loader.LoadButton("Demo");
         Assert.Same(BGM.Instance!.bgm2, BGM.Instance.bgm!.clip);
     }
 
     [Fact]
-    public void A_scene_that_is_not_in_the_catalogue_does_not_trap_the_player_behind_the_panel()
+    public void A_scene_that_is_not_in_the_catalogue_does_not_trap_the_player_behind_the_panel_nor_change_the_music()
     {
+        var menuMusic = BGM.Instance!.bgm!.clip;
+        Assert.Same(BGM.Instance.bgm1, menuMusic);
         Loader.LoadButton("NoSuchScene");
         Assert.True(game.Logs.Contains("NoSuchScene", LogLevel.Error));
+        Assert.Same(menuMusic, BGM.Instance.bgm.clip);
         Assert.False(game.Get("Canvas/PanelLoadind").activeSelf);
         Assert.Equal("Menu", game.ActiveScene());
     }
 
-    [Fact]
-    public void The_routine_shows_each_step_of_a_large_scene()
+    public static TheoryData<float[], string[]> StepCases => new()
     {
-        game.Engine.Scenes.Register(new SceneDefinition("Large", Steps));
+        { [0.25f, 0.5f, 0.75f, 1f], ["正在加载 0%", "正在加载 0%", "正在加载 22.5%", "正在加载 45%"] },
+        { [1f / 3f, 2f / 3f, 1f], ["正在加载 0%", "正在加载 0%", "正在加载 30%"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StepCases))]
+    public void The_routine_shows_each_step_of_a_large_scene(float[] shares, string[] expected)
+    {
+        game.Engine.Scenes.Register(new SceneDefinition("Large", _ => shares));
         var loader = Loader;
         var text = game.Get("Canvas/PanelLoadind/ProgressText").GetComponent<Text>()!;
         var bar = game.Get("Canvas/PanelLoadind/Scrollbar").GetComponent<Slider>()!;
@@ -84,17 +100,9 @@ public sealed class LoadSceneTests : IDisposable
             }
         }
         Assert.Equal("Large", game.ActiveScene());
-        Assert.Equal(["正在加载 0%", "正在加载 0%", "正在加载 22.5%", "正在加载 45%"], seen);
-        Assert.Equal([0f, 0f, 0.9f * 0.25f, 0.9f * 0.5f], values);
-    }
-
-    static IEnumerable<float> Steps(Scene scene)
-    {
-        _ = scene;
-        yield return 0.25f;
-        yield return 0.5f;
-        yield return 0.75f;
-        yield return 1f;
+        // 0 in the frame of the call and in the first loading frame, then each step until the scene activates.
+        Assert.Equal(expected, seen);
+        Assert.Equal([0f, 0f, .. shares[..(expected.Length - 2)].Select(s => 0.9f * s)], values);
     }
 
     public static TheoryData<int, int[]> TipCases => new()
