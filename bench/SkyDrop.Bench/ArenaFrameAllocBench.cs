@@ -78,7 +78,6 @@ public class ArenaFrameAllocBench
             overlays!.ShowRewardedVideo(nameof(ADSpot.Gift));
         }
         game.Engine.Tick(GameHarness.Step);
-        host!.RunUiQueue();
     }
 
     [GlobalCleanup]

@@ -61,7 +61,7 @@ public sealed class GameEngine : IDisposable
     public bool IsPaused { get; private set; }
 
     /// <summary>One frame: time, input, host messages, Starts, physics, Update, delayed calls,
-    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts.</summary>
+    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.</summary>
     public void Tick(double unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
@@ -95,6 +95,8 @@ public sealed class GameEngine : IDisposable
         Scenes.Step();
         Objects.FlushDestroys();
         Objects.RunPendingStarts();
+        // The host's UI thread, at the same point for every host (the desktop's, the tests').
+        HostBackend.UiQueue?.RunQueued();
     }
 
     static void Step(IFrameSystem system, string what)

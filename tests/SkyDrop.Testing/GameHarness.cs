@@ -32,13 +32,12 @@ public class GameHarness : IDisposable
 
     public InputState Input => Engine.Input;
 
-    /// <summary>Runs frames at the fixed step; the host's UI queue runs at the end of each.</summary>
+    /// <summary>Runs frames at the fixed step (the engine runs the host's UI queue at the end of each).</summary>
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
             Engine.Tick(Step);
-            Host.RunUiQueue();
         }
     }
 

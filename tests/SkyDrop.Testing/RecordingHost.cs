@@ -25,9 +25,9 @@ public static class HostText
 }
 
 /// <summary>
-/// A host for tests: records every call, answers what the test set up, can be told to fail a
-/// named method, and runs the runnables handed to its UI queue when asked (the harness does it
-/// at the end of each frame, as the real host does).
+/// A host for tests: records every call, answers what the test set up and can be told to fail a
+/// named method. Runnables handed to "runOnUiThread" go to its UI queue, which the engine runs at
+/// the end of each frame, as it does the desktop host's.
 /// </summary>
 public sealed class RecordingHost : IHostBackend
 {
@@ -36,7 +36,6 @@ public sealed class RecordingHost : IHostBackend
     readonly Dictionary<string, object?> statics = new(StringComparer.Ordinal);
     readonly Dictionary<string, Func<object?[], object?>> answers = new(StringComparer.Ordinal);
     readonly HashSet<string> failing = new(StringComparer.Ordinal);
-    readonly Queue<HostRunnable> uiQueue = new();
 
     public IReadOnlyList<HostCall> Calls => calls;
 
@@ -92,7 +91,7 @@ public sealed class RecordingHost : IHostBackend
         Check(method);
         if (method == "runOnUiThread" && args is [HostRunnable r])
         {
-            uiQueue.Enqueue(r);
+            UiQueue.Enqueue(r);
             return null;
         }
         return answers.TryGetValue(method, out var a) ? a(args) : null;
@@ -101,7 +100,7 @@ public sealed class RecordingHost : IHostBackend
     public void RunOnUiThread(HostRunnable runnable)
     {
         Check("runOnUiThread");
-        uiQueue.Enqueue(runnable);
+        UiQueue.Enqueue(runnable);
     }
 
     void Check(string method)
@@ -112,23 +111,12 @@ public sealed class RecordingHost : IHostBackend
         }
     }
 
-    /// <summary>Runs what was handed to the host's UI queue; a failure there is the host's, logged.</summary>
-    public void RunUiQueue()
-    {
-        while (uiQueue.TryDequeue(out var r))
-        {
-            try
-            {
-                r.Run();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Host UI thread: {e.GetType().Name}: {e.Message}");
-            }
-        }
-    }
+    public HostUiQueue UiQueue { get; } = new();
 
-    public int UiQueueLength => uiQueue.Count;
+    /// <summary>Runs what was handed to the UI queue so far, for a test that does not tick the engine.</summary>
+    public void RunUiQueue() => UiQueue.RunQueued();
+
+    public int UiQueueLength => UiQueue.Count;
 
     public IEnumerable<HostCall> CallsOf(string method) => calls.Where(c => c.Method == method);
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
@@ -19,7 +18,6 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
 
     readonly HostRecord record;
     readonly HashSet<string> failing = new(StringComparer.Ordinal);
-    readonly ConcurrentQueue<HostRunnable> uiQueue = new();
     readonly List<HostCallRecord> analytics = [];
 
     public DesktopHost(string? recordFile, bool headless)
@@ -145,7 +143,7 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
     public void RunOnUiThread(HostRunnable runnable)
     {
         Begin(HostNames.PlayerClass, "runOnUiThread", [runnable]);
-        uiQueue.Enqueue(runnable);
+        UiQueue.Enqueue(runnable);
     }
 
     object? ActivityCall(string method, object?[] args)
@@ -164,7 +162,7 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
                 {
                     throw new HostException("runOnUiThread takes a runnable.");
                 }
-                uiQueue.Enqueue(r);
+                UiQueue.Enqueue(r);
                 return null;
             case "OnExitGame":
                 Overlays?.AskExit();
@@ -243,22 +241,11 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
         return call;
     }
 
-    /// <summary>Runs what the game handed to the UI queue; a failure there is the host's, logged.</summary>
-    public void RunUiQueue()
-    {
-        var n = uiQueue.Count;
-        for (var i = 0; i < n && uiQueue.TryDequeue(out var r); i++)
-        {
-            try
-            {
-                r.Run();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Host UI thread: {e.GetType().Name}: {e.Message}");
-            }
-        }
-    }
+    /// <summary>The host's UI thread: the engine runs it at the end of each frame.</summary>
+    public HostUiQueue UiQueue { get; } = new();
+
+    /// <summary>Runs what was handed to the UI queue so far, for a caller that does not tick the engine.</summary>
+    public void RunUiQueue() => UiQueue.RunQueued();
 
     /// <summary>The player said yes to "Exit SkyDrop?".</summary>
     public void ConfirmExit()

@@ -52,7 +52,6 @@ public static class DesktopHostSetup
             engine.SendQuit();
             engine.RequestQuit();
         };
-        engine.LateSystems.Add(new UiQueueSystem(host));
         if (!options.Headless)
         {
             HostOverlays.Create(host);
@@ -74,12 +73,6 @@ public static class DesktopHostSetup
         {
             new SettingsPush(engine, config.Push).Arm();
         }
-    }
-
-    /// <summary>The host's UI queue runs at the end of each frame, on the main thread.</summary>
-    sealed class UiQueueSystem(DesktopHost host) : IFrameSystem
-    {
-        public void Step() => host.RunUiQueue();
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public interface IHostBackend
 
     /// <summary>Queues a runnable on the host's own UI queue.</summary>
     void RunOnUiThread(HostRunnable runnable);
+
+    /// <summary>The host's UI queue, which the engine runs at the end of each frame; null for a host without one.</summary>
+    HostUiQueue? UiQueue => null;
 }
 
 /// <summary>An object that lives on the host's side (an activity, an analytics object, a toast).</summary>

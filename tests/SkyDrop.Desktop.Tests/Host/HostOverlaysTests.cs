@@ -44,15 +44,7 @@ public sealed class HostOverlaysTests : IDisposable
 
     void GameButtonOnclick() => gamePresses++;
 
-    // A frame as the program runs it: the host's UI queue runs at its end.
-    void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            game.Engine.Tick(GameHarness.Step);
-            host.RunUiQueue();
-        }
-    }
+    void Frames(int n = 1) => game.Frames(n);
 
     void Seconds(double s) => Frames((int)Math.Round(s / GameHarness.Step));
 
