@@ -247,6 +247,16 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
     /// <summary>Runs what was handed to the UI queue so far, for a caller that does not tick the engine.</summary>
     public void RunUiQueue() => UiQueue.RunQueued();
 
+    /// <summary>
+    /// A failure of the host's own (an address it could not open) for the player: one error line
+    /// and a toast, on the UI queue, so it may be called from any thread.
+    /// </summary>
+    public void TellPlayer(string message) => UiQueue.Enqueue(new HostRunnable(() =>
+    {
+        Log.Error(message);
+        Overlays?.ShowToast(message, new ToastRequest(message, ToastRequest.LengthLong).Seconds);
+    }));
+
     /// <summary>The player said yes to "Exit SkyDrop?".</summary>
     public void ConfirmExit()
     {

@@ -42,11 +42,12 @@ public static class DesktopHostSetup
     static void Start(GameEngine engine, AppOptions options)
     {
         BuildSetting.SourceFile = options.BuildSettingFile;
-        UrlOpener.Current = options.Headless ? new LogOnlyUrlOpener() : new DesktopUrlOpener();
         if (engine.HostBackend is not DesktopHost host)
         {
+            UrlOpener.Current = options.Headless ? new LogOnlyUrlOpener() : new DesktopUrlOpener(static m => Log.Error(m));
             return;
         }
+        UrlOpener.Current = options.Headless ? new LogOnlyUrlOpener() : new DesktopUrlOpener(host.TellPlayer);
         host.CloseApp = () =>
         {
             engine.SendQuit();

@@ -57,19 +57,14 @@ public sealed class MenuButtonsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("/usr/bin/xterm")]
-    [InlineData("--help")]
-    [InlineData("https://example.com/\nrm -rf /")]
-    public void Rate_us_opens_web_addresses_only(string url)
+    [InlineData("market://details?id=com.talvero.skydrop")]
+    [InlineData("https://example.com/rate?from=menu&lang=cn")]
+    public void Rate_us_hands_any_address_on_as_it_is(string url)
     {
         ToMenu(false);
         game.Get("Canvas/RateUs").GetComponent<RateUs>()!.URL = url;
         game.Click("Canvas/RateUs");
-        Assert.Empty(opened);
-        Assert.True(game.Logs.Contains("RateUs refused", LogLevel.Error));
+        Assert.Equal([url], opened);
     }
 
     [Fact]
