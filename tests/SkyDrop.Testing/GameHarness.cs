@@ -70,7 +70,8 @@ public class GameHarness : IDisposable
         Frames();
     }
 
-    public GameObject? Find(string path) => Engine.Scenes.Active.FindPath(path) ?? Engine.Scenes.Persistent.FindPath(path);
+    /// <summary>The object at a hierarchy path ("Canvas/PanelMenu") or a name path ("//rebornPanel", "//OffLinePanel//coinsNumTxt").</summary>
+    public GameObject? Find(string path) => ObjectPaths.Resolve(path);
 
     public GameObject Get(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 

@@ -3,8 +3,8 @@ using System.Text;
 namespace SkyDrop.Desktop.Automation;
 
 /// <summary>
-/// Turns script text into commands and checks every line before the run starts, so a typo near
-/// the end is reported before minutes of play. One command per line; blank lines and lines
+/// Turns script text into commands and checks every line against <see cref="ScriptCommands"/>
+/// before the run starts, so a typo near the end is reported before minutes of play. One command per line; blank lines and lines
 /// starting with '#' are skipped; words split on blanks; a word in double quotes may hold blanks
 /// (\" and \\ inside quotes stand for " and \).
 /// </summary>
@@ -42,7 +42,7 @@ public static class ScriptParser
             }
             var words = Split(source, i + 1);
             var command = new ScriptCommand(i + 1, words[0], [.. words.Skip(1)], source);
-            Check(command);
+            ScriptCommands.Check(command);
             commands.Add(command);
         }
         return commands;
@@ -99,132 +99,5 @@ public static class ScriptParser
             words.Add(word.ToString());
         }
         return words;
-    }
-
-    /// <summary>Checks the word count and the typed words of one command.</summary>
-    static void Check(ScriptCommand c)
-    {
-        switch (c.Verb)
-        {
-            case "wait":
-                Arity(c, 1, 1);
-                ScriptValues.Seconds(c, 0);
-                break;
-            case "frames":
-                Arity(c, 1, 1);
-                ScriptValues.Count(c, 0);
-                break;
-            case "until":
-                Arity(c, 2, 3);
-                ScriptValues.OneOf(c, 1, "active", "inactive");
-                if (c.Args.Length == 3)
-                {
-                    ScriptValues.Seconds(c, 2);
-                }
-                break;
-            case "click":
-            case "screenshot":
-                Arity(c, 1, 1);
-                break;
-            case "key":
-                Arity(c, 1, 2);
-                ScriptValues.KeyName(c, 0);
-                if (c.Args.Length == 2)
-                {
-                    ScriptValues.Seconds(c, 1);
-                }
-                break;
-            case "pointer":
-                Arity(c, 2, 2);
-                ScriptValues.Point(c, 0);
-                break;
-            case "drag":
-                Arity(c, 3, 3);
-                ScriptValues.Point(c, 0);
-                ScriptValues.Seconds(c, 2);
-                break;
-            case "host":
-                Arity(c, 2, int.MaxValue);
-                break;
-            case "ads":
-                Arity(c, 1, 1);
-                ScriptValues.OneOf(c, 0, "finish", "fail", "manual");
-                break;
-            case "clock":
-                Arity(c, 2, 2);
-                if (ScriptValues.OneOf(c, 0, "set", "advance") == "set")
-                {
-                    ScriptValues.LocalTime(c, 1);
-                }
-                else
-                {
-                    ScriptValues.Float(c, 1);
-                }
-                break;
-            case "setpref":
-                Arity(c, 3, int.MaxValue);
-                if (ScriptValues.OneOf(c, 0, "int", "text") == "int")
-                {
-                    Arity(c, 3, 3);
-                    ScriptValues.Int(c, 2);
-                }
-                break;
-            case "pause":
-            case "resume":
-            case "quit":
-                Arity(c, 0, 0);
-                break;
-            case "echo":
-                break;
-            case "expect":
-                CheckExpect(c);
-                break;
-            default:
-                throw new ScriptException(c.Line, $"unknown command '{c.Verb}'");
-        }
-    }
-
-    static void CheckExpect(ScriptCommand c)
-    {
-        if (c.Args.Length == 0)
-        {
-            throw new ScriptException(c.Line, "expect needs what to check");
-        }
-        switch (c.Args[0])
-        {
-            case "active":
-            case "inactive":
-            case "nopref":
-            case "scene":
-                Arity(c, 2, 2);
-                break;
-            case "text":
-            case "pref":
-                Arity(c, 3, int.MaxValue);
-                break;
-            case "interactable":
-                Arity(c, 3, 3);
-                ScriptValues.Flag(c, 2);
-                break;
-            case "log":
-            case "nolog":
-            case "host":
-            case "nohost":
-                Arity(c, 2, int.MaxValue);
-                break;
-            default:
-                throw new ScriptException(c.Line, $"unknown expectation '{c.Args[0]}'");
-        }
-    }
-
-    static void Arity(ScriptCommand c, int min, int max)
-    {
-        var n = c.Args.Length;
-        if (n >= min && n <= max)
-        {
-            return;
-        }
-        var wanted = min == max ? $"{min}" : max == int.MaxValue ? $"at least {min}" : $"{min} to {max}";
-        throw new ScriptException(c.Line, $"{c.Verb} takes {wanted} word(s) after it, this line has {n}");
     }
 }

@@ -6,8 +6,11 @@ namespace SkyDrop.Desktop.Automation;
 
 /// <summary>
 /// Plays a script against the running game. The loop calls <see cref="Advance"/> before each
-/// frame: it runs lines until one needs frames to pass (wait, a held key, a click's release…).
-/// Headless, seconds are counted in fixed 1/60 s frames; windowed, in real time.
+/// frame, that is at the end of the one before: it runs lines until one needs frames to pass
+/// (wait, a held key, a click's release…). Headless, seconds are counted in fixed 1/60 s frames;
+/// windowed, in real time. What each command does is looked up in <see cref="ScriptCommands"/>.
+/// Standing rules (<c>on PATH active click TARGET</c>) are checked first: while a rule's click
+/// runs, the script's own line waits.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -21,8 +24,17 @@ public sealed class ScriptRunner
     readonly Func<double>? realClock;
     readonly TextWriter output;
     readonly IEnumerator<object?> steps;
-    ScriptCommand? current;
+    readonly List<Rule> rules = [];
+    IEnumerator<object?>? ruleClick;
     Vector2 pointer;
+
+    /// <summary>A standing rule and whether it has clicked since its object last became active.</summary>
+    sealed class Rule(ScriptCommand command)
+    {
+        public ScriptCommand Command { get; } = command;
+
+        public bool Clicked { get; set; }
+    }
 
     /// <param name="realClock">Seconds of real time for windowed runs; null counts fixed frames.</param>
     public ScriptRunner(
@@ -47,7 +59,7 @@ public sealed class ScriptRunner
     public ScriptState State { get; private set; } = ScriptState.Running;
 
     /// <summary>The script sent the app to the background (pause) and has not brought it back.</summary>
-    public bool Paused { get; private set; }
+    public bool Paused { get; internal set; }
 
     /// <summary>The one-line report of the failed line.</summary>
     public string? Failure { get; private set; }
@@ -58,8 +70,21 @@ public sealed class ScriptRunner
         {
             return State;
         }
+        var line = 0;
         try
         {
+            if (ruleClick is null)
+            {
+                StartRuleClick(ref line);
+            }
+            if (ruleClick is not null)
+            {
+                if (ruleClick.MoveNext())
+                {
+                    return State;
+                }
+                ruleClick = null;
+            }
             if (!steps.MoveNext() && State == ScriptState.Running)
             {
                 State = ScriptState.Finished;
@@ -72,7 +97,7 @@ public sealed class ScriptRunner
         catch (Exception e)
         {
             // A line that throws is that line's failure, not a crash of the program.
-            Fail(current?.Line ?? 0, $"{e.GetType().Name}: {e.Message}");
+            Fail(line != 0 ? line : currentLine, $"{e.GetType().Name}: {e.Message}");
         }
         return State;
     }
@@ -84,16 +109,26 @@ public sealed class ScriptRunner
     void Fail(int line, string message)
     {
         State = ScriptState.Failed;
-        var source = current is not null && current.Line == line ? current.Source : null;
+        string? source = null;
+        foreach (var c in commands)
+        {
+            if (c.Line == line)
+            {
+                source = c.Source;
+                break;
+            }
+        }
         Failure = Report(scriptName, line, source, message);
     }
+
+    int currentLine;
 
     IEnumerable<object?> Run()
     {
         foreach (var c in commands)
         {
-            current = c;
-            foreach (var frame in Execute(c))
+            currentLine = c.Line;
+            foreach (var frame in ScriptCommands.Verbs[c.Verb].Run(this, c))
             {
                 yield return frame;
             }
@@ -104,64 +139,38 @@ public sealed class ScriptRunner
         }
     }
 
-    static readonly object?[] NoFrames = [];
-
-    IEnumerable<object?> Execute(ScriptCommand c)
+    /// <summary>
+    /// At the end of a frame: a rule whose object is active and has not clicked since it became so
+    /// starts its click (one at a time); a rule whose object is inactive is armed again.
+    /// </summary>
+    void StartRuleClick(ref int line)
     {
-        switch (c.Verb)
+        foreach (var rule in rules)
         {
-            case "wait":
-                return During(ScriptValues.Seconds(c, 0), 0);
-            case "frames":
-                return Frames(ScriptValues.Count(c, 0));
-            case "until":
-                return Until(c);
-            case "click":
-                return Click(c);
-            case "key":
-                return HoldKey(c);
-            case "pointer":
-                MovePointer(ScriptValues.Point(c, 0));
-                return NoFrames;
-            case "drag":
-                return Drag(c);
-            case "host":
-                engine.HostMessages.Post(c.Args[0], c.Args[1], c.Rest(2));
-                return NoFrames;
-            case "ads":
-                RequireHost(c).SetAdMode(c.Args[0]);
-                return NoFrames;
-            case "clock":
-                SetClock(c);
-                return NoFrames;
-            case "setpref":
-                ScriptPrefs.Set(c);
-                return NoFrames;
-            case "pause":
-                Paused = true;
-                return NoFrames;
-            case "resume":
-                Paused = false;
-                return NoFrames;
-            case "quit":
-                State = ScriptState.Quit;
-                return NoFrames;
-            case "screenshot":
-                Screenshot(c);
-                return NoFrames;
-            case "echo":
-                output.WriteLine(c.Rest(0));
-                output.Flush();
-                return NoFrames;
-            case "expect":
-                Expect(c);
-                return NoFrames;
-            default:
-                throw new ScriptException(c.Line, $"unknown command '{c.Verb}'");
+            line = rule.Command.Line;
+            var active = IsActive(rule.Command, rule.Command.Args[0]);
+            if (!active)
+            {
+                rule.Clicked = false;
+            }
+            else if (!rule.Clicked && ruleClick is null)
+            {
+                rule.Clicked = true;
+                ruleClick = Click(rule.Command, rule.Command.Args[3]).GetEnumerator();
+            }
         }
+        line = 0;
     }
 
+    internal void AddRule(ScriptCommand c) => rules.Add(new Rule(c));
+
+    internal void QuitNow() => State = ScriptState.Quit;
+
     // ---- frames and time ----
+
+    internal IEnumerable<object?> Wait(ScriptCommand c) => During(ScriptValues.Seconds(c, 0), 0);
+
+    internal IEnumerable<object?> Frames(ScriptCommand c) => Frames(ScriptValues.Count(c, 0));
 
     static IEnumerable<object?> Frames(int count)
     {
@@ -203,28 +212,28 @@ public sealed class ScriptRunner
         }
     }
 
-    IEnumerable<object?> Until(ScriptCommand c)
+    internal IEnumerable<object?> Until(ScriptCommand c)
     {
         var path = c.Args[0];
         var wantActive = c.Args[1] == "active";
         var seconds = c.Args.Length == 3 ? ScriptValues.Seconds(c, 2) : 10d;
-        if (IsActive(path) == wantActive)
+        if (IsActive(c, path) == wantActive)
         {
             yield break;
         }
         foreach (var frame in During(seconds, 1))
         {
             yield return frame;
-            if (IsActive(path) == wantActive)
+            if (IsActive(c, path) == wantActive)
             {
                 yield break;
             }
         }
-        var seen = Find(path) is null ? "there is no such object" : wantActive ? "still inactive" : "still active";
+        var seen = Find(c, path) is null ? "there is no such object" : wantActive ? "still inactive" : "still active";
         throw new ScriptException(c.Line, $"{seen} after {Log.Number(seconds)} s");
     }
 
-    IEnumerable<object?> HoldKey(ScriptCommand c)
+    internal IEnumerable<object?> HoldKey(ScriptCommand c)
     {
         var key = ScriptValues.KeyName(c, 0);
         var seconds = c.Args.Length == 2 ? ScriptValues.Seconds(c, 1) : 0d;
@@ -234,9 +243,11 @@ public sealed class ScriptRunner
             yield return frame;
         }
         engine.Input.SetKey(key, false);
+        // The release gets a frame of its own, so the next key line is a new press.
+        yield return null;
     }
 
-    IEnumerable<object?> Drag(ScriptCommand c)
+    internal IEnumerable<object?> Drag(ScriptCommand c)
     {
         var from = pointer;
         var to = ScriptValues.Point(c, 0);
@@ -254,6 +265,8 @@ public sealed class ScriptRunner
         yield return null;
     }
 
+    internal void Pointer(ScriptCommand c) => MovePointer(ScriptValues.Point(c, 0));
+
     void MovePointer(Vector2 at)
     {
         // A real mouse that moves also turns a mouse-look camera: screen pixels, y down.
@@ -263,10 +276,10 @@ public sealed class ScriptRunner
         engine.Input.SetPointer(at);
     }
 
-    IEnumerable<object?> Click(ScriptCommand c)
+    internal IEnumerable<object?> Click(ScriptCommand c, string target)
     {
         // Through the pointer, so whatever lies on top (an overlay) gets the click as a player's would.
-        MovePointer(ScriptUi.ButtonCentre(engine, c.Args[0], c.Line));
+        MovePointer(ScriptUi.ButtonCentre(target, c.Line));
         engine.Input.SetButton(0, true);
         yield return null;
         engine.Input.SetButton(0, false);
@@ -275,7 +288,11 @@ public sealed class ScriptRunner
 
     // ---- immediate commands ----
 
-    static void SetClock(ScriptCommand c)
+    internal void PostHostMessage(ScriptCommand c) => engine.HostMessages.Post(c.Args[0], c.Args[1], c.Rest(2));
+
+    internal void SetAds(ScriptCommand c) => RequireHost(c).SetAdMode(c.Args[0]);
+
+    internal static void SetClock(ScriptCommand c)
     {
         if (c.Args[0] == "set")
         {
@@ -287,7 +304,7 @@ public sealed class ScriptRunner
         }
     }
 
-    void Screenshot(ScriptCommand c)
+    internal void Screenshot(ScriptCommand c)
     {
         if (window is null)
         {
@@ -296,69 +313,65 @@ public sealed class ScriptRunner
         window.SaveScreenshot(Path.GetFullPath(c.Args[0]));
     }
 
+    internal void Echo(ScriptCommand c) => Say(c.Rest(0));
+
+    internal void Print(ScriptCommand c)
+    {
+        var path = c.Args[0];
+        Say(path + ": " + ScriptUi.TextOf(Require(c, path), c.Line));
+    }
+
+    void Say(string line)
+    {
+        output.WriteLine(line);
+        output.Flush();
+    }
+
     IAutomationHost RequireHost(ScriptCommand c) =>
         engine.HostBackend as IAutomationHost ?? throw new ScriptException(c.Line, "this run has no desktop host");
 
     // ---- expectations ----
 
-    void Expect(ScriptCommand c)
+    internal void ExpectActive(ScriptCommand c, bool wanted)
     {
-        var what = c.Args[0];
-        switch (what)
+        var go = Require(c, c.Args[1]);
+        if (go.activeInHierarchy != wanted)
         {
-            case "active":
-            case "inactive":
-            {
-                var go = Find(c.Args[1]) ?? throw new ScriptException(c.Line, "there is no such object");
-                var wanted = what == "active";
-                if (go.activeInHierarchy != wanted)
-                {
-                    throw new ScriptException(c.Line, go.activeInHierarchy ? "it is active" : "it is inactive");
-                }
-                break;
-            }
-            case "text":
-                ScriptUi.ExpectText(engine, c.Args[1], c.Rest(2), c.Line);
-                break;
-            case "interactable":
-                ScriptUi.ExpectInteractable(engine, c.Args[1], ScriptValues.Flag(c, 2), c.Line);
-                break;
-            case "pref":
-                ScriptPrefs.Expect(c.Args[1], c.Rest(2), c.Line);
-                break;
-            case "nopref":
-                ScriptPrefs.ExpectAbsent(c.Args[1], c.Line);
-                break;
-            case "log":
-            case "nolog":
-            {
-                var text = c.Rest(1);
-                var seen = log.Contains(text);
-                if (seen != (what == "log"))
-                {
-                    throw new ScriptException(c.Line, seen ? "the log has such a line" : "no log line contains it");
-                }
-                break;
-            }
-            case "host":
-            case "nohost":
-                ExpectHost(c, what == "host");
-                break;
-            case "scene":
-            {
-                var name = engine.Scenes.Active.name;
-                if (name != c.Args[1])
-                {
-                    throw new ScriptException(c.Line, $"the active scene is '{name}'");
-                }
-                break;
-            }
-            default:
-                throw new ScriptException(c.Line, $"unknown expectation '{what}'");
+            throw new ScriptException(c.Line, go.activeInHierarchy ? "it is active" : "it is inactive");
         }
     }
 
-    void ExpectHost(ScriptCommand c, bool wanted)
+    internal void ExpectText(ScriptCommand c)
+    {
+        var text = ScriptUi.TextOf(Require(c, c.Args[1]), c.Line);
+        if (!string.Equals(text, c.Rest(2), StringComparison.Ordinal))
+        {
+            throw new ScriptException(c.Line, $"the text is \"{text}\"");
+        }
+    }
+
+    internal void ExpectInteractable(ScriptCommand c) =>
+        ScriptUi.ExpectInteractable(Require(c, c.Args[1]), ScriptValues.Flag(c, 2), c.Line);
+
+    internal void ExpectLog(ScriptCommand c, bool wanted)
+    {
+        var seen = log.Contains(c.Rest(1));
+        if (seen != wanted)
+        {
+            throw new ScriptException(c.Line, seen ? "the log has such a line" : "no log line contains it");
+        }
+    }
+
+    internal void ExpectScene(ScriptCommand c)
+    {
+        var name = engine.Scenes.Active.name;
+        if (name != c.Args[1])
+        {
+            throw new ScriptException(c.Line, $"the active scene is '{name}'");
+        }
+    }
+
+    internal void ExpectHost(ScriptCommand c, bool wanted)
     {
         var host = RequireHost(c);
         var method = c.Args[1];
@@ -398,7 +411,23 @@ public sealed class ScriptRunner
         return true;
     }
 
-    GameObject? Find(string path) => engine.Scenes.Active.FindPath(path) ?? engine.Scenes.Persistent.FindPath(path);
+    // ---- paths ----
 
-    bool IsActive(string path) => Find(path) is { activeInHierarchy: true, isDestroyed: false };
+    /// <summary>The object a path names, or null; a name that matches several objects fails the line.</summary>
+    static GameObject? Find(ScriptCommand c, string path)
+    {
+        try
+        {
+            return ObjectPaths.Resolve(path);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScriptException(c.Line, e.Message);
+        }
+    }
+
+    static GameObject Require(ScriptCommand c, string path) =>
+        Find(c, path) ?? throw new ScriptException(c.Line, "there is no such object");
+
+    static bool IsActive(ScriptCommand c, string path) => Find(c, path) is { activeInHierarchy: true, isDestroyed: false };
 }

@@ -8,9 +8,8 @@ namespace SkyDrop.Desktop.Automation;
 public static class ScriptUi
 {
     /// <summary>Where a player would press the button a click names (a path with '/', or a handler name).</summary>
-    public static Vector2 ButtonCentre(GameEngine engine, string target, int line)
+    public static Vector2 ButtonCentre(string target, int line)
     {
-        _ = engine;
         try
         {
             return UISystem.PressPoint(UISystem.ResolveButton(target));
@@ -21,21 +20,12 @@ public static class ScriptUi
         }
     }
 
-    public static void ExpectText(GameEngine engine, string path, string expected, int line)
-    {
-        _ = engine;
-        var go = UISystem.ResolvePath(path) ?? throw new ScriptException(line, "there is no such object");
-        var text = go.GetComponent<Text>() ?? throw new ScriptException(line, "the object has no text");
-        if (!string.Equals(text.text, expected, StringComparison.Ordinal))
-        {
-            throw new ScriptException(line, $"the text is \"{text.text}\"");
-        }
-    }
+    /// <summary>The text the object's text widget shows, rich-text markup included.</summary>
+    public static string TextOf(GameObject go, int line) =>
+        (go.GetComponent<Text>() ?? throw new ScriptException(line, "the object has no text")).text;
 
-    public static void ExpectInteractable(GameEngine engine, string path, bool expected, int line)
+    public static void ExpectInteractable(GameObject go, bool expected, int line)
     {
-        _ = engine;
-        var go = UISystem.ResolvePath(path) ?? throw new ScriptException(line, "there is no such object");
         var button = go.GetComponent<Button>() ?? throw new ScriptException(line, "the object has no button");
         if (button.interactable != expected)
         {

@@ -88,6 +88,20 @@ public static class ScriptValues
         };
     }
 
+    /// <summary>A path to an object: a hierarchy path, or //NAME with optional //CHILD parts.</summary>
+    public static string Path(ScriptCommand c, int index)
+    {
+        var word = c.Args[index];
+        if (!ObjectPaths.IsWellFormed(word))
+        {
+            throw new ScriptException(c.Line, $"'{word}' is not a path (Canvas/Panel, //NAME or //NAME//CHILD)");
+        }
+        return word;
+    }
+
+    /// <summary>What a click presses: a path (it has a '/'), or a handler method's name.</summary>
+    public static string Target(ScriptCommand c, int index) => c.Args[index].Contains('/') ? Path(c, index) : c.Args[index];
+
     public static string OneOf(ScriptCommand c, int index, params string[] choices)
     {
         var word = c.Args[index];

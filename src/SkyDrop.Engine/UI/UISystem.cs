@@ -293,12 +293,11 @@ public sealed class UISystem : IFrameSystem
 
     // ---- look-ups shared by the test driver and the automation runner ----
 
-    /// <summary>The object at a hierarchy path ("Canvas/PanelMenu/StartBtn"), active scene first, then the persistent one.</summary>
-    public static GameObject? ResolvePath(string path)
-    {
-        var scenes = GameEngine.RequireCurrent().Scenes;
-        return scenes.Active.FindPath(path) ?? scenes.Persistent.FindPath(path);
-    }
+    /// <summary>
+    /// The object at a hierarchy path ("Canvas/PanelMenu/StartBtn", active scene first, then the
+    /// persistent one) or a name path ("//StartBtn", see <see cref="ObjectPaths"/>).
+    /// </summary>
+    public static GameObject? ResolvePath(string path) => ObjectPaths.Resolve(path);
 
     /// <summary>
     /// The one active interactable button bound to a handler method of that name. Throws with the

@@ -45,6 +45,12 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("setpref int coins many", 1, "'many' is not an integer")]
     [InlineData("ads sometimes", 1, "'sometimes' is not one of finish|fail|manual")]
     [InlineData("expect interactable Canvas maybe", 1, "'maybe' is not true or false")]
+    [InlineData("expect active //", 1, "'//' is not a path")]
+    [InlineData("until //Panel////Label active", 1, "'//Panel////Label' is not a path")]
+    [InlineData("print //Panel/Label", 1, "'//Panel/Label' is not a path")]
+    [InlineData("on //Panel shown click Ok", 1, "'shown' is not one of active")]
+    [InlineData("on //Panel active press Ok", 1, "'press' is not one of click")]
+    [InlineData("on //Panel active click", 1, "on takes 4 word(s) after it, this line has 3")]
     public void A_malformed_line_is_reported_before_anything_runs(string script, int line, string message)
     {
         Assert.Equal(ExitCode.Failed, run.Play("echo never\n" + script));
@@ -98,8 +104,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("frames 7", 7)]
     [InlineData("wait 0.5", 30)]
     [InlineData("wait 0", 0)]
-    [InlineData("key Space", 1)]
-    [InlineData("key Space 1", 60)]
+    [InlineData("key Space", 2)]
+    [InlineData("key Space 1", 61)]
     public void Headless_time_is_counted_in_fixed_frames(string line, int frames)
     {
         Assert.Equal(ExitCode.Ok, run.Play(line));
@@ -117,6 +123,15 @@ public sealed class ScriptRunnerTests : IDisposable
         var down = run.Game.Logs.Entries.First(e => e.Message == "space down").Frame;
         var up = run.Game.Logs.Entries.First(e => e.Message == "space up").Frame;
         Assert.Equal(30, up - down);
+    }
+
+    [Fact]
+    public void Key_lines_in_a_row_are_separate_presses()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("key Space\nkey Space\nkey Space 0.1\nframes 1"));
+
+        Assert.Equal(3, run.Game.LogCount("space down"));
+        Assert.Equal(3, run.Game.LogCount("space up"));
     }
 
     [Fact]
