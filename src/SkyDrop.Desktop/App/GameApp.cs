@@ -32,6 +32,9 @@ public static class GameApp
 
     public const string LogFileName = "player.log";
 
+    /// <summary>The log of the run before this one; older runs are dropped, so the folder does not grow.</summary>
+    public const string PreviousLogFileName = "player-prev.log";
+
     public static int Run(AppOptions options)
     {
         if (options.Scene is { } asked)
@@ -64,7 +67,9 @@ public static class GameApp
         Options = options;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
-        var file = new FileLogSink(Path.Combine(profile, LogFileName));
+        var logPath = Path.Combine(profile, LogFileName);
+        KeepPreviousLog(logPath, Path.Combine(profile, PreviousLogFileName));
+        var file = new FileLogSink(logPath);
         Log.AddSink(file);
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
@@ -92,6 +97,22 @@ public static class GameApp
             }
             Options = null;
             Log.ClearSinks();
+        }
+    }
+
+    /// <summary>The last run's log becomes the previous one; if it cannot be moved, this run appends to it.</summary>
+    static void KeepPreviousLog(string current, string previous)
+    {
+        try
+        {
+            if (File.Exists(current))
+            {
+                File.Move(current, previous, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skydrop: the last run's log could not be moved to {previous} ({e.Message}); this run is appended to {current}");
         }
     }
 

@@ -3,6 +3,7 @@ using System.Text;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 using EngineHost = SkyDrop.Engine.Host;
 
@@ -40,6 +41,9 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject floating = null!;
     GameObject exitDialog = null!;
+    Text exitQuestion = null!;
+    Text exitYes = null!;
+    Text exitNo = null!;
     GameObject moreGames = null!;
     GameObject hostPanel = null!;
     Text hostPanelText = null!;
@@ -167,9 +171,13 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         var root = Cover(canvas, "ExitDialog");
         // Set high, so the toast stack below leaves the two buttons readable.
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), at: new Vector2(0f, 100f)).transform;
-        Label(panel, "Question", "Exit SkyDrop?", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
-        Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "Yes", fontSize: 44f).button.OnClick(ExitYesOnclick);
-        Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "No", fontSize: 44f).button.OnClick(ExitNoOnclick);
+        exitQuestion = Label(panel, "Question", "Exit SkyDrop?", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
+        var yes = Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "Yes", fontSize: 44f);
+        yes.button.OnClick(ExitYesOnclick);
+        exitYes = yes.label;
+        var no = Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "No", fontSize: 44f);
+        no.button.OnClick(ExitNoOnclick);
+        exitNo = no.label;
         return root;
     }
 
@@ -233,7 +241,15 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         LayoutToasts();
     }
 
-    public void AskExit() => Show(exitDialog);
+    public void AskExit()
+    {
+        // In the run's language, read when asked: --language is applied after the canvas is made.
+        var chinese = LanguageSetting.BuildLanguage == LanguageType.CN;
+        exitQuestion.text = chinese ? "退出 SkyDrop？" : "Exit SkyDrop?";
+        exitYes.text = chinese ? "是" : "Yes";
+        exitNo.text = chinese ? "否" : "No";
+        Show(exitDialog);
+    }
 
     public void ShowMoreGames() => Show(moreGames);
 
@@ -247,6 +263,9 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
             EngineHost.SendMessage(HostNames.AdObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
         }
     }
+
+    public bool TakesPointer =>
+        exitDialog.activeSelf || video.activeSelf || interstitial.activeSelf || sceneVideo.activeSelf || moreGames.activeSelf;
 
     public void RecordChanged()
     {

@@ -22,4 +22,7 @@ public interface IHostOverlays
 
     /// <summary>The host's record changed; the host panel redraws when it is open.</summary>
     void RecordChanged();
+
+    /// <summary>An overlay that takes the pointer is up (exit question, video, page of other games): the cursor is the player's.</summary>
+    bool TakesPointer { get; }
 }

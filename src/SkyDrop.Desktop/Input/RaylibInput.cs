@@ -10,7 +10,8 @@ internal static class RaylibInput
 {
     static readonly KeyboardKey[] Map = BuildMap();
 
-    public static void Poll(InputState state, Letterbox box)
+    /// <param name="look">Whether mouse movement turns a mouse-look camera this frame.</param>
+    public static void Poll(InputState state, Letterbox box, bool look = true)
     {
         for (var k = 1; k < Map.Length; k++)
         {
@@ -40,7 +41,7 @@ internal static class RaylibInput
             state.AddWheel(wheel);
         }
         var delta = Raylib.GetMouseDelta();
-        if (delta != Vector2.Zero)
+        if (look && delta != Vector2.Zero)
         {
             state.AddLook(delta);
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
+using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
@@ -85,7 +86,8 @@ public sealed class RaylibWindow : IGameWindow
 
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void PollInput(InputState input) => RaylibInput.Poll(input, Box);
+    // While a host overlay holds the freed cursor, moving the mouse must not turn the game's camera.
+    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, look: !hostHasCursor);
 
     /// <summary>Locks and hides the cursor for aiming (mouse movement still arrives as look delta), or frees it.</summary>
     public void SetCursorLocked(bool locked)
@@ -102,17 +104,19 @@ public sealed class RaylibWindow : IGameWindow
 
     bool cursorLocked;
     bool cursorHidden;
+    bool hostHasCursor;
 
-    /// <summary>Follows what the game asked of the cursor: locked for mouse look, or hidden.</summary>
-    void ApplyCursorState()
+    /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
+    void ApplyCursorState(GameEngine engine)
     {
-        var wantLocked = SkyDrop.Kits.TouchInput.CursorState.locked;
+        hostHasCursor = engine.HostBackend is DesktopHost { Overlays.TakesPointer: true };
+        var (wantLocked, wantHidden) = WindowCursor.Wanted(
+            SkyDrop.Kits.TouchInput.CursorState.locked, SkyDrop.Kits.TouchInput.CursorState.visible, hostHasCursor);
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
             SetCursorLocked(wantLocked);
         }
-        var wantHidden = !wantLocked && !SkyDrop.Kits.TouchInput.CursorState.visible;
         if (wantHidden != cursorHidden)
         {
             cursorHidden = wantHidden;
@@ -129,7 +133,7 @@ public sealed class RaylibWindow : IGameWindow
 
     public void Render(GameEngine engine)
     {
-        ApplyCursorState();
+        ApplyCursorState(engine);
         lastEngine = engine;
         ourTime.Restart();
         audio?.Update();

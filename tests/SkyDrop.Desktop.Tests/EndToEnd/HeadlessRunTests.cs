@@ -29,6 +29,23 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_log_keeps_this_run_and_the_one_before()
+    {
+        foreach (var seed in new[] { "101", "202", "303" })
+        {
+            var run = SkyDropProgram.Run(["--headless", "--frames", "2", "--scene", Scene, "--seed", seed, "--profile", Profile]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+
+        var current = File.ReadAllText(Path.Combine(Profile, "player.log"));
+        var previous = File.ReadAllText(Path.Combine(Profile, "player-prev.log"));
+        Assert.Contains("Random seed 303", current);
+        Assert.DoesNotContain("Random seed 202", current);
+        Assert.Contains("Random seed 202", previous);
+        Assert.DoesNotContain("Random seed 101", current + previous);
+    }
+
+    [Fact]
     public void A_script_that_runs_to_its_end_exits_zero_with_its_echo_lines()
     {
         var script = temp.Script("""

@@ -4,6 +4,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Host;
@@ -156,7 +157,6 @@ public sealed class HostOverlaysTests : IDisposable
         // A toast already up stays above the question, as the phone draws it.
         var canvas = game.Get("HostCanvas").transform;
         Assert.Equal("Toasts", canvas.GetChild(canvas.childCount - 1).gameObject.name);
-        Assert.Equal("Exit SkyDrop?", game.Text("HostCanvas/ExitDialog/Panel/Question"));
         game.Click("HostCanvas/ExitDialog/Panel/NoBtn");
         Assert.False(Active("HostCanvas/ExitDialog"));
         Assert.Equal(0, quits);
@@ -165,6 +165,55 @@ public sealed class HostOverlaysTests : IDisposable
         game.Click("HostCanvas/ExitDialog/Panel/YesBtn");
         Assert.Equal(1, quits);
         Assert.Equal(2, host.Record.Calls.Count(c => c.Method == "OnExitGame"));
+    }
+
+    [Theory]
+    [InlineData(LanguageType.CN, "退出 SkyDrop？", "是", "否")]
+    [InlineData(LanguageType.EN, "Exit SkyDrop?", "Yes", "No")]
+    public void The_exit_question_is_asked_in_the_runs_language(LanguageType language, string question, string yes, string no)
+    {
+        // Set after the host's canvas was made, as --language is at start-up.
+        LanguageSetting.Override = language;
+        game.Press(Key.Escape);
+
+        Assert.Equal(question, game.Text("HostCanvas/ExitDialog/Panel/Question"));
+        Assert.Equal(yes, game.Text("HostCanvas/ExitDialog/Panel/YesBtn/Label"));
+        Assert.Equal(no, game.Text("HostCanvas/ExitDialog/Panel/NoBtn/Label"));
+    }
+
+    public static TheoryData<string, string> PointerOverlays => new()
+    {
+        { "exit", "HostCanvas/ExitDialog/Panel/NoBtn" },
+        { "video", "HostCanvas/RewardedVideo/Panel/CloseBtn" },
+        { "interstitial", "HostCanvas/Interstitial/Panel/CloseBtn" },
+        { "scene video", "HostCanvas/SceneVideo/Panel/SkipBtn" },
+        { "more games", "HostCanvas/MoreGames/Panel/CloseBtn" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointerOverlays))]
+    public void An_overlay_that_asks_the_player_takes_the_pointer_until_it_closes(string overlay, string close)
+    {
+        var overlays = host.Overlays!;
+        BuildSetting.Instance.isGameShowToast = true;
+        ADInterface.ShowToast("a toast takes nothing");
+        ads.SendADEvent(ADType.ShowBXMButtonAD, ADSpot.BXMButton);
+        Frames();
+        Assert.False(overlays.TakesPointer);
+
+        switch (overlay)
+        {
+            case "exit": overlays.AskExit(); break;
+            case "video": overlays.ShowRewardedVideo("Gift"); break;
+            case "interstitial": overlays.ShowInterstitial("MainPanel"); break;
+            case "scene video": overlays.ShowSceneVideo("GameEnd"); break;
+            default: overlays.ShowMoreGames(); break;
+        }
+        Frames();
+        Assert.True(overlays.TakesPointer);
+
+        game.Click(close);
+        Assert.False(overlays.TakesPointer);
     }
 
     [Fact]
