@@ -17,6 +17,12 @@ internal sealed class FontChoice
 
     public TrueTypeFont? Font { get; private set; }
 
+    /// <summary>No font covers Chinese, so the game's Chinese labels are blank.</summary>
+    public bool MissingChinese { get; private set; }
+
+    /// <summary>The line the window shows on screen when <see cref="MissingChinese"/>, in Latin letters the built-in font has.</summary>
+    public const string MissingChineseNotice = "Chinese text cannot be shown: install fonts-wqy-microhei or fonts-noto-cjk";
+
     public static Task<FontChoice> StartLoading() => Task.Run(Load);
 
     /// <summary>Finds and reads the font: a Chinese-covering one, else any Latin one, else none.</summary>
@@ -26,6 +32,7 @@ internal sealed class FontChoice
         var file = FontLocator.FindCjk(choice.Warn);
         if (file is null)
         {
+            choice.MissingChinese = true;
             // One line either way, naming what to install.
             file = FontLocator.FindLatin(choice.Warn);
             choice.Warn(file is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);

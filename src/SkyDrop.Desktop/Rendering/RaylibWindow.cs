@@ -33,6 +33,9 @@ public sealed class RaylibWindow : IGameWindow
     GameEngine? lastEngine;
     bool disposed;
 
+    // Shown over every frame when the Chinese labels cannot be drawn, so the player knows why.
+    readonly string? notice;
+
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop")
     {
         // Found and read while the window opens: both wait on the disk, not on the display.
@@ -52,6 +55,7 @@ public sealed class RaylibWindow : IGameWindow
 
         var choice = fontLoading.GetAwaiter().GetResult();
         choice.Report();
+        notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
         UIText.Metrics = font;
         scene = new SceneRenderer(this);
@@ -202,6 +206,21 @@ public sealed class RaylibWindow : IGameWindow
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui.Draw(box);
+        if (notice is not null)
+        {
+            DrawNotice(notice, box);
+        }
+    }
+
+    /// <summary>One line in the built-in Latin font, top left, on a dark strip.</summary>
+    static void DrawNotice(string text, Letterbox box)
+    {
+        var size = Math.Max(10, (int)MathF.Round(box.height / 36f));
+        var width = Raylib.MeasureText(text, size);
+        var x = (int)MathF.Round(box.left) + (size / 2);
+        var y = (int)MathF.Round(box.top) + (size / 2);
+        Raylib.DrawRectangle(x - (size / 2), y - (size / 3), width + size, size + (size * 2 / 3), new Raylib_cs.Color(0, 0, 0, 200));
+        Raylib.DrawText(text, x, y, size, new Raylib_cs.Color(255, 236, 160, 255));
     }
 
     internal void Track(Texture2D texture) => textures.Add(texture);

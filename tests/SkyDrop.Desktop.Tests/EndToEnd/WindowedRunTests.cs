@@ -74,6 +74,48 @@ public sealed class WindowedRunTests : IDisposable
         }
     }
 
+    [FactNeeding(Needs.VirtualScreen | Needs.LatinOnlyFont)]
+    public void Without_a_chinese_font_one_latin_line_on_screen_names_the_packages()
+    {
+        // fontconfig pointed at one Latin-only font: the machine looks as if no Chinese font were installed.
+        var fonts = temp.File("fonts");
+        Directory.CreateDirectory(fonts);
+        var latin = Requirements.LatinOnlyFontFile();
+        File.CreateSymbolicLink(Path.Combine(fonts, Path.GetFileName(latin)), latin);
+        var config = temp.File("fonts.conf");
+        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><dir>{fonts}</dir><cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
+        var shot = temp.File("nocjk.png");
+        var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
+
+        var run = SkyDropProgram.Run(
+            ["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script],
+            VirtualScreen(),
+            environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal));
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The notice's strip along the top left: dark, with light yellow letters, where the sky would be.
+            var (dark, letters) = (0, 0);
+            for (var y = 4; y < 34; y++)
+            {
+                for (var x = 2; x < 700; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    dark += c.R < 40 && c.G < 50 && c.B < 70 ? 1 : 0;
+                    letters += c.R > 220 && c.G > 200 && c.B is > 100 and < 200 ? 1 : 0;
+                }
+            }
+            Assert.True(dark > 8000 && letters > 1000, $"no notice strip: {dark} dark and {letters} letter pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     static void AssertScreenshot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot was written");
