@@ -26,24 +26,43 @@ public static class DevelopmentScenes
         HostTestScene.Register(scenes);
     }
 
+    /// <summary>The game's catalogue followed by the development scenes, as a --scene run has them.</summary>
+    public static void RegisterAll(SceneSystem scenes)
+    {
+        GameScenes.Register(scenes);
+        Register(scenes);
+    }
+
+    /// <summary>
+    /// Every scene --scene can start, in catalogue order. Only builders are registered, none runs,
+    /// so nothing is loaded or written. It makes a throwaway engine: call it before the run's own engine exists.
+    /// </summary>
+    public static List<string> AllNames()
+    {
+        using var probe = new GameEngine();
+        RegisterAll(probe.Scenes);
+        var names = new List<string>();
+        foreach (var scene in probe.Scenes.Catalogue)
+        {
+            names.Add(scene.name);
+        }
+        return names;
+    }
+
     /// <summary>
     /// The catalogue spelling of a scene name asked for on the command line, matched without
     /// regard to case, or null; <paramref name="names"/> lists every scene --scene can start.
-    /// Only builders are registered, none runs, so nothing is loaded or written.
     /// </summary>
     public static string? Resolve(string asked, out IReadOnlyList<string> names)
     {
-        using var probe = new GameEngine();
-        GameScenes.Register(probe.Scenes);
-        Register(probe.Scenes);
         var all = new List<string>();
         string? found = null;
-        foreach (var scene in probe.Scenes.Catalogue)
+        foreach (var name in AllNames())
         {
-            all.Add(scene.name);
-            if (found is null && string.Equals(scene.name, asked, StringComparison.OrdinalIgnoreCase))
+            all.Add(name);
+            if (found is null && string.Equals(name, asked, StringComparison.OrdinalIgnoreCase))
             {
-                found = scene.name;
+                found = name;
             }
         }
         names = all;
