@@ -48,9 +48,38 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     GameObject hostPanel = null!;
     Text hostPanelText = null!;
     Transform toastRoot = null!;
-    // Each countdown's lines for every whole second it can show, made once.
-    static readonly string[] VideoCountdownTexts = CountdownTexts(" 秒后获得奖励");
-    static readonly string[] SceneCountdownTexts = CountdownTexts(" 秒后关闭");
+    Text videoTitle = null!;
+    Text interstitialTitle = null!;
+    Text sceneTitle = null!;
+    Text skipLabel = null!;
+    Text moreGamesTitle = null!;
+    readonly Text[] gameNames = new Text[3];
+
+    /// <summary>The overlays' own texts in one language; each countdown's lines for every whole second made once.</summary>
+    sealed record Texts(
+        string VideoTitle,
+        string Placement,
+        string[] VideoCountdown,
+        string InterstitialTitle,
+        string SceneTitle,
+        string[] SceneCountdown,
+        string Skip,
+        string MoreGamesTitle,
+        string[] GameNames,
+        string ExitQuestion,
+        string Yes,
+        string No);
+
+    static readonly Texts Chinese = new(
+        "激励视频", "广告位置：", CountdownTexts("", " 秒后获得奖励"), "广告", "视频广告", CountdownTexts("", " 秒后关闭"), "跳过",
+        "更多游戏", ["云端赛车", "像素农场", "星际弹球"], "退出 SkyDrop？", "是", "否");
+
+    static readonly Texts English = new(
+        "Rewarded video", "Placement: ", CountdownTexts("Reward in ", " s"), "Advertisement", "Video", CountdownTexts("Closes in ", " s"), "Skip",
+        "More games", ["Cloud Racer", "Pixel Farm", "Star Pinball"], "Exit SkyDrop?", "Yes", "No");
+
+    Texts texts = Chinese;
+    LanguageType? shownLanguage;
 
     int shownVersion = -1;
     string? shownVideoPlacement;
@@ -84,15 +113,47 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     // ---- building ----
 
-    static string[] CountdownTexts(string suffix)
+    static string[] CountdownTexts(string prefix, string suffix)
     {
         var seconds = (int)MathF.Ceiling(VideoSeconds);
-        var texts = new string[seconds + 1];
+        var lines = new string[seconds + 1];
         for (var s = 0; s <= seconds; s++)
         {
-            texts[s] = Log.Number(s) + suffix;
+            lines[s] = prefix + Log.Number(s) + suffix;
         }
-        return texts;
+        return lines;
+    }
+
+    /// <summary>
+    /// Puts the overlays in the run's language before one is shown. Read when shown, not when
+    /// made: --language is applied after the host's canvas exists.
+    /// </summary>
+    void FollowLanguage()
+    {
+        var language = LanguageSetting.BuildLanguage;
+        if (shownLanguage == language)
+        {
+            return;
+        }
+        shownLanguage = language;
+        texts = language == LanguageType.EN ? English : Chinese;
+        videoTitle.text = texts.VideoTitle;
+        interstitialTitle.text = texts.InterstitialTitle;
+        sceneTitle.text = texts.SceneTitle;
+        skipLabel.text = texts.Skip;
+        moreGamesTitle.text = texts.MoreGamesTitle;
+        for (var i = 0; i < gameNames.Length; i++)
+        {
+            gameNames[i].text = texts.GameNames[i];
+        }
+        exitQuestion.text = texts.ExitQuestion;
+        exitYes.text = texts.Yes;
+        exitNo.text = texts.No;
+        // The lines built from a placement or a second are made again in the new language.
+        shownVideoPlacement = null;
+        shownInterstitialPlacement = null;
+        lastVideoSecond = -1;
+        lastSceneSecond = -1;
     }
 
     static GameObject Cover(Transform canvas, string name)
@@ -108,7 +169,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "RewardedVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 620f)).transform;
-        Label(panel, "Title", "激励视频  Rewarded video", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 220f), color: Gold);
+        videoTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 220f), color: Gold);
         videoPlacement = Label(panel, "Placement", "", fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(0f, 130f), color: Cream);
         Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, -10f));
         videoCountdown = Label(panel, "Countdown", "5", fontSize: 48f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -140f), color: Cream);
@@ -121,7 +182,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "Interstitial");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
-        Label(panel, "Title", "广告  Advertisement", fontSize: 56f, size: new Vector2(800f, 90f), at: new Vector2(0f, 180f), color: Cream);
+        interstitialTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(800f, 90f), at: new Vector2(0f, 180f), color: Cream);
         interstitialPlacement = Label(panel, "Placement", "", fontSize: 34f, size: new Vector2(800f, 60f), at: new Vector2(0f, 100f), color: Sky);
         Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), at: new Vector2(0f, -70f));
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(410f, 240f)).OnClick(CloseInterstitialOnclick);
@@ -132,10 +193,12 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "SceneVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 560f)).transform;
-        Label(panel, "Title", "视频广告  Video", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 180f), color: Gold);
+        sceneTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 180f), color: Gold);
         Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, 10f));
         sceneCountdown = Label(panel, "Countdown", "5", fontSize: 44f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -120f), color: Cream);
-        Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), at: new Vector2(0f, -210f), label: "跳过 Skip", fontSize: 36f).button.OnClick(SkipSceneVideoOnclick);
+        var skip = Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), at: new Vector2(0f, -210f), label: "", fontSize: 36f);
+        skip.button.OnClick(SkipSceneVideoOnclick);
+        skipLabel = skip.label;
         return root;
     }
 
@@ -152,15 +215,14 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         var root = Cover(canvas, "MoreGames");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        Label(panel, "Title", "更多游戏  More games", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream);
-        string[] names = ["云端赛车", "像素农场", "星际弹球"];
+        moreGamesTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream);
         string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < gameNames.Length; i++)
         {
             var x = -400f + (i * 400f);
             Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), at: new Vector2(x, -20f));
             Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), at: new Vector2(x, 40f));
-            Label(panel, "Name" + i, names[i], fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream);
+            gameNames[i] = Label(panel, "Name" + i, "", fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream);
         }
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(600f, 300f)).OnClick(CloseMoreGamesOnclick);
         return root;
@@ -171,11 +233,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         var root = Cover(canvas, "ExitDialog");
         // Set high, so the toast stack below leaves the two buttons readable.
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), at: new Vector2(0f, 100f)).transform;
-        exitQuestion = Label(panel, "Question", "Exit SkyDrop?", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
-        var yes = Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "Yes", fontSize: 44f);
+        exitQuestion = Label(panel, "Question", "", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
+        var yes = Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "", fontSize: 44f);
         yes.button.OnClick(ExitYesOnclick);
         exitYes = yes.label;
-        var no = Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "No", fontSize: 44f);
+        var no = Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "", fontSize: 44f);
         no.button.OnClick(ExitNoOnclick);
         exitNo = no.label;
         return root;
@@ -195,10 +257,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowRewardedVideo(string placement)
     {
+        FollowLanguage();
         if (placement != shownVideoPlacement)
         {
             shownVideoPlacement = placement;
-            videoPlacement.text = "广告位置：" + placement;
+            videoPlacement.text = texts.Placement + placement;
         }
         videoLeft = VideoSeconds;
         lastVideoSecond = -1;
@@ -208,10 +271,11 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowInterstitial(string placement)
     {
+        FollowLanguage();
         if (placement != shownInterstitialPlacement)
         {
             shownInterstitialPlacement = placement;
-            interstitialPlacement.text = "广告位置：" + placement;
+            interstitialPlacement.text = texts.Placement + placement;
         }
         Show(interstitial);
     }
@@ -219,6 +283,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     public void ShowSceneVideo(string placement)
     {
         _ = placement;
+        FollowLanguage();
         sceneLeft = VideoSeconds;
         lastSceneSecond = -1;
         Show(sceneVideo);
@@ -243,15 +308,15 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void AskExit()
     {
-        // In the run's language, read when asked: --language is applied after the canvas is made.
-        var chinese = LanguageSetting.BuildLanguage == LanguageType.CN;
-        exitQuestion.text = chinese ? "退出 SkyDrop？" : "Exit SkyDrop?";
-        exitYes.text = chinese ? "是" : "Yes";
-        exitNo.text = chinese ? "否" : "No";
+        FollowLanguage();
         Show(exitDialog);
     }
 
-    public void ShowMoreGames() => Show(moreGames);
+    public void ShowMoreGames()
+    {
+        FollowLanguage();
+        Show(moreGames);
+    }
 
     public void EndAds(bool watched)
     {
@@ -327,7 +392,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
             if (s != lastSceneSecond)
             {
                 lastSceneSecond = s;
-                sceneCountdown.text = SceneCountdownTexts[Math.Min(s, SceneCountdownTexts.Length - 1)];
+                sceneCountdown.text = texts.SceneCountdown[Math.Min(s, texts.SceneCountdown.Length - 1)];
             }
             if (sceneLeft <= 0f)
             {
@@ -348,7 +413,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         if (s != lastVideoSecond)
         {
             lastVideoSecond = s;
-            videoCountdown.text = VideoCountdownTexts[Math.Min(s, VideoCountdownTexts.Length - 1)];
+            videoCountdown.text = texts.VideoCountdown[Math.Min(s, texts.VideoCountdown.Length - 1)];
         }
         videoBar.value = Math.Clamp(1f - (videoLeft / VideoSeconds), 0f, 1f);
         if (videoLeft <= 0f)

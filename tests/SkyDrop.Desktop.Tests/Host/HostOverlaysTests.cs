@@ -167,18 +167,37 @@ public sealed class HostOverlaysTests : IDisposable
         Assert.Equal(2, host.Record.Calls.Count(c => c.Method == "OnExitGame"));
     }
 
+    public static TheoryData<LanguageType, string[]> Languages => new()
+    {
+        { LanguageType.CN, ["退出 SkyDrop？", "是", "否", "激励视频", "广告位置：Gift", "5 秒后获得奖励", "更多游戏", "跳过"] },
+        { LanguageType.EN, ["Exit SkyDrop?", "Yes", "No", "Rewarded video", "Placement: Gift", "Reward in 5 s", "More games", "Skip"] },
+    };
+
     [Theory]
-    [InlineData(LanguageType.CN, "退出 SkyDrop？", "是", "否")]
-    [InlineData(LanguageType.EN, "Exit SkyDrop?", "Yes", "No")]
-    public void The_exit_question_is_asked_in_the_runs_language(LanguageType language, string question, string yes, string no)
+    [MemberData(nameof(Languages))]
+    public void The_overlays_speak_the_runs_language(LanguageType language, string[] expected)
     {
         // Set after the host's canvas was made, as --language is at start-up.
         LanguageSetting.Override = language;
+        var overlays = host.Overlays!;
         game.Press(Key.Escape);
+        overlays.ShowRewardedVideo("Gift");
+        overlays.ShowMoreGames();
+        overlays.ShowSceneVideo("GameEnd");
+        Frames();
 
-        Assert.Equal(question, game.Text("HostCanvas/ExitDialog/Panel/Question"));
-        Assert.Equal(yes, game.Text("HostCanvas/ExitDialog/Panel/YesBtn/Label"));
-        Assert.Equal(no, game.Text("HostCanvas/ExitDialog/Panel/NoBtn/Label"));
+        string[] shown =
+        [
+            game.Text("HostCanvas/ExitDialog/Panel/Question"),
+            game.Text("HostCanvas/ExitDialog/Panel/YesBtn/Label"),
+            game.Text("HostCanvas/ExitDialog/Panel/NoBtn/Label"),
+            game.Text(Video + "/Panel/Title"),
+            game.Text(Video + "/Panel/Placement"),
+            game.Text(Video + "/Panel/Countdown"),
+            game.Text("HostCanvas/MoreGames/Panel/Title"),
+            game.Text("HostCanvas/SceneVideo/Panel/SkipBtn/Label"),
+        ];
+        Assert.Equal(expected, shown);
     }
 
     public static TheoryData<string, string> PointerOverlays => new()
