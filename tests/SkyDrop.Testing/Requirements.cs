@@ -17,6 +17,9 @@ public enum Needs
 
     /// <summary>An installed TrueType font without Chinese glyphs.</summary>
     LatinOnlyFont = 4,
+
+    /// <summary>Any font fontconfig lists (a Chinese one will do).</summary>
+    Font = 8,
 }
 
 /// <summary>
@@ -32,6 +35,7 @@ public static class Requirements
     static readonly Lazy<bool> HasVirtualScreen = new(() => OnPath("xvfb-run") && OnPath("xauth"));
     static readonly Lazy<string[]> ChineseFonts = new(() => FontFiles(":lang=zh"));
     static readonly Lazy<string?> LatinOnly = new(FindLatinOnlyFont);
+    static readonly Lazy<string[]> AnyFonts = new(() => FontFiles(":"));
 
     /// <summary>Null when the machine has everything, else why the test cannot run.</summary>
     public static string? Missing(Needs needs)
@@ -44,6 +48,10 @@ public static class Requirements
         if (needs.HasFlag(Needs.ChineseFont) && ChineseFonts.Value.Length == 0)
         {
             missing.Add("a font with Chinese characters (Debian: apt-get install fonts-wqy-microhei or fonts-noto-cjk)");
+        }
+        if (needs.HasFlag(Needs.Font) && !needs.HasFlag(Needs.ChineseFont) && AnyFonts.Value.Length == 0)
+        {
+            missing.Add("a font (Debian: apt-get install fonts-wqy-microhei or fonts-dejavu-core)");
         }
         if (needs.HasFlag(Needs.LatinOnlyFont) && LatinOnly.Value is null)
         {

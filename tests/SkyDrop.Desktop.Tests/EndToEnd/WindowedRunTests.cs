@@ -16,7 +16,7 @@ public sealed class WindowedRunTests : IDisposable
     /// <summary>The wrapper that gives a run its virtual screen; the tests that use it need <see cref="Needs.VirtualScreen"/>.</summary>
     internal static string[] VirtualScreen() => ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
 
-    [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [FactNeeding(Needs.VirtualScreen | Needs.Font)]
     public void The_test_scene_is_drawn_clicked_and_saved_as_a_screenshot()
     {
         var shot = temp.File("shot.png");
