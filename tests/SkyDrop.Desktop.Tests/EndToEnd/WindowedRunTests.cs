@@ -125,7 +125,8 @@ public sealed class WindowedRunTests : IDisposable
             Assert.Equal((1280, 720), (image.Width, image.Height));
             // Sky above the panel, ground below the button, and the scene's own colours where it put them
             // (positions in window pixels: the 1920×1080 reference scaled by 2/3, y down).
-            AssertPixel(image, 20, 20, "sky", c => c.B > 180 && c.B > c.R + 40);
+            // Below the strip where a missing-font notice would be.
+            AssertPixel(image, 20, 60, "sky", c => c.B > 180 && c.B > c.R + 40);
             AssertPixel(image, 640, 700, "ground", c => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30);
             AssertPixel(image, 400, 380, "red box", c => c.R > 150 && c.G < 120 && c.B < 90);
             AssertPixel(image, 1053, 640, "progress bar", c => c.G > 170 && c.B > 110 && c.R < 70);
