@@ -26,6 +26,9 @@ public sealed class ScriptRunner
     readonly IEnumerator<object?> steps;
     readonly List<Rule> rules = [];
     IEnumerator<object?>? ruleClick;
+    // The script line being played, and the rule being checked or clicking (0 for none): a failure names it.
+    int currentLine;
+    int ruleLine;
     Vector2 pointer;
 
     /// <summary>A standing rule and whether it has clicked since its object last became active.</summary>
@@ -70,12 +73,11 @@ public sealed class ScriptRunner
         {
             return State;
         }
-        var line = 0;
         try
         {
             if (ruleClick is null)
             {
-                StartRuleClick(ref line);
+                StartRuleClick();
             }
             if (ruleClick is not null)
             {
@@ -84,6 +86,7 @@ public sealed class ScriptRunner
                     return State;
                 }
                 ruleClick = null;
+                ruleLine = 0;
             }
             if (!steps.MoveNext() && State == ScriptState.Running)
             {
@@ -97,7 +100,7 @@ public sealed class ScriptRunner
         catch (Exception e)
         {
             // A line that throws is that line's failure, not a crash of the program.
-            Fail(line != 0 ? line : currentLine, $"{e.GetType().Name}: {e.Message}");
+            Fail(ruleLine != 0 ? ruleLine : currentLine, $"{e.GetType().Name}: {e.Message}");
         }
         return State;
     }
@@ -121,8 +124,6 @@ public sealed class ScriptRunner
         Failure = Report(scriptName, line, source, message);
     }
 
-    int currentLine;
-
     IEnumerable<object?> Run()
     {
         foreach (var c in commands)
@@ -143,11 +144,12 @@ public sealed class ScriptRunner
     /// At the end of a frame: a rule whose object is active and has not clicked since it became so
     /// starts its click (one at a time); a rule whose object is inactive is armed again.
     /// </summary>
-    void StartRuleClick(ref int line)
+    void StartRuleClick()
     {
+        var started = 0;
         foreach (var rule in rules)
         {
-            line = rule.Command.Line;
+            ruleLine = rule.Command.Line;
             var active = IsActive(rule.Command, rule.Command.Args[0]);
             if (!active)
             {
@@ -157,9 +159,10 @@ public sealed class ScriptRunner
             {
                 rule.Clicked = true;
                 ruleClick = Click(rule.Command, rule.Command.Args[3]).GetEnumerator();
+                started = rule.Command.Line;
             }
         }
-        line = 0;
+        ruleLine = started;
     }
 
     internal void AddRule(ScriptCommand c) => rules.Add(new Rule(c));
