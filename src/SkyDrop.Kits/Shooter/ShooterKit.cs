@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkyDrop.Engine;
 
 namespace SkyDrop.Kits.Shooter;
@@ -13,8 +14,17 @@ public static class ShooterKit
         StaticState.Register(Reset);
     }
 
-    /// <summary>The game's steps at the kit's points; null runs the kit's own steps.</summary>
-    public static IShooterHooks? Hooks { get; set; }
+    static readonly ShooterHooks KitSteps = new();
+    static IShooterHooks hooks = KitSteps;
+
+    /// <summary>The game's steps at the kit's points; the kit's own steps until a game sets its
+    /// own, and again when it sets null.</summary>
+    [AllowNull]
+    public static IShooterHooks Hooks
+    {
+        get => hooks;
+        set => hooks = value ?? KitSteps;
+    }
 
     /// <summary>The motor created last with its player flag set.</summary>
     public static Motor? PlayerMotor { get; set; }
