@@ -99,14 +99,7 @@ public sealed class Motor : Behaviour
         {
             CollectWeapons();
         }
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.MotorCreated(this);
-        }
-        else
-        {
-            DefaultCreated();
-        }
+        ShooterKit.Hooks.MotorCreated(this);
     }
 
     /// <summary>The kit's own creation step: a flagged motor becomes the player motor.</summary>
@@ -206,14 +199,7 @@ public sealed class Motor : Behaviour
         }
         if (isGrounded)
         {
-            if (ShooterKit.Hooks is { } hooks)
-            {
-                hooks.MotorGrounded(this);
-            }
-            else
-            {
-                DefaultGrounded();
-            }
+            ShooterKit.Hooks.MotorGrounded(this);
         }
     }
 
@@ -317,14 +303,7 @@ public sealed class Motor : Behaviour
     /// <summary>The character is told to die: runs the death hook or the kit's own step.</summary>
     public void Die()
     {
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.MotorToldToDie(this);
-        }
-        else
-        {
-            DefaultDie();
-        }
+        ShooterKit.Hooks.MotorToldToDie(this);
     }
 
     /// <summary>The kit's own death step: every death counts and goes through.</summary>

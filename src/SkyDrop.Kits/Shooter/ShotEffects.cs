@@ -14,15 +14,11 @@ public sealed class ShotEffects : Behaviour
     const int TracerCount = 24;
     const int ImpactCount = 24;
 
-    static ShotEffects? instance;
+    // The running scene's pools; the next scene makes its own.
+    static readonly SceneLocal<ShotEffects?> Pools = new(() => null);
 
     /// <summary>Off in headless measurements where nobody looks.</summary>
     public static bool Enabled { get; set; } = true;
-
-    static ShotEffects()
-    {
-        StaticState.Register(Reset);
-    }
 
     struct Slot
     {
@@ -50,11 +46,12 @@ public sealed class ShotEffects : Behaviour
             {
                 return null;
             }
-            if (instance is null || instance.isDestroyed || instance.gameObject.scene != SceneManager.GetActiveScene())
+            if (Pools.Value is not { isDestroyed: false } pools)
             {
-                instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+                pools = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+                Pools.Value = pools;
             }
-            return instance;
+            return pools;
         }
     }
 
@@ -64,11 +61,11 @@ public sealed class ShotEffects : Behaviour
     /// </summary>
     public static void Prepare(Scene building)
     {
-        if (!Enabled || GameEngine.Current is null || (instance is { isDestroyed: false } && instance.gameObject.scene == building))
+        if (!Enabled || GameEngine.Current is null || (Pools.Value is { isDestroyed: false } pools && pools.gameObject.scene == building))
         {
             return;
         }
-        instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+        Pools.Value = new GameObject("ShotEffects").AddComponent<ShotEffects>();
     }
 
     protected override void Awake()
@@ -165,6 +162,4 @@ public sealed class ShotEffects : Behaviour
         s.renderer.enabled = true;
         s.hideAt = Time.time + 0.25f;
     }
-
-    static void Reset() => instance = null;
 }
