@@ -34,11 +34,11 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
-        if (!ProfileFolder.TryPrepare(options.ProfileDir ?? ProfileFolder.DefaultPath(), out var profile, out var error))
+        if (!TryClaimProfile(options.ProfileDir, out var profile, out var profileLock))
         {
-            Console.Error.WriteLine(error);
             return ExitCode.Usage;
         }
+        using var held = profileLock;
         options = options with { ProfileDir = profile };
 
         List<ScriptCommand>? script = null;
@@ -54,8 +54,11 @@ public static class GameApp
         Options = options;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
-        var file = new FileLogSink(Path.Combine(profile, LogFileName));
-        Log.AddSink(file);
+        var file = OpenLogFile(profile);
+        if (file is not null)
+        {
+            Log.AddSink(file);
+        }
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -82,6 +85,50 @@ public static class GameApp
             }
             Options = null;
             Log.ClearSinks();
+        }
+    }
+
+    /// <summary>
+    /// The profile folder made ready and locked for this run, or false after one line: a blank
+    /// --profile, no home folder to default to, a folder that cannot be used, or one in use by
+    /// another copy of the game (whose saves this run would overwrite).
+    /// </summary>
+    static bool TryClaimProfile(string? requested, out string profile, out ProfileLock? held)
+    {
+        held = null;
+        profile = "";
+        var path = requested ?? ProfileFolder.DefaultPath();
+        if (path is null)
+        {
+            Console.Error.WriteLine(ProfileFolder.NoDefaultMessage);
+            return false;
+        }
+        if (!ProfileFolder.TryPrepare(path, out profile, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+        held = ProfileLock.TryAcquire(profile, out error);
+        if (held is null)
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>player.log, or null after one warning when it cannot be written: the console still logs.</summary>
+    static FileLogSink? OpenLogFile(string profile)
+    {
+        var path = Path.Combine(profile, LogFileName);
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
+            return null;
         }
     }
 
@@ -129,7 +176,7 @@ public static class GameApp
         AppOptions options,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
-        FileLogSink file,
+        FileLogSink? file,
         StopSignals signals,
         Task<SqlitePreferences> opening,
         Task preparing)
@@ -202,7 +249,7 @@ public static class GameApp
             var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
             {
                 Console.Error.WriteLine(report);
-                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+                file?.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
             return loop.Run();
         }

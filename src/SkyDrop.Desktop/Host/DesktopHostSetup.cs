@@ -61,6 +61,7 @@ public static class DesktopHostSetup
         {
             HostOverlays.Create(host);
         }
+        WarnOnFailedSaves(host);
         var config = options.HostConfigFile is null ? null : HostConfig.Load(options.HostConfigFile);
         if (config is null)
         {
@@ -79,6 +80,17 @@ public static class DesktopHostSetup
             new SettingsPush(engine, config.Push).Arm();
         }
     }
+
+    /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
+    static void WarnOnFailedSaves(DesktopHost host)
+    {
+        if (Prefs.Store is SqlitePreferences store)
+        {
+            store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
+        }
+    }
+
+    public const float SaveWarningSeconds = 5f;
 
     /// <summary>The host's UI queue runs at the end of each frame, on the main thread.</summary>
     sealed class UiQueueSystem(DesktopHost host) : IFrameSystem

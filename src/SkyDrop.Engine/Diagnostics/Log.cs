@@ -121,7 +121,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var stream = new FileStream(path, PrivateFile.Append());
         writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
@@ -205,5 +205,21 @@ public sealed class MemoryLogSink : ILogSink
         {
             entries.Clear();
         }
+    }
+}
+
+/// <summary>Files of the player's own (logs, records) are created readable by the owner only.</summary>
+public static class PrivateFile
+{
+    /// <summary>Options to append to a file, shared for reading, created owner-only (0600).</summary>
+    public static FileStreamOptions Append()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            // Whatever the umask and the folder's mode, a new file is the owner's alone.
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return options;
     }
 }
