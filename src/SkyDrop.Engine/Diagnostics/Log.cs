@@ -223,3 +223,71 @@ public static class PrivateFile
         return options;
     }
 }
+
+/// <summary>
+/// Outside text (a host message, a script line) as it goes into a log line: control characters
+/// escaped, so it cannot break the line or forge another, and cut when long, saying how long it was.
+/// </summary>
+public static class LogText
+{
+    public const int MaxLength = 300;
+
+    public static string Escape(string? text, int max = MaxLength)
+    {
+        if (text is null)
+        {
+            return "";
+        }
+        var plain = true;
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c))
+            {
+                plain = false;
+                break;
+            }
+        }
+        if (plain && text.Length <= max)
+        {
+            return text;
+        }
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, max) + 40);
+        var n = Math.Min(text.Length, max);
+        for (var i = 0; i < n; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                sb.Append(c).Append(text[++i]);
+                continue;
+            }
+            switch (c)
+            {
+                case '\n':
+                    sb.Append("\\n");
+                    break;
+                case '\r':
+                    sb.Append("\\r");
+                    break;
+                case '\t':
+                    sb.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c) || char.IsSurrogate(c))
+                    {
+                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        sb.Append(c);
+                    }
+                    break;
+            }
+        }
+        if (text.Length > max)
+        {
+            sb.Append("… (").Append(text.Length.ToString(CultureInfo.InvariantCulture)).Append(" characters)");
+        }
+        return sb.ToString();
+    }
+}
