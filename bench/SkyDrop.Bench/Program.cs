@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
+if (args is ["scene-reload", ..])
+{
+    return SceneReloadBench.Run(args[1..]);
+}
+
 // The shooter's scripted quality runs: `-- shooter-quality [melee|duel|stand|speed|all]`.
 if (args is ["shooter-quality", ..])
 {

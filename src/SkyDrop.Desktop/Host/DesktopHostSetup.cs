@@ -57,6 +57,7 @@ public static class DesktopHostSetup
         {
             HostOverlays.Create(host);
         }
+        WarnOnFailedSaves(host);
         var config = options.HostConfigFile is null ? null : HostConfig.Load(options.HostConfigFile);
         if (config is null)
         {
@@ -75,6 +76,17 @@ public static class DesktopHostSetup
             new SettingsPush(engine, config.Push).Arm();
         }
     }
+
+    /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
+    static void WarnOnFailedSaves(DesktopHost host)
+    {
+        if (Prefs.Store is SqlitePreferences store)
+        {
+            store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
+        }
+    }
+
+    public const float SaveWarningSeconds = 5f;
 
     /// <summary>
     /// Posts the pushed settings once the settings receiver exists: right after the first scene
