@@ -82,8 +82,10 @@ public sealed class IslandMap : BattleMap
         yield return 0.55f;
         kit.FinishScenery();
         yield return 0.7f;
-        NavMesh.Build(Navigation, root.gameObject);
-        yield return 1f;
+        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        {
+            yield return step;
+        }
     }
 
     /// <summary>The sea: a wide flat plane with a lighter ring of shallows round the island.</summary>

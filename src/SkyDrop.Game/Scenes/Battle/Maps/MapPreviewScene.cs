@@ -9,20 +9,25 @@ namespace SkyDrop.Game.Scenes.Battle.Maps;
 /// <summary>
 /// Development scenes "DemoPreview" and "IslandPreview": a map with the plane over its flight
 /// line, a few soldiers of each look and a free camera with the map's set views (from the
-/// plane's height, over a soldier's shoulder, from high above).
+/// plane's height, over a soldier's shoulder, from high above). The "…GroundPreview" names
+/// start on the ground among the soldiers (the render benchmark's battle view).
 /// </summary>
 public static class MapPreviewScene
 {
     public const string DemoName = "DemoPreview";
     public const string IslandName = "IslandPreview";
+    public const string DemoGroundName = "DemoGroundPreview";
+    public const string IslandGroundName = "IslandGroundPreview";
 
     public static void Register(SceneSystem scenes)
     {
         scenes.Register(new SceneDefinition(DemoName, scene => Build(scene, new DemoMap())));
         scenes.Register(new SceneDefinition(IslandName, scene => Build(scene, new IslandMap())));
+        scenes.Register(new SceneDefinition(DemoGroundName, scene => Build(scene, new DemoMap(), startView: 1)));
+        scenes.Register(new SceneDefinition(IslandGroundName, scene => Build(scene, new IslandMap(), startView: 1)));
     }
 
-    static IEnumerable<float> Build(Scene scene, BattleMap map)
+    static IEnumerable<float> Build(Scene scene, BattleMap map, int startView = 0)
     {
         ShooterKit.EnsureRegistered();
         var root = new GameObject("Map");
@@ -68,6 +73,7 @@ public static class MapPreviewScene
         camera.nearClipPlane = 0.2f;
         camera.farClipPlane = 900f;
         var free = cam.AddComponent<FreeCamera>();
+        free.startView = startView;
         var eye = new Vector3(focus.X + 0.8f, map.GroundHeight(focus.X + 0.8f, focus.Z + 8f) + 2f, focus.Z + 8f);
         free.views.Add((new Vector3(-55f, 104f, -75f), 0f, 22f));
         free.views.Add((eye, 180f, 8f));
