@@ -45,6 +45,14 @@ public static class MapBuildBench
                 {
                     Console.WriteLine("  steps (progress:ms) " + string.Join(' ', steps));
                 }
+                if (r == runs)
+                {
+                    var meshes = new List<SkyDrop.Engine.Rendering.MeshRenderer>();
+                    root.GetComponentsInChildren(meshes, true);
+                    var triangles = meshes.Sum(m => m.mesh?.triangleCount ?? 0);
+                    var vertices = meshes.Sum(m => m.mesh?.vertexCount ?? 0);
+                    Console.WriteLine(FormattableString.Invariant($"  {meshes.Count} meshes, {vertices} vertices, {triangles} triangles"));
+                }
                 totals.Add(clock.Elapsed.TotalMilliseconds);
                 worstSteps.Add(worst);
             }

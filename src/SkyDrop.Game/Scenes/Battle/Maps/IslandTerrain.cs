@@ -122,7 +122,7 @@ public static class IslandTerrain
             : normal.Y < 0.82f ? Rock
             : Color.Lerp(Color.Lerp(Grass, DryGrass, 0.5f + (0.5f * MathF.Sin((x * 0.11f) + (z * 0.07f)))), HighGrass, SmoothStep(6f, 16f, h));
         // A little unevenness between neighbouring faces, as low-poly ground has.
-        var jitter = 0.95f + (0.05f * (((x * 31) + (z * 17)) % 3));
+        var jitter = 0.96f + (0.03f * (((x * 31) + (z * 17)) % 3));
         b.AddTriangle(a, c, d, Axes.Up, LowPoly.Shade(color, jitter));
     }
 }
