@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
@@ -20,5 +21,7 @@ public static class DevelopmentScenes
         scenes.Register(ArenaScene.Name, ArenaScene.Build);
         // "TextGradient": the localization's two-colour text effect.
         TextGradientScene.Register(scenes);
+        // "DemoPreview" and "IslandPreview": the battle maps with a free camera.
+        MapPreviewScene.Register(scenes);
     }
 }
