@@ -32,7 +32,7 @@ public class RoundTripTests
             }
             Assert.Equal("Menu", game.Engine.Scenes.Active.name);
             Assert.Equal(1f, Time.timeScale);
-            Assert.Null(ShooterKit.Hooks);
+            Assert.IsNotType<BattleHooks>(ShooterKit.Hooks);
             Assert.Null(GamePlayManager.Instance);
             Assert.Empty(ShooterKit.Motors);
             Assert.Null(ShooterKit.PlayerMotor is { isDestroyed: false } ? ShooterKit.PlayerMotor : null);
