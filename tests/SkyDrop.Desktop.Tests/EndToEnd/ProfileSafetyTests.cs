@@ -27,15 +27,18 @@ public sealed class ProfileSafetyTests : IDisposable
     {
         using var first = Running(Headless());
         var log = Path.Combine(Profile, "player.log");
-        var before = Snapshot();
+        var before = Directory.GetFiles(Profile).Order().ToList();
 
-        var second = SkyDropProgram.Run(Headless("--frames", "3"));
+        var second = SkyDropProgram.Run(Headless("--frames", "3", "--seed", "424242"));
 
         Assert.Equal(2, second.ExitCode);
         var line = Assert.Single(second.Err);
         Assert.Contains("in use by another copy", line, StringComparison.Ordinal);
         Assert.Contains(Profile, line, StringComparison.Ordinal);
-        Assert.Equal(before, Snapshot());
+        Assert.Empty(second.Out);
+        // The first copy may go on writing; the second added no file and no line.
+        Assert.Equal(before, Directory.GetFiles(Profile).Order().ToList());
+        Assert.DoesNotContain("Random seed 424242", ReadShared(log), StringComparison.Ordinal);
 
         // A copy that dies, however it dies, leaves the profile free.
         first.Kill();
@@ -184,10 +187,6 @@ public sealed class ProfileSafetyTests : IDisposable
         Assert.Contains("readable row(s)", line, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(Profile, "prefs.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
     }
-
-    /// <summary>The profile folder's files and sizes, to see that a refused run wrote nothing.</summary>
-    string Snapshot() =>
-        string.Join('\n', Directory.GetFiles(Profile).Order().Select(f => Path.GetFileName(f) + " " + new FileInfo(f).Length));
 
     /// <summary>Starts the program and returns once it has started playing (its log has its seed line).</summary>
     Process Running(string[] args)
