@@ -57,7 +57,10 @@ public static class DesktopHostSetup
         {
             HostOverlays.Create(host);
         }
-        WarnOnFailedSaves(host);
+        if (Prefs.Store is SqlitePreferences store)
+        {
+            WarnOnFailedSaves(host, store);
+        }
         var config = options.HostConfigFile is null ? null : HostConfig.Load(options.HostConfigFile);
         if (config is null)
         {
@@ -78,13 +81,8 @@ public static class DesktopHostSetup
     }
 
     /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
-    static void WarnOnFailedSaves(DesktopHost host)
-    {
-        if (Prefs.Store is SqlitePreferences store)
-        {
-            store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
-        }
-    }
+    internal static void WarnOnFailedSaves(DesktopHost host, SqlitePreferences store) =>
+        store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
 
     public const float SaveWarningSeconds = 5f;
 

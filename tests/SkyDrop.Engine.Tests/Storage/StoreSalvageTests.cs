@@ -38,7 +38,7 @@ public sealed class StoreSalvageTests : IDisposable
         return File.ReadAllBytes(source.File("prefs.db"));
     }
 
-    public static TheoryData<string> Damages => ["garbled tail", "garbled middle"];
+    public static TheoryData<string> Damages => ["garbled tail", "garbled middle", "three garbled pages"];
 
     static byte[] Damage(byte[] good, string damage)
     {
@@ -47,6 +47,13 @@ public sealed class StoreSalvageTests : IDisposable
         {
             case "garbled tail":
                 noise.NextBytes(good.AsSpan(good.Length - PageSize));
+                return good;
+            case "three garbled pages":
+                var pages = good.Length / PageSize;
+                foreach (var at in new[] { pages / 4, pages / 2, pages * 3 / 4 })
+                {
+                    noise.NextBytes(good.AsSpan(at * PageSize, PageSize));
+                }
                 return good;
             default:
                 var page = good.Length / PageSize / 2;
@@ -76,6 +83,7 @@ public sealed class StoreSalvageTests : IDisposable
             Assert.Contains(DbPath + " ", line, StringComparison.Ordinal);
             Assert.Contains(p.DamagedCopy!, line, StringComparison.Ordinal);
             Assert.Contains("carried " + carried + " readable row(s)", line, StringComparison.Ordinal);
+            Assert.Empty(Directory.GetDirectories(folder.Path));
             p.SetInt("coins", 5000);
         }
 
