@@ -14,6 +14,7 @@ public static class Catalog
         all.AddRange(Characters.All());
         all.AddRange(Wheel.All());
         all.AddRange(Calendar.All());
+        all.AddRange(Menu.All());
         return all;
     }
 }
