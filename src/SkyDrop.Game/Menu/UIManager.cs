@@ -2,6 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Economy;
 
 namespace SkyDrop.Game.Menu;
 
@@ -214,8 +215,8 @@ public sealed class UIManager : Behaviour
     void RefreshShops()
     {
         // Seeds the shops' saved state on the first start and sets their texts before either opens.
-        _ = GetPanel(PanelType.PanelCharacter);
-        _ = GetPanel(PanelType.PanelItems);
+        GetPanel(PanelType.PanelCharacter).GetComponent<ItemsShop>()?.Refresh();
+        GetPanel(PanelType.PanelItems).GetComponent<ItemsShop>()?.Refresh();
     }
 
     static void StoreOfflineStamp() =>

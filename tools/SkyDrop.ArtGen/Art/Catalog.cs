@@ -15,6 +15,7 @@ public static class Catalog
         all.AddRange(Wheel.All());
         all.AddRange(Calendar.All());
         all.AddRange(Menu.All());
+        all.AddRange(Shop.All());
         return all;
     }
 }

@@ -98,6 +98,7 @@ public static class MenuScene
         all[(int)PanelType.GameModePanel] = GameModePanelBuilder.Build(panels);
         all[(int)PanelType.GiftPanel] = GiftPanelBuilder.Build(panels);
         all[(int)PanelType.PanelFlyBox] = FlyBoxPanelBuilder.Build(panels);
+        RewardPanelBuilder.Connect(all);
         return all;
     }
 
