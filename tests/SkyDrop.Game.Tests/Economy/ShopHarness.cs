@@ -32,6 +32,9 @@ public static class ShopHarness
         prepare?.Invoke();
         game.Seconds(2.2);
         Assert.Equal("Menu", game.ActiveScene());
+        // The sign-in calendar opens by itself while today's prize waits; the player closes it.
+        UIManager.Instance!.HidePanel(PanelType.SignInPanel);
+        game.Frames();
         return game;
     }
 
