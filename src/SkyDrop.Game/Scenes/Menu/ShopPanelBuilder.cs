@@ -93,7 +93,7 @@ public static class ShopPanelBuilder
         buy.OnClick(shop.BuyItem);
         shop.purshaseButton = buy.gameObject;
         var (use, useLabel) = Button(window, "selelectButton", "Sprites/ButtonGreen", new Vector2(400f, 120f), at: new Vector2(470f, -390f), label: "选择", fontSize: 48f);
-        Localized(useLabel, "Select");
+        shop.selectLabel = useLabel;
         use.OnClick(shop.Click);
         use.OnClick(shop.selectitem);
         shop.selelectButton = use.gameObject;
