@@ -26,7 +26,7 @@ public sealed class MatchSetupTests : IDisposable
 
     void LoadsAfter(string scene)
     {
-        menu.Game.Frames(3);
+        menu.RunUntilScene(scene);
         Assert.Equal(scene, menu.Scene);
     }
 

@@ -51,6 +51,15 @@ public sealed class MenuHarness : IDisposable
 
     public string Scene => Game.Engine.Scenes.Active.name;
 
+    /// <summary>Runs frames until the named scene is the active one (a battle builds over several frames), at most ten seconds' worth.</summary>
+    public void RunUntilScene(string name)
+    {
+        for (var i = 0; i < 600 && Scene != name; i++)
+        {
+            Game.Frames();
+        }
+    }
+
     /// <summary>The ad events the host was sent, as "kind spot".</summary>
     public List<string> AdEvents => Game.AdEvents.Select(c => c.ArgText(0) + " " + c.ArgText(1)).ToList();
 

@@ -201,7 +201,7 @@ public sealed class MenuRewardTests : IDisposable
     void PlayMatch()
     {
         GameObject.FindObjectOfType<LoadScene>()!.LoadButton("Demo");
-        menu.Game.Frames(3);
+        menu.RunUntilScene("Demo");
         Assert.Equal("Demo", menu.Scene);
         GameData.gameCount++;
         GameData.allGameCount++;
