@@ -21,7 +21,7 @@ public static class GetCoinsPanelBuilder
         CloseButton(w, WindowSize, main.CloseGetGoinsPanel);
 
         Image(w, "Icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-90f, 90f));
-        Label(w, "Amount", "x50", fontSize: 80f, size: new Vector2(260f, 110f), at: new Vector2(110f, 90f), color: Gold, alignment: TextAlign.MiddleLeft);
+        Label(w, "Amount", "x50", fontSize: 80f, size: new Vector2(260f, 110f), at: new Vector2(140f, 90f), color: Gold, alignment: TextAlign.MiddleLeft);
         Localized(Label(w, "Desc", "观看视频即可获得50金币", fontSize: 40f, size: new Vector2(800f, 70f), at: new Vector2(0f, -50f), color: Color.white), "GetCoinsDesc");
 
         panel.AddComponent<AdsInitialize>();
