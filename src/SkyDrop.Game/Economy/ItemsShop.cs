@@ -45,6 +45,9 @@ public sealed class ItemsShop : Behaviour, ICoinsText
 
     public Text? descText;
 
+    /// <summary>The highlighted entry's name over its preview (the entry's name is its text key).</summary>
+    public Text? nameText;
+
     public GameObject? PanelGetCoin;
 
     public GameObject? PanelReward;
@@ -143,6 +146,10 @@ public sealed class ItemsShop : Behaviour, ICoinsText
         }
         SetButtonImage(i, selectImage);
         items[i].character?.SetActive(true);
+        if (nameText is not null)
+        {
+            nameText.text = LocalizationManager.Instance.GetText(items[i].name);
+        }
         var owned = Prefs.GetInt(items[i].name) == 1;
         selelectButton?.SetActive(owned);
         purshaseButton?.SetActive(!owned);

@@ -214,5 +214,6 @@ public sealed class ShopTests
         game.Click(Card(ItemShop, "ItemCamo"));
         Assert.True(game.Active(ItemShop + "/Window/purshaseButton"));
         Assert.True(game.Active(ItemShop + "/PreviewStage/Stand/ItemCamoModel"));
+        Assert.Equal("迷彩服", game.Text(ItemShop + "/Window/nameText"));
     }
 }
