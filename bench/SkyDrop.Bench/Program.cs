@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
+if (args is ["scene-reload", ..])
+{
+    return SceneReloadBench.Run(args[1..]);
+}
+
 // The shooter's scripted quality runs: `-- shooter-quality [melee|duel|stand|speed|all]`.
 if (args is ["shooter-quality", ..])
 {
@@ -17,6 +23,12 @@ if (args is ["shooter-quality", ..])
 if (args is ["nav-p95", ..])
 {
     return NavigationBench.Percentiles(args[1..]);
+}
+
+// Battle map build times and their longest step: `-- map-build [runs]`.
+if (args is ["map-build", ..])
+{
+    return MapBuildBench.Run(args[1..]);
 }
 
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.

@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
@@ -24,6 +25,8 @@ public static class DevelopmentScenes
         TextGradientScene.Register(scenes);
         // "HostTest": the desktop host's overlays.
         HostTestScene.Register(scenes);
+        // "DemoPreview" and "IslandPreview": the battle maps with a free camera.
+        MapPreviewScene.Register(scenes);
     }
 
     /// <summary>The game's catalogue followed by the development scenes, as a --scene run has them.</summary>

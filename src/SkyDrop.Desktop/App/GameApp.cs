@@ -47,11 +47,11 @@ public static class GameApp
             }
             options = options with { Scene = scene };
         }
-        if (!ProfileFolder.TryPrepare(options.ProfileDir ?? ProfileFolder.DefaultPath(), out var profile, out var error))
+        if (!TryClaimProfile(options.ProfileDir, out var profile, out var profileLock))
         {
-            Console.Error.WriteLine(error);
             return ExitCode.Usage;
         }
+        using var held = profileLock;
         options = options with { ProfileDir = profile };
 
         List<ScriptCommand>? script = null;
@@ -67,10 +67,11 @@ public static class GameApp
         Options = options;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
-        var logPath = Path.Combine(profile, LogFileName);
-        KeepPreviousLog(logPath, Path.Combine(profile, PreviousLogFileName));
-        var file = new FileLogSink(logPath);
-        Log.AddSink(file);
+        var file = OpenLogFile(profile);
+        if (file is not null)
+        {
+            Log.AddSink(file);
+        }
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -100,6 +101,35 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// The profile folder made ready and locked for this run, or false after one line: a blank
+    /// --profile, no home folder to default to, a folder that cannot be used, or one in use by
+    /// another copy of the game (whose saves this run would overwrite).
+    /// </summary>
+    static bool TryClaimProfile(string? requested, out string profile, out ProfileLock? held)
+    {
+        held = null;
+        profile = "";
+        var path = requested ?? ProfileFolder.DefaultPath();
+        if (path is null)
+        {
+            Console.Error.WriteLine(ProfileFolder.NoDefaultMessage);
+            return false;
+        }
+        if (!ProfileFolder.TryPrepare(path, out profile, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+        held = ProfileLock.TryAcquire(profile, out error);
+        if (held is null)
+        {
+            Console.Error.WriteLine(error);
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>The last run's log becomes the previous one; if it cannot be moved, this run appends to it.</summary>
     static void KeepPreviousLog(string current, string previous)
     {
@@ -113,6 +143,22 @@ public static class GameApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"skydrop: the last run's log could not be moved to {previous} ({e.Message}); this run is appended to {current}");
+        }
+    }
+
+    /// <summary>player.log, or null after one warning when it cannot be written: the console still logs.</summary>
+    static FileLogSink? OpenLogFile(string profile)
+    {
+        var path = Path.Combine(profile, LogFileName);
+        KeepPreviousLog(path, Path.Combine(profile, PreviousLogFileName));
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
+            return null;
         }
     }
 
@@ -160,7 +206,7 @@ public static class GameApp
         AppOptions options,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
-        FileLogSink file,
+        FileLogSink? file,
         StopSignals signals,
         Task<SqlitePreferences> opening,
         Task preparing)
@@ -233,7 +279,7 @@ public static class GameApp
             var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
             {
                 Console.Error.WriteLine(report);
-                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+                file?.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
             return loop.Run();
         }

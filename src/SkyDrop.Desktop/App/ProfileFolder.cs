@@ -9,23 +9,40 @@ public static class ProfileFolder
 {
     const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    /// <summary>$XDG_DATA_HOME/SkyDrop, else ~/.local/share/SkyDrop.</summary>
-    public static string DefaultPath()
+    /// <summary>$XDG_DATA_HOME/SkyDrop, else ~/.local/share/SkyDrop; null when there is no home folder to put it in.</summary>
+    public static string? DefaultPath()
     {
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
         {
             // A relative XDG_DATA_HOME is invalid and is ignored, as the base-directory rules say.
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            // The home folder is asked for only if it exists: an empty answer would put the
+            // player's saves in whatever folder the game was started from.
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home))
+            {
+                return null;
+            }
+            data = Path.Combine(home, ".local", "share");
         }
         return Path.Combine(data, "SkyDrop");
     }
 
+    /// <summary>The one line for a run without --profile whose home folder does not exist.</summary>
+    public static string NoDefaultMessage =>
+        $"skydrop: there is no home folder for the profile (HOME is '{Environment.GetEnvironmentVariable("HOME")}', which is not an existing folder); name one with --profile DIR.";
+
     /// <summary>Makes the folder ready; on failure returns false with a one-line reason.</summary>
     public static bool TryPrepare(string path, out string fullPath, out string error)
     {
-        fullPath = Path.GetFullPath(path);
+        fullPath = "";
         error = "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "skydrop: option '--profile' needs a folder name, not an empty or blank one.";
+            return false;
+        }
+        fullPath = Path.GetFullPath(path);
         try
         {
             if (!Directory.Exists(fullPath))
@@ -58,10 +75,24 @@ public static class ProfileFolder
     static void ProbeWritable(string folder)
     {
         var probe = Path.Combine(folder, $".probe-{Environment.ProcessId}");
-        using (var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
             s.WriteByte(0);
+            // A full disk may accept the name and refuse the byte only here.
+            s.Flush(flushToDisk: true);
         }
-        File.Delete(probe);
+        finally
+        {
+            // Whatever failed, the probe is not left behind.
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The original failure is the one worth reporting.
+            }
+        }
     }
 }

@@ -75,6 +75,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return 0;
         }
+        if (Refused(clip))
+        {
+            return 0;
+        }
         var voice = new Voice { id = nextId++ };
         if (loop)
         {
@@ -104,6 +108,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         voices.Add(voice);
         return voice.id;
+    }
+
+    /// <summary>A file the library would choke on is skipped, with one line the first time.</summary>
+    static bool Refused(AudioClip clip)
+    {
+        if (clip.BackendData is ClipData known)
+        {
+            return known.failed;
+        }
+        if (WaveCheck.Problem(clip.path!) is not { } problem)
+        {
+            return false;
+        }
+        Log.Error($"Audio clip {clip.name} is skipped: {clip.path}: {problem}.");
+        clip.BackendData = new ClipData { failed = true };
+        return true;
     }
 
     static ClipData Loaded(AudioClip clip)

@@ -107,7 +107,7 @@ public sealed class ScriptRunner
 
     /// <summary>The report line for a failure at a script line.</summary>
     public static string Report(string scriptName, int line, string? source, string message) =>
-        source is null ? $"{scriptName}:{line}: {message}" : $"{scriptName}:{line}: {source}: {message}";
+        source is null ? $"{scriptName}:{line}: {LogText.Escape(message)}" : $"{scriptName}:{line}: {LogText.Escape(source)}: {LogText.Escape(message)}";
 
     void Fail(int line, string message)
     {

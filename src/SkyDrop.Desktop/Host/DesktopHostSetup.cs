@@ -57,6 +57,10 @@ public static class DesktopHostSetup
         {
             HostOverlays.Create(host);
         }
+        if (Prefs.Store is SqlitePreferences store)
+        {
+            WarnOnFailedSaves(host, store);
+        }
         var config = options.HostConfigFile is null ? null : HostConfig.Load(options.HostConfigFile);
         if (config is null)
         {
@@ -75,6 +79,12 @@ public static class DesktopHostSetup
             new SettingsPush(engine, config.Push).Arm();
         }
     }
+
+    /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
+    internal static void WarnOnFailedSaves(DesktopHost host, SqlitePreferences store) =>
+        store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
+
+    public const float SaveWarningSeconds = 5f;
 
     /// <summary>
     /// Posts the pushed settings once the settings receiver exists: right after the first scene

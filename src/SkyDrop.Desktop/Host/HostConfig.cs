@@ -16,22 +16,41 @@ public sealed class HostConfig
 
     public string? Ads { get; private set; }
 
-    /// <summary>The file's settings, or null with one error line when it is missing or malformed.</summary>
+    /// <summary>A host config is a few settings; more than this is not one (or is /dev/zero).</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>The file's settings, or null with one error line when it is missing, too large or malformed.</summary>
     public static HostConfig? Load(string path)
     {
         try
         {
-            return Parse(File.ReadAllText(path));
+            var text = ReadCapped(path);
+            if (text is null)
+            {
+                Log.Error($"Host config {path} is larger than {MaxBytes / 1024} KiB, which no host config is; starting without pushed settings.");
+                return null;
+            }
+            return Parse(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Host config {path} cannot be read ({e.Message}); starting without pushed settings.");
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            Log.Error($"Host config {path} is malformed ({e.Message.ReplaceLineEndings(" ")}); starting without pushed settings.");
+            // InvalidOperationException: a text that is no valid UTF-16, such as a lone "\ud800".
+            Log.Error($"Host config {path} is malformed ({LogText.Escape(e.Message)}); starting without pushed settings.");
         }
         return null;
+    }
+
+    // Reads at most MaxBytes (a device such as /dev/zero has no length to check first); null when there is more.
+    static string? ReadCapped(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[MaxBytes + 1];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        return read > MaxBytes ? null : new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
     }
 
     public static HostConfig Parse(string json)

@@ -38,7 +38,7 @@ public sealed class HostRecord : IDisposable
         }
         try
         {
-            var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = new FileStream(file, PrivateFile.Append());
             writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -25,32 +25,68 @@ internal sealed class FontChoice
 
     public static Task<FontChoice> StartLoading() => Task.Run(Load);
 
-    /// <summary>Finds and reads the font: a Chinese-covering one, else any Latin one, else none.</summary>
+    /// <summary>
+    /// Finds and reads the font: a Chinese-covering one, else any Latin one, else none. A font
+    /// file that cannot be read is passed over, with one line, for the next one.
+    /// </summary>
     public static FontChoice Load()
     {
         var choice = new FontChoice();
-        var file = FontLocator.FindCjk(choice.Warn);
-        if (file is null)
+        var cjk = FontLocator.FindCjk(choice.Warn);
+        if (cjk is null)
+        {
+            // fontconfig could not be asked: the font folders, best-known Chinese fonts first.
+            choice.TryEach(FontLocator.FindInFolders());
+            if (choice.Font is null || !choice.Font.HasGlyph(ChineseProbe))
+            {
+                choice.Warn(choice.Font is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
+            }
+            return choice;
+        }
+        if (!choice.TryEach(cjk))
         {
             choice.MissingChinese = true;
             // One line either way, naming what to install.
-            file = FontLocator.FindLatin(choice.Warn);
-            choice.Warn(file is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
-        }
-        if (file is not null)
-        {
-            try
-            {
-                choice.Font = TrueTypeFont.Load(System.IO.File.ReadAllBytes(file));
-                choice.File = file;
-                WarmRasterizer(choice.Font.Data);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException or UnauthorizedAccessException)
-            {
-                choice.messages.Add((LogLevel.Error, $"Font {file} could not be read ({e.Message}); text falls back to the built-in Latin font."));
-            }
+            var latin = FontLocator.FindLatin(choice.Warn);
+            choice.TryEach(latin is null ? [] : [latin]);
+            choice.Warn(choice.Font is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
         }
         return choice;
+    }
+
+    const int ChineseProbe = 0x4E2D;
+
+    /// <summary>Reads the first of the files that is a sound font; true when one was.</summary>
+    bool TryEach(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            if (TryRead(file, out var font, out var problem))
+            {
+                Font = font;
+                File = file;
+                WarmRasterizer(font.Data);
+                return true;
+            }
+            messages.Add((LogLevel.Error, $"Font {file} could not be read ({problem}); trying the next font."));
+        }
+        return false;
+    }
+
+    static bool TryRead(string file, out TrueTypeFont font, out string problem)
+    {
+        font = null!;
+        problem = "";
+        try
+        {
+            font = TrueTypeFont.Load(System.IO.File.ReadAllBytes(file));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OutOfMemoryException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     /// <summary>

@@ -12,14 +12,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     Mesh mesh;
 
-    GpuMesh(RaylibWindow owner, int version, Mesh mesh)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh mesh)
     {
         Owner = owner;
+        Source = source;
         Version = version;
         this.mesh = mesh;
     }
 
     public RaylibWindow Owner { get; }
+
+    /// <summary>The engine mesh this is the copy of.</summary>
+    public EngineMesh Source { get; }
 
     public int Version { get; }
 
@@ -38,6 +42,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         var uploaded = Upload(source, window);
         source.RendererData = uploaded;
+        if (uploaded is not null)
+        {
+            window.Track(uploaded);
+        }
         return uploaded;
     }
 
@@ -78,10 +86,18 @@ internal sealed unsafe class GpuMesh : IDisposable
             m.Colors[i * 4 + 3] = ToByte(col.a);
         }
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(window, source.version, m);
+        return new GpuMesh(window, source, source.version, m);
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
-    public void Dispose() => Raylib.UnloadMesh(mesh);
+    /// <summary>Frees the copy; the engine mesh forgets it, so a later draw uploads it again.</summary>
+    public void Dispose()
+    {
+        if (ReferenceEquals(Source.RendererData, this))
+        {
+            Source.RendererData = null;
+        }
+        Raylib.UnloadMesh(mesh);
+    }
 }

@@ -46,15 +46,29 @@ internal sealed class GpuTexture
 /// <summary>A render texture's target on the graphics card, kept in its RendererData.</summary>
 internal sealed class GpuTarget
 {
-    GpuTarget(RaylibWindow owner, RenderTexture2D target)
+    GpuTarget(RaylibWindow owner, SkyDrop.Engine.Rendering.RenderTexture source, RenderTexture2D target)
     {
         Owner = owner;
+        Source = source;
         Target = target;
     }
 
     public RaylibWindow Owner { get; }
 
+    /// <summary>The engine's render texture this is the target of.</summary>
+    public SkyDrop.Engine.Rendering.RenderTexture Source { get; }
+
     public RenderTexture2D Target { get; }
+
+    /// <summary>Frees the target; the render texture forgets it, so a later draw makes it again.</summary>
+    public void Free()
+    {
+        if (ReferenceEquals(Source.RendererData, this))
+        {
+            Source.RendererData = null;
+        }
+        Raylib.UnloadRenderTexture(Target);
+    }
 
     public static GpuTarget For(SkyDrop.Engine.Rendering.RenderTexture texture, RaylibWindow window)
     {
@@ -64,8 +78,8 @@ internal sealed class GpuTarget
         }
         var target = Raylib.LoadRenderTexture(texture.width, texture.height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        window.Track(target);
-        var made = new GpuTarget(window, target);
+        var made = new GpuTarget(window, texture, target);
+        window.Track(made);
         texture.RendererData = made;
         return made;
     }

@@ -27,8 +27,11 @@ public sealed class RaylibWindow : IGameWindow
     readonly FontAtlas font;
     readonly RaylibAudioBackend? audio;
     readonly List<Texture2D> textures = [];
-    readonly List<RenderTexture2D> targets = [];
+    readonly List<GpuTarget> targets = [];
     readonly List<GpuMesh> retired = [];
+    readonly List<GpuMesh> uploaded = [];
+    readonly HashSet<SkyDrop.Engine.Rendering.Mesh> meshesInUse = [];
+    Scene? lastScene;
     readonly Stopwatch ourTime = new();
     GameEngine? lastEngine;
     bool disposed;
@@ -139,6 +142,12 @@ public sealed class RaylibWindow : IGameWindow
     {
         ApplyCursorState(engine);
         lastEngine = engine;
+        if (!ReferenceEquals(engine.Scenes.Active, lastScene))
+        {
+            lastScene = engine.Scenes.Active;
+            FreeUnusedMeshes();
+            FreeUnusedTargets();
+        }
         ourTime.Restart();
         audio?.Update();
         var glyphsFrom = ourTime.Elapsed.TotalSeconds;
@@ -225,10 +234,66 @@ public sealed class RaylibWindow : IGameWindow
 
     internal void Track(Texture2D texture) => textures.Add(texture);
 
-    internal void Track(RenderTexture2D target) => targets.Add(target);
+    internal void Track(GpuTarget target) => targets.Add(target);
 
     /// <summary>A mesh was uploaded again; its old copy is freed at the next frame start.</summary>
-    internal void Retire(GpuMesh mesh) => retired.Add(mesh);
+    internal void Retire(GpuMesh mesh)
+    {
+        uploaded.Remove(mesh);
+        retired.Add(mesh);
+    }
+
+    internal void Track(GpuMesh mesh) => uploaded.Add(mesh);
+
+    /// <summary>Copies on the graphics card of the meshes uploaded and not yet freed.</summary>
+    public int UploadedMeshes => uploaded.Count;
+
+    /// <summary>A scene went: the targets of render textures no camera draws into any more are freed.</summary>
+    void FreeUnusedTargets()
+    {
+        var cams = RenderRegistry.Cameras;
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var t = targets[i];
+            var used = false;
+            for (var c = 0; c < cams.Count && !used; c++)
+            {
+                used = ReferenceEquals(cams[c].targetTexture, t.Source);
+            }
+            if (!used)
+            {
+                t.Free();
+                targets.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A scene went: the copies of meshes no renderer shows any more are freed. A mesh that is
+    /// only hidden for now (a persistent object switched off) is simply uploaded again when shown.
+    /// </summary>
+    void FreeUnusedMeshes()
+    {
+        var renderers = RenderRegistry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].mesh is { } m)
+            {
+                meshesInUse.Add(m);
+            }
+        }
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var g = uploaded[i];
+            if (!meshesInUse.Contains(g.Source))
+            {
+                g.Dispose();
+                uploaded[i] = uploaded[^1];
+                uploaded.RemoveAt(uploaded.Count - 1);
+            }
+        }
+        meshesInUse.Clear();
+    }
 
     void FreeRetired()
     {
@@ -259,14 +324,20 @@ public sealed class RaylibWindow : IGameWindow
             audio.Dispose();
         }
         FreeRetired();
+        foreach (var g in uploaded)
+        {
+            g.Dispose();
+        }
+        uploaded.Clear();
         foreach (var t in textures)
         {
             Raylib.UnloadTexture(t);
         }
         foreach (var t in targets)
         {
-            Raylib.UnloadRenderTexture(t);
+            t.Free();
         }
+        targets.Clear();
         scene.Dispose();
         font.Dispose();
         Raylib.CloseWindow();

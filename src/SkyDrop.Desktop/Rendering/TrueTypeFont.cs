@@ -13,9 +13,14 @@ internal sealed class TrueTypeFont
     readonly Dictionary<int, int> glyphOf = [];
     readonly ushort[] advances;
 
+    // Every code point a font can map, and a bound on the character map's work beyond that.
+    const int MaxCodepoint = 0x110000;
+    const int MaxMappings = 4 * MaxCodepoint;
+
     TrueTypeFont(byte[] data)
     {
         this.data = data;
+        CheckTables();
         var head = Table("head");
         var hhea = Table("hhea");
         var hmtx = Table("hmtx");
@@ -56,13 +61,49 @@ internal sealed class TrueTypeFont
         return advances[Math.Min(glyph, advances.Length - 1)];
     }
 
+    /// <summary>
+    /// Reads the font; a damaged file (offsets past its end, tables cut short) is an
+    /// <see cref="InvalidDataException"/>, never a read past the data.
+    /// </summary>
     public static TrueTypeFont Load(byte[] file)
     {
-        if (file.Length > 12 && file.AsSpan(0, 4).SequenceEqual("ttcf"u8))
+        try
         {
-            file = FirstOfCollection(file);
+            if (file.Length > 12 && file.AsSpan(0, 4).SequenceEqual("ttcf"u8))
+            {
+                file = FirstOfCollection(file);
+            }
+            return new TrueTypeFont(file);
         }
-        return new TrueTypeFont(file);
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException or OverflowException)
+        {
+            throw new InvalidDataException("the font file is damaged: a table reaches past its end", e);
+        }
+    }
+
+    // The rasterizer trusts the table directory; a table outside the file would have it read
+    // whatever lies beyond, so such a file is refused here.
+    void CheckTables()
+    {
+        if (data.Length < 12)
+        {
+            throw new InvalidDataException("the font file is too short");
+        }
+        var count = U16(4);
+        if (12 + count * 16 > data.Length)
+        {
+            throw new InvalidDataException("the font's table directory is cut short");
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + i * 16;
+            var offset = (long)U32(record + 8);
+            var length = (long)U32(record + 12);
+            if (offset + length > data.Length)
+            {
+                throw new InvalidDataException("a table of the font reaches past the end of the file");
+            }
+        }
     }
 
     // Copies the first font's tables into a file of its own, with offsets rewritten.
@@ -129,16 +170,25 @@ internal sealed class TrueTypeFont
         }
         if (bestFormat == 12)
         {
-            var groups = (int)U32(best + 12);
+            var groups = (long)U32(best + 12);
+            if (best + 16 + groups * 12 > data.Length)
+            {
+                throw new InvalidDataException("the font's character map is cut short");
+            }
+            var mapped = 0;
             for (var g = 0; g < groups; g++)
             {
                 var p = best + 16 + g * 12;
                 var first = (int)U32(p);
                 var last = (int)U32(p + 4);
                 var glyph = (int)U32(p + 8);
-                for (var c = first; c <= last && c < 0x110000; c++)
+                for (var c = Math.Max(first, 0); c <= last && c < MaxCodepoint; c++)
                 {
                     glyphOf[c] = glyph + (c - first);
+                    if (++mapped > MaxMappings)
+                    {
+                        throw new InvalidDataException("the font's character map maps far more than every character");
+                    }
                 }
             }
             return;

@@ -47,4 +47,44 @@ internal static class AssetPath
         }
         return full;
     }
+
+    /// <summary>
+    /// Whether an existing file really lies below the root once every symbolic link on its way
+    /// is followed: a link inside the assets folder must not lead the game's reads out of it.
+    /// </summary>
+    public static bool LiesBelow(string root, string file)
+    {
+        var realRoot = RealPath(root, 0);
+        var realFile = RealPath(file, 0);
+        return realRoot is not null && realFile is not null
+            && realFile.StartsWith(Path.TrimEndingDirectorySeparator(realRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    // The path with every link component replaced by what it points to; null for a loop or a dead link.
+    static string? RealPath(string path, int depth)
+    {
+        if (depth > 32)
+        {
+            return null;
+        }
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        foreach (var part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                // A relative target is relative to the link's folder.
+                var resolved = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
+                if (resolved is null)
+                {
+                    return null;
+                }
+                next = resolved;
+            }
+            current = next;
+        }
+        return current;
+    }
 }

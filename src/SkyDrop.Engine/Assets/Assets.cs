@@ -143,6 +143,11 @@ public static class Assets
             var file = full + ext;
             if (File.Exists(file))
             {
+                if (!AssetPath.LiesBelow(root, file))
+                {
+                    Log.Error($"Asset path \"{path}\" refused: a symbolic link leads it out of the assets folder.");
+                    return null;
+                }
                 return file;
             }
         }

@@ -159,7 +159,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var stream = new FileStream(path, PrivateFile.Append());
         writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
@@ -243,5 +243,89 @@ public sealed class MemoryLogSink : ILogSink
         {
             entries.Clear();
         }
+    }
+}
+
+/// <summary>Files of the player's own (logs, records) are created readable by the owner only.</summary>
+public static class PrivateFile
+{
+    /// <summary>Options to append to a file, shared for reading, created owner-only (0600).</summary>
+    public static FileStreamOptions Append()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            // Whatever the umask and the folder's mode, a new file is the owner's alone.
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return options;
+    }
+}
+
+/// <summary>
+/// Outside text (a host message, a script line) as it goes into a log line: control characters
+/// escaped, so it cannot break the line or forge another, and cut when long, saying how long it was.
+/// </summary>
+public static class LogText
+{
+    public const int MaxLength = 300;
+
+    public static string Escape(string? text, int max = MaxLength)
+    {
+        if (text is null)
+        {
+            return "";
+        }
+        var plain = true;
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c))
+            {
+                plain = false;
+                break;
+            }
+        }
+        if (plain && text.Length <= max)
+        {
+            return text;
+        }
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, max) + 40);
+        var n = Math.Min(text.Length, max);
+        for (var i = 0; i < n; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                sb.Append(c).Append(text[++i]);
+                continue;
+            }
+            switch (c)
+            {
+                case '\n':
+                    sb.Append("\\n");
+                    break;
+                case '\r':
+                    sb.Append("\\r");
+                    break;
+                case '\t':
+                    sb.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c) || char.IsSurrogate(c))
+                    {
+                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        sb.Append(c);
+                    }
+                    break;
+            }
+        }
+        if (text.Length > max)
+        {
+            sb.Append("… (").Append(text.Length.ToString(CultureInfo.InvariantCulture)).Append(" characters)");
+        }
+        return sb.ToString();
     }
 }

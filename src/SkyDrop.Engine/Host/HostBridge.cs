@@ -122,7 +122,19 @@ public sealed class NoHostBackend : IHostBackend
 public sealed class HostMessageQueue
 {
     readonly ConcurrentQueue<(string Target, string Method, string Argument)> queue = new();
-    static readonly Dictionary<(Type, string), MethodInfo?> HandlerCache = [];
+    static readonly Dictionary<(Type, string), MethodInfo> HandlerCache = [];
+
+    /// <summary>Handlers looked up and kept, for tests of the cache's size.</summary>
+    internal static int CachedHandlers
+    {
+        get
+        {
+            lock (HandlerCache)
+            {
+                return HandlerCache.Count;
+            }
+        }
+    }
 
     public void Post(string objectName, string method, string argument) => queue.Enqueue((objectName, method, argument ?? ""));
 
@@ -143,7 +155,7 @@ public sealed class HostMessageQueue
         var go = GameObject.Find(target);
         if (go is null)
         {
-            Log.Warning($"Host message {method} refused: no active object named '{target}'.");
+            Log.Warning($"Host message {LogText.Escape(method)} refused: no active object named '{LogText.Escape(target)}'.");
             return;
         }
         var delivered = false;
@@ -171,7 +183,7 @@ public sealed class HostMessageQueue
         }
         if (!delivered)
         {
-            Log.Warning($"Host message refused: object '{target}' has no handler {method}.");
+            Log.Warning($"Host message refused: object '{target}' has no handler {LogText.Escape(method)}.");
         }
     }
 
@@ -197,7 +209,11 @@ public sealed class HostMessageQueue
                     break;
                 }
             }
-            HandlerCache[(type, method)] = found;
+            // Only what is found: a host sending ever new unknown names must not grow the cache.
+            if (found is not null)
+            {
+                HandlerCache[(type, method)] = found;
+            }
             return found;
         }
     }

@@ -9,6 +9,9 @@ public struct NavBuildSettings
     public float maxSlope;
     public float cellSize;
 
+    /// <summary>Ground lower than this is not walkable (the sea floor round an island).</summary>
+    public float minFloorHeight;
+
     public NavBuildSettings()
     {
         agentRadius = 0.4f;
@@ -16,5 +19,6 @@ public struct NavBuildSettings
         stepHeight = 0.4f;
         maxSlope = 45f;
         cellSize = 0.5f;
+        minFloorHeight = float.NegativeInfinity;
     }
 }

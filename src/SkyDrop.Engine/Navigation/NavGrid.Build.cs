@@ -184,7 +184,7 @@ public sealed partial class NavGrid
         }
         for (var c = 0; c < n; c++)
         {
-            if (!grown[c])
+            if (!grown[c] && heights[c] >= settings.minFloorHeight)
             {
                 flags[c] |= Walkable;
             }

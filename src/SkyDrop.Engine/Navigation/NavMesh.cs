@@ -7,13 +7,15 @@ namespace SkyDrop.Engine.Navigation;
 /// The walkable data of the loaded scene and its queries. A scene builds it during its load
 /// (<see cref="Build(NavBuildSettings, GameObject[])"/>) from the colliders it has made; the
 /// battle samples it for spawn points ("nearest point within 350 units, over all areas") and
-/// the agents path over it. One area, "walkable" (bit 0 of an area mask).
+/// the agents path over it. One area, "walkable" (bit 0 of an area mask). The data belongs to
+/// its scene: the running scene keeps its own while the next one builds, and a scene that builds
+/// none has none.
 /// </summary>
 public static class NavMesh
 {
     public const int AllAreas = -1;
 
-    static NavGrid current = NavGrid.Empty;
+    static readonly SceneLocal<NavGrid> Current = new(() => NavGrid.Empty);
     internal static readonly List<NavAgent> Agents = [];
 
     static NavMesh()
@@ -21,21 +23,35 @@ public static class NavMesh
         StaticState.Register(Reset);
     }
 
-    public static NavGrid data => current;
+    public static NavGrid data => Current.Value;
 
-    static void Reset()
-    {
-        current = NavGrid.Empty;
-        Agents.Clear();
-    }
+    static void Reset() => Agents.Clear();
 
-    public static void SetData(NavGrid grid) => current = grid;
+    public static void SetData(NavGrid grid) => Current.Value = grid;
 
     /// <summary>
     /// Builds the walkable data from the solid colliders under the given objects (active or still
     /// being built) and makes it the scene's.
     /// </summary>
     public static NavGrid Build(NavBuildSettings settings, params GameObject[] roots)
+    {
+        var grid = NavGrid.Build(Collect(roots), settings);
+        Current.Value = grid;
+        return grid;
+    }
+
+    /// <summary>
+    /// Reads the solid colliders under the roots now and builds the walkable data from them on a
+    /// worker, so that a scene load can go on drawing its loading bar meanwhile. The result is not
+    /// made the scene's: hand it to <see cref="SetData"/> once done, on the main thread.
+    /// </summary>
+    public static Task<NavGrid> StartBuild(NavBuildSettings settings, params GameObject[] roots)
+    {
+        var world = Collect(roots);
+        return Task.Run(() => NavGrid.Build(world, settings));
+    }
+
+    static PhysicsWorld Collect(GameObject[] roots)
     {
         var world = new PhysicsWorld();
         var list = new List<Collider>();
@@ -52,8 +68,7 @@ public static class NavMesh
                 world.Add(c.WorldShape(), c.gameObject.layer);
             }
         }
-        current = NavGrid.Build(world, settings);
-        return current;
+        return world;
     }
 
     /// <summary>Builds from the colliders registered with the running scene's physics.</summary>
@@ -62,12 +77,13 @@ public static class NavMesh
         var ps = PhysicsSystem.Current;
         if (ps is null)
         {
-            current = NavGrid.Empty;
-            return current;
+            Current.Value = NavGrid.Empty;
+            return NavGrid.Empty;
         }
         ps.SyncTransforms();
-        current = NavGrid.Build(ps.world, settings);
-        return current;
+        var grid = NavGrid.Build(ps.world, settings);
+        Current.Value = grid;
+        return grid;
     }
 
     /// <summary>Nearest walkable point within maxDistance of the source, on the areas of the mask.</summary>
@@ -78,10 +94,10 @@ public static class NavMesh
         {
             return false;
         }
-        return current.SamplePosition(sourcePosition, maxDistance, out hit);
+        return Current.Value.SamplePosition(sourcePosition, maxDistance, out hit);
     }
 
     /// <summary>A smoothed path into the caller's buffer (start, corners, end); the count, 0 when none.</summary>
     public static int CalculatePath(Vector3 source, Vector3 target, int areaMask, Span<Vector3> corners) =>
-        (areaMask & 1) == 0 ? 0 : current.FindPath(source, target, corners);
+        (areaMask & 1) == 0 ? 0 : Current.Value.FindPath(source, target, corners);
 }

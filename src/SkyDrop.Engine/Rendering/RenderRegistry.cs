@@ -57,6 +57,5 @@ public static class RenderRegistry
         cameras.Clear();
         renderers.Clear();
         lights.Clear();
-        RenderSettings.Reset();
     }
 }

@@ -5,6 +5,10 @@ public sealed class Scene
 {
     readonly List<Transform> roots = [];
 
+    // The values of the scene-local state (one slot per SceneLocal), made on first use.
+    object?[] locals = [];
+    bool[] localSet = [];
+
     internal Scene(string name, int buildIndex)
     {
         this.name = name;
@@ -34,6 +38,36 @@ public sealed class Scene
     internal void RemoveRoot(Transform t) => roots.Remove(t);
 
     internal int RootIndex(Transform t) => roots.IndexOf(t);
+
+    internal bool TryGetLocal(int slot, out object? value)
+    {
+        if (slot < localSet.Length && localSet[slot])
+        {
+            value = locals[slot];
+            return true;
+        }
+        value = null;
+        return false;
+    }
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length)
+        {
+            var size = Math.Max(slot + 1, locals.Length * 2);
+            Array.Resize(ref locals, size);
+            Array.Resize(ref localSet, size);
+        }
+        locals[slot] = value;
+        localSet[slot] = true;
+    }
+
+    /// <summary>Drops the scene-local values once the scene is gone.</summary>
+    internal void ClearLocals()
+    {
+        locals = [];
+        localSet = [];
+    }
 
     /// <summary>The first object of the scene at a path of names, active or not ("Canvas/PanelMenu").</summary>
     public GameObject? FindPath(string path)

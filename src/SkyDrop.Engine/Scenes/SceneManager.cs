@@ -135,6 +135,7 @@ public sealed class SceneSystem
         {
             engine.Objects.DropDormant(go);
         }
+        loading.Scene.ClearLocals();
         loading = null;
     }
 
@@ -206,6 +207,8 @@ public sealed class SceneSystem
         var old = Active;
         engine.Objects.UnloadScene(old);
         old.isLoaded = false;
+        // Its walkable data, sky, pools and shots go with it; the new scene has its own.
+        old.ClearLocals();
         Active = l.Scene;
         Active.isLoaded = true;
         engine.Objects.Wake(l.Made);

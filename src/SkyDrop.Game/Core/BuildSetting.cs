@@ -89,13 +89,13 @@ public sealed class BuildSetting
             if (fromFile is not null)
             {
                 Log.Info($"Build settings from {sourceFile}");
-                return fromFile;
+                return Checked(fromFile, sourceFile);
             }
         }
         var asset = Assets.LoadJson<BuildSetting>(AssetName);
         if (asset is not null)
         {
-            return asset;
+            return Checked(asset, "asset \"BuildSetting\"");
         }
         // The asset ships with every build; without it the game still runs on the defaults.
         Log.Error("Build settings asset \"BuildSetting\" is missing or unreadable; using the defaults.");
@@ -119,6 +119,21 @@ public sealed class BuildSetting
             Log.Error($"Build settings file {path} could not be read ({e.Message.ReplaceLineEndings(" ")}); using the packaged asset.");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Values the reader takes but no part of the game can use go back to their defaults, with
+    /// one line each: a language that is not CN or EN would blank every translated label.
+    /// </summary>
+    static BuildSetting Checked(BuildSetting settings, string source)
+    {
+        if (!Enum.IsDefined(settings.language))
+        {
+            var fallback = new BuildSetting().language;
+            Log.Error($"Build settings {source}: language {(int)settings.language} is not one of CN (0) or EN (1); using {fallback}.");
+            settings.language = fallback;
+        }
+        return settings;
     }
 
     static void ResetStatics()

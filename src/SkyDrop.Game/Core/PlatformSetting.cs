@@ -72,7 +72,7 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
     public void SetAdChannel(string value)
     {
         // The line keeps the spelling the host's logs are searched for.
-        Log.Info("SetAdCannel:" + value);
+        Log.Info("SetAdCannel:" + LogText.Escape(value));
         if (!SettingText.TryParseInt(value, out var n))
         {
             Log.Error($"{nameof(SetAdChannel)} refused {SettingText.Quote(value)}: not a 32-bit decimal number; the ad channel stays {BuildSetting.Instance.adChannel}.");
@@ -96,7 +96,7 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
     // Logs the received text first; the splash image settings then re-apply all three images.
     static void LogBefore(string line, string handler, string value, ref bool setting, bool raise)
     {
-        Log.Info(line + ":" + value);
+        Log.Info(line + ":" + LogText.Escape(value));
         if (!Bool(handler, value, out var b))
         {
             return;

@@ -36,6 +36,10 @@ public static class SaveKeys
     public const string ChongFengQiang = "ChongFengQiang";
     public const string ShouQiang = "ShouQiang";
 
+    // Weapons a video unlocks: the menu's weapon look and the battle's weapon buttons share these keys.
+    public const string XianDanQiang = "XianDanQiang";
+    public const string JuJiQiang = "JuJiQiang";
+
     public const string TimedRewardsTime = "TimedRewardsTime";
 
     /// <summary>Music is on while "Volume" is absent.</summary>

@@ -49,7 +49,7 @@ public static class SplashScene
     }
 
     /// <summary>One source plays the music and is the one the sound switch turns down.</summary>
-    static void BuildMusic()
+    public static void BuildMusic()
     {
         var music = new GameObject("Music");
         var source = music.AddComponent<AudioSource>();

@@ -20,6 +20,15 @@ public sealed class CharacterSpec
     public bool ai = true;
 
     public WeaponType[] weapons = [WeaponType.Rifle];
+
+    /// <summary>
+    /// Builds the drawn body under the given model transform (feet at its origin, facing +z) and
+    /// returns the hand the weapons are put in; null draws the kit's own capsule body.
+    /// </summary>
+    public Func<Transform, Transform>? model;
+
+    /// <summary>Builds the drawn canopy under the given parachute transform; null draws the kit's own dome.</summary>
+    public Action<Transform>? parachuteModel;
 }
 
 /// <summary>
@@ -53,20 +62,35 @@ public static class CharacterBuilder
         root.transform.SetPositionAndRotation(spec.position, EulerMath.FromEuler(0f, spec.yaw, 0f));
 
         var model = new GameObject("Model", root.transform);
-        AddPart(model.transform, "Body", Mesh.Capsule(), spec.outfit, new Vector3(0f, 0.8f, 0f), new Vector3(0.66f, 0.76f, 0.52f));
-        AddPart(model.transform, "Head", Mesh.Sphere(), Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.4f));
-        var hand = new GameObject("Hand", model.transform);
-        hand.transform.localPosition = new Vector3(0.26f, 1.25f, 0.32f);
+        Transform hand;
+        if (spec.model is { } buildModel)
+        {
+            hand = buildModel(model.transform);
+        }
+        else
+        {
+            AddPart(model.transform, "Body", Mesh.Capsule(), spec.outfit, new Vector3(0f, 0.8f, 0f), new Vector3(0.66f, 0.76f, 0.52f));
+            AddPart(model.transform, "Head", Mesh.Sphere(), Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.4f));
+            hand = new GameObject("Hand", model.transform).transform;
+            hand.localPosition = new Vector3(0.26f, 1.25f, 0.32f);
+        }
         foreach (var type in spec.weapons)
         {
-            AddWeapon(hand.transform, type);
+            AddWeapon(hand, type);
         }
 
         GameObject? parachute = null;
         if (spec.isPlayer)
         {
             parachute = new GameObject("Parachute", root.transform);
-            AddPart(parachute.transform, "Canopy", Mesh.Sphere(), Canopy, new Vector3(0f, 3.4f, 0f), new Vector3(3.2f, 0.9f, 3.2f));
+            if (spec.parachuteModel is { } buildCanopy)
+            {
+                buildCanopy(parachute.transform);
+            }
+            else
+            {
+                AddPart(parachute.transform, "Canopy", Mesh.Sphere(), Canopy, new Vector3(0f, 3.4f, 0f), new Vector3(3.2f, 0.9f, 3.2f));
+            }
             parachute.SetActive(false);
         }
         var heal = new GameObject("HealEffect", root.transform).AddComponent<HealEffect>();
@@ -85,6 +109,7 @@ public static class CharacterBuilder
         var motor = root.AddComponent<Motor>();
         motor.isPlayer = spec.isPlayer;
         motor.model = model.transform;
+        motor.hand = hand;
         motor.parachute = parachute;
         motor.lookYaw = spec.yaw;
         motor.footstepSound = spec.isPlayer ? ShooterAssets.Clip("Audio/Footstep") : null;

@@ -39,14 +39,7 @@ public sealed class EnemyFire : Behaviour
     protected override void Awake()
     {
         motor = GetComponent<Motor>();
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.EnemyFireCreated(this);
-        }
-        else
-        {
-            DefaultCreated();
-        }
+        ShooterKit.Hooks.EnemyFireCreated(this);
     }
 
     /// <summary>The kit's own creation step: the scene's weapon choice stands.</summary>

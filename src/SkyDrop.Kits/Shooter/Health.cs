@@ -39,14 +39,7 @@ public sealed class Health : Behaviour
     {
         motor = GetComponent<Motor>();
         voice = GetComponent<AudioSource>();
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.HealthCreated(this);
-        }
-        else
-        {
-            DefaultCreated();
-        }
+        ShooterKit.Hooks.HealthCreated(this);
     }
 
     /// <summary>The kit's own creation step: the scene's values stand, health kept within the maximum.</summary>
@@ -58,14 +51,7 @@ public sealed class Health : Behaviour
         lastAttacker = attacker;
         var player = ShooterKit.PlayerMotor;
         var byPlayer = attacker is not null && player is not null && !player.isDestroyed && player.gameObject == attacker;
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.DamageDealt(this, amount, byPlayer);
-        }
-        else
-        {
-            DefaultDamage(amount, byPlayer);
-        }
+        ShooterKit.Hooks.DamageDealt(this, amount, byPlayer);
     }
 
     /// <summary>The kit's own damage rule: scaled by the multiplier, clamped, and death at zero.</summary>

@@ -29,6 +29,9 @@ public sealed class Motor : Behaviour
     /// <summary>The drawn body, tipped over when the character dies.</summary>
     public Transform? model;
 
+    /// <summary>What holds the weapons; on death it lays them down beside the body.</summary>
+    public Transform? hand;
+
     public AudioClip? footstepSound;
 
     /// <summary>Weapons the character carries, in order; the number keys and the AI pick by index.</summary>
@@ -57,6 +60,10 @@ public sealed class Motor : Behaviour
     Actor? actor;
     AudioSource? voice;
     float deathTime;
+    Vector3 handAlivePosition;
+    Quaternion handAliveRotation = Quaternion.Identity;
+    Vector3 handFallStart;
+    Quaternion handFallStartRotation = Quaternion.Identity;
     int aliveLayer = ShooterLayers.Character;
     float nextFootstep;
 
@@ -99,14 +106,7 @@ public sealed class Motor : Behaviour
         {
             CollectWeapons();
         }
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.MotorCreated(this);
-        }
-        else
-        {
-            DefaultCreated();
-        }
+        ShooterKit.Hooks.MotorCreated(this);
     }
 
     /// <summary>The kit's own creation step: a flagged motor becomes the player motor.</summary>
@@ -206,14 +206,7 @@ public sealed class Motor : Behaviour
         }
         if (isGrounded)
         {
-            if (ShooterKit.Hooks is { } hooks)
-            {
-                hooks.MotorGrounded(this);
-            }
-            else
-            {
-                DefaultGrounded();
-            }
+            ShooterKit.Hooks.MotorGrounded(this);
         }
     }
 
@@ -317,14 +310,7 @@ public sealed class Motor : Behaviour
     /// <summary>The character is told to die: runs the death hook or the kit's own step.</summary>
     public void Die()
     {
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.MotorToldToDie(this);
-        }
-        else
-        {
-            DefaultDie();
-        }
+        ShooterKit.Hooks.MotorToldToDie(this);
     }
 
     /// <summary>The kit's own death step: every death counts and goes through.</summary>
@@ -347,6 +333,13 @@ public sealed class Motor : Behaviour
         }
         isAlive = false;
         deathTime = Time.time;
+        if (hand is not null && model is not null)
+        {
+            handAlivePosition = hand.localPosition;
+            handAliveRotation = hand.localRotation;
+            handFallStart = model.InverseTransformPoint(hand.position);
+            handFallStartRotation = Quaternion.Inverse(model.rotation) * hand.rotation;
+        }
         // The body no longer stops shots or blocks sight.
         aliveLayer = gameObject.layer;
         gameObject.layer = ShooterLayers.Corpse;
@@ -389,7 +382,18 @@ public sealed class Motor : Behaviour
             model.localRotation = Quaternion.Identity;
             model.localPosition = Vector3.Zero;
         }
+        if (hand is not null)
+        {
+            hand.localPosition = handAlivePosition;
+            hand.localRotation = handAliveRotation;
+        }
     }
+
+    // Where the weapon comes to rest, in the space of the fallen body: beside the hip, on the
+    // ground (the body's -z is up once it lies on its back), turned flat.
+    static readonly Vector3 DroppedWeaponPlace = new(0.55f, 0.95f, -0.2f);
+    static readonly Quaternion DroppedWeaponTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f) *
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
 
     void UpdateDeathFall()
     {
@@ -402,5 +406,12 @@ public sealed class Motor : Behaviour
         var eased = t * t;
         model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f * eased);
         model.localPosition = new Vector3(0f, 0.25f * eased, 0f);
+        if (hand is not null)
+        {
+            // Held out in front, the gun would turn to point at the sky as the body tips back;
+            // it falls out of the hand and lies on the ground instead.
+            hand.position = model.TransformPoint(Vector3.Lerp(handFallStart, DroppedWeaponPlace, eased));
+            hand.rotation = model.rotation * Quaternion.Slerp(handFallStartRotation, DroppedWeaponTurn, eased);
+        }
     }
 }

@@ -28,14 +28,7 @@ public sealed class ResetOnDeath : Behaviour, IDeathListener
 
     void DelayEnded()
     {
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.ResetDelayEnded(this);
-        }
-        else
-        {
-            DefaultReset();
-        }
+        ShooterKit.Hooks.ResetDelayEnded(this);
     }
 
     /// <summary>The kit's own reset: load the active scene again.</summary>

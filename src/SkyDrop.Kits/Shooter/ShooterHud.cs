@@ -12,6 +12,7 @@ public sealed class ShooterHud : Behaviour
 {
     public Motor? motor;
     public Image? crosshair;
+    public Image? ammoIcon;
     public Image? healthFill;
     public Text? ammoText;
     public Text? weaponText;
@@ -56,6 +57,11 @@ public sealed class ShooterHud : Behaviour
         {
             weaponText.text = w?.name ?? "";
         }
+        if (ammoIcon is not null)
+        {
+            // A melee weapon has no rounds to count, so no ammunition icon beside its "-".
+            ammoIcon.enabled = w is { isMelee: false };
+        }
         if (ammoText is not null)
         {
             ammoText.text = w is null ? "" : w.isMelee ? "-" : w.isReloading ? "Reloading" : $"{w.ammo} / {w.reserveAmmo}";
@@ -89,6 +95,7 @@ public sealed class ShooterHud : Behaviour
         var ammoIcon = Widget<Image>(root.transform, "AmmoIcon", new Vector2(560f, -470f), new Vector2(48f, 48f));
         ammoIcon.sprite = ShooterAssets.Sprite("Sprites/IconAmmo");
         ammoIcon.raycastTarget = false;
+        hud.ammoIcon = ammoIcon;
         var ammo = Widget<Text>(root.transform, "Ammo", new Vector2(740f, -470f), new Vector2(300f, 60f));
         ammo.fontSize = 44f;
         ammo.alignment = TextAlign.MiddleLeft;

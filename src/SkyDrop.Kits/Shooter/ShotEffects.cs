@@ -14,15 +14,11 @@ public sealed class ShotEffects : Behaviour
     const int TracerCount = 24;
     const int ImpactCount = 24;
 
-    static ShotEffects? instance;
+    // The running scene's pools; the next scene makes its own.
+    static readonly SceneLocal<ShotEffects?> Pools = new(() => null);
 
     /// <summary>Off in headless measurements where nobody looks.</summary>
     public static bool Enabled { get; set; } = true;
-
-    static ShotEffects()
-    {
-        StaticState.Register(Reset);
-    }
 
     struct Slot
     {
@@ -50,11 +46,12 @@ public sealed class ShotEffects : Behaviour
             {
                 return null;
             }
-            if (instance is null || instance.isDestroyed || instance.gameObject.scene != SceneManager.GetActiveScene())
+            if (Pools.Value is not { isDestroyed: false } pools)
             {
-                instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+                pools = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+                Pools.Value = pools;
             }
-            return instance;
+            return pools;
         }
     }
 
@@ -64,11 +61,11 @@ public sealed class ShotEffects : Behaviour
     /// </summary>
     public static void Prepare(Scene building)
     {
-        if (!Enabled || GameEngine.Current is null || (instance is { isDestroyed: false } && instance.gameObject.scene == building))
+        if (!Enabled || GameEngine.Current is null || (Pools.Value is { isDestroyed: false } pools && pools.gameObject.scene == building))
         {
             return;
         }
-        instance = new GameObject("ShotEffects").AddComponent<ShotEffects>();
+        Pools.Value = new GameObject("ShotEffects").AddComponent<ShotEffects>();
     }
 
     protected override void Awake()
@@ -132,6 +129,16 @@ public sealed class ShotEffects : Behaviour
         s.hideAt = Time.time + 0.05f;
     }
 
+    /// <summary>Tracers keep this far from the eye: closer, a thin streak fills the screen as a band.</summary>
+    public const float EyeClearance = 2.5f;
+
+    /// <summary>A tracer's thickness, and the most it may take of a metre of distance from the eye.</summary>
+    public const float TracerWidth = 0.03f;
+
+    const float WidthPerMetre = 0.006f;
+    const float ShortestTracer = 0.3f;
+
+    /// <summary>A streak from a muzzle to where the shot ended, minus any part close to the camera.</summary>
     public static void Tracer(Vector3 from, Vector3 to)
     {
         if (Instance is not { } fx)
@@ -139,14 +146,53 @@ public sealed class ShotEffects : Behaviour
             return;
         }
         var length = Vector3.Distance(from, to);
-        if (length < 0.3f)
+        if (length < ShortestTracer)
         {
             return;
         }
-        ref var s = ref Take(fx.tracers, ref fx.nextTracer);
+        if (Camera.main is not { } camera)
+        {
+            fx.ShowTracer(from, to, TracerWidth);
+            return;
+        }
+        // Cut out the part of the segment inside a ball round the eye: what is left is at most
+        // two pieces, each drawn as thin as its nearest end allows.
+        var eye = camera.transform.position;
+        var dir = (to - from) / length;
+        var along = Vector3.Dot(eye - from, dir);
+        var miss = Vector3.DistanceSquared(eye, from + (dir * along));
+        var r2 = EyeClearance * EyeClearance;
+        if (miss >= r2)
+        {
+            fx.ShowTracer(from, to, WidthAt(MathF.Sqrt(miss)));
+            return;
+        }
+        var half = MathF.Sqrt(r2 - miss);
+        var enter = along - half;
+        var leave = along + half;
+        if (enter > 0f)
+        {
+            fx.ShowTracer(from, from + (dir * MathF.Min(enter, length)), WidthAt(EyeClearance));
+        }
+        if (leave < length)
+        {
+            fx.ShowTracer(from + (dir * MathF.Max(leave, 0f)), to, WidthAt(EyeClearance));
+        }
+    }
+
+    static float WidthAt(float distanceFromEye) => MathF.Min(TracerWidth, distanceFromEye * WidthPerMetre);
+
+    void ShowTracer(Vector3 from, Vector3 to, float width)
+    {
+        var length = Vector3.Distance(from, to);
+        if (length < ShortestTracer)
+        {
+            return;
+        }
+        ref var s = ref Take(tracers, ref nextTracer);
         var t = s.renderer.transform;
         t.SetPositionAndRotation((from + to) * 0.5f, EulerMath.LookRotation((to - from) / length, Axes.Up));
-        t.localScale = new Vector3(0.03f, 0.03f, length);
+        t.localScale = new Vector3(width, width, length);
         s.renderer.enabled = true;
         s.hideAt = Time.time + 0.06f;
     }
@@ -165,6 +211,4 @@ public sealed class ShotEffects : Behaviour
         s.renderer.enabled = true;
         s.hideAt = Time.time + 0.25f;
     }
-
-    static void Reset() => instance = null;
 }

@@ -50,14 +50,7 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
 
     protected override void Start()
     {
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.WeaponBarStarted(this);
-        }
-        else
-        {
-            DefaultStart();
-        }
+        ShooterKit.Hooks.WeaponBarStarted(this);
     }
 
     /// <summary>The kit's own start: a bar of the weapon in hand shows itself pressed.</summary>
@@ -73,13 +66,12 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
     public void Press()
     {
         isPressed = true;
-        if (ShooterKit.Hooks is { } hooks)
+        var before = motor?.currentWeapon;
+        ShooterKit.Hooks.WeaponBarPressed(this);
+        // The pressed look follows the weapon in hand: the bar of the weapon just put away lets go.
+        if (motor is { } m && before is not null && m.currentWeapon != before && For(m, before) is { } previous && previous != this)
         {
-            hooks.WeaponBarPressed(this);
-        }
-        else
-        {
-            DefaultPress();
+            previous.Release();
         }
     }
 
@@ -103,14 +95,7 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
     public void Release()
     {
         isPressed = false;
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.WeaponBarReleased(this);
-        }
-        else
-        {
-            DefaultRelease();
-        }
+        ShooterKit.Hooks.WeaponBarReleased(this);
     }
 
     /// <summary>The kit's own release: the released sprite, unless locked.</summary>
@@ -128,14 +113,7 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
         {
             ShowAmmo();
         }
-        if (ShooterKit.Hooks is { } hooks)
-        {
-            hooks.WeaponBarUpdated(this);
-        }
-        else
-        {
-            DefaultUpdate();
-        }
+        ShooterKit.Hooks.WeaponBarUpdated(this);
     }
 
     /// <summary>The kit's own frame step: the label shows the target weapon object's name.</summary>
@@ -221,7 +199,9 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
 
     /// <summary>
     /// A weapon change asked for from the keyboard: through the weapon's bar when the motor has
-    /// bars (a press and a release, as a tap would), else straight on the motor. True when it took.
+    /// bars, else straight on the motor. True when it took. The bar is pressed and stays down, as
+    /// if held, until another weapon is chosen: a release in the same frame would take the pressed
+    /// look off the weapon just put in hand.
     /// </summary>
     public static bool RequestEquip(Motor motor, int index)
     {
@@ -236,7 +216,6 @@ public sealed class WeaponBar : Behaviour, IPointerHandler
                 return false;
             }
             bar.Press();
-            bar.Release();
         }
         else
         {

@@ -147,6 +147,28 @@ public sealed class HostOverlaysTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_disk_refuses_is_shown_to_the_player_once()
+    {
+        using var folder = new TempFolder();
+        using var store = new SqlitePreferences(folder.Path);
+        DesktopHostSetup.WarnOnFailedSaves(host, store);
+        // The store's own test switch for a full disk (the engine's tests use it directly).
+        typeof(SqlitePreferences).GetMethod("CapPages", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(store, [true]);
+
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetString("note" + i, new string('n', 20000));
+            Frames();
+        }
+
+        var toasts = game.Get("HostCanvas/Toasts").transform;
+        var toast = Assert.Single(Enumerable.Range(0, toasts.childCount).Select(toasts.GetChild));
+        Assert.Equal(SqlitePreferences.WriteFailedMessage, toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+        Assert.Equal(new string('n', 20000), store.GetString("note2"));
+    }
+
+    [Fact]
     public void The_back_key_asks_once_per_press_and_only_yes_closes_the_app()
     {
         BuildSetting.Instance.isGameShowToast = true;

@@ -11,6 +11,19 @@ public sealed class ScriptRunnerTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
+    public void A_failing_line_with_control_characters_or_great_length_is_reported_on_one_short_line()
+    {
+        var code = run.Play("expect text //Nothing \u001b[31mred\u0007" + new string('x', 2000));
+
+        Assert.Equal(ExitCode.Failed, code);
+        var report = run.Failure!;
+        Assert.DoesNotContain(report, char.IsControl);
+        Assert.Contains("\\u001b[31mred\\u0007", report, StringComparison.Ordinal);
+        Assert.Contains("characters)", report, StringComparison.Ordinal);
+        Assert.True(report.Length < 1000, report);
+    }
+
+    [Fact]
     public void A_passing_script_runs_to_its_end_prints_echo_and_quits()
     {
         var code = run.Play("""

@@ -190,6 +190,51 @@ public sealed class AssetsTests : IDisposable
         });
     }
 
+    public static TheoryData<string, string, string?> Links => new()
+    {
+        // link name below the assets folder, where it points (relative to the temp folder), what reads through it
+        { "Data/Leak.txt", "secret.txt", null },
+        { "Data/Relative.txt", "../../secret.txt", null },
+        { "Outside", ".", null },
+        { "Data/Alias.csv", "assets/Data/CSV/LocalizationData.csv", "Key,CN,EN" },
+        { "Tables", "assets/Data/CSV", "Key,CN,EN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_symbolic_link_that_leads_out_of_the_assets_folder_is_refused(string link, string target, string? reads)
+    {
+        var at = Path.Combine(root, link);
+        var pointsTo = target.StartsWith("..", StringComparison.Ordinal) ? target : Path.Combine(outer.Path, target);
+        if (Path.HasExtension(link))
+        {
+            File.CreateSymbolicLink(at, pointsTo);
+        }
+        else
+        {
+            Directory.CreateSymbolicLink(at, pointsTo);
+        }
+        var asset = link switch
+        {
+            "Outside" => "Outside/secret",
+            "Tables" => "Tables/LocalizationData",
+            _ => Path.ChangeExtension(link, null),
+        };
+
+        var text = Assets.LoadText(asset);
+
+        if (reads is null)
+        {
+            Assert.Null(text);
+            Assert.Contains("refused", Assert.Single(log.At(LogLevel.Error)).Message, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.StartsWith(reads, text, StringComparison.Ordinal);
+            Assert.Empty(log.Sink.Entries);
+        }
+    }
+
     [Fact]
     public void An_absolute_path_into_the_assets_folder_is_refused_too()
     {

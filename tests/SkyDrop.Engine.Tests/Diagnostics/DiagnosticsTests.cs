@@ -137,3 +137,22 @@ public class DiagnosticsTests : IDisposable
         Assert.Null(GameEngine.Current);
     }
 }
+
+public sealed class LogTextTests
+{
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "plain text 玩家 Ace", "plain text 玩家 Ace" },
+        { "two\nlines\r\n", "two\\nlines\\r\\n" },
+        { "tab\tbell\u0007", "tab\\tbell\\u0007" },
+        // Written as <D800>: a lone surrogate does not survive the test runner's own reporting.
+        { "lone <D800> surrogate", "lone \\ud800 surrogate" },
+        { "pair 😀 kept", "pair 😀 kept" },
+        { new string('a', 301), new string('a', 300) + "… (301 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Outside_text_is_escaped_and_cut_for_the_log(string text, string logged) =>
+        Assert.Equal(logged, LogText.Escape(text.Replace("<D800>", "\ud800", StringComparison.Ordinal)));
+}

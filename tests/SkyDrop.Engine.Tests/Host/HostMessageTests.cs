@@ -67,6 +67,39 @@ public class HostMessageTests : IDisposable
     }
 
     [Fact]
+    public void Unknown_method_names_are_not_kept_however_many_the_host_sends()
+    {
+        var r = new GameObject("Target").AddComponent<Receiver>();
+        game.Post("Target", "Apply", "known");
+        game.Frames();
+        var cached = HostMessageQueue.CachedHandlers;
+
+        for (var i = 0; i < 500; i++)
+        {
+            game.Post("Target", "Unknown" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "x");
+        }
+        game.Frames();
+
+        Assert.Equal(cached, HostMessageQueue.CachedHandlers);
+        Assert.Equal(["known"], r.Got);
+        Assert.Equal(500, game.LogCount("has no handler Unknown"));
+    }
+
+    [Fact]
+    public void A_message_name_cannot_forge_a_log_line()
+    {
+        new GameObject("Target").AddComponent<Receiver>();
+        game.Post("Target", "Missing\nError: forged line" + new string('x', 5000), "x");
+        game.Frames();
+
+        var line = Assert.Single(game.Logs.Entries, e => e.Message.Contains("has no handler", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("Missing\\nError: forged line", line, StringComparison.Ordinal);
+        Assert.Contains("(5026 characters)", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 500, line.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void A_host_failure_reaches_the_caller_as_an_exception_it_can_catch()
     {
         game.Host.WithClass("com.example.Thing").Answer("greet", _ => "hi");

@@ -221,4 +221,29 @@ public class NavGridTests
         Assert.True(grid.IsWalkableAt(-5, 0));
         Assert.False(grid.IsWalkableAt(10, 0));
     }
+
+    [Fact]
+    public void Ground_below_the_lowest_floor_is_not_walkable()
+    {
+        // A slope from y = -4 at x = 0 up to y = 4 at x = 40: a shore running into the sea.
+        var heights = new float[41 * 41];
+        for (var z = 0; z <= 40; z++)
+        {
+            for (var x = 0; x <= 40; x++)
+            {
+                heights[(z * 41) + x] = -4f + (x * 0.2f);
+            }
+        }
+        var world = new PhysicsWorld();
+        world.Add(Shape.Terrain(new HeightField(Vector3.Zero, 41, 41, 1f, heights)));
+
+        var all = NavGrid.Build(world, new NavBuildSettings());
+        var dry = NavGrid.Build(world, new NavBuildSettings { minFloorHeight = 0.5f });
+
+        Assert.True(all.IsWalkableAt(5f, 20f));
+        Assert.False(dry.IsWalkableAt(5f, 20f));
+        Assert.True(dry.IsWalkableAt(30f, 20f));
+        Assert.True(dry.SamplePosition(new Vector3(5f, -3f, 20f), 50f, out var hit));
+        Assert.True(hit.position.Y >= 0.3f && hit.position.X > 20f, $"sampled {hit.position}");
+    }
 }

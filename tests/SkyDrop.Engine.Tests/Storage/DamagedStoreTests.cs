@@ -20,7 +20,8 @@ public sealed class DamagedStoreTests : IDisposable
 
     string DbPath => folder.File("prefs.db");
 
-    public static TheoryData<string> Damages => ["random bytes", "text file", "truncated database", "zeroed pages"];
+    // Damage that leaves no row readable; a store that is only partly damaged is salvaged (StoreSalvageTests).
+    public static TheoryData<string> Damages => ["random bytes", "text file", "zeroed pages"];
 
     byte[] MakeDamage(string damage)
     {
@@ -34,10 +35,6 @@ public sealed class DamagedStoreTests : IDisposable
                 return "Coin=120\nPlayerName=Ace\n"u8.ToArray();
             default:
                 var good = MakeDatabaseBytes();
-                if (damage == "truncated database")
-                {
-                    return good[..(good.Length / 2)];
-                }
                 // Keep the header page, wipe the rest: the file still looks like a database.
                 Array.Clear(good, 4096, good.Length - 4096);
                 return good;
@@ -60,7 +57,7 @@ public sealed class DamagedStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string damage)
+    public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string damage)
     {
         var bytes = MakeDamage(damage);
         File.WriteAllBytes(DbPath, bytes);

@@ -22,6 +22,7 @@ public sealed class AudioTests : IDisposable
     {
         var g = SceneHarness.Start(store);
         g.Seconds(2.1);
+        g.CloseStartPanels();
         return g;
     }
 

@@ -56,6 +56,30 @@ public sealed class BuildSettingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("5")]
+    [InlineData("-1")]
+    [InlineData("\"7\"")]
+    public void A_language_that_is_not_one_of_the_languages_is_refused_with_one_line_and_the_default_kept(string language)
+    {
+        BuildSetting.SourceFile = Write($$"""{ "language": {{language}}, "showMoreGame": true }""");
+
+        var s = BuildSetting.Instance;
+
+        Assert.Equal(LanguageType.CN, s.language);
+        Assert.True(s.showMoreGame);
+        var line = Assert.Single(game.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("language", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_named_language_in_the_file_is_taken()
+    {
+        BuildSetting.SourceFile = Write("""{ "language": "EN" }""");
+        Assert.Equal(LanguageType.EN, BuildSetting.Instance.language);
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("""{ "adChannel": "WECHAT" }""")]

@@ -75,7 +75,9 @@ public sealed class PlatformSettingTests : IDisposable
         Assert.Equal(raises && expected is not null ? 1 : 0, events);
         if (LineBefore.TryGetValue(handler, out var prefix))
         {
-            Assert.True(game.Logs.Contains(prefix + text, LogLevel.Info));
+            // The received text goes in as it came, with control characters escaped and a long one cut.
+            Assert.True(game.Logs.Contains(prefix + LogText.Escape(text), LogLevel.Info));
+            Assert.DoesNotContain(game.Logs.Entries, e => e.Message.Contains('\n') || e.Message.Length > 500);
         }
         else if (expected is bool b)
         {
@@ -111,7 +113,7 @@ public sealed class PlatformSettingTests : IDisposable
         game.Post("PlatformSetting", "SetAdChannel", text);
         game.Frames();
         Assert.Equal((AdChannelsType)(expected ?? 1), BuildSetting.Instance.adChannel);
-        Assert.True(game.Logs.Contains("SetAdCannel:" + text, LogLevel.Info));
+        Assert.True(game.Logs.Contains("SetAdCannel:" + LogText.Escape(text), LogLevel.Info));
         Assert.Equal(expected is null, game.Logs.Contains("SetAdChannel refused", LogLevel.Error));
     }
 

@@ -23,6 +23,7 @@ public sealed class MenuButtonsTests : IDisposable
         BuildSetting.Instance.showMoreGame = showMoreGame;
         game.Seconds(2.2);
         Assert.Equal(MenuScene.Name, game.ActiveScene());
+        game.CloseStartPanels();
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Menu;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.Tests.Core;
 
@@ -16,4 +17,15 @@ public static class SceneHarness
     }
 
     public static string ActiveScene(this StartupHarness game) => game.Engine.Scenes.Active.name;
+
+    /// <summary>
+    /// Closes what the menu opens over itself at start (the sign-in calendar while today's prize
+    /// waits, the offline earnings), as a player does before using the menu's own buttons.
+    /// </summary>
+    public static void CloseStartPanels(this StartupHarness game)
+    {
+        UIManager.Instance?.HidePanel(PanelType.SignInPanel);
+        UIManager.Instance?.HidePanel(PanelType.OffLinePanel);
+        game.Frames();
+    }
 }

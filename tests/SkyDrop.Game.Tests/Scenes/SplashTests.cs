@@ -81,8 +81,9 @@ public sealed class FirstStartTests
         using (var first = SceneHarness.Start(store))
         {
             first.Seconds(2.5);
-            var sent = Assert.Single(first.AnalyticsEvents);
-            Assert.Equal(["FirstPlayGameAndStart", ""], sent.Args);
+            // The app's first start, then the menu's.
+            Assert.Equal(["FirstPlayGameAndStart", "FirstUimain"], first.AnalyticsEvents.Select(e => e.ArgText(0)));
+            Assert.Equal(["FirstPlayGameAndStart", ""], first.AnalyticsEvents[0].Args);
             Assert.Equal(1, store.GetInt("FirstSend"));
         }
         using var second = SceneHarness.Start(store);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Kits.Shooter;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Kits.Tests.Shooter;
 
@@ -18,6 +19,8 @@ public class WeaponBarTests
             Player.gameObject.AddComponent<PlayerControl>();
             if (bars)
             {
+                // The real slot sprites, so the pressed and the released look can be told apart.
+                Assets.Root = RepositoryPaths.Assets();
                 var canvas = new GameObject("Canvas");
                 canvas.AddComponent<Canvas>();
                 ShooterHud.BuildWeaponBars(canvas.transform, Player, Player.inventory);
@@ -79,6 +82,80 @@ public class WeaponBarTests
         Assert.Equal("Rifle", s.Held);
     }
 
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "4", "Rifle" },
+        { "5", "Sniper" },
+        { "4 3", "Pistol" },
+        { "E", "Rifle" },
+        { "E E", "Sniper" },
+        { "Q", "Sniper" },
+        { "up", "Rifle" },
+        { "down", "Sniper" },
+        { "5 up", "Pistol" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_pressed_look_follows_the_weapon_chosen_by_keys_or_wheel(string inputs, string expected)
+    {
+        using var s = new Setup(bars: true);
+        Assert.Equal(["Pistol"], PressedBars(s));
+        foreach (var input in inputs.Split(' '))
+        {
+            switch (input)
+            {
+                case "up" or "down":
+                    s.World.Harness.Input.AddWheel(input == "up" ? 1f : -1f);
+                    s.World.Frames(2);
+                    break;
+                default:
+                    s.World.Harness.Press(input switch { "E" => Key.E, "Q" => Key.Q, _ => Key.Zero + int.Parse(input, System.Globalization.CultureInfo.InvariantCulture) });
+                    break;
+            }
+        }
+        Assert.Equal(expected, s.Held);
+        Assert.Equal([expected], PressedBars(s));
+    }
+
+    [Fact]
+    public void A_game_press_step_that_replaces_the_kits_still_hands_the_pressed_look_over()
+    {
+        using var s = new Setup(bars: true);
+        ShooterKit.Hooks = new OwnPressSteps();
+        s.World.Harness.Press(Key.Four);
+        s.World.Harness.Press(Key.Five);
+        Assert.Equal("Sniper", s.Held);
+        Assert.Equal(["Sniper"], PressedBars(s));
+    }
+
+    static string[] PressedBars(Setup s)
+    {
+        var pressed = new List<string>();
+        foreach (var name in (string[])["Pistol", "Rifle", "Sniper"])
+        {
+            var bar = s.Bar(name);
+            Assert.NotSame(bar.pressedSprite, bar.releasedSprite);
+            if (bar.fillImage!.sprite == bar.pressedSprite)
+            {
+                pressed.Add(name);
+            }
+        }
+        return [.. pressed];
+    }
+
+    // A game's own press and release steps, written out without the kit's.
+    sealed class OwnPressSteps : ShooterHooks
+    {
+        public override void WeaponBarPressed(WeaponBar bar)
+        {
+            bar.fillImage!.sprite = bar.pressedSprite;
+            bar.motor!.Equip(bar.targetWeapon);
+        }
+
+        public override void WeaponBarReleased(WeaponBar bar) => bar.fillImage!.sprite = bar.releasedSprite;
+    }
+
     [Fact]
     public void A_press_shows_the_pressed_sprite_equips_and_a_release_restores_the_sprite()
     {
@@ -88,6 +165,7 @@ public class WeaponBarTests
         Assert.Same(bar.pressedSprite, bar.fillImage!.sprite);
         Assert.Equal("Rifle", s.Held);
         Assert.True(s.Player.isEquipped);
+        Assert.Equal(["Rifle"], PressedBars(s));
         bar.Release();
         Assert.Same(bar.releasedSprite, bar.fillImage.sprite);
     }

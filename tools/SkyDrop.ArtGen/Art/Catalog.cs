@@ -13,6 +13,9 @@ public static class Catalog
         all.AddRange(Battle.All());
         all.AddRange(Characters.All());
         all.AddRange(Wheel.All());
+        all.AddRange(Calendar.All());
+        all.AddRange(Menu.All());
+        all.AddRange(Shop.All());
         return all;
     }
 }

@@ -15,9 +15,9 @@ public static class Characters
         yield return Bust("CharacterCommander", Palette.NavyLight, Rgba.Hex("#8D5A3B"), Commander);
     }
 
-    private const float Cx = 128, HeadY = 104;
+    internal const float Cx = 128, HeadY = 104;
 
-    private static SpriteSpec Bust(string name, Rgba outfit, Rgba skin, Action<Canvas, Rgba, Rgba> dress) =>
+    internal static SpriteSpec Bust(string name, Rgba outfit, Rgba skin, Action<Canvas, Rgba, Rgba> dress) =>
         new(name, 256, 256, c =>
         {
             // Torso reaching the bottom edge, neck, head, ears; then the outfit's own details.
@@ -41,7 +41,7 @@ public static class Characters
         c.Fill(S.Ellipse(104, 126, 8, 4) | S.Ellipse(152, 126, 8, 4), Palette.Red.WithAlpha(0.18f), 3);
     }
 
-    private static Shape Cap(float brimY) => S.Ellipse(Cx, HeadY - 6, 52, 56) & S.Above(brimY);
+    internal static Shape Cap(float brimY) => S.Ellipse(Cx, HeadY - 6, 52, 56) & S.Above(brimY);
 
     private static void Soldier(Canvas c, Rgba outfit, Rgba skin)
     {

@@ -3,6 +3,8 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Economy;
+using SkyDrop.Game.Menu;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -11,7 +13,8 @@ using Text = SkyDrop.Engine.UI.Text;
 
 /// <summary>
 /// The menu (build index 1): the background, the sound switch, the more-games button, the rate-us
-/// link and the loading panel. The menu's panels are added to "Canvas/Panels".
+/// link, the fourteen panels of <see cref="PanelType"/> (all but the loading panel under
+/// "Canvas/Panels"), the tip banner, and the panel and coin managers.
 /// </summary>
 public static class MenuScene
 {
@@ -27,6 +30,12 @@ public static class MenuScene
         "每天记得签到和转盘，免费奖励不要错过。",
     ];
 
+    /// <summary>Drawing order of the layers that lie over the panels (the main canvas is 0).</summary>
+    public const int GetCoinsLayer = 1;
+    public const int RewardLayer = 2;
+    public const int TipLayer = 3;
+    public const int LoadingLayer = 4;
+
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -34,7 +43,6 @@ public static class MenuScene
 
         Image(canvas, "Background", "Sprites/MenuBackground", FullScreen);
         Label(canvas, "Logo", "SkyDrop", fontSize: 96f, size: new Vector2(700f, 130f), at: new Vector2(-560f, 440f), color: Cream, alignment: TextAlign.MiddleLeft);
-        Node(canvas, "Panels");
 
         var audio = Button(canvas, "AudioBtn", "Sprites/SoundOn", new Vector2(110f, 110f), at: new Vector2(870f, 450f));
         var audioBtn = audio.gameObject.AddComponent<AudioBtn>();
@@ -56,14 +64,74 @@ public static class MenuScene
         rate.OnClick(rateUs.OpenUrl);
         Localized(rateLabel, "RateUs");
 
-        BuildLoading(canvas);
+        var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
+        var panelsObject = BuildPanels(Node(canvas, "Panels").transform, gameManager);
+
+        var veil = Image(canvas, "CloseVeil", "Sprites/White", FullScreen, color: MenuWidgets.Dim);
+        veil.gameObject.SetActive(false);
+        BuildTip(canvas);
+        panelsObject[(int)PanelType.PanelLoading] = BuildLoading(canvas);
+
+        // Made last: its start steps open panels whose components are all in place by then.
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.PanelsObject = panelsObject;
+        ui.closeVeil = veil;
     }
 
-    static void BuildLoading(Transform canvas)
+    /// <summary>The panels under "Canvas/Panels", in <see cref="PanelType"/> order (the loading panel lies outside).</summary>
+    static GameObject[] BuildPanels(Transform panels, GameManager gameManager)
+    {
+        var all = new GameObject[UIManager.PanelCount];
+        var main = MainPanelBuilder.Build(panels);
+        gameManager.coinstext = main.coinstext;
+        gameManager.scoretext = main.scoretext;
+        all[(int)PanelType.PanelMenu] = main.panel;
+        all[(int)PanelType.PanelCharacter] = ShopPanelBuilder.BuildCharacterShop(panels);
+        all[(int)PanelType.PanelItems] = ShopPanelBuilder.BuildItemShop(panels);
+        all[(int)PanelType.PanelGetCoins] = OwnLayer(GetCoinsPanelBuilder.Build(panels, main.main), GetCoinsLayer);
+        all[(int)PanelType.PanelReward] = OwnLayer(RewardPanelBuilder.Build(panels), RewardLayer);
+        all[(int)PanelType.PanelMission] = MissionPanelBuilder.Build(panels, gameManager);
+        all[(int)PanelType.LotteryPanel] = LotteryPanelBuilder.Build(panels);
+        all[(int)PanelType.SignInPanel] = SignInPanelBuilder.Build(panels);
+        all[(int)PanelType.OffLinePanel] = OffLinePanelBuilder.Build(panels);
+        all[(int)PanelType.SelecWeaponPanel] = WeaponPanelBuilder.Build(panels);
+        all[(int)PanelType.GameModePanel] = GameModePanelBuilder.Build(panels);
+        all[(int)PanelType.GiftPanel] = GiftPanelBuilder.Build(panels);
+        all[(int)PanelType.PanelFlyBox] = FlyBoxPanelBuilder.Build(panels);
+        RewardPanelBuilder.Connect(all);
+        GetCoinsPanelBuilder.Connect(all, gameManager);
+        return all;
+    }
+
+    /// <summary>
+    /// The reward and get-coins panels open over the lottery, the sign-in and the shops, which come
+    /// after them in panel order: each draws on a canvas layer of its own above the others.
+    /// </summary>
+    static GameObject OwnLayer(GameObject panel, int layer)
+    {
+        var c = panel.GetComponent<Canvas>() ?? panel.AddComponent<Canvas>();
+        c.sortingOrder = layer;
+        return panel;
+    }
+
+    static void BuildTip(Transform canvas)
+    {
+        var layer = Node(canvas, "TipPanel");
+        layer.AddComponent<Canvas>().sortingOrder = TipLayer;
+        var tipPanel = layer.AddComponent<TipPanel>();
+        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, 300f));
+        tip.raycastTarget = false;
+        tipPanel.tip = tip.gameObject;
+        tipPanel.tipText = Label(tip.transform, "tipText", "", fontSize: 42f, size: new Vector2(940f, 100f), at: new Vector2(0f, 2f), color: Color.white);
+        tip.gameObject.SetActive(false);
+    }
+
+    static GameObject BuildLoading(Transform canvas)
     {
         // Last child of the canvas, so it covers the panels while a scene loads.
         var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
         panel.raycastTarget = true;
+        panel.gameObject.AddComponent<Canvas>().sortingOrder = LoadingLayer;
         var p = panel.transform;
         Label(p, "Title", "SkyDrop", fontSize: 120f, size: new Vector2(1200f, 180f), at: new Vector2(0f, 260f), color: Cream);
         var tip = Label(p, "TipText", Tips[0], fontSize: 40f, size: new Vector2(1400f, 120f), at: new Vector2(0f, -250f), color: Cream);
@@ -77,5 +145,6 @@ public static class MenuScene
         load.tipTxt = tip;
         load.tipStr = Tips;
         panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 }

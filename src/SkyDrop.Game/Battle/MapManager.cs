@@ -1,0 +1,49 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Kits.TouchInput;
+
+namespace SkyDrop.Game.Battle;
+
+/// <summary>
+/// The map view: a camera above the battle that either follows the player or shows the whole
+/// map; the HUD shows what it sees. Keys 1 and 2 (or the open and close buttons) switch.
+/// </summary>
+public sealed class MapManager : Behaviour
+{
+    /// <summary>Where the whole-map camera of the small map stands.</summary>
+    public static readonly Vector3 DemoWholeMap = new(-51.3f, 300f, 36.49f);
+
+    public GameObject? Player;
+    public GameObject? Camera;
+    public bool Bigmap;
+    public float yy = 100f;
+    public float yymax = 300f;
+
+    public void Mapopen() => Bigmap = true;
+
+    public void Mapclose() => Bigmap = false;
+
+    protected override void Update()
+    {
+        if (Camera is not null)
+        {
+            if (Bigmap)
+            {
+                Camera.transform.position = SceneManager.GetActiveScene().name == "Demo" ? DemoWholeMap : new Vector3(0f, yymax, 0f);
+            }
+            else if (Player is not null)
+            {
+                var p = Player.transform.position;
+                Camera.transform.position = new Vector3(p.X, yy, p.Z);
+            }
+        }
+        if (VirtualInput.GetKey("1"))
+        {
+            Bigmap = true;
+        }
+        if (VirtualInput.GetKey("2"))
+        {
+            Bigmap = false;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+using SkyDrop.Game.Menu;
+
+namespace SkyDrop.Game.Economy;
+
+using Text = SkyDrop.Engine.UI.Text;
+
+/// <summary>
+/// The menu's manager of coins and score: it keeps the top bar's counters, is the one place the
+/// menu's panels add or spend coins through, locks the big map below 300 score, and loads the
+/// chosen battle.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? Instance;
+
+    static GameManager() => StaticState.Register(static () => Instance = null);
+
+    public int coins = 100;
+
+    public int score;
+
+    public Text? scoretext;
+
+    public Text? coinstext;
+
+    /// <summary>The lock shown over the big-map button.</summary>
+    public GameObject? LockMapPanel;
+
+    /// <summary>The big-map button.</summary>
+    public Button? lockpannel;
+
+    public LoadScene? loadScene;
+
+    /// <summary>The saved score at which the big map opens.</summary>
+    public const int BigMapScore = 300;
+
+    public const string SmallMapScene = "Demo";
+    public const string BigMapScene = "SWS_IslandDemo";
+
+    protected override void Start()
+    {
+        ADInterface.Instance.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
+        Instance = this;
+        loadScene = GameObject.FindObjectOfType<LoadScene>();
+        if (Prefs.GetInt(SaveKeys.First) != 0)
+        {
+            score = Prefs.GetInt(SaveKeys.Score);
+            coins = Prefs.GetInt(SaveKeys.Coins);
+        }
+        else
+        {
+            Prefs.SetInt(SaveKeys.Score, score);
+            Prefs.SetInt(SaveKeys.Coins, coins);
+            Prefs.SetInt(SaveKeys.First, 1);
+        }
+        UpdateScoreCoin();
+        SetLockMission();
+    }
+
+    public void UpdateScoreCoin()
+    {
+        score = Prefs.GetInt(SaveKeys.Score);
+        coins = Prefs.GetInt(SaveKeys.Coins);
+        if (scoretext is not null)
+        {
+            scoretext.text = score.ToString(CultureInfo.InvariantCulture);
+        }
+        if (coinstext is not null)
+        {
+            coinstext.text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SetLockMission()
+    {
+        var locked = Prefs.GetInt(SaveKeys.Score) < BigMapScore;
+        LockMapPanel?.SetActive(locked);
+        if (lockpannel is not null)
+        {
+            lockpannel.interactable = !locked;
+        }
+    }
+
+    /// <summary>Spends coins. The balance is not checked here: callers check it first.</summary>
+    public void Buyitems(int price)
+    {
+        coins -= price;
+        Prefs.SetInt(SaveKeys.Coins, coins);
+        UpdateScoreCoin();
+    }
+
+    public void GetCoins(int price)
+    {
+        coins += price;
+        Prefs.SetInt(SaveKeys.Coins, coins);
+        UpdateScoreCoin();
+    }
+
+    public void loadSmalMap(int number) => LoadMap(number, 1, SmallMapScene);
+
+    public void loadGianMap(int number) => LoadMap(number, 2, BigMapScene);
+
+    void LoadMap(int number, int map, string scene)
+    {
+        var mode = GameData.gameMode;
+        Prefs.SetInt(SaveKeys.NumberOfEnemies, number);
+        if (mode == 1)
+        {
+            UIManager.Instance?.HidePanel(PanelType.PanelMission);
+            UIManager.Instance?.ShowPanel(PanelType.SelecWeaponPanel);
+            GameData.gameMap = map;
+            return;
+        }
+        loadScene?.LoadButton(scene);
+    }
+
+    public void Click() => AudioSound.Instance?.Click();
+}

@@ -1,0 +1,408 @@
+using System.Collections;
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Tweening;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+using SkyDrop.Game.Menu;
+
+namespace SkyDrop.Game.Economy;
+
+using Text = SkyDrop.Engine.UI.Text;
+
+/// <summary>
+/// The lottery wheel: eight sectors, sector k resting at 45 × k degrees under the pointer pays
+/// prize k. The prize is drawn when the spin starts; the wheel speeds up, runs, slows down, creeps
+/// and snaps onto the drawn sector, and only then is the prize paid. Every eleventh spin pays the
+/// permanent health prize.
+/// </summary>
+public sealed class LotteryPanel : Behaviour, ICoinsText
+{
+    public const string CountKey = "LotteryCount";
+    public const string FirstKey = "LotteryFirst";
+
+    /// <summary>What a coin spin costs.</summary>
+    public const int SpinPrice = 200;
+
+    /// <summary>"LotteryCount" at which the next spin pays the guaranteed prize.</summary>
+    public const int GuaranteeCount = 10;
+
+    /// <summary>The guaranteed (and rarest) prize: permanent extra health.</summary>
+    public const int HealthPrize = 7;
+
+    public const int HealthBonus = 50;
+
+    /// <summary>Seconds of the speed-up.</summary>
+    public const float SpeedUpTime = 3f;
+
+    /// <summary>Seconds from the start of the snap to the payout.</summary>
+    public const float SettleTime = 0.5f;
+
+    /// <summary>Below this speed (degrees per second) a slowed wheel may snap onto its sector.</summary>
+    public const float SnapSpeed = 12f;
+
+    /// <summary>The wheel begins to slow down only within this many degrees of its sector.</summary>
+    public const float SlowDownWindow = 5f;
+
+    /// <summary>The slowed wheel snaps within this many degrees of its sector.</summary>
+    public const float SnapWindow = 3f;
+
+    /// <summary>Each prize's lowest draw (0..99), by prize index; a draw pays the prize whose range holds it.</summary>
+    public static readonly int[] PrizeDrawFrom = [70, 65, 35, 20, 15, 5, 2, 0];
+
+    public Transform? lottery;
+    public GameObject? freeBtn;
+    public GameObject? AdBtn;
+    public GameObject? CoinBtn;
+    public Text? charactorTxt;
+    public Image? charactorImage;
+    public Text? itemTxt;
+    public Image? itemImage;
+    public Sprite? charactorSprite;
+    public Sprite? itemSprite;
+    public Sprite? coinSprite;
+    public Text? descText;
+    public Text? coinsTxt;
+    public Text? scoreTxt;
+
+    public float perAwardAngle = 45f;
+    public float fMinRotateSpeed = 9f;
+    public float fMaxRotateSpeed = 765f;
+    public float fWaitTime = 3f;
+    public float SlowDownTime = 1.81f;
+
+    public RewardManager? rewardPanel;
+    public bool isComplete = true;
+    public int awardIndex;
+    public float fRotateSpeed;
+    public bool bSlowingDown;
+
+    Tween? speedTween;
+    bool turnPending;
+    float speedAtTurn;
+    readonly Func<float> getSpeed;
+    readonly Action<float> setSpeed;
+    int shownCoins = int.MinValue;
+    int shownScore = int.MinValue;
+
+    public LotteryPanel()
+    {
+        getSpeed = () => fRotateSpeed;
+        setSpeed = v => fRotateSpeed = v;
+    }
+
+    protected override void OnEnable()
+    {
+        rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
+        var hasCharactor = GetHasCharactor();
+        SetSector(charactorTxt, charactorImage, hasCharactor, charactorSprite);
+        SetSector(itemTxt, itemImage, GetHasItem(), itemSprite);
+        SetDescText();
+        ShowSpinButtons(Prefs.GetInt(FirstKey) != 0);
+        SetCoinsText();
+    }
+
+    void SetSector(Text? label, Image? picture, bool hasEntry, Sprite? entrySprite)
+    {
+        if (label is not null)
+        {
+            label.text = hasEntry ? "x1" : "x500";
+        }
+        if (picture is not null)
+        {
+            picture.sprite = hasEntry ? entrySprite : coinSprite;
+        }
+    }
+
+    /// <summary>Free spin used today: the paid buttons replace the free one.</summary>
+    void ShowSpinButtons(bool freeUsed)
+    {
+        freeBtn?.SetActive(!freeUsed);
+        AdBtn?.SetActive(freeUsed);
+        CoinBtn?.SetActive(freeUsed);
+    }
+
+    public void SetCoinsText()
+    {
+        // Texts are rebuilt only when their value changed.
+        var coins = Prefs.GetInt(SaveKeys.Coins);
+        if (coinsTxt is not null && coins != shownCoins)
+        {
+            coinsTxt.text = Log.Number(coins);
+            shownCoins = coins;
+        }
+        var score = Prefs.GetInt(SaveKeys.Score);
+        if (scoreTxt is not null && score != shownScore)
+        {
+            scoreTxt.text = Log.Number(score);
+            shownScore = score;
+        }
+    }
+
+    public void SetDescText()
+    {
+        if (descText is null)
+        {
+            return;
+        }
+        var n = Prefs.GetInt(CountKey);
+        descText.text = n == GuaranteeCount
+            ? "此次必得永久属性加成"
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "再抽<color=#00B0F0>{0}</color>次必得永久属性加成", GuaranteeCount - n);
+    }
+
+    // ---- paying for a spin ----
+
+    public void StartBtnOnclick()
+    {
+        AudioSound.Instance?.Click();
+        DoLottery();
+    }
+
+    public void CoinBtnOnclick()
+    {
+        if (!isComplete)
+        {
+            return;
+        }
+        AudioSound.Instance?.Click();
+        var game = GameManager.Instance;
+        if (game is null || game.coins < SpinPrice)
+        {
+            UIManager.Instance?.ShowPanel(PanelType.PanelGetCoins);
+            TipPanel.Instance?.ShowTip("金币不足");
+            return;
+        }
+        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.TurnTableCoin, null);
+        game.Buyitems(SpinPrice);
+        DoLottery();
+        SetCoinsText();
+    }
+
+    public void ADBtnOnclick()
+    {
+        if (!isComplete)
+        {
+            return;
+        }
+        AudioSound.Instance?.Click();
+        ADInterface.Instance.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Lottery, ADCallback);
+    }
+
+    public void ADCallback(bool result)
+    {
+        if (!result)
+        {
+            return;
+        }
+        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_TurnTable, null);
+        DoLottery();
+    }
+
+    public void CloseBtnOnclick()
+    {
+        if (!isComplete)
+        {
+            return;
+        }
+        AudioSound.Instance?.Click();
+        gameObject.SetActive(false);
+        UIManager.Instance?.ShowPanel(PanelType.PanelMenu);
+    }
+
+    // ---- the spin ----
+
+    public void DoLottery()
+    {
+        if (!isComplete)
+        {
+            Log.Info("Rolling....");
+            return;
+        }
+        isComplete = false;
+        GetRewardIndex();
+        TurnplateManage();
+    }
+
+    public void GetRewardIndex()
+    {
+        var index = PrizeOfDraw(Rng.Range(0, 100));
+        if (Prefs.GetInt(CountKey) == GuaranteeCount)
+        {
+            index = HealthPrize;
+        }
+        awardIndex = index;
+        Log.Error(Log.Number(awardIndex));
+    }
+
+    /// <summary>The prize index of a draw from 0 to 99, by the prize table.</summary>
+    public static int PrizeOfDraw(int draw)
+    {
+        for (var i = 0; i < PrizeDrawFrom.Length; i++)
+        {
+            if (draw >= PrizeDrawFrom[i])
+            {
+                return i;
+            }
+        }
+        return HealthPrize;
+    }
+
+    public void TurnplateManage()
+    {
+        SpeedUp();
+        StartCoroutine(Spin());
+    }
+
+    public void SpeedUp()
+    {
+        bSlowingDown = false;
+        fRotateSpeed = fMinRotateSpeed;
+        speedTween?.Kill();
+        speedTween = Tween.To(getSpeed, setSpeed, fMaxRotateSpeed, SpeedUpTime).SetEase(Ease.InQuad).SetTarget(this);
+    }
+
+    public void SlowDown()
+    {
+        bSlowingDown = true;
+        speedTween?.Kill();
+        speedTween = Tween.To(getSpeed, setSpeed, fMinRotateSpeed, SlowDownTime).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    IEnumerator Spin()
+    {
+        var startTime = Time.time;
+        Turn();
+        yield return null;
+        while (true)
+        {
+            var z = lottery is null ? 0f : lottery.localEulerAngles.Z;
+            var target = perAwardAngle * awardIndex;
+            if (!bSlowingDown && Time.time - startTime > fWaitTime && MathF.Abs(z - target) < SlowDownWindow)
+            {
+                SlowDown();
+            }
+            if (fRotateSpeed < SnapSpeed && bSlowingDown && MathF.Abs(z - target) < SnapWindow)
+            {
+                lottery?.TweenLocalRotation(new Vector3(0f, 0f, target), fRotateSpeed).SetSpeedBased();
+                yield return new WaitForSeconds(SettleTime);
+                DealWithAwardData(awardIndex);
+                yield break;
+            }
+            Turn();
+            yield return null;
+        }
+    }
+
+    /// <summary>Asks for this frame's turn, made once the speed tween has stepped too (see <see cref="LateUpdate"/>).</summary>
+    void Turn()
+    {
+        turnPending = true;
+        speedAtTurn = fRotateSpeed;
+    }
+
+    /// <summary>
+    /// Turns the wheel about its own forward axis by the frame's speed × the frame's duration,
+    /// the speed taken as the mean of the frame's start and end. The routine steps before the
+    /// tweens do; turning at the start speed alone overshoots the slow-down by half a frame's
+    /// change, which at a low frame rate carries the wheel past its sector and into a creep of
+    /// nearly a whole turn.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!turnPending)
+        {
+            return;
+        }
+        turnPending = false;
+        lottery?.Rotate(0f, 0f, 0.5f * (speedAtTurn + fRotateSpeed) * Time.deltaTime);
+    }
+
+    // ---- the payout ----
+
+    public void DealWithAwardData(int index)
+    {
+        switch (index)
+        {
+            case 0:
+                PayCoins(100, "100");
+                break;
+            case 2:
+                PayCoins(200, "200");
+                Log.Info("Coins + 200");
+                break;
+            case 3:
+                PayCoins(300, "300");
+                break;
+            case 6:
+                PayCoins(1000, "1000");
+                Log.Info("Coins + 1000");
+                break;
+            case 1:
+                PayEntry(PanelType.PanelItems, GetHasItem());
+                Log.Info("random item");
+                break;
+            case 4:
+                PayEntry(PanelType.PanelCharacter, GetHasCharactor());
+                Log.Info("random charactor");
+                break;
+            case 5:
+                Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + 50);
+                GameManager.Instance?.UpdateScoreCoin();
+                GameManager.Instance?.SetLockMission();
+                rewardPanel?.SetPurshase("50", true, false);
+                UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+                Log.Info("scores + 50");
+                SetCoinsText();
+                break;
+            case 7:
+                Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
+                TipPanel.Instance?.ShowTip("气血+50");
+                Log.Info("HP + 50");
+                break;
+        }
+        isComplete = true;
+        if (Prefs.GetInt(FirstKey) == 0)
+        {
+            Prefs.SetInt(FirstKey, 1);
+            ShowSpinButtons(true);
+        }
+        var count = Prefs.GetInt(CountKey) + 1;
+        Prefs.SetInt(CountKey, count > GuaranteeCount ? 0 : count);
+        SetDescText();
+    }
+
+    void PayCoins(int amount, string text)
+    {
+        UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+        rewardPanel?.SetPurshase(text, true, true);
+        GameManager.Instance?.GetCoins(amount);
+        SetCoinsText();
+    }
+
+    /// <summary>An entry prize: a locked entry of the shop, presented before its owned flag is saved; 500 coins when none is left.</summary>
+    void PayEntry(PanelType shop, bool hasEntry)
+    {
+        var entry = hasEntry ? ShopOf(shop)?.GetRandomLockItem() : null;
+        if (entry is not null)
+        {
+            rewardPanel?.SetPurshaseItem(entry.name);
+            Prefs.SetInt(entry.name, 1);
+        }
+        else
+        {
+            rewardPanel?.SetPurshase("500", true, true);
+            GameManager.Instance?.GetCoins(500);
+            SetCoinsText();
+        }
+        UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+    }
+
+    static ItemsShop? ShopOf(PanelType shop) => UIManager.Instance?.GetPanel(shop)?.GetComponent<ItemsShop>();
+
+    public bool GetHasCharactor() => ShopOf(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
+
+    public bool GetHasItem() => ShopOf(PanelType.PanelItems)?.GetRandomLockItem() is not null;
+}

@@ -1,0 +1,253 @@
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
+using SkyDrop.Game.Menu;
+
+namespace SkyDrop.Game.Economy;
+
+using Text = SkyDrop.Engine.UI.Text;
+
+/// <summary>
+/// The seven-day sign-in: one prize per calendar day along a cycle of seven, the claimed days
+/// marked, and once a day extra coins for a video. The cycle moves on only on days the player
+/// claims; after the seventh day it starts again at day 1 (the menu's daily reset does that).
+/// </summary>
+public sealed class SignPanel : Behaviour
+{
+    public const string HasSignKey = "HasSign";
+    public const string SignDayKey = "SignDay";
+    public const string ExtraSignKey = "HasExtra";
+
+    public const int CycleDays = 7;
+
+    /// <summary>Days 2 and 4 pay this many coins when their shop has nothing locked left.</summary>
+    public const int EntryDayCoins = 200;
+
+    public const int HealthBonus = 50;
+
+    /// <summary>The coins of each day of the cycle, by "SignDay" (0 for the entry and health days).</summary>
+    public static readonly int[] DayCoins = [50, 0, 100, 0, 150, 200, 0];
+
+    public Transform? itemContainer;
+    public Button? rewardBtn;
+    public Text? BtnText;
+    public GameObject? adRewardBtn;
+    public Text? adRewardTxt;
+    public GameObject? hasRewardTip;
+    public Image? itemImage;
+    public Text? itemTxt;
+    public Image? charactorImage;
+    public Text? charactorTxt;
+    public Sprite? coinsImage;
+
+    public RewardManager? rewardPanel;
+
+    protected override void Start()
+    {
+        if (!GetHasCharactor())
+        {
+            ShowCoins(charactorImage, charactorTxt);
+        }
+        if (!GetHasItem())
+        {
+            ShowCoins(itemImage, itemTxt);
+        }
+        var signDay = ReadSignDay();
+        MarkDays(signDay);
+        var signed = Prefs.GetInt(HasSignKey) != 0;
+        // A full cycle waits for the next day's reset; nothing is left to claim before it.
+        ShowClaimState(signed || signDay >= CycleDays);
+        if (Prefs.GetInt(ExtraSignKey) == 1)
+        {
+            ShowExtraTaken();
+        }
+        else
+        {
+            rewardBtn?.gameObject.SetActive(true);
+            adRewardBtn?.SetActive(true);
+            hasRewardTip?.SetActive(false);
+            if (adRewardTxt is not null)
+            {
+                adRewardTxt.text = "额外领取" + Log.Number(ExtraCoins(signDay, signed));
+            }
+        }
+        rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
+    }
+
+    void ShowCoins(Image? picture, Text? label)
+    {
+        if (picture is not null)
+        {
+            picture.sprite = coinsImage;
+        }
+        if (label is not null)
+        {
+            label.text = "x" + Log.Number(EntryDayCoins);
+        }
+    }
+
+    /// <summary>Claimed days carry their mark; today's cell (claimed today or next to claim) is picked out.</summary>
+    void MarkDays(int signDay)
+    {
+        if (itemContainer is null)
+        {
+            return;
+        }
+        var today = Prefs.GetInt(HasSignKey) != 0 ? signDay - 1 : signDay;
+        for (var i = 0; i < itemContainer.childCount; i++)
+        {
+            var item = itemContainer.GetChild(i).gameObject.GetComponent<SignItem>();
+            item?.SetLock(i < signDay);
+            item?.SetToday(i == today);
+        }
+    }
+
+    void ShowClaimState(bool signed)
+    {
+        if (BtnText is not null)
+        {
+            BtnText.text = signed ? "今日已领取" : "领取";
+        }
+        if (rewardBtn is not null)
+        {
+            rewardBtn.interactable = !signed;
+        }
+    }
+
+    void ShowExtraTaken()
+    {
+        rewardBtn?.gameObject.SetActive(false);
+        adRewardBtn?.SetActive(false);
+        hasRewardTip?.SetActive(true);
+    }
+
+    /// <summary>The video's extra coins: 50 × day of the cycle + 50, the same before and after today's claim.</summary>
+    static int ExtraCoins(int signDay, bool signed) => (50 * signDay) + (signed ? 50 : 100);
+
+    /// <summary>
+    /// "SignDay" as saved, read as the nearest of 0 to 7 when it holds a value the game never
+    /// writes. The nearest value is saved in its place: the daily reset only restarts a cycle
+    /// that reads exactly 7, so a value above it would stop the calendar for good.
+    /// </summary>
+    public static int ReadSignDay()
+    {
+        var day = Prefs.GetInt(SignDayKey);
+        if (day is >= 0 and <= CycleDays)
+        {
+            return day;
+        }
+        var nearest = Math.Clamp(day, 0, CycleDays);
+        Log.Warning("SignDay " + Log.Number(day) + " is outside 0 to 7; read as " + Log.Number(nearest));
+        Prefs.SetInt(SignDayKey, nearest);
+        return nearest;
+    }
+
+    public void RewardBtnOnclick()
+    {
+        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.Sign, null);
+        AudioSound.Instance?.Click();
+        GetReward();
+    }
+
+    public void GetReward()
+    {
+        var d = ReadSignDay();
+        if (d >= CycleDays)
+        {
+            // Seven days claimed and no new day yet: nothing is left to claim in this cycle.
+            Log.Info("SignDay 7: the cycle is complete until the next day");
+            ShowClaimState(true);
+            return;
+        }
+        switch (d)
+        {
+            case 1:
+                PayEntry(PanelType.PanelItems, GetHasItem());
+                break;
+            case 3:
+                PayEntry(PanelType.PanelCharacter, GetHasCharactor());
+                break;
+            case 6:
+                Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
+                TipPanel.Instance?.ShowTip("气血+50");
+                break;
+            default:
+                PayCoins(DayCoins[d]);
+                break;
+        }
+        if (itemContainer is not null && d < itemContainer.childCount)
+        {
+            var item = itemContainer.GetChild(d).gameObject.GetComponent<SignItem>();
+            item?.SetLock(true);
+        }
+        ShowClaimState(true);
+        Prefs.SetInt(HasSignKey, 1);
+        Prefs.SetInt(SignDayKey, d + 1);
+    }
+
+    void PayCoins(int amount)
+    {
+        rewardPanel?.SetPurshase(Log.Number(amount), false, true);
+        GameManager.Instance?.GetCoins(amount);
+        UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+    }
+
+    void PayEntry(PanelType shop, bool hasEntry)
+    {
+        var entry = hasEntry ? ShopOf(shop)?.GetRandomLockItem() : null;
+        if (entry is null)
+        {
+            PayCoins(EntryDayCoins);
+            return;
+        }
+        rewardPanel?.SetPurshaseItem(entry.name);
+        Prefs.SetInt(entry.name, 1);
+        UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+    }
+
+    public void ADRewrdBtnOnclick()
+    {
+        AudioSound.Instance?.Click();
+        ADInterface.Instance.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.SignIn, ADCallback);
+    }
+
+    public void ADCallback(bool result)
+    {
+        if (!result)
+        {
+            return;
+        }
+        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Sign, null);
+        Prefs.SetInt(ExtraSignKey, 1);
+        ShowExtraTaken();
+        UIManager.Instance?.GetPanel(PanelType.PanelMenu)?.GetComponent<MainPanel>()?.redPoint?.SetActive(false);
+        var signDay = ReadSignDay();
+        if (Prefs.GetInt(HasSignKey) != 0)
+        {
+            var n = ExtraCoins(signDay, true);
+            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
+            GameManager.Instance?.GetCoins(n);
+        }
+        else
+        {
+            var n = ExtraCoins(signDay, false);
+            GameManager.Instance?.GetCoins(n);
+            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
+            GetReward();
+        }
+    }
+
+    public void CloseBtnOnclick()
+    {
+        AudioSound.Instance?.Click();
+        UIManager.Instance?.HidePanel(PanelType.SignInPanel);
+    }
+
+    static ItemsShop? ShopOf(PanelType shop) => UIManager.Instance?.GetPanel(shop)?.GetComponent<ItemsShop>();
+
+    public bool GetHasCharactor() => ShopOf(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
+
+    public bool GetHasItem() => ShopOf(PanelType.PanelItems)?.GetRandomLockItem() is not null;
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Battle;
+using SkyDrop.Kits.Shooter;
+using static SkyDrop.Game.Scenes.UiKit;
+
+namespace SkyDrop.Game.Scenes.Battle;
+
+using Text = SkyDrop.Engine.UI.Text;
+
+/// <summary>
+/// The battle HUD: the counts along the top, the map view top left, and under `input` the kit's
+/// health, ammo and crosshair with the weapon bar; the flight's parachute button, tip and key help;
+/// the hit marker, hurt flashes and kill message.
+/// </summary>
+public static class BattleHudBuilder
+{
+    public static readonly Vector2 MapSmallAt = new(-760f, 330f);
+    public static readonly Vector2 MapSmallSize = new(320f, 320f);
+    public static readonly Vector2 MapBigSize = new(820f, 820f);
+
+    public const string FlightHelp = "P 或 跳伞按钮：跳伞    WASD：移动    Shift：奔跑    空格：跳\n鼠标：瞄准    左键：开火    R：换弹    3–7 / 滚轮 / Q E：换枪    1：全图    2：跟随";
+
+    /// <summary>The weapons' saved unlock keys, shared with the menu's weapon entries.</summary>
+    public static string UnlockKey(WeaponType type) => type switch
+    {
+        WeaponType.Rifle => "ChongFengQiang",
+        WeaponType.Pistol => "ShouQiang",
+        WeaponType.Shotgun => "SanDanQiang",
+        WeaponType.Sniper => "JuJiQiang",
+        WeaponType.Machete => "KanDao",
+        _ => "QuanTou",
+    };
+
+    public sealed record Hud(GameObject input, BattleHud hud, GameObject buttonParachut, GameObject tipDesc, GameObject ground, GameObject flightHelp, RawImage mapView);
+
+    public static Hud Build(Transform canvas, GamePlayManager manager, scaneManager flight, MapManager map, Motor player, RenderTexture mapTexture)
+    {
+        // The counts stay on screen from the flight to the result.
+        var top = Image(canvas, "TopBar", "Sprites/PanelDark", new Vector2(560f, 84f), at: new Vector2(0f, 490f), color: new Color(1f, 1f, 1f, 0.85f));
+        top.type = ImageDrawMode.Sliced;
+        Label(top.transform, "AliveLabel", "存活", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(-215f, 0f), color: Cream);
+        manager.enemiesAlive = Label(top.transform, "enemiesAlive", "0", fontSize: 44f, size: new Vector2(90f, 60f), at: new Vector2(-130f, 0f), color: Gold);
+        Label(top.transform, "Slash", "/", fontSize: 36f, size: new Vector2(30f, 60f), at: new Vector2(-80f, 0f), color: Cream);
+        manager.enemiesMax = Label(top.transform, "enemiesMax", "0", fontSize: 36f, size: new Vector2(80f, 60f), at: new Vector2(-35f, 0f), color: Cream);
+        Image(top.transform, "KillIcon", "Sprites/IconKill", new Vector2(56f, 56f), at: new Vector2(80f, 0f));
+        Label(top.transform, "KillLabel", "击杀", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(150f, 0f), color: Cream);
+        manager.playerKilled = Label(top.transform, "playerKilled", "0", fontSize: 44f, size: new Vector2(80f, 60f), at: new Vector2(225f, 0f), color: Gold);
+
+        var input = Node(canvas, "input");
+        var kitHud = ShooterHud.Build(input.transform);
+        kitHud.motor = player.GetComponent<Motor>();
+        // The kit's weapon name gives way to the bar's localized labels.
+        kitHud.weaponText?.gameObject.SetActive(false);
+        kitHud.weaponText = null;
+        var weapons = new List<Weapon>();
+        player.gameObject.GetComponentsInChildren(weapons, true);
+        ShooterHud.BuildWeaponBars(input.transform, player, weapons);
+        Masks(input.transform);
+
+        var mapView = MapView(canvas, map, mapTexture, out var open, out var close);
+
+        var (parachute, _) = Button(canvas, "ButtonParachut", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(620f, -160f), label: "跳伞", fontSize: 52f);
+        parachute.OnClick(flight.Parachut);
+        Localized(parachute.GetComponentInChildren<Text>()!, "Jump");
+        Image(parachute.transform, "Icon", "Sprites/IconPlane", new Vector2(72f, 72f), at: new Vector2(-130f, 2f));
+
+        var tip = Image(canvas, "tipDesc", "Sprites/TipBubble", new Vector2(820f, 150f), at: new Vector2(0f, 300f));
+        Label(tip.transform, "Text", "运输机正在飞往降落区域，准备跳伞！", fontSize: 40f, size: new Vector2(760f, 110f), at: new Vector2(0f, 8f), color: Cream);
+
+        var help = Image(canvas, "flightHelp", "Sprites/PanelDark", new Vector2(1400f, 130f), at: new Vector2(0f, -440f), color: new Color(1f, 1f, 1f, 0.8f));
+        help.type = ImageDrawMode.Sliced;
+        Label(help.transform, "Text", FlightHelp, fontSize: 30f, size: new Vector2(1360f, 110f), color: Cream);
+
+        var ground = Image(canvas, "ground", "Sprites/TipBubble", new Vector2(560f, 120f), at: new Vector2(0f, 200f));
+        ground.gameObject.AddComponent<AutoHide>().seconds = 4f;
+        Label(ground.transform, "Text", "即将着陆，注意周围的敌人！", fontSize: 36f, size: new Vector2(520f, 90f), at: new Vector2(0f, 6f), color: Gold);
+
+        var hud = canvas.gameObject.AddComponent<BattleHud>();
+        Feedback(input.transform, hud);
+        hud.map = map;
+        hud.mapView = mapView;
+        hud.mapSmallSize = MapSmallSize;
+        hud.mapSmallAt = MapSmallAt;
+        hud.mapBigSize = MapBigSize;
+        hud.mapBigAt = Vector2.Zero;
+        hud.mapOpenButton = open;
+        hud.mapCloseButton = close;
+        manager.hud = hud;
+        return new Hud(input, hud, parachute.gameObject, tip.gameObject, ground.gameObject, help.gameObject, mapView);
+    }
+
+    /// <summary>Each weapon button's lock: the mask knows its unlock key and the modes it is locked in.</summary>
+    static void Masks(Transform input)
+    {
+        var bars = input.Find("WeaponBars");
+        if (bars is null)
+        {
+            return;
+        }
+        for (var i = 0; i < bars.childCount; i++)
+        {
+            var slot = bars.GetChild(i);
+            if (slot.Find("LockMask") is not { } maskObject || slot.gameObject.GetComponent<WeaponBar>()?.TargetWeaponComponent is not { } weapon)
+            {
+                continue;
+            }
+            var mask = maskObject.gameObject.AddComponent<GameGunBtnMask>();
+            mask.Name = UnlockKey(weapon.type);
+            mask.lockInMode2 = weapon.type != WeaponType.Pistol;
+            mask.lockInMode3 = weapon.type != WeaponType.Sniper;
+            // Shown in the scene; the mask decides when it is created.
+            maskObject.gameObject.SetActive(true);
+        }
+    }
+
+    static RawImage MapView(Transform canvas, MapManager map, RenderTexture texture, out GameObject open, out GameObject close)
+    {
+        var node = Node(canvas, "MapView", MapSmallAt);
+        var view = node.AddComponent<RawImage>();
+        view.texture = texture;
+        view.size = MapSmallSize;
+        view.raycastTarget = false;
+        var frame = Image(node.transform, "Frame", "Sprites/MinimapFrame", MapSmallSize + new Vector2(24f, 24f));
+        frame.type = ImageDrawMode.Sliced;
+        var mark = Image(node.transform, "PlayerMark", "Sprites/RedDot", new Vector2(22f, 22f));
+        var (openBtn, _) = Button(canvas, "MapOpenBtn", "Sprites/ButtonSecondary", new Vector2(180f, 64f), at: MapSmallAt + new Vector2(0f, -210f), label: "全图 (1)", fontSize: 28f);
+        openBtn.OnClick(map.Mapopen);
+        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(455f, 395f), label: "", fontSize: 28f);
+        closeBtn.OnClick(map.Mapclose);
+        closeBtn.gameObject.SetActive(false);
+        open = openBtn.gameObject;
+        close = closeBtn.gameObject;
+        // The frame and marker follow the view's size.
+        var fit = node.AddComponent<MapFrameFit>();
+        fit.frame = frame;
+        fit.marker = mark.gameObject;
+        fit.map = map;
+        return view;
+    }
+
+    static void Feedback(Transform input, BattleHud hud)
+    {
+        var marker = Image(input, "HitMarker", "Sprites/IconCrosshair", new Vector2(76f, 76f));
+        marker.gameObject.SetActive(false);
+        hud.hitMarker = marker;
+        var red = new Color(0.9f, 0.1f, 0.08f, 0.8f);
+        (Vector2 at, Vector2 size)[] sides =
+        [
+            (new Vector2(0f, 470f), new Vector2(1100f, 120f)),
+            (new Vector2(900f, 0f), new Vector2(120f, 800f)),
+            (new Vector2(0f, -470f), new Vector2(1100f, 120f)),
+            (new Vector2(-900f, 0f), new Vector2(120f, 800f)),
+        ];
+        string[] names = ["HurtFront", "HurtRight", "HurtBack", "HurtLeft"];
+        for (var i = 0; i < 4; i++)
+        {
+            var flash = Image(input, names[i], "Sprites/White", sides[i].size, at: sides[i].at, color: red);
+            flash.gameObject.SetActive(false);
+            hud.hurtFlashes[i] = flash;
+        }
+        var kill = Label(input, "KillMessage", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, 180f), color: Gold);
+        kill.gameObject.SetActive(false);
+        hud.killMessage = kill;
+    }
+}
+
+/// <summary>Keeps the map frame a border's width around the map view when the view changes size.</summary>
+public sealed class MapFrameFit : Behaviour
+{
+    public Image? frame;
+
+    /// <summary>The player's mark in the middle of the follow view; the whole map has no middle player.</summary>
+    public GameObject? marker;
+
+    public MapManager? map;
+    Widget? view;
+
+    protected override void Awake() => view = GetComponent<Widget>();
+
+    protected override void LateUpdate()
+    {
+        if (frame is not null && view is not null)
+        {
+            var want = view.size + new Vector2(24f, 24f);
+            if (frame.size != want)
+            {
+                frame.size = want;
+            }
+        }
+        if (marker is not null && map is not null && marker.activeSelf == map.Bigmap)
+        {
+            marker.SetActive(!map.Bigmap);
+        }
+    }
+}

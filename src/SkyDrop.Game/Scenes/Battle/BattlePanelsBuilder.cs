@@ -1,0 +1,127 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Battle;
+using SkyDrop.Game.Core;
+using static SkyDrop.Game.Scenes.UiKit;
+
+namespace SkyDrop.Game.Scenes.Battle;
+
+/// <summary>The result panel (a win, or the rank of a loss, and the payout), the revival offer and the loading panel.</summary>
+public static class BattlePanelsBuilder
+{
+    public const string WinTitle = "大吉大利，今晚吃鸡！";
+
+    static readonly Vector2 DigitSize = new(88f, 116f);
+
+    public static void Result(Transform canvas, GamePlayManager manager, LoadScene loadScene)
+    {
+        var shade = Image(canvas, "finishPanel", "Sprites/White", FullScreen, color: Shade);
+        shade.raycastTarget = true;
+        manager.finishPanel = shade.gameObject;
+        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(1000f, 760f));
+        var p = panel.transform;
+        Image(p, "Header", "Sprites/PanelHeader", new Vector2(640f, 110f), at: new Vector2(0f, 375f));
+        Label(p, "HeaderText", "战斗结算", fontSize: 48f, size: new Vector2(600f, 90f), at: new Vector2(0f, 380f), color: Cream);
+
+        var win = Node(p, "win", new Vector2(0f, 190f));
+        Image(win.transform, "Badge", "Sprites/RankBadge", new Vector2(220f, 220f), at: new Vector2(0f, 20f));
+        Label(win.transform, "Title", WinTitle, fontSize: 60f, size: new Vector2(900f, 90f), at: new Vector2(0f, -130f), color: Gold);
+        manager.win = win;
+
+        var lose = Node(p, "lose", new Vector2(0f, 190f));
+        Label(lose.transform, "RankLabel", "你的排名", fontSize: 44f, size: new Vector2(400f, 70f), at: new Vector2(0f, 110f), color: Ink);
+        var one = Node(lose.transform, "loseRank1", new Vector2(0f, 0f));
+        Image(one.transform, "Hash", "Sprites/RankHash", DigitSize, at: new Vector2(-50f, 0f));
+        manager.rank1 = Image(one.transform, "rank1", "Sprites/Digit1", DigitSize, at: new Vector2(45f, 0f));
+        var two = Node(lose.transform, "loseRank2", new Vector2(0f, 0f));
+        Image(two.transform, "Hash", "Sprites/RankHash", DigitSize, at: new Vector2(-95f, 0f));
+        manager.rank2_1 = Image(two.transform, "rank2_1", "Sprites/Digit1", DigitSize, at: new Vector2(0f, 0f));
+        manager.rank2_2 = Image(two.transform, "rank2_2", "Sprites/Digit0", DigitSize, at: new Vector2(95f, 0f));
+        two.SetActive(false);
+        manager.loseRank1 = one;
+        manager.loseRank2 = two;
+        manager.loseDescTxt = Label(lose.transform, "loseDescTxt", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, -130f), color: Sky);
+        manager.lose = lose;
+        manager.rankSDprite = new Sprite?[10];
+        for (var d = 0; d < 10; d++)
+        {
+            manager.rankSDprite[d] = Assets.LoadSprite("Sprites/Digit" + d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        // The description table: kills, coins and score earned.
+        var table = Image(p, "Desc", "Sprites/PanelDark", new Vector2(820f, 220f), at: new Vector2(0f, -120f));
+        table.type = ImageDrawMode.Sliced;
+        var t = table.transform;
+        Row(t, "Kills", "Sprites/IconKill", "击杀", new Vector2(-260f, 0f), out var killed);
+        Row(t, "Coins", "Sprites/IconCoin", "金币", new Vector2(0f, 0f), out var coins);
+        Row(t, "Score", "Sprites/IconScore", "积分", new Vector2(260f, 0f), out var score);
+        manager.Killed1 = killed;
+        manager.coinstext = coins;
+        manager.scoretext = score;
+
+        var (back, _) = Button(p, "BackMenuBtn", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(0f, -310f), label: "返回大厅", fontSize: 46f);
+        back.OnClick(loadScene.LoadButton, "Menu");
+        shade.gameObject.SetActive(false);
+    }
+
+    static void Row(Transform parent, string name, string icon, string label, Vector2 at, out Text value)
+    {
+        var row = Node(parent, name, at);
+        Image(row.transform, "Icon", icon, new Vector2(72f, 72f), at: new Vector2(0f, 50f));
+        Label(row.transform, "Label", label, fontSize: 30f, size: new Vector2(200f, 44f), at: new Vector2(0f, -5f), color: Cream);
+        value = Label(row.transform, "Value", "0", fontSize: 48f, size: new Vector2(220f, 60f), at: new Vector2(0f, -60f), color: Gold);
+        value.gameObject.name = name switch
+        {
+            "Kills" => "Killed1",
+            "Coins" => "coinstext",
+            _ => "scoretext",
+        };
+    }
+
+    public static void Reborn(Transform canvas, GamePlayManager manager)
+    {
+        var shade = Image(canvas, "rebornPanel", "Sprites/White", FullScreen, color: Shade);
+        shade.raycastTarget = true;
+        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(860f, 560f));
+        var p = panel.transform;
+        Image(p, "Header", "Sprites/PanelHeader", new Vector2(560f, 100f), at: new Vector2(0f, 275f));
+        Label(p, "HeaderText", "复活", fontSize: 48f, size: new Vector2(500f, 90f), at: new Vector2(0f, 280f), color: Cream);
+        Image(p, "Icon", "Sprites/IconHealth", new Vector2(150f, 150f), at: new Vector2(0f, 110f));
+        Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 38f, size: new Vector2(760f, 110f), at: new Vector2(0f, -30f), color: Ink);
+        var (video, _) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -170f), label: "  复活", fontSize: 46f);
+        Image(video.transform, "Video", "Sprites/IconVideo", new Vector2(64f, 64f), at: new Vector2(-110f, 4f));
+        video.OnClick(manager.RebornOnclick);
+        var close = Button(p, "CloseRebornBtn", "Sprites/ButtonClose", new Vector2(96f, 96f), at: new Vector2(390f, 240f));
+        close.OnClick(manager.CloseRebornOnclick);
+        manager.rebornPanel = shade.gameObject;
+        shade.gameObject.SetActive(false);
+    }
+
+    public static readonly string[] Tips =
+    [
+        "跳伞时尽量落在建筑附近，可以更快找到掩体。",
+        "开局先拾取医疗包，血量就是你的第二条命。",
+        "别在海边逗留，落水就会失去所有血量。",
+    ];
+
+    /// <summary>The loading panel the result's button goes back to the menu through.</summary>
+    public static LoadScene Loading(Transform canvas)
+    {
+        var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
+        panel.raycastTarget = true;
+        var p = panel.transform;
+        Label(p, "Title", "SkyDrop", fontSize: 120f, size: new Vector2(1200f, 180f), at: new Vector2(0f, 260f), color: Cream);
+        var tip = Label(p, "TipText", Tips[0], fontSize: 40f, size: new Vector2(1400f, 120f), at: new Vector2(0f, -250f), color: Cream);
+        var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), at: new Vector2(0f, -340f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
+        var progress = Label(p, "ProgressText", "正在加载 0%", fontSize: 36f, size: new Vector2(600f, 60f), at: new Vector2(0f, -410f), color: Gold);
+        var load = new GameObject("LoadScene").AddComponent<LoadScene>();
+        load.m_Text = progress;
+        load.panelLoadind = panel.gameObject;
+        load.scrollbar = bar;
+        load.tipTxt = tip;
+        load.tipStr = Tips;
+        panel.gameObject.SetActive(false);
+        return load;
+    }
+}

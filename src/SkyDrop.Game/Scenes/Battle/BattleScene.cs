@@ -1,0 +1,145 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Game.Battle;
+using SkyDrop.Game.Scenes.Battle.Maps;
+using SkyDrop.Kits.Shooter;
+using static SkyDrop.Game.Scenes.UiKit;
+
+namespace SkyDrop.Game.Scenes.Battle;
+
+/// <summary>
+/// A battle scene around one map: the match manager first (it puts the battle's rules into the
+/// kit before any character wakes), the map's world in steps, then the plane and the player, the
+/// spawners, pickups and kill zones, the cameras and the HUD with its panels.
+/// </summary>
+public static class BattleScene
+{
+    /// <summary>Flight speed: the plane's run from −200 to 160 takes about 25 s.</summary>
+    public const float FlightSpeed = 14.4f;
+
+    /// <summary>Edge of the map view's texture, in pixels.</summary>
+    public const int MapTextureSize = 256;
+
+    public static void Register(SceneSystem scenes, Func<BattleMap> map) =>
+        scenes.Register(new SceneDefinition(map().SceneName, scene => Build(scene, map())));
+
+    public static IEnumerable<float> Build(Scene scene, BattleMap map)
+    {
+        var managers = new GameObject("GameManager");
+        managers.AddComponent<BattleStart>().defaultEnemies = map.SceneName == "Demo" ? 10 : 30;
+        var manager = managers.AddComponent<GamePlayManager>();
+        yield return 0.02f;
+
+        var root = new GameObject("Map");
+        foreach (var share in map.Build(root.transform))
+        {
+            yield return 0.05f + (0.8f * Math.Clamp(share, 0f, 1f));
+        }
+
+        Pickups(map);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = EulerMath.FromEuler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+
+        var plane = BattleCharacters.Plane();
+        var canvasObject = RootCanvas("Canvas");
+        var canvas = canvasObject.transform;
+        var player = BattleCharacters.Player(new Vector3(scaneManager.PlaneX, 100f, -200f));
+        var motor = player.GetComponent<Motor>()!;
+
+        var flight = new GameObject("scaneManager").AddComponent<scaneManager>();
+        flight.speed = FlightSpeed;
+        var spawner = new GameObject("SpawnEnemies").AddComponent<SpawnEnemies>();
+        spawner.range = map.SpawnRange;
+        spawner.MyPlayer = player.transform;
+        spawner.EnemyPrefabs = BattleCharacters.EnemyTemplates();
+
+        var mainCamera = new GameObject("Main Camera");
+        var cam = mainCamera.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 600f;
+        var rig = mainCamera.AddComponent<ShooterCamera>();
+        rig.target = motor;
+        mainCamera.AddComponent<DropCamera>().rig = rig;
+        player.GetComponent<PlayerControl>()!.cameraRig = rig;
+
+        var flightCamera = new GameObject("FlightCamera");
+        var fc = flightCamera.AddComponent<Camera>();
+        fc.fieldOfView = 55f;
+        fc.farClipPlane = 800f;
+        fc.depth = 10f;
+        flightCamera.AddComponent<FlightCamera>().target = plane.transform;
+
+        var texture = new RenderTexture(MapTextureSize, MapTextureSize);
+        var mapCamera = new GameObject("MapCamera");
+        var mc = mapCamera.AddComponent<Camera>();
+        mc.targetTexture = texture;
+        mc.fieldOfView = 50f;
+        mc.aspect = 1f;
+        mc.farClipPlane = 700f;
+        mc.depth = -5f;
+        mapCamera.transform.SetPositionAndRotation(new Vector3(0f, 100f, 0f), EulerMath.LookRotation(-Axes.Up, Axes.Forward));
+        var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
+        mapManager.Player = player;
+        mapManager.Camera = mapCamera;
+        yield return 0.9f;
+
+        var hud = BattleHudBuilder.Build(canvas, manager, flight, mapManager, motor, texture);
+        player.GetComponent<PlayerControl>()!.onScreenControls = hud.input;
+        manager.input = hud.input;
+        var load = BattlePanelsBuilder.Loading(canvas);
+        BattlePanelsBuilder.Reborn(canvas, manager);
+        BattlePanelsBuilder.Result(canvas, manager, load);
+        // The loading panel covers everything while the menu loads.
+        load.panelLoadind!.transform.SetAsLastSibling();
+
+        flight.Plane = plane;
+        flight.Player = player;
+        flight.ButtonParachut = hud.buttonParachut;
+        flight.input = hud.input;
+        flight.tipDesc = hud.tipDesc;
+        flight.ground = hud.ground;
+        flight.camera = flightCamera;
+        flight.flightHelp = hud.flightHelp;
+        ShotEffects.Prepare(scene);
+        yield return 1f;
+    }
+
+    static void Pickups(BattleMap map)
+    {
+        var pickups = new GameObject("Pickups");
+        foreach (var p in map.MedicalPoints)
+        {
+            var go = new GameObject("Medical", pickups.transform);
+            go.transform.position = new Vector3(p.X, map.GroundHeight(p.X, p.Z) + 0.6f, p.Z);
+            var box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(1.2f, 1.2f, 1.2f);
+            box.isTrigger = true;
+            go.AddComponent<Medical>();
+            var kit = new GameObject("Kit", go.transform).AddComponent<MeshRenderer>();
+            kit.mesh = Mesh.Box();
+            kit.color = new Color(0.95f, 0.95f, 0.92f);
+            kit.transform.localScale = new Vector3(0.8f, 0.5f, 0.6f);
+            var cross = new GameObject("Cross", go.transform).AddComponent<MeshRenderer>();
+            cross.mesh = Mesh.Box();
+            cross.color = new Color(0.85f, 0.12f, 0.1f);
+            cross.transform.localPosition = new Vector3(0f, 0.26f, 0f);
+            cross.transform.localScale = new Vector3(0.5f, 0.04f, 0.16f);
+        }
+        var zones = new GameObject("KillZones");
+        foreach (var z in map.KillZones)
+        {
+            var go = new GameObject("Destroy", zones.transform);
+            go.transform.SetPositionAndRotation(z.centre, EulerMath.FromEuler(0f, z.yawDegrees, 0f));
+            var box = go.AddComponent<BoxCollider>();
+            box.size = z.halfExtents * 2f;
+            box.isTrigger = true;
+            go.AddComponent<SkyDrop.Game.Battle.Destroy>();
+        }
+    }
+}

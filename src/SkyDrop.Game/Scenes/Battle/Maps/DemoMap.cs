@@ -1,0 +1,224 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Game.Scenes.Battle.Models;
+
+namespace SkyDrop.Game.Scenes.Battle.Maps;
+
+/// <summary>
+/// "Demo": a walled city of five by five blocks round (−51.3, 36.49), about 210 m across, on flat
+/// ground. Streets ten metres wide run between the blocks; each block is towers, offices,
+/// houses, a park, a market or the central plaza, as the plan below says.
+/// </summary>
+public sealed class DemoMap : BattleMap
+{
+    public const string Name = "Demo";
+
+    /// <summary>The city's middle, where the whole-map view looks down.</summary>
+    public static readonly Vector3 Centre = new(-51.3f, 0f, 36.49f);
+
+    public const float BlockSize = 32f;
+    public const float StreetWidth = 10f;
+    public const float Pitch = BlockSize + StreetWidth;
+    public const float KerbHeight = 0.15f;
+
+    /// <summary>The city wall's distance from the centre.</summary>
+    public const float WallReach = (2.5f * Pitch) + 1f;
+
+    /// <summary>
+    /// The blocks from south (first line) to north, west to east: T towers, O offices, H houses,
+    /// P park, M market, X the plaza the plane flies over.
+    /// </summary>
+    static readonly string[] Plan =
+    [
+        "HPOTH",
+        "OTMHO",
+        "PHXOP",
+        "HOMTH",
+        "TOHPO",
+    ];
+
+    static readonly BuildingStyle[] TowerStyles =
+    [
+        new(new Color(0.62f, 0.66f, 0.72f), new Color(0.42f, 0.46f, 0.52f), new Color(0.35f, 0.37f, 0.4f), false, 3.6f),
+        new(new Color(0.78f, 0.72f, 0.62f), new Color(0.55f, 0.5f, 0.44f), new Color(0.4f, 0.38f, 0.35f), false, 3.6f),
+    ];
+
+    static readonly BuildingStyle[] OfficeStyles =
+    [
+        new(new Color(0.85f, 0.78f, 0.62f), new Color(0.6f, 0.5f, 0.38f), new Color(0.45f, 0.42f, 0.38f), false),
+        new(new Color(0.72f, 0.5f, 0.4f), new Color(0.5f, 0.34f, 0.28f), new Color(0.4f, 0.36f, 0.34f), false),
+        new(new Color(0.6f, 0.7f, 0.66f), new Color(0.4f, 0.48f, 0.46f), new Color(0.36f, 0.4f, 0.4f), false),
+    ];
+
+    static readonly BuildingStyle[] HouseStyles =
+    [
+        new(new Color(0.92f, 0.88f, 0.78f), new Color(0.58f, 0.46f, 0.34f), new Color(0.68f, 0.28f, 0.2f), true, 3f),
+        new(new Color(0.86f, 0.74f, 0.56f), new Color(0.5f, 0.4f, 0.3f), new Color(0.32f, 0.36f, 0.44f), true, 3f),
+        new(new Color(0.76f, 0.82f, 0.86f), new Color(0.44f, 0.5f, 0.55f), new Color(0.56f, 0.3f, 0.22f), true, 3f),
+    ];
+
+    static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
+    static readonly Color Pavement = new(0.66f, 0.65f, 0.62f);
+    static readonly Color Grass = new(0.4f, 0.6f, 0.3f);
+    static readonly Color Paint = new(0.92f, 0.9f, 0.78f);
+    static readonly Color Brick = new(0.62f, 0.4f, 0.32f);
+    static readonly Color Stone = new(0.7f, 0.68f, 0.62f);
+    static readonly Color Leaves = new(0.3f, 0.52f, 0.24f);
+    static readonly Color Water = new(0.3f, 0.55f, 0.75f);
+    static readonly Color[] ContainerColors = [new(0.7f, 0.25f, 0.2f), new(0.2f, 0.42f, 0.62f), new(0.75f, 0.6f, 0.2f)];
+
+    readonly List<Vector3> medicalPoints = [];
+
+    public override string SceneName => Name;
+
+    /// <summary>Spawn points are searched round the world origin, which lies inside the city's eastern half.</summary>
+    public override float SpawnRange => 90f;
+
+    public override IReadOnlyList<Vector3> MedicalPoints => medicalPoints;
+
+    /// <summary>Nothing can leave the walled city; the one volume catches anything that falls through the ground.</summary>
+    public override IReadOnlyList<MapVolume> KillZones { get; } =
+        [new(Centre + new Vector3(0f, -30f, 0f), new Vector3(400f, 20f, 400f))];
+
+    /// <summary>The walkable data: half-metre cells, kept a whole cell further off walls than a body's radius.</summary>
+    public static NavBuildSettings Navigation => MapKit.NavigationFor(cellSize: 0.5f, minFloorHeight: float.NegativeInfinity);
+
+    public override float GroundHeight(float x, float z)
+    {
+        var lx = x - Centre.X;
+        var lz = z - Centre.Z;
+        return InsideBlock(lx) && InsideBlock(lz) ? KerbHeight : 0f;
+    }
+
+    static bool InsideBlock(float local)
+    {
+        var offset = MathF.Abs(local + (2.5f * Pitch)) % Pitch;
+        return MathF.Abs(local) < 2.5f * Pitch && offset < BlockSize;
+    }
+
+    public override IEnumerable<float> Build(Transform root)
+    {
+        medicalPoints.Clear();
+        var kit = new MapKit(root, 64f);
+        kit.Weather(sky: new Color(0.6f, 0.76f, 0.92f), fog: new Color(0.74f, 0.8f, 0.86f), fogStart: 170f, fogEnd: 560f,
+            ambient: new Color(0.46f, 0.48f, 0.54f), sunEuler: new Vector3(52f, -35f, 0f), sunColor: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.05f);
+        Ground(kit);
+        yield return 0.1f;
+        for (var row = 0; row < Plan.Length; row++)
+        {
+            for (var col = 0; col < Plan[row].Length; col++)
+            {
+                var centre = Centre + new Vector3((col - 2) * Pitch, KerbHeight, (row - 2) * Pitch);
+                var seed = (row * 5) + col + 1;
+                DemoBlocks.Build(kit, Plan[row][col], centre, seed, medicalPoints, new DemoBlocks.Styles(TowerStyles, OfficeStyles, HouseStyles));
+                // A step per block: the first load of a process also compiles each kind of block.
+                yield return 0.1f + (0.5f * ((row * Plan[row].Length) + col + 1) / (Plan.Length * Plan[row].Length));
+            }
+            StreetProps(kit, row, medicalPoints);
+        }
+        kit.FinishScenery();
+        yield return 0.7f;
+        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Asphalt, kerbed pavement blocks, lane marks, the ground's collider and the city wall.</summary>
+    static void Ground(MapKit kit)
+    {
+        var reach = WallReach + 2f;
+        var asphalt = kit.At(Centre);
+        LowPoly.Box(asphalt, Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f, 1f, reach * 2f), Asphalt);
+        kit.Solid(Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f + 20f, 1f, reach * 2f + 20f));
+        for (var row = 0; row < Plan.Length; row++)
+        {
+            for (var col = 0; col < Plan[row].Length; col++)
+            {
+                var c = Centre + new Vector3((col - 2) * Pitch, 0f, (row - 2) * Pitch);
+                var green = Plan[row][col] == 'P';
+                var b = kit.At(c);
+                LowPoly.Box(b, c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize), Pavement);
+                if (green)
+                {
+                    LowPoly.Box(b, c + new Vector3(0f, KerbHeight + 0.01f, 0f), new Vector3(BlockSize - 3f, 0.02f, BlockSize - 3f), Grass);
+                }
+                kit.Solid(c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize));
+            }
+        }
+        // Dashed centre lines along every street, both ways.
+        for (var s = -2; s <= 3; s++)
+        {
+            var line = (s - 0.5f) * Pitch;
+            for (var d = -2.5f * Pitch; d < 2.5f * Pitch; d += 6f)
+            {
+                var along = d + 1.5f;
+                var ew = Centre + new Vector3(along, 0.01f, line);
+                LowPoly.Box(kit.At(ew), ew, new Vector3(3f, 0.02f, 0.25f), Paint);
+                var ns = Centre + new Vector3(line, 0.01f, along);
+                LowPoly.Box(kit.At(ns), ns, new Vector3(0.25f, 0.02f, 3f), Paint);
+            }
+        }
+        // The city wall: brick with a stone cap, four sides.
+        for (var side = 0; side < 4; side++)
+        {
+            var dir = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+            var across = new Vector3(dir.Z, 0f, dir.X);
+            for (var k = -4; k < 4; k++)
+            {
+                var from = Centre + (dir * WallReach) + (across * (k * WallReach / 4f));
+                var to = Centre + (dir * WallReach) + (across * ((k + 1) * WallReach / 4f));
+                Props.Wall(kit.At((from + to) * 0.5f), from, to, 4f, 1f, Brick);
+            }
+            var size = new Vector3(MathF.Abs(across.X) * WallReach * 2f + 1f, 4f, MathF.Abs(across.Z) * WallReach * 2f + 1f) +
+                new Vector3(MathF.Abs(dir.X), 0f, MathF.Abs(dir.Z));
+            kit.SolidOn(Centre + (dir * WallReach), size);
+        }
+    }
+
+    /// <summary>Cover along the streets south of a row of blocks: crate piles and road blocks on alternate corners.</summary>
+    static void StreetProps(MapKit kit, int row, List<Vector3> medical)
+    {
+        var random = new Random(100 + row);
+        var z = (row - 2.5f) * Pitch;
+        for (var col = 0; col < 5; col++)
+        {
+            var x = (col - 2) * Pitch;
+            var side = random.Next(2) == 0 ? -1f : 1f;
+            var foot = Centre + new Vector3(x + (random.Next(-8, 9)), 0f, z + (side * 3f));
+            switch (random.Next(3))
+            {
+                case 0:
+                    Props.Crate(kit.At(foot), foot, 1.2f, random.Next(0, 30));
+                    Props.Crate(kit.At(foot), foot + new Vector3(1.3f, 0f, 0f), 1.2f, random.Next(0, 30));
+                    Props.Crate(kit.At(foot), foot + new Vector3(0.6f, 1.2f, 0f), 1.1f, random.Next(0, 30));
+                    kit.SolidOn(foot + new Vector3(0.65f, 0f, 0f), new Vector3(2.6f, 2.3f, 1.5f));
+                    break;
+                case 1:
+                    Props.Wall(kit.At(foot), foot - new Vector3(3f, 0f, 0f), foot + new Vector3(3f, 0f, 0f), 1.1f, 0.6f, Stone);
+                    kit.SolidOn(foot, new Vector3(6f, 1.2f, 0.7f));
+                    break;
+                default:
+                    Props.Container(kit.At(foot), foot, 90f, ContainerColors[random.Next(ContainerColors.Length)]);
+                    kit.SolidOn(foot, new Vector3(6f, 2.6f, 2.4f));
+                    break;
+            }
+        }
+        if (row is 1 or 3)
+        {
+            // A medical point at two street crossings on each side of the middle.
+            medical.Add(Centre + new Vector3(-1.5f * Pitch, 0f, (row - 1.5f) * Pitch));
+            medical.Add(Centre + new Vector3(1.5f * Pitch, 0f, (row - 1.5f) * Pitch));
+        }
+    }
+
+    internal static Color LeavesColor => Leaves;
+
+    internal static Color WaterColor => Water;
+
+    internal static Color StoneColor => Stone;
+
+    internal static Color BrickColor => Brick;
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Kits.Shooter;
+
+namespace SkyDrop.Game.Scenes.Battle.Maps;
+
+/// <summary>
+/// What a map builder works with: solid colliders under one "Colliders" object, and static
+/// scenery gathered into square chunks that become one merged mesh each, so a map draws in a
+/// few dozen calls and the camera can skip the chunks behind it.
+/// </summary>
+public sealed class MapKit
+{
+    readonly Transform root;
+    readonly Transform colliders;
+    readonly float chunkSize;
+    readonly Dictionary<(int x, int z), MeshBuilder> chunks = [];
+
+    public MapKit(Transform root, float chunkSize)
+    {
+        this.root = root;
+        this.chunkSize = chunkSize;
+        colliders = new GameObject("Colliders", root).transform;
+    }
+
+    public Transform Root => root;
+
+    /// <summary>The builder of the chunk that holds a world point.</summary>
+    public MeshBuilder At(Vector3 point)
+    {
+        var key = ((int)MathF.Floor(point.X / chunkSize), (int)MathF.Floor(point.Z / chunkSize));
+        if (!chunks.TryGetValue(key, out var b))
+        {
+            b = new MeshBuilder("Scenery " + key.Item1.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," +
+                key.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            chunks.Add(key, b);
+        }
+        return b;
+    }
+
+    /// <summary>A solid box (buildings, walls, crates), turned about y by <paramref name="yawDegrees"/>.</summary>
+    public BoxCollider Solid(Vector3 centre, Vector3 size, float yawDegrees = 0f)
+    {
+        var go = new GameObject("Solid", colliders);
+        go.transform.SetPositionAndRotation(centre, Quaternion.CreateFromAxisAngle(Axes.Up, yawDegrees * EulerMath.Deg2Rad));
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>A solid box standing on the ground at <paramref name="foot"/>.</summary>
+    public BoxCollider SolidOn(Vector3 foot, Vector3 size, float yawDegrees = 0f) =>
+        Solid(foot + new Vector3(0f, size.Y * 0.5f, 0f), size, yawDegrees);
+
+    /// <summary>Turns every chunk into one mesh renderer under "Scenery"; returns how many.</summary>
+    public int FinishScenery()
+    {
+        var scenery = new GameObject("Scenery", root).transform;
+        foreach (var (_, b) in chunks)
+        {
+            if (b.vertexCount == 0)
+            {
+                continue;
+            }
+            var go = new GameObject("Chunk", scenery);
+            go.AddComponent<MeshRenderer>().mesh = b.ToMesh();
+        }
+        var count = chunks.Count;
+        chunks.Clear();
+        return count;
+    }
+
+    /// <summary>
+    /// Walkable data for the kit's characters. A sampled point may lie anywhere in its cell, not
+    /// only at the centre the cell was tested at, so walls are kept off by a body's radius and a
+    /// cell more: a character put on any walkable point stands clear of them.
+    /// </summary>
+    public static NavBuildSettings NavigationFor(float cellSize, float minFloorHeight) => new()
+    {
+        cellSize = cellSize,
+        agentRadius = CharacterBuilder.Radius + cellSize,
+        agentHeight = CharacterBuilder.Height,
+        minFloorHeight = minFloorHeight,
+    };
+
+    /// <summary>
+    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker,
+    /// yielding (one loading frame each) until it is done, then makes it the scene's.
+    /// </summary>
+    public static IEnumerable<float> Navigate(NavBuildSettings settings, Transform root, float progress)
+    {
+        var build = NavMesh.StartBuild(settings, root.gameObject);
+        while (!build.IsCompleted)
+        {
+            progress = MathF.Min(0.98f, progress + 0.02f);
+            yield return progress;
+            if (!build.IsCompleted)
+            {
+                // The worker has the cores; the loading frame has little else to do.
+                build.Wait(5);
+            }
+        }
+        NavMesh.SetData(build.Result);
+        yield return 1f;
+    }
+
+    /// <summary>The map's sky, fog and sun.</summary>
+    public void Weather(Color sky, Color fog, float fogStart, float fogEnd, Color ambient, Vector3 sunEuler, Color sunColor, float sunIntensity)
+    {
+        RenderSettings.skyColor = sky;
+        RenderSettings.fogColor = fog;
+        RenderSettings.fog = true;
+        RenderSettings.fogStart = fogStart;
+        RenderSettings.fogEnd = fogEnd;
+        RenderSettings.ambient = ambient;
+        var sun = new GameObject("Sun", root);
+        sun.transform.rotation = EulerMath.FromEuler(sunEuler);
+        var light = sun.AddComponent<Light>();
+        light.color = sunColor;
+        light.intensity = sunIntensity;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Game.Battle;
+using SkyDrop.Game.Core;
+using SkyDrop.Kits.Shooter;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Game.Tests.Battle;
+
+public class DropTests
+{
+    /// <summary>Runs frames until the plane's z passes <paramref name="z"/>; at most a minute of flight.</summary>
+    static void FlyTo(BattleFixture battle, float z)
+    {
+        for (var i = 0; i < 60 * 400 && battle.Flight.Plane!.transform.position.Z <= z; i++)
+        {
+            battle.Game.Frames();
+        }
+    }
+
+    [Fact]
+    public void The_flight_shows_the_button_hides_the_tip_and_forces_the_jump_at_the_end_of_the_run()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        var flight = battle.Flight;
+        battle.Game.Frames();
+        Assert.False(battle.Player.activeSelf);
+        Assert.False(battle.Active("Canvas/input"));
+        Assert.True(battle.Active("Canvas/tipDesc"));
+        Assert.True(battle.Active("Canvas/flightHelp"));
+        Assert.False(battle.Active("Canvas/ButtonParachut"));
+        Assert.True(battle.Active("FlightCamera"));
+        Assert.Equal(scaneManager.PlaneX, flight.Plane!.transform.position.X, 3);
+        Assert.Equal(100f, flight.Plane.transform.position.Y, 3);
+
+        FlyTo(battle, -110.5f);
+        Assert.True(battle.Active("Canvas/tipDesc"));
+        FlyTo(battle, -110f);
+        Assert.False(battle.Active("Canvas/tipDesc"));
+        Assert.False(battle.Active("Canvas/ButtonParachut"));
+        FlyTo(battle, -100f);
+        Assert.True(battle.Active("Canvas/ButtonParachut"));
+        // The hidden player rides along.
+        Assert.Equal(flight.Plane.transform.position, battle.Player.transform.position);
+
+        FlyTo(battle, 158.5f);
+        Assert.False(flight.isfly);
+        FlyTo(battle, 159f);
+        Assert.True(flight.isfly);
+        Assert.True(battle.Player.activeSelf);
+        Assert.True(battle.Active("Canvas/input"));
+        Assert.False(battle.Active("Canvas/ButtonParachut"));
+        Assert.False(battle.Active("Canvas/flightHelp"));
+        Assert.Null(battle.Game.Find("FlightCamera"));
+        Assert.True(battle.PlayerMotor.parachuteOpen);
+    }
+
+    [Fact]
+    public void A_plane_that_skips_the_last_unit_leaves_the_jump_to_the_player()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        var flight = battle.Flight;
+        battle.Game.Frames();
+        flight.Plane!.transform.position = new Vector3(scaneManager.PlaneX, 100f, 158.9f);
+        flight.speed = 90f;
+        battle.Game.Frames();
+        Assert.False(flight.isfly);
+        var left = battle.Player.transform.position;
+        battle.Game.Frames(10);
+        Assert.Equal(left, battle.Player.transform.position);
+        battle.Game.Press(Key.P);
+        Assert.True(flight.isfly);
+        Assert.True(battle.Player.activeSelf);
+        Assert.True(battle.Player.transform.position.Z > 160f);
+    }
+
+    [Fact]
+    public void The_fall_starts_the_battle_and_the_landing_folds_the_parachute()
+    {
+        using var battle = new BattleFixture(enemies: 10);
+        FlyTo(battle, -99f);
+        battle.Game.Click("Parachut");
+        Assert.True(battle.Flight.isfly);
+        var start = Time.time;
+        while (!battle.Flight.goundenemies)
+        {
+            battle.Game.Frames();
+        }
+        // About fifteen seconds under the canopy from the plane to the battle's start.
+        Assert.InRange(Time.time - start, 13f, 17f);
+        Assert.True(battle.Active("Canvas/ground"));
+        battle.Game.Seconds(3);
+        Assert.True(battle.PlayerMotor.isGrounded);
+        Assert.False(battle.PlayerMotor.parachuteOpen);
+        Assert.Equal(battle.Spawner.myPlayerPos.X, battle.Player.transform.position.X, 1);
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 10)]
+    [InlineData(3, 30)]
+    [InlineData(1, 0)]
+    public void Enemies_spawn_apart_each_on_its_own_side_with_the_modes_templates(int mode, int count)
+    {
+        using var battle = new BattleFixture(mode: mode, enemies: count);
+        battle.Land(calm: false);
+        var enemies = battle.Enemies;
+        Assert.Equal(count, enemies.Count);
+        var sides = enemies.Select(e => e.GetComponent<Actor>()!.side).ToList();
+        Assert.Equal(Enumerable.Range(2, count), sides);
+        Assert.Equal(1, battle.Player.GetComponent<Actor>()!.side);
+        var wanted = mode switch
+        {
+            2 => new[] { WeaponType.Pistol },
+            3 => new[] { WeaponType.Sniper },
+            _ => new[] { WeaponType.Rifle, WeaponType.Shotgun },
+        };
+        foreach (var e in enemies)
+        {
+            Assert.Contains(e.GetComponent<Motor>()!.currentWeapon!.type, wanted);
+        }
+        if (mode == 1 && count > 0)
+        {
+            // Both soldiers of the first mode take part.
+            Assert.Equal(2, enemies.Select(e => e.GetComponent<Motor>()!.currentWeapon!.type).Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void The_map_view_follows_the_player_or_shows_the_whole_map_by_keys_and_buttons()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Land();
+        var camera = battle.Get("MapCamera").transform;
+        var map = GameObject.FindObjectOfType<MapManager>()!;
+        battle.Game.Frames();
+        Assert.Equal(new Vector3(battle.Player.transform.position.X, 100f, battle.Player.transform.position.Z), camera.position);
+
+        battle.Game.Press(Key.One);
+        battle.Game.Frames();
+        Assert.True(map.Bigmap);
+        Assert.Equal(MapManager.DemoWholeMap, camera.position);
+        Assert.True(battle.Active("Canvas/MapCloseBtn"));
+
+        battle.Game.Click("Mapclose");
+        battle.Game.Frames();
+        Assert.False(map.Bigmap);
+
+        // Both keys held: 2 wins.
+        battle.Game.Input.SetKey(Key.One, true);
+        battle.Game.Input.SetKey(Key.Two, true);
+        battle.Game.Frames(3);
+        Assert.False(map.Bigmap);
+        battle.Game.Input.SetKey(Key.One, false);
+        battle.Game.Input.SetKey(Key.Two, false);
+
+        battle.Game.Click("Mapopen");
+        battle.Game.Frames();
+        Assert.True(map.Bigmap);
+    }
+
+    [Fact]
+    public void The_whole_map_of_the_big_island_stands_at_its_set_height()
+    {
+        using var battle = new BattleFixture(enemies: 2, scene: "SWS_IslandDemo");
+        battle.Game.Frames();
+        var map = GameObject.FindObjectOfType<MapManager>()!;
+        map.yymax = 420f;
+        map.Mapopen();
+        battle.Game.Frames();
+        Assert.Equal(new Vector3(0f, 420f, 0f), battle.Get("MapCamera").transform.position);
+    }
+}
