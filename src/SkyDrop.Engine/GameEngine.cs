@@ -50,7 +50,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Steps the running tweens, after the coroutines.</summary>
     public IFrameSystem? Tweens { get; set; }
 
-    /// <summary>Systems stepped after LateUpdate, before scene loading (the desktop host's UI queue).</summary>
+    /// <summary>Systems a program adds, stepped after LateUpdate and before scene loading.</summary>
     public List<IFrameSystem> LateSystems { get; } = [];
 
     /// <summary>Systems stepped right after input is read, before host messages (the UI pointer).</summary>
@@ -58,8 +58,8 @@ public sealed class GameEngine : IDisposable
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>One frame: time, input, input systems, host messages, Starts, physics, Update,
-    /// delayed calls, coroutines, tweens, LateUpdate, late systems, scene loading, destroys, Starts.</summary>
+    /// <summary>One frame: time, input, host messages, Starts, physics, Update, delayed calls,
+    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts.</summary>
     public void Tick(double unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
