@@ -175,7 +175,7 @@ public static class ShooterQuality
                 {
                     continue;
                 }
-                var chest = other.transform.position + new Vector3(0f, 1.3f, 0f);
+                var chest = other.AimPoint;
                 var d = Vector3.DistanceSquared(eye, chest);
                 if (d < bestD && ShooterPhysics.LineOfSight(eye, chest))
                 {
@@ -192,7 +192,7 @@ public static class ShooterQuality
             {
                 return;
             }
-            var want = Vector3.Normalize(best.transform.position + new Vector3(0f, 1.3f, 0f) - eye);
+            var want = Vector3.Normalize(best.AimPoint - eye);
             var angle = MathF.Acos(Math.Clamp(Vector3.Dot(aimDir, want), -1f, 1f)) * EulerMath.Rad2Deg;
             var step = turnRate * Time.deltaTime;
             aimDir = angle <= step ? want : Vector3.Normalize(Vector3.Lerp(aimDir, want, step / angle));

@@ -40,8 +40,6 @@ public sealed class GameEngine : IDisposable
 
     public InputState Input { get; } = new();
 
-    public IInputBackend? InputBackend { get; set; }
-
     public IHostBackend HostBackend { get; set; }
 
     public HostMessageQueue HostMessages { get; } = new();
@@ -52,10 +50,10 @@ public sealed class GameEngine : IDisposable
     /// <summary>Steps the running tweens, after the coroutines.</summary>
     public IFrameSystem? Tweens { get; set; }
 
-    /// <summary>Extra systems stepped after LateUpdate (navigation agents, UI pointer, audio).</summary>
+    /// <summary>Systems a program adds, stepped after LateUpdate and before scene loading.</summary>
     public List<IFrameSystem> LateSystems { get; } = [];
 
-    /// <summary>Systems stepped right after input is read, before host messages (UI pointer events).</summary>
+    /// <summary>Systems stepped right after input is read, before host messages (the UI pointer).</summary>
     public List<IFrameSystem> InputSystems { get; } = [];
 
     public bool IsPaused { get; private set; }
@@ -68,7 +66,6 @@ public sealed class GameEngine : IDisposable
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
         Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
         Log.CurrentFrame = Time.frameCount;
-        InputBackend?.Poll(Input);
         Input.Latch();
         foreach (var s in InputSystems)
         {

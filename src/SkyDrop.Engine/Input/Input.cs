@@ -122,12 +122,6 @@ public sealed class InputState
     }
 }
 
-/// <summary>Feeds the window's keyboard and mouse into the input state each frame.</summary>
-public interface IInputBackend
-{
-    void Poll(InputState state);
-}
-
 /// <summary>The game's way to the frame's input.</summary>
 public static class Input
 {

@@ -68,24 +68,6 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Active ignoring dormancy: whether the object will be active once woken.</summary>
-    internal bool ActiveInTree
-    {
-        get
-        {
-            for (var t = transform; t is not null; t = t.parent)
-            {
-                if (!t.gameObject.selfActive)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
-
-    internal void SetSelfActiveSilently(bool value) => selfActive = value;
-
     public void SetActive(bool value)
     {
         if (selfActive == value || isDestroyed)

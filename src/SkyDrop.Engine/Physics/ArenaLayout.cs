@@ -29,7 +29,8 @@ public sealed class ArenaLayout
     public ArenaLayout(ArenaOptions options)
     {
         this.options = options;
-        Rng.Seed(options.seed);
+        // Its own dice: the same seed gives the same arena, and the run's source is left alone.
+        var random = new SeededRandom(options.seed);
         var half = options.size * 0.5f;
         if (options.heightMap)
         {
@@ -51,19 +52,37 @@ public sealed class ArenaLayout
         }
         for (var i = 0; i < options.obstacles; i++)
         {
-            var sx = Rng.Range(1f, 6f);
-            var sz = Rng.Range(1f, 6f);
-            var tall = Rng.Range(0, 10) == 0 ? Rng.Range(0.2f, 0.35f) : Rng.Range(3f, 15f);
-            Vector2 at;
-            do
+            var sx = random.Range(1f, 6f);
+            var sz = random.Range(1f, 6f);
+            var tall = random.Range(0, 10) == 0 ? random.Range(0.2f, 0.35f) : random.Range(3f, 15f);
+            if (!FreeSpot(random, half, out var at))
             {
-                at = new Vector2(Rng.Range(-half + 8, half - 8), Rng.Range(-half + 8, half - 8));
+                Log.Warning($"Arena: no room for obstacles outside the clear radius {options.clearRadius} on a map of size {options.size}; placed {i} of {options.obstacles}.");
+                break;
             }
-            while (at.Length() < options.clearRadius + 8);
             var y = GroundHeight(at.X, at.Y);
             // Sunk a little so that no gap opens under a box on a slope.
-            boxes.Add(new ArenaBox(new Vector3(at.X, y + tall * 0.5f - 0.5f, at.Y), new Vector3(sx, tall * 0.5f + 0.5f, sz), Rng.Range(0f, 90f)));
+            boxes.Add(new ArenaBox(new Vector3(at.X, y + tall * 0.5f - 0.5f, at.Y), new Vector3(sx, tall * 0.5f + 0.5f, sz), random.Range(0f, 90f)));
         }
+    }
+
+    /// <summary>How many spots an obstacle tries before the map is taken to have no room left.</summary>
+    const int SpotTries = 1000;
+
+    // A spot inside the map's margin and outside the clear circle; false when the map is too
+    // small to have one (the circle and margin cover it all).
+    bool FreeSpot(SeededRandom random, float half, out Vector2 at)
+    {
+        for (var tries = 0; tries < SpotTries; tries++)
+        {
+            at = new Vector2(random.Range(-half + 8, half - 8), random.Range(-half + 8, half - 8));
+            if (at.Length() >= options.clearRadius + 8)
+            {
+                return true;
+            }
+        }
+        at = default;
+        return false;
     }
 
     public ArenaOptions options { get; }

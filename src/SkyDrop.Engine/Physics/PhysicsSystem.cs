@@ -12,10 +12,9 @@ public sealed class PhysicsSystem : IFrameSystem
 
     public PhysicsWorld world { get; } = new();
 
-    /// <summary>The running engine's physics, made and hooked into the frame on first use.</summary>
-    public static PhysicsSystem Require()
+    /// <summary>The physics of an engine, made and put into its physics slot on first use.</summary>
+    public static PhysicsSystem For(GameEngine engine)
     {
-        var engine = GameEngine.RequireCurrent();
         if (engine.Physics is PhysicsSystem ps)
         {
             return ps;

@@ -187,8 +187,6 @@ public sealed class PhysicsWorld
 
     internal ColliderEntry Entry(int id) => entries[id]!;
 
-    internal int HighId => highId;
-
     internal List<int> Loose => loose;
 
     /// <summary>Static colliders for building walkable data (every live static, non-trigger collider and terrain).</summary>

@@ -34,7 +34,6 @@ public sealed class Coroutine
     internal object? Waiting;
     internal double WaitUntilTime;
     internal int WaitFrame;
-    internal bool Realtime;
 
     public bool isDone { get; internal set; }
 }

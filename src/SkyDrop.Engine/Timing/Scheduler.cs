@@ -16,7 +16,6 @@ public sealed class Scheduler
     }
 
     readonly List<Entry> entries = [];
-    int running = -1;
 
     public int PendingCount
     {
@@ -110,7 +109,6 @@ public sealed class Scheduler
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
                 span[i].Due = next;
             }
-            running = i;
             try
             {
                 e.Action();
@@ -119,7 +117,6 @@ public sealed class Scheduler
             {
                 Log.Exception($"Delayed call {e.Action.Method.Name} of {e.Owner}", ex);
             }
-            running = -1;
         }
         entries.RemoveAll(static e => e.Dead);
     }
@@ -129,8 +126,6 @@ public sealed class Scheduler
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
         span[i].Dead = true;
     }
-
-    internal bool IsRunning => running >= 0;
 
     internal void Clear() => entries.Clear();
 }

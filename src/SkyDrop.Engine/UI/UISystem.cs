@@ -57,8 +57,6 @@ public sealed class UISystem : IFrameSystem
         return i;
     }
 
-    public static UISystem Install(GameEngine engine) => For(engine);
-
     /// <summary>The enabled canvases, lowest sorting order first (drawing order). Index it; don't enumerate per frame.</summary>
     public static IReadOnlyList<Canvas> Canvases => Current?.SortedCanvases ?? NoCanvases;
 

@@ -10,11 +10,12 @@ using Text = SkyDrop.Engine.UI.Text;
 /// <summary>The widgets the scenes repeat, with the game's palette.</summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.FromHex("#1B2A3A");
-    public static readonly Color Cream = Color.FromHex("#FFF6E0");
-    public static readonly Color Sky = Color.FromHex("#2E86C1");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color Shade = new(0.05f, 0.08f, 0.12f, 0.72f);
+    // The palette the art is drawn in, so widgets and sprites match.
+    public static readonly Color Ink = Color.FromHex(GamePalette.Ink);
+    public static readonly Color Cream = Color.FromHex(GamePalette.Cream);
+    public static readonly Color Sky = Color.FromHex(GamePalette.Sky);
+    public static readonly Color Gold = Color.FromHex(GamePalette.Gold);
+    public static readonly Color Shade = Color.FromHex(GamePalette.Shade);
 
     public static readonly Vector2 FullScreen = new(1920f, 1080f);
 

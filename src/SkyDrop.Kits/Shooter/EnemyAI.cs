@@ -26,6 +26,23 @@ public sealed class EnemyAI : Behaviour
     /// <summary>Seconds a target may stay out of sight before it is given up.</summary>
     public float forgetAfter = 6f;
 
+    /// <summary>Seconds a shot stays worth turning toward.</summary>
+    public float shotMemory = 1.5f;
+
+    /// <summary>Seconds spent in cover, and before cover is sought again.</summary>
+    public float coverDuration = 2.5f;
+    public float coverCooldown = 8f;
+
+    /// <summary>Seconds between new paths to a moving target.</summary>
+    public float repathInterval = 1.2f;
+
+    /// <summary>Farther than this from a seen target it runs rather than walks.</summary>
+    public float runBeyond = 30f;
+
+    /// <summary>Seconds between checks that it is getting anywhere, and the distance that counts.</summary>
+    public float stuckCheckInterval = 3f;
+    public float stuckDistance = 1f;
+
     public enum Mode
     {
         Wander,
@@ -36,6 +53,39 @@ public sealed class EnemyAI : Behaviour
 
     const int PathCapacity = 64;
     const int Nearest = 6;
+
+    // How far a goal may move before the path to it is planned again.
+    const float SearchRepathDistance = 4f;
+    const float EngageRepathDistance = 3f;
+
+    // Wandering: the share of walks toward the nearest rival, tries per pick, how near the
+    // walkable ground a probe must be, the shortest walk worth taking and the inner radius.
+    const float DriftTowardRival = 0.5f;
+    const int WanderTries = 6;
+    const float WanderSnap = 8f;
+    const float WanderMinDistance = 6f;
+    const float WanderInner = 0.35f;
+
+    // Cover: two rings of probes fanned out from straight away from the threat.
+    const float CoverNear = 5f;
+    const float CoverFar = 9f;
+    const int CoverProbes = 7;
+    const float CoverFanStep = 0.45f;
+    const float CoverSnap = 2f;
+
+    // Strafing: how long one direction lasts, the band around the preferred range it keeps to,
+    // how hard it closes or opens the distance, and how far ahead it checks for ground.
+    const float StrafeMinTime = 0.8f;
+    const float StrafeMaxTime = 2.2f;
+    const float StrafeBlockedTime = 1f;
+    const float RangeFar = 1.1f;
+    const float RangeNear = 0.6f;
+    const float RangeCorrection = 0.5f;
+    const float StrafeLookAhead = 1.2f;
+
+    // Squared distances at which a path corner (and the last one) counts as reached.
+    const float CornerReachSquared = 0.36f;
+    const float LastCornerReachSquared = 0.5f;
 
     readonly Vector3[] path = new Vector3[PathCapacity];
     readonly Motor?[] nearMotor = new Motor?[Nearest];
@@ -86,7 +136,7 @@ public sealed class EnemyAI : Behaviour
         // Spread the thinking of many enemies over different frames.
         nextThink = Time.time + Rng.Range(0f, thinkInterval);
         stuckAnchor = transform.position;
-        stuckCheckAt = Time.time + 3f;
+        stuckCheckAt = Time.time + stuckCheckInterval;
         strafeSign = Rng.Value < 0.5f ? -1f : 1f;
     }
 
@@ -196,7 +246,7 @@ public sealed class EnemyAI : Behaviour
         for (var i = 0; i < found && best is null; i++)
         {
             var other = nearMotor[i]!;
-            if (ShooterPhysics.LineOfSight(eye, other.transform.position + new Vector3(0f, 1.3f, 0f)))
+            if (ShooterPhysics.LineOfSight(eye, other.AimPoint))
             {
                 best = other;
             }
@@ -250,7 +300,7 @@ public sealed class EnemyAI : Behaviour
         for (var i = 0; i < shots.Count; i++)
         {
             ref readonly var shot = ref shots.Recent(i);
-            if (Time.time - shot.time > 1.5f)
+            if (Time.time - shot.time > shotMemory)
             {
                 break;
             }
@@ -276,7 +326,7 @@ public sealed class EnemyAI : Behaviour
         mode = Mode.Search;
         lookPoint = point;
         hasLookPoint = true;
-        if (!hasDestination || Vector3.DistanceSquared(destination, point) > 16f)
+        if (!hasDestination || Vector3.DistanceSquared(destination, point) > SearchRepathDistance * SearchRepathDistance)
         {
             PathTo(point);
         }
@@ -291,8 +341,8 @@ public sealed class EnemyAI : Behaviour
             if (mode != Mode.Cover && canCover && hurtSinceCover >= coverWhenHurt * maxHealth && TryFindCover(m))
             {
                 mode = Mode.Cover;
-                coverUntil = Time.time + 2.5f;
-                coverReadyAt = Time.time + 8f;
+                coverUntil = Time.time + coverDuration;
+                coverReadyAt = Time.time + coverCooldown;
                 hurtSinceCover = 0f;
                 if (weapon is not null)
                 {
@@ -310,10 +360,10 @@ public sealed class EnemyAI : Behaviour
             if (!targetVisible || dist > preferred)
             {
                 var goal = targetVisible ? target.transform.position : lastSeenPosition;
-                if (!hasDestination || Time.time >= nextRepath || Vector3.DistanceSquared(destination, goal) > 9f)
+                if (!hasDestination || Time.time >= nextRepath || Vector3.DistanceSquared(destination, goal) > EngageRepathDistance * EngageRepathDistance)
                 {
                     PathTo(goal);
-                    nextRepath = Time.time + 1.2f;
+                    nextRepath = Time.time + repathInterval;
                 }
             }
             else
@@ -353,16 +403,17 @@ public sealed class EnemyAI : Behaviour
         var pos = m.transform.position;
         // Half the time drift toward the nearest living rival, so a quiet map still finds its fights.
         var centre = pos;
-        if (Rng.Value < 0.5f && NearestRival(m) is { } rival)
+        if (Rng.Value < DriftTowardRival && NearestRival(m) is { } rival)
         {
             centre = rival.transform.position;
         }
-        for (var tries = 0; tries < 6; tries++)
+        for (var tries = 0; tries < WanderTries; tries++)
         {
             var angle = Rng.Range(0f, MathF.PI * 2f);
-            var radius = Rng.Range(wanderRadius * 0.35f, wanderRadius);
+            var radius = Rng.Range(wanderRadius * WanderInner, wanderRadius);
             var probe = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            if (ShooterNav.Sample(probe, 8f, out var point) && Vector3.DistanceSquared(point, pos) > 36f && PathTo(point))
+            if (ShooterNav.Sample(probe, WanderSnap, out var point) && Vector3.DistanceSquared(point, pos) > WanderMinDistance * WanderMinDistance
+                && PathTo(point))
             {
                 return;
             }
@@ -406,18 +457,18 @@ public sealed class EnemyAI : Behaviour
         var baseAngle = MathF.Atan2(away.Z, away.X);
         for (var ring = 0; ring < 2; ring++)
         {
-            var radius = ring == 0 ? 5f : 9f;
-            for (var k = 0; k < 7; k++)
+            var radius = ring == 0 ? CoverNear : CoverFar;
+            for (var k = 0; k < CoverProbes; k++)
             {
                 // Fan out from straight away from the threat toward the sides.
-                var offset = (k + 1) / 2 * (k % 2 == 0 ? 1 : -1) * 0.45f;
+                var offset = (k + 1) / 2 * (k % 2 == 0 ? 1 : -1) * CoverFanStep;
                 var angle = baseAngle + offset;
                 var probe = pos + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-                if (!ShooterNav.Sample(probe, 2f, out var point))
+                if (!ShooterNav.Sample(probe, CoverSnap, out var point))
                 {
                     continue;
                 }
-                if (ShooterPhysics.LineOfSight(threat, point + new Vector3(0f, 1.2f, 0f)))
+                if (ShooterPhysics.LineOfSight(threat, point + new Vector3(0f, Motor.CoverHeight, 0f)))
                 {
                     continue;
                 }
@@ -439,7 +490,7 @@ public sealed class EnemyAI : Behaviour
         var pos = m.transform.position;
         var moved = Vector3.DistanceSquared(new Vector3(pos.X, 0f, pos.Z), new Vector3(stuckAnchor.X, 0f, stuckAnchor.Z));
         var wantsToMove = hasDestination || (mode == Mode.Engage && targetVisible);
-        if (wantsToMove && moved < 1f)
+        if (wantsToMove && moved < stuckDistance * stuckDistance)
         {
             // Not getting anywhere: give up this route and try somewhere else.
             ClearPath();
@@ -451,7 +502,7 @@ public sealed class EnemyAI : Behaviour
             }
         }
         stuckAnchor = pos;
-        stuckCheckAt = Time.time + 3f;
+        stuckCheckAt = Time.time + stuckCheckInterval;
     }
 
     // ---- acting ----
@@ -473,9 +524,9 @@ public sealed class EnemyAI : Behaviour
             }
             else if (mode == Mode.Engage)
             {
-                m.runInput = Vector3.DistanceSquared(pos, target.transform.position) > 900f;
+                m.runInput = Vector3.DistanceSquared(pos, target.transform.position) > runBeyond * runBeyond;
             }
-            fire?.Engage(target, target.transform.position + new Vector3(0f, 1.3f, 0f));
+            fire?.Engage(target, target.AimPoint);
         }
         else
         {
@@ -502,7 +553,7 @@ public sealed class EnemyAI : Behaviour
         if (Time.time >= nextStrafeFlip)
         {
             strafeSign = Rng.Value < 0.5f ? -1f : 1f;
-            nextStrafeFlip = Time.time + Rng.Range(0.8f, 2.2f);
+            nextStrafeFlip = Time.time + Rng.Range(StrafeMinTime, StrafeMaxTime);
         }
         toTarget.Y = 0f;
         var dist = toTarget.Length();
@@ -514,17 +565,17 @@ public sealed class EnemyAI : Behaviour
         var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSign;
         var preferred = PreferredRange(m.currentWeapon);
         // Keep near the preferred distance while sidestepping.
-        var radial = dist > preferred * 1.1f ? 0.5f : dist < preferred * 0.6f ? -0.5f : 0f;
+        var radial = dist > preferred * RangeFar ? RangeCorrection : dist < preferred * RangeNear ? -RangeCorrection : 0f;
         var move = side + (dir * radial);
         if (m.currentWeapon is { isMelee: true })
         {
             move = dir;
         }
-        var probe = m.transform.position + (Vector3.Normalize(move) * 1.2f);
+        var probe = m.transform.position + (Vector3.Normalize(move) * StrafeLookAhead);
         if (!ShooterNav.IsWalkable(probe))
         {
             strafeSign = -strafeSign;
-            nextStrafeFlip = Time.time + 1f;
+            nextStrafeFlip = Time.time + StrafeBlockedTime;
             return Vector3.Zero;
         }
         return move;
@@ -543,7 +594,7 @@ public sealed class EnemyAI : Behaviour
             to.Y = 0f;
             var d2 = to.LengthSquared();
             var last = pathIndex == pathCount - 1;
-            if (d2 > (last ? 0.5f : 0.36f))
+            if (d2 > (last ? LastCornerReachSquared : CornerReachSquared))
             {
                 return to / MathF.Sqrt(d2);
             }

@@ -83,8 +83,22 @@ public sealed class Motor : Behaviour
 
     public AudioSource? Voice => voice is { isDestroyed: false } ? voice : voice = GetComponent<AudioSource>();
 
-    /// <summary>Where shots leave and eyes look from (chest height).</summary>
-    public Vector3 EyePosition => transform.position + new Vector3(0f, 1.5f, 0f);
+    // The body's heights above the feet, for everyone who looks from, at or for a character.
+
+    /// <summary>Where the eyes are and shots leave from.</summary>
+    public const float EyeHeight = 1.5f;
+
+    /// <summary>The chest: where others look for the character and aim.</summary>
+    public const float AimHeight = 1.3f;
+
+    /// <summary>How much of the body must be out of a threat's sight for a spot to count as cover.</summary>
+    public const float CoverHeight = 1.2f;
+
+    /// <summary>Where shots leave and eyes look from.</summary>
+    public Vector3 EyePosition => transform.position + new Vector3(0f, EyeHeight, 0f);
+
+    /// <summary>Where others look for the character and aim at it.</summary>
+    public Vector3 AimPoint => transform.position + new Vector3(0f, AimHeight, 0f);
 
     public Vector3 Forward => new(MathF.Sin(lookYaw * EulerMath.Deg2Rad), 0f, MathF.Cos(lookYaw * EulerMath.Deg2Rad));
 

@@ -126,7 +126,7 @@ public class EnemyAITests
         world.Frames(15);
         Assert.Equal(EnemyAI.Mode.Cover, ai.mode);
         world.Seconds(2);
-        Assert.False(ShooterPhysics.LineOfSight(attacker.EyePosition, enemy.transform.position + new Vector3(0f, 1.2f, 0f)));
+        Assert.False(ShooterPhysics.LineOfSight(attacker.EyePosition, enemy.transform.position + new Vector3(0f, Motor.CoverHeight, 0f)));
         Assert.True(enemy.isAlive);
     }
 }

@@ -61,6 +61,23 @@ public class HookPointTests
     }
 
     [Fact]
+    public void Without_a_game_or_after_it_steps_out_the_kit_runs_its_own_steps()
+    {
+        using var world = new KitWorld();
+        Assert.IsType<ShooterHooks>(ShooterKit.Hooks);
+        ShooterKit.Hooks = new GameSteps();
+        ShooterKit.Hooks = null;
+
+        var player = world.Character("Player", new Vector3(0, 5, 0), 1, isPlayer: true);
+        player.OpenParachute();
+        world.Seconds(3);
+
+        Assert.Same(player, ShooterKit.PlayerMotor);
+        Assert.True(player.isGrounded);
+        Assert.False(player.parachuteOpen);
+    }
+
+    [Fact]
     public void A_grounded_hook_that_does_nothing_leaves_the_parachute_open()
     {
         using var world = new KitWorld();
