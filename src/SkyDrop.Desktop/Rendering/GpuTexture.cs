@@ -70,6 +70,9 @@ internal sealed class GpuTarget
         Raylib.UnloadRenderTexture(Target);
     }
 
+    /// <summary>Set once a camera has drawn into it (a target skipping frames keeps that picture).</summary>
+    public bool Drawn { get; set; }
+
     public static GpuTarget For(SkyDrop.Engine.Rendering.RenderTexture texture, RaylibWindow window)
     {
         if (texture.RendererData is GpuTarget t && t.Owner == window)
