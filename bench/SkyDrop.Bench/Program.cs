@@ -34,6 +34,12 @@ if (args is ["nav-p95", ..])
     return NavigationBench.Percentiles(args[1..]);
 }
 
+// Battle map build times and their longest step: `-- map-build [runs]`.
+if (args is ["map-build", ..])
+{
+    return MapBuildBench.Run(args[1..]);
+}
+
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'
 

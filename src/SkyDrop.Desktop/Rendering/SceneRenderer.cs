@@ -51,6 +51,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var drawn = 0;
         var culled = 0;
+        // Past the fog's end a mesh is drawn in the fog's colour only: far characters and props
+        // cost a draw for a speck, so they are skipped.
+        var eye = camera.transform.position;
+        var hiddenBeyond = RenderSettings.fog && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
         var renderers = RenderRegistry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -59,7 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (!frustum.Intersects(r.worldBounds))
+            var bounds = r.worldBounds;
+            if (!frustum.Intersects(bounds) || DistanceSquared(eye, bounds) > hiddenBeyond)
             {
                 culled++;
                 continue;
@@ -76,6 +81,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Drawn = drawn;
         Culled = culled;
+    }
+
+    static float DistanceSquared(Vector3 p, in Bounds b)
+    {
+        var nearest = Vector3.Clamp(p, b.min, b.max);
+        return Vector3.DistanceSquared(p, nearest);
     }
 
     void SetFrameUniforms(Camera camera)

@@ -37,6 +37,23 @@ public static class NavMesh
     /// </summary>
     public static NavGrid Build(NavBuildSettings settings, params GameObject[] roots)
     {
+        current = NavGrid.Build(Collect(roots), settings);
+        return current;
+    }
+
+    /// <summary>
+    /// Reads the solid colliders under the roots now and builds the walkable data from them on a
+    /// worker, so that a scene load can go on drawing its loading bar meanwhile. The result is not
+    /// made the scene's: hand it to <see cref="SetData"/> once done, on the main thread.
+    /// </summary>
+    public static Task<NavGrid> StartBuild(NavBuildSettings settings, params GameObject[] roots)
+    {
+        var world = Collect(roots);
+        return Task.Run(() => NavGrid.Build(world, settings));
+    }
+
+    static PhysicsWorld Collect(GameObject[] roots)
+    {
         var world = new PhysicsWorld();
         var list = new List<Collider>();
         foreach (var root in roots)
@@ -52,8 +69,7 @@ public static class NavMesh
                 world.Add(c.WorldShape(), c.gameObject.layer);
             }
         }
-        current = NavGrid.Build(world, settings);
-        return current;
+        return world;
     }
 
     /// <summary>Builds from the colliders registered with the running scene's physics.</summary>

@@ -123,4 +123,27 @@ public class CharacterModelTests
         Assert.True(MathF.Abs(gun.transform.forward.Y) < 0.2f);
         Assert.InRange(gun.transform.position.Y, -0.1f, 0.4f);
     }
+
+    [Fact]
+    public void Far_from_the_camera_a_soldier_is_one_mesh_and_its_weapon()
+    {
+        var (harness, motor) = Soldier(CharacterLooks.RifleSoldier);
+        using var _ = harness;
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.transform.position = motor.transform.position + new Vector3(0f, 2f, -5f);
+        harness.Frames(1);
+        Assert.Equal(6, DrawnParts(motor.gameObject));
+
+        camera.transform.position = motor.transform.position + new Vector3(0f, 2f, -120f);
+        harness.Frames(1);
+        Assert.Equal(2, DrawnParts(motor.gameObject));
+        var far = motor.transform.Find("Model/FarBody")!.GetComponent<MeshRenderer>()!;
+        Assert.True(far.isActiveAndEnabled);
+        // The far body is the whole soldier: as tall as the parts together.
+        Assert.InRange(far.mesh!.bounds.size.Y, 1.7f, 1.9f);
+
+        camera.transform.position = motor.transform.position + new Vector3(0f, 2f, -8f);
+        harness.Frames(1);
+        Assert.Equal(6, DrawnParts(motor.gameObject));
+    }
 }

@@ -113,14 +113,17 @@ public sealed class DemoMap : BattleMap
                 var centre = Centre + new Vector3((col - 2) * Pitch, KerbHeight, (row - 2) * Pitch);
                 var seed = (row * 5) + col + 1;
                 DemoBlocks.Build(kit, Plan[row][col], centre, seed, medicalPoints, new DemoBlocks.Styles(TowerStyles, OfficeStyles, HouseStyles));
+                // A step per block: the first load of a process also compiles each kind of block.
+                yield return 0.1f + (0.5f * ((row * Plan[row].Length) + col + 1) / (Plan.Length * Plan[row].Length));
             }
             StreetProps(kit, row, medicalPoints);
-            yield return 0.1f + (0.5f * (row + 1) / Plan.Length);
         }
         kit.FinishScenery();
         yield return 0.7f;
-        NavMesh.Build(Navigation, root.gameObject);
-        yield return 1f;
+        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        {
+            yield return step;
+        }
     }
 
     /// <summary>Asphalt, kerbed pavement blocks, lane marks, the ground's collider and the city wall.</summary>

@@ -14,6 +14,9 @@ public sealed class FreeCamera : Behaviour
     public float yaw;
     public float pitch;
 
+    /// <summary>The set view the camera starts at.</summary>
+    public int startView;
+
     /// <summary>Set views as (position, yaw, pitch).</summary>
     public readonly List<(Vector3 position, float yaw, float pitch)> views = [];
 
@@ -23,7 +26,7 @@ public sealed class FreeCamera : Behaviour
     {
         if (views.Count > 0)
         {
-            Jump(0);
+            Jump(Math.Clamp(startView, 0, views.Count - 1));
         }
     }
 

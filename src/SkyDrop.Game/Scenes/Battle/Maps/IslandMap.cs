@@ -62,9 +62,13 @@ public sealed class IslandMap : BattleMap
         var heights = IslandTerrain.Heights();
         field = IslandTerrain.Collider(root, heights);
         yield return 0.1f;
-        IslandTerrain.Mesh(kit, heights);
+        // The ground mesh in three bands of rows, so no one step holds the loading bar.
+        for (var band = 0; band < 3; band++)
+        {
+            IslandTerrain.Mesh(kit, heights, band * IslandTerrain.Samples / 3, (band + 1) * IslandTerrain.Samples / 3);
+            yield return 0.1f + (0.2f * (band + 1) / 3f);
+        }
         SeaSurface(root);
-        yield return 0.3f;
         var random = new Random(4242);
         foreach (var village in Villages)
         {
@@ -82,8 +86,10 @@ public sealed class IslandMap : BattleMap
         yield return 0.55f;
         kit.FinishScenery();
         yield return 0.7f;
-        NavMesh.Build(Navigation, root.gameObject);
-        yield return 1f;
+        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        {
+            yield return step;
+        }
     }
 
     /// <summary>The sea: a wide flat plane with a lighter ring of shallows round the island.</summary>

@@ -19,6 +19,9 @@ public static class IslandTerrain
     public const float SeaFloor = -10f;
     public const float PlainHeight = 2f;
 
+    /// <summary>Ground cells wholly below this lie under the sea surface and are left out of the mesh.</summary>
+    public const float HiddenBelow = -0.3f;
+
     /// <summary>Hills as (x, z, radius, height).</summary>
     static readonly Vector4[] Hills =
     [
@@ -84,10 +87,10 @@ public static class IslandTerrain
         return collider.heightField!;
     }
 
-    /// <summary>Flat-shaded ground triangles into the map's chunks, coloured by height and steepness.</summary>
-    public static void Mesh(MapKit kit, float[] heights)
+    /// <summary>Flat-shaded ground triangles of a band of rows into the map's chunks, coloured by height and steepness.</summary>
+    public static void Mesh(MapKit kit, float[] heights, int fromRow, int toRow)
     {
-        for (var z = 0; z + 1 < Samples; z++)
+        for (var z = Math.Max(0, fromRow); z < Math.Min(toRow, Samples - 1); z++)
         {
             for (var x = 0; x + 1 < Samples; x++)
             {
@@ -95,9 +98,9 @@ public static class IslandTerrain
                 var p10 = Point(heights, x + 1, z);
                 var p01 = Point(heights, x, z + 1);
                 var p11 = Point(heights, x + 1, z + 1);
-                if (MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y)) < SeaFloor + 2f)
+                if (MathF.Max(MathF.Max(p00.Y, p10.Y), MathF.Max(p01.Y, p11.Y)) < HiddenBelow)
                 {
-                    continue; // deep under the sea: never seen
+                    continue; // under the (opaque) sea: never seen
                 }
                 var b = kit.At(p00);
                 // The same diagonal as the collider: (0,0)–(1,1).
@@ -122,7 +125,7 @@ public static class IslandTerrain
             : normal.Y < 0.82f ? Rock
             : Color.Lerp(Color.Lerp(Grass, DryGrass, 0.5f + (0.5f * MathF.Sin((x * 0.11f) + (z * 0.07f)))), HighGrass, SmoothStep(6f, 16f, h));
         // A little unevenness between neighbouring faces, as low-poly ground has.
-        var jitter = 0.95f + (0.05f * (((x * 31) + (z * 17)) % 3));
+        var jitter = 0.96f + (0.03f * (((x * 31) + (z * 17)) % 3));
         b.AddTriangle(a, c, d, Axes.Up, LowPoly.Shade(color, jitter));
     }
 }

@@ -86,6 +86,27 @@ public sealed class MapKit
         minFloorHeight = minFloorHeight,
     };
 
+    /// <summary>
+    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker,
+    /// yielding (one loading frame each) until it is done, then makes it the scene's.
+    /// </summary>
+    public static IEnumerable<float> Navigate(NavBuildSettings settings, Transform root, float progress)
+    {
+        var build = NavMesh.StartBuild(settings, root.gameObject);
+        while (!build.IsCompleted)
+        {
+            progress = MathF.Min(0.98f, progress + 0.02f);
+            yield return progress;
+            if (!build.IsCompleted)
+            {
+                // The worker has the cores; the loading frame has little else to do.
+                build.Wait(5);
+            }
+        }
+        NavMesh.SetData(build.Result);
+        yield return 1f;
+    }
+
     /// <summary>The map's sky, fog and sun.</summary>
     public void Weather(Color sky, Color fog, float fogStart, float fogEnd, Color ambient, Vector3 sunEuler, Color sunColor, float sunIntensity)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Rendering;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Game.Scenes.Battle.Models;
@@ -17,6 +18,13 @@ public sealed class CharacterAnimator : Behaviour
     public Transform? leftArm;
     public Transform? rightArm;
 
+    /// <summary>The moving parts' renderers, and the one mesh of the body at rest drawn instead of them far away.</summary>
+    public MeshRenderer[] parts = [];
+    public MeshRenderer? farBody;
+
+    /// <summary>From this distance to the camera on, the far body is drawn.</summary>
+    public float farDistance = 40f;
+
     /// <summary>Largest leg swing either side, degrees, reached at walking speed.</summary>
     public float strideAngle = 34f;
 
@@ -29,6 +37,7 @@ public sealed class CharacterAnimator : Behaviour
 
     Motor? motor;
     float phase;
+    bool far;
     float swing;
     Vector3 torsoRest;
     Vector3 leftArmRest;
@@ -58,6 +67,7 @@ public sealed class CharacterAnimator : Behaviour
         {
             return;
         }
+        UpdateDetail();
         var alive = motor.isAlive;
         var v = motor.velocity;
         var speed = alive ? MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)) : 0f;
@@ -90,6 +100,30 @@ public sealed class CharacterAnimator : Behaviour
         {
             leftArm.localPosition = leftArmRest + back;
             leftArm.localRotation = lift * leftArmAim;
+        }
+    }
+
+    /// <summary>Whether the far body is drawn in place of the parts now.</summary>
+    public bool IsFar => far;
+
+    void UpdateDetail()
+    {
+        if (farBody is null || Camera.main is not { } camera)
+        {
+            return;
+        }
+        // A little slack either way so a character at the threshold does not flicker.
+        var d2 = Vector3.DistanceSquared(camera.transform.position, transform.position);
+        var wantFar = far ? d2 > farDistance * farDistance * 0.81f : d2 > farDistance * farDistance;
+        if (wantFar == far)
+        {
+            return;
+        }
+        far = wantFar;
+        farBody.enabled = far;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i].enabled = !far;
         }
     }
 

@@ -7,7 +7,8 @@ namespace SkyDrop.Game.Scenes.Battle.Models;
 /// <summary>
 /// A low-poly soldier built from boxes in the colours of a <see cref="CharacterLook"/>: a torso
 /// with the head, vest, helmet and pack on it, two arms holding the weapon forward and two legs,
-/// each one mesh (five draws plus the weapon). Feet at the origin, facing +z, 1.8 m tall.
+/// each one mesh (five draws plus the weapon; far from the camera one merged mesh stands in
+/// for the five). Feet at the origin, facing +z, 1.8 m tall.
 /// A <see cref="CharacterAnimator"/> on the root swings the legs and kicks the arms back on a shot.
 /// </summary>
 public static class CharacterModel
@@ -45,7 +46,16 @@ public static class CharacterModel
         // Undo the arm's turn so the weapon points straight ahead.
         hand.localRotation = Quaternion.Inverse(aim);
 
+        // Far away the moving parts are not worth five draws: one mesh of the body at rest
+        // stands in for them.
+        MeshRenderer[] parts = [torso, leftLeg, rightLeg, leftArm, rightArm];
+        var lod = new GameObject("FarBody", model).AddComponent<MeshRenderer>();
+        lod.mesh = Mesh.Merge(parts, model, "FarBody");
+        lod.enabled = false;
+
         var animator = model.gameObject.AddComponent<CharacterAnimator>();
+        animator.parts = parts;
+        animator.farBody = lod;
         animator.torso = torso.transform;
         animator.leftLeg = leftLeg.transform;
         animator.rightLeg = rightLeg.transform;

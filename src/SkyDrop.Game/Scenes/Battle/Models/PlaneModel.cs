@@ -54,7 +54,7 @@ public static class PlaneModel
             LowPoly.Prism(b, e + new Vector3(0f, 0f, 0.4f), e + new Vector3(0f, 0f, 0.9f), 0.35f, 6, Blade);
         }
         // Tail: fin and tail planes.
-        LowPoly.Box(b, new Vector3(0f, 3.1f, -8.8f), new Vector3(0.3f, 4.2f, 2.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f), Hull);
+        LowPoly.Box(b, new Vector3(0f, 3.1f, -8.8f), new Vector3(0.3f, 4.2f, 2.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f), Hull);
         LowPoly.Box(b, new Vector3(0f, 4.6f, -9.5f), new Vector3(0.34f, 0.6f, 1.6f), Trim);
         LowPoly.Box(b, new Vector3(0f, 1.3f, -9.2f), new Vector3(9f, 0.22f, 2f), Wing);
         var body = root.gameObject.AddComponent<MeshRenderer>();

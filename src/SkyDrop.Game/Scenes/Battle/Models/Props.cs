@@ -67,13 +67,17 @@ public static class Props
         }
     }
 
+    /// <summary>A row of windows on one face: flat panes just off the wall (two triangles each).</summary>
     static void WindowRow(MeshBuilder b, Func<Vector3, Vector3> place, Quaternion turn, float faceWidth, float faceOffset, float y,
         Vector3 along, Vector3 normal, bool leaveDoor, Random random)
     {
         const float Spacing = 3f;
+        const float HalfWidth = 0.55f;
+        const float HalfHeight = 0.7f;
         var count = Math.Max(1, (int)((faceWidth - 1f) / Spacing));
         var start = -(count - 1) * Spacing * 0.5f;
-        var size = (along * 1.1f) + new Vector3(0f, 1.4f, 0f) + (new Vector3(MathF.Abs(normal.X), 0f, MathF.Abs(normal.Z)) * 0.12f);
+        var outward = Vector3.Transform(normal, turn);
+        var up = new Vector3(0f, HalfHeight, 0f);
         for (var i = 0; i < count; i++)
         {
             var x = start + (i * Spacing);
@@ -82,7 +86,9 @@ public static class Props
                 continue;
             }
             var centre = (along * x) + new Vector3(0f, y, 0f) + (normal * (faceOffset + 0.03f));
-            LowPoly.Box(b, place(centre), size, turn, random.Next(5) == 0 ? LitGlass : Glass);
+            var side = along * HalfWidth;
+            b.AddQuad(place(centre - side - up), place(centre + side - up), place(centre + side + up), place(centre - side + up), outward,
+                random.Next(5) == 0 ? LitGlass : Glass);
         }
     }
 
