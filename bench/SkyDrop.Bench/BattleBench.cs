@@ -20,7 +20,7 @@ public static class BattleBench
 {
     public static int Frame(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1800;
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 900;
         using var run = new BattleRun(seed: 5, "SWS_IslandDemo", mode: 1, enemies: 30, bot: false);
         var game = run.Game;
         game.Frames();
@@ -32,23 +32,31 @@ public static class BattleBench
         }
         // The player watches: the thirty fight each other.
         GameObject.Find("Player")!.GetComponent<Health>()!.takesDamage = false;
-        game.Seconds(20);
+        // Everyone down from the sky and in the fight.
+        game.Seconds(4);
+        var aliveAtStart = ShooterKit.Motors.Count(static m => m.isAlive) - 1;
         var times = new double[frames];
         var ticks = Stopwatch.Frequency / 1000.0;
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
+        var allocatingFrames = 0;
         for (var i = 0; i < frames; i++)
         {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             game.Frames();
             times[i] = (Stopwatch.GetTimestamp() - t0) / ticks;
+            if (GC.GetAllocatedBytesForCurrentThread() != a0)
+            {
+                allocatingFrames++;
+            }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         var alive = ShooterKit.Motors.Count(static m => m.isAlive) - 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle frame, island, {frames} frames, {alive} enemies alive at the end: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, {(double)bytes / frames:F1} B/frame, {GC.CollectionCount(0) - gcBefore} gen-0 GCs"));
+            $"battle frame, island, {frames} frames, enemies alive {aliveAtStart} -> {alive}: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms, max {times[^1]:F3} ms, {(double)bytes / frames:F1} B/frame, {GC.CollectionCount(0) - gcBefore} gen-0 GCs, {allocatingFrames} frames allocated"));
         return 0;
     }
 
