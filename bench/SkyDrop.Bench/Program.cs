@@ -19,6 +19,21 @@ if (args is ["shooter-quality", ..])
     return ShooterQuality.Run(args[1..]);
 }
 
+// Whole battles by the scripted player: `-- battle-soak [matches] [first seed]`;
+// the battle frame and the battle scenes' loads: `-- battle-frame`, `-- battle-load`.
+if (args is ["battle-soak", ..])
+{
+    return BattleSoak.Run(args[1..]);
+}
+if (args is ["battle-frame", ..])
+{
+    return BattleBench.Frame(args[1..]);
+}
+if (args is ["battle-load", ..])
+{
+    return BattleBench.Load(args[1..]);
+}
+
 // Percentiles of cross-map path queries: `-- nav-p95 [count]`.
 if (args is ["nav-p95", ..])
 {

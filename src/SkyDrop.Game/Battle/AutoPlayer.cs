@@ -131,6 +131,18 @@ public sealed class AutoPlayer : Behaviour
     void Walk()
     {
         var me = motor!;
+        if (pathCount < 2 && target is not null)
+        {
+            // No route found: straight at the target, the walls will sort it out.
+            var direct = target.transform.position - me.transform.position;
+            direct.Y = 0f;
+            if (direct.LengthSquared() > 0.5f)
+            {
+                me.moveInput = Vector3.Normalize(direct);
+                me.runInput = true;
+            }
+            return;
+        }
         while (pathIndex < pathCount)
         {
             var step = path[pathIndex] - me.transform.position;

@@ -94,11 +94,14 @@ public sealed class GamePlayManager : Behaviour
         Show(enemiesMax, numberOfEnemiesMax);
     }
 
+    // The counts' texts, made once: a death in the middle of a fight builds no string.
+    static readonly string[] Counts = Enumerable.Range(0, 128).Select(static i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     static void Show(Text? text, int value)
     {
         if (text is not null)
         {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
+            text.text = value >= 0 && value < Counts.Length ? Counts[value] : value.ToString(CultureInfo.InvariantCulture);
         }
     }
 

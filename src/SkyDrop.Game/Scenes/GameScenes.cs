@@ -1,5 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes.Battle;
+using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.Scenes.Menu;
 
 namespace SkyDrop.Game.Scenes;
@@ -11,8 +12,8 @@ public static class GameScenes
     {
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MenuScene.Name, MenuScene.Build);
-        // Build indexes 2 and 3; the flat field stands in until each map's own world is built.
-        BattleScene.Register(scenes, static () => new PlainMap("Demo", size: 160f));
-        BattleScene.Register(scenes, static () => new PlainMap("SWS_IslandDemo", size: 320f, crates: 60));
+        // Build indexes 2 and 3.
+        BattleScene.Register(scenes, static () => new DemoMap());
+        BattleScene.Register(scenes, static () => new IslandMap());
     }
 }

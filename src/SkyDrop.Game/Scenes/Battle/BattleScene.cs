@@ -39,12 +39,6 @@ public static class BattleScene
         }
 
         Pickups(map);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = EulerMath.FromEuler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-
         var plane = BattleCharacters.Plane();
         var canvasObject = RootCanvas("Canvas");
         var canvas = canvasObject.transform;
@@ -81,12 +75,16 @@ public static class BattleScene
         mc.targetTexture = texture;
         mc.fieldOfView = 50f;
         mc.aspect = 1f;
-        mc.farClipPlane = 700f;
+        mc.farClipPlane = 900f;
+        // Clear of the plane and the canopy the camera starts among.
+        mc.nearClipPlane = 12f;
         mc.depth = -5f;
         mapCamera.transform.SetPositionAndRotation(new Vector3(0f, 100f, 0f), EulerMath.LookRotation(-Axes.Up, Axes.Forward));
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;
         mapManager.Camera = mapCamera;
+        // High enough that the whole-map view of a large map takes in all of its spawn circle.
+        mapManager.yymax = MathF.Max(300f, map.SpawnRange * 2.8f);
         yield return 0.9f;
 
         var hud = BattleHudBuilder.Build(canvas, manager, flight, mapManager, motor, texture);

@@ -36,6 +36,11 @@ public sealed class PlainMap(string sceneName, float size = 160f, int crates = 2
         RenderSettings.ambient = new Color(0.45f, 0.48f, 0.55f);
 
         var world = new GameObject("World", root);
+        var sun = new GameObject("Sun", world.transform);
+        sun.transform.rotation = EulerMath.FromEuler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.96f, 0.88f);
         var ground = new GameObject("Ground", world.transform);
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
