@@ -80,6 +80,8 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     public bool bSlowingDown;
 
     Tween? speedTween;
+    bool turnPending;
+    float speedAtTurn;
     readonly Func<float> getSpeed;
     readonly Action<float> setSpeed;
     int shownCoins = int.MinValue;
@@ -294,7 +296,29 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         }
     }
 
-    void Turn() => lottery?.Rotate(0f, 0f, fRotateSpeed * Time.deltaTime);
+    /// <summary>Asks for this frame's turn, made once the speed tween has stepped too (see <see cref="LateUpdate"/>).</summary>
+    void Turn()
+    {
+        turnPending = true;
+        speedAtTurn = fRotateSpeed;
+    }
+
+    /// <summary>
+    /// Turns the wheel about its own forward axis by the frame's speed × the frame's duration,
+    /// the speed taken as the mean of the frame's start and end. The routine steps before the
+    /// tweens do; turning at the start speed alone overshoots the slow-down by half a frame's
+    /// change, which at a low frame rate carries the wheel past its sector and into a creep of
+    /// nearly a whole turn.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!turnPending)
+        {
+            return;
+        }
+        turnPending = false;
+        lottery?.Rotate(0f, 0f, 0.5f * (speedAtTurn + fRotateSpeed) * Time.deltaTime);
+    }
 
     // ---- the payout ----
 

@@ -135,26 +135,37 @@ public sealed class LotteryTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_spin_speeds_up_runs_slows_down_and_creeps_before_it_snaps()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(24)]
+    [InlineData(12)]
+    public void A_spin_speeds_up_runs_slows_down_and_creeps_briefly_before_it_snaps_at_any_frame_rate(int fps)
     {
         OpenLottery();
+        var step = 1d / fps;
+        void Run(double seconds)
+        {
+            for (var t = 0d; t < seconds - 1e-9; t += step)
+            {
+                Game.Engine.Tick(step);
+            }
+        }
         Lottery.isComplete = false;
-        Lottery.awardIndex = 0;
+        Lottery.awardIndex = 3;
         Lottery.TurnplateManage();
-        Game.Seconds(1.5);
+        Run(1.5);
         // Quadratic ease-in over 3 s: a quarter of the way at half time.
-        Assert.Equal(9f + (756f * 0.25f), Lottery.fRotateSpeed, 12f);
-        Game.Seconds(1.6);
+        Assert.Equal(9f + (756f * 0.25f), Lottery.fRotateSpeed, 15f);
+        Run(1.6);
         Assert.Equal(Lottery.fMaxRotateSpeed, Lottery.fRotateSpeed);
 
         var slowingAt = 0d;
         var creepingAt = 0d;
         var t = 3.1;
-        while (!Lottery.isComplete)
+        while (!Lottery.isComplete && t < 60)
         {
-            Game.Frames();
-            t += GameHarness.Step;
+            Game.Engine.Tick(step);
+            t += step;
             if (slowingAt == 0d && Lottery.bSlowingDown)
             {
                 slowingAt = t;
@@ -164,9 +175,10 @@ public sealed class LotteryTests : IDisposable
                 creepingAt = t;
             }
         }
-        Assert.InRange(creepingAt - slowingAt, 1.75, 1.9);
+        Assert.InRange(creepingAt - slowingAt, 1.81 - step, 1.81 + (2 * step));
         // The slow-down leaves the wheel short of its sector; the creep covers the rest at 9°/s.
-        Assert.InRange(t - creepingAt, 1.0, 3.5);
+        Assert.InRange(t - creepingAt, 0.8, 3.8);
+        Assert.Equal(0f, EulerMath.DeltaAngle(Lottery.lottery!.localEulerAngles.Z, 135f), 0.01f);
     }
 
     [Fact]

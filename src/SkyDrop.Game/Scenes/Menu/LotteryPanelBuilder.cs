@@ -20,6 +20,9 @@ public static class LotteryPanelBuilder
     public const string CoinSprite = "Sprites/IconCoin";
 
     /// <summary>What each sector shows, by prize index: sector k is drawn 45 × k degrees clockwise from the top.</summary>
+    /// <summary>Sector labels that are texts of the table rather than amounts.</summary>
+    const string HealthKey = "HealthBonus";
+
     static readonly (string sprite, string label)[] Sectors =
     [
         (CoinSprite, "100"),
@@ -40,7 +43,7 @@ public static class LotteryPanelBuilder
         var p = panel.transform;
         var lotteryPanel = panel.AddComponent<LotteryPanel>();
 
-        Label(p, "Title", "幸运转盘", fontSize: 72f, size: new Vector2(700f, 100f), at: new Vector2(0f, 470f), color: Gold);
+        Localized(Label(p, "Title", "幸运转盘", fontSize: 72f, size: new Vector2(700f, 100f), at: new Vector2(0f, 470f), color: Gold), "Lottery");
 
         // The wheel: the disc and its sectors turn; pointer and hub stay.
         var disc = Image(p, "lottery", "Sprites/WheelDisc", new Vector2(WheelSize, WheelSize), at: WheelAt);
@@ -85,6 +88,10 @@ public static class LotteryPanelBuilder
         var picture = Image(sector.transform, "Icon", sprite, new Vector2(120f, 120f), at: new Vector2(0f, 30f));
         picture.preserveAspect = true;
         var label = Label(sector.transform, "Label", text, fontSize: 38f, size: new Vector2(180f, 56f), at: new Vector2(0f, -62f), color: Color.white);
+        if (k == LotteryPanel.HealthPrize)
+        {
+            Localized(label, HealthKey);
+        }
         return (picture, label);
     }
 
@@ -100,22 +107,25 @@ public static class LotteryPanelBuilder
         lotteryPanel.scoreTxt = Label(side, "scoreTxt", "0", fontSize: 48f, size: new Vector2(220f, 70f), at: new Vector2(210f, 120f), color: Cream, alignment: TextAlign.MiddleLeft);
 
         var buttonSize = new Vector2(480f, 130f);
-        var (free, _) = Button(side, "freeBtn", "Sprites/ButtonGreen", buttonSize, at: new Vector2(0f, -105f), label: "免费抽奖", fontSize: 50f);
+        var (free, freeLabel) = Button(side, "freeBtn", "Sprites/ButtonGreen", buttonSize, at: new Vector2(0f, -105f), label: "免费抽奖", fontSize: 50f);
+        Localized(freeLabel, "FreeSpin");
         free.OnClick(lotteryPanel.StartBtnOnclick);
         lotteryPanel.freeBtn = free.gameObject;
 
         var (ad, adLabel) = Button(side, "AdBtn", "Sprites/ButtonSecondary", buttonSize, at: new Vector2(0f, -30f), label: "看视频抽奖", fontSize: 46f);
         adLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
+        Localized(adLabel, "VideoSpin");
         Image(ad.transform, "Icon", "Sprites/IconVideo", new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         ad.OnClick(lotteryPanel.ADBtnOnclick);
         lotteryPanel.AdBtn = ad.gameObject;
 
         var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: "200 抽一次", fontSize: 46f);
         coinLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
+        Localized(coinLabel, "CoinSpin");
         Image(coin.transform, "Icon", CoinSprite, new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         coin.OnClick(lotteryPanel.CoinBtnOnclick);
         lotteryPanel.CoinBtn = coin.gameObject;
 
-        Label(side, "Hint", "每天首次免费，之后每次200金币或看视频", fontSize: 30f, size: new Vector2(640f, 60f), at: new Vector2(0f, -300f), color: Cream);
+        Localized(Label(side, "Hint", "每天首次免费，之后每次200金币或看视频", fontSize: 30f, size: new Vector2(640f, 60f), at: new Vector2(0f, -300f), color: Cream), "LotteryHint");
     }
 }

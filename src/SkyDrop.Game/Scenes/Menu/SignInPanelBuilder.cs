@@ -35,8 +35,8 @@ public static class SignInPanelBuilder
         var frame = Panel(panel.transform, "Frame", "Sprites/Panel", new Vector2(1640f, 860f), at: new Vector2(0f, -10f)).transform;
 
         var header = Panel(frame, "Header", "Sprites/PanelHeader", new Vector2(520f, 110f), at: new Vector2(0f, 420f)).transform;
-        Label(header, "Title", "七日签到", fontSize: 60f, size: new Vector2(500f, 100f), at: new Vector2(0f, 6f), color: Color.white);
-        Label(frame, "Hint", "每天签到领取奖励，连续七天送永久气血", fontSize: 34f, size: new Vector2(1200f, 60f), at: new Vector2(0f, 300f), color: Cream);
+        Localized(Label(header, "Title", "七日签到", fontSize: 60f, size: new Vector2(500f, 100f), at: new Vector2(0f, 6f), color: Color.white), "SignInTitle");
+        Localized(Label(frame, "Hint", "每天签到领取奖励，连续七天送永久气血", fontSize: 34f, size: new Vector2(1200f, 60f), at: new Vector2(0f, 300f), color: Cream), "SignInHint");
 
         var container = Node(frame, "itemContainer", at: new Vector2(0f, 70f)).transform;
         signPanel.itemContainer = container;
@@ -70,7 +70,7 @@ public static class SignInPanelBuilder
         signPanel.adRewardBtn = extra.gameObject;
         signPanel.adRewardTxt = extraLabel;
 
-        var tip = Label(frame, "hasRewardTip", "今日奖励已全部领取，明天再来吧", fontSize: 46f, size: new Vector2(1200f, 100f), at: new Vector2(0f, -260f), color: Gold);
+        var tip = Localized(Label(frame, "hasRewardTip", "今日奖励已全部领取，明天再来吧", fontSize: 46f, size: new Vector2(1200f, 100f), at: new Vector2(0f, -260f), color: Gold), "SignInDone");
         signPanel.hasRewardTip = tip.gameObject;
         tip.gameObject.SetActive(false);
 
@@ -89,10 +89,15 @@ public static class SignInPanelBuilder
         card.raycastTarget = false;
         var c = card.transform;
         var item = card.gameObject.AddComponent<SignItem>();
-        Label(c, "DayName", "第" + (i + 1) + "天", fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, 108f), color: Color.white);
+        var day = Log.Number(i + 1);
+        Localized(Label(c, "DayName", "第" + day + "天", fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, 108f), color: Color.white), "Day" + day);
         var picture = Image(c, "Icon", Days[i].sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
         picture.preserveAspect = true;
         var label = Label(c, "Amount", Days[i].label, fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, -92f), color: Ink);
+        if (i == SignPanel.CycleDays - 1)
+        {
+            Localized(label, "HealthBonus");
+        }
 
         var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
         today.raycastTarget = false;
