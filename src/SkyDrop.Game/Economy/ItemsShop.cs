@@ -270,6 +270,13 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     /// <summary>Handler of the get-coins notice's close button.</summary>
     public void CloseGetCoinClick() => PanelGetCoin?.SetActive(false);
 
+    /// <summary>Handler of the get-coins notice's other button: the menu's coin offer, over the shop.</summary>
+    public void GetCoinsClick()
+    {
+        PanelGetCoin?.SetActive(false);
+        UIManager.Instance?.ShowPanel(PanelType.PanelGetCoins);
+    }
+
     public void Click() => AudioSound.Instance?.Click();
 
     /// <summary>Erases every saved key.</summary>

@@ -4,6 +4,7 @@ using SkyDrop.Engine.Tweening;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Economy;
 using SkyDrop.Kits.TouchInput;
 
 namespace SkyDrop.Game.Menu;
@@ -26,6 +27,10 @@ public sealed class MainPanel : Behaviour
 
     public GameObject? giftIcon;
 
+    /// <summary>The shop entry chosen as the gift, or none.</summary>
+    public Items? item;
+
+    /// <summary>The gift is presented as a character (true) or as an outfit (false).</summary>
     public bool isCharactor;
 
     /// <summary>Seconds the box flies, and seconds it stays away.</summary>
@@ -36,7 +41,32 @@ public sealed class MainPanel : Behaviour
     protected override void Start()
     {
         redPoint?.SetActive(Prefs.GetInt(SaveKeys.HasExtra) == 0);
+        var a = GetHasCharactor();
+        var b = GetHasItem();
         isCharactor = false;
+
+        var giftDue = (a || b) && (GameData.gameCount > 2 || (!GameData.hasGetFirstGift && GameData.allGameCount >= 1));
+        if (giftDue)
+        {
+            ChooseGift(a, b);
+            giftIcon?.SetActive(true);
+        }
+        else
+        {
+            giftIcon?.SetActive(false);
+        }
+
+        if ((GameData.gameCount > 0 && GameData.gameCount % 3 == 0) || GameData.allGameCount == 1)
+        {
+            if (!a && !b)
+            {
+                // Everything is owned: this visit the box does not fly and the shop dots are left as they are.
+                return;
+            }
+            // The popup always presents the gift as a character, whichever shop it comes from.
+            isCharactor = true;
+            ShowGift(item, false);
+        }
 
         SetGiftBox();
         CancelInvoke(SetGiftBox);
@@ -46,6 +76,48 @@ public sealed class MainPanel : Behaviour
         itemRedPoint?.SetActive(Prefs.GetInt(SaveKeys.ClickItem) == 0);
 
         CursorState.Release();
+    }
+
+    static ItemsShop? Shop(PanelType panel) => UIManager.Instance?.GetPanel(panel).GetComponent<ItemsShop>();
+
+    public bool GetHasCharactor() => Shop(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
+
+    public bool GetHasItem() => Shop(PanelType.PanelItems)?.GetRandomLockItem() is not null;
+
+    void ChooseGift(bool a, bool b)
+    {
+        if (a && b)
+        {
+            if (Rng.Range(0, 2) == 1)
+            {
+                item = Shop(PanelType.PanelItems)?.GetRandomLockItem();
+            }
+            else
+            {
+                item = Shop(PanelType.PanelCharacter)?.GetRandomLockItem();
+                isCharactor = true;
+            }
+        }
+        else if (b)
+        {
+            item = Shop(PanelType.PanelItems)?.GetRandomLockItem();
+        }
+        else
+        {
+            // Only characters are left; the icon still presents the gift as an outfit.
+            item = Shop(PanelType.PanelCharacter)?.GetRandomLockItem();
+        }
+    }
+
+    static void ShowGift(Items? gift, bool isFlyBox)
+    {
+        var ui = UIManager.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+        ui.ShowPanel(PanelType.GiftPanel);
+        ui.GetPanel(PanelType.GiftPanel).GetComponent<GiftPanel>()?.SetData(true, gift, isFlyBox);
     }
 
     /// <summary>Shows the box and sends it flying, or takes it away.</summary>
@@ -87,6 +159,19 @@ public sealed class MainPanel : Behaviour
         {
             ShowFlyBox(50, false);
         }
+        else if (r >= 10)
+        {
+            // An airdrop gift, presented as a character; with no outfit left it is the score airdrop.
+            var gift = Shop(PanelType.PanelItems)?.GetRandomLockItem();
+            if (gift is not null)
+            {
+                ShowGift(gift, true);
+            }
+            else
+            {
+                ShowFlyBox(50, false);
+            }
+        }
     }
 
     static void ShowFlyBox(int num, bool isCoin)
@@ -100,7 +185,16 @@ public sealed class MainPanel : Behaviour
         ui.GetPanel(PanelType.PanelFlyBox).GetComponent<PanelFlyBox>()?.SetData(num, isCoin);
     }
 
-    public void giftIconOnclick() => UIManager.Instance?.ShowPanel(PanelType.GiftPanel);
+    public void giftIconOnclick()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+        ui.ShowPanel(PanelType.GiftPanel);
+        ui.GetPanel(PanelType.GiftPanel).GetComponent<GiftPanel>()?.SetData(isCharactor, item, false);
+    }
 
     public void StartBtnOnclick()
     {

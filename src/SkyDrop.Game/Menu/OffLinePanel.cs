@@ -18,6 +18,12 @@ public sealed class OffLinePanel : Behaviour
     /// <summary>The plain payout in coins.</summary>
     public int coinsNum;
 
+    /// <summary>The reward panel's presenter, looked up when the panel first starts.</summary>
+    public RewardManager? rewardPanel;
+
+    protected override void Start() =>
+        rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward).GetComponent<RewardManager>();
+
     public const int CoinsPerHour = 5;
     public const int MaxCoins = 200;
     public const int VideoFactor = 3;
@@ -67,6 +73,7 @@ public sealed class OffLinePanel : Behaviour
     void Pay(int amount)
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+        rewardPanel?.SetPurshase(amount.ToString(CultureInfo.InvariantCulture), false, true);
         GameManager.Instance?.GetCoins(amount);
         UIManager.Instance?.HidePanel(PanelType.OffLinePanel);
     }

@@ -26,6 +26,12 @@ public sealed class PanelFlyBox : Behaviour
 
     public int rewardNum;
 
+    /// <summary>The reward panel's presenter, looked up when the panel first starts.</summary>
+    public RewardManager? rewardPanel;
+
+    protected override void Start() =>
+        rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward).GetComponent<RewardManager>();
+
     public const string CoinDesc = "观看广告获得空投金币";
     public const string ScoreDesc = "观看广告获得空投积分";
 
@@ -62,12 +68,15 @@ public sealed class PanelFlyBox : Behaviour
         if (isCoin)
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelReward);
+            rewardPanel?.SetPurshase(rewardNum.ToString(CultureInfo.InvariantCulture), false, true);
             GameManager.Instance?.GetCoins(rewardNum);
             return;
         }
         Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + rewardNum);
         GameManager.Instance?.UpdateScoreCoin();
         GameManager.Instance?.SetLockMission();
+        // 50 is the score airdrop's only amount.
+        rewardPanel?.SetPurshase("50", false, false);
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
     }
 }

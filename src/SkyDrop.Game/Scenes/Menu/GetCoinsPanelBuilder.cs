@@ -1,6 +1,8 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
@@ -19,10 +21,25 @@ public static class GetCoinsPanelBuilder
         CloseButton(w, WindowSize, main.CloseGetGoinsPanel);
 
         Image(w, "Icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-90f, 90f));
-        Label(w, "Amount", "x50", fontSize: 80f, size: new Vector2(260f, 110f), at: new Vector2(110f, 90f), color: Gold, alignment: TextAlign.MiddleLeft);
+        Label(w, "Amount", "x50", fontSize: 80f, size: new Vector2(260f, 110f), at: new Vector2(140f, 90f), color: Gold, alignment: TextAlign.MiddleLeft);
         Localized(Label(w, "Desc", "观看视频即可获得50金币", fontSize: 40f, size: new Vector2(800f, 70f), at: new Vector2(0f, -50f), color: Color.white), "GetCoinsDesc");
 
-        WideButton(w, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(420f, 120f), at: new Vector2(0f, -190f), "观看视频", "WatchVideo", icon: "Sprites/IconVideo");
+        panel.AddComponent<AdsInitialize>();
+        var offer = panel.AddComponent<CoinVideoAds>();
+        var (video, _) = WideButton(w, "VideoBtn", "Sprites/ButtonPrimary", new Vector2(420f, 120f), at: new Vector2(0f, -190f), "观看视频", "WatchVideo", icon: "Sprites/IconVideo");
+        video.OnClick(offer.ShowRewardedvedioAds);
         return panel;
+    }
+
+    /// <summary>Hands the payer the panels it shows and refreshes, once they are all built.</summary>
+    public static void Connect(GameObject[] panels, GameManager gameManager)
+    {
+        var pay = panels[(int)PanelType.PanelGetCoins].GetComponent<AdsInitialize>()!;
+        pay.panelReward = panels[(int)PanelType.PanelReward];
+        pay.rewardManager = pay.panelReward.GetComponent<RewardManager>();
+        pay.gameManager = gameManager;
+        pay.charactorPanel = panels[(int)PanelType.PanelCharacter];
+        pay.itemPanel = panels[(int)PanelType.PanelItems];
+        pay.lotteryPanel = panels[(int)PanelType.LotteryPanel];
     }
 }

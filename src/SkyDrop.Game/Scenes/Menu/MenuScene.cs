@@ -99,6 +99,7 @@ public static class MenuScene
         all[(int)PanelType.GiftPanel] = GiftPanelBuilder.Build(panels);
         all[(int)PanelType.PanelFlyBox] = FlyBoxPanelBuilder.Build(panels);
         RewardPanelBuilder.Connect(all);
+        GetCoinsPanelBuilder.Connect(all, gameManager);
         return all;
     }
 

@@ -11,7 +11,7 @@ namespace SkyDrop.Game.Scenes.Menu;
 /// <summary>The map choice (PanelMission): the city, the island behind its score lock, and the lock's tip.</summary>
 public static class MissionPanelBuilder
 {
-    static readonly Vector2 WindowSize = new(1500f, 780f);
+    static readonly Vector2 WindowSize = new(1500f, 660f);
 
     /// <summary>Enemies in a match on the big map.</summary>
     public const int BigMapEnemies = 30;
@@ -31,7 +31,7 @@ public static class MissionPanelBuilder
         gameManager.lockpannel = big;
 
         // Over the big map while the score is below 300; pressing it explains how to open the map.
-        var lockBtn = Button(w, "LockMapPanel", "Sprites/White", new Vector2(600f, 440f), at: new Vector2(340f, 0f));
+        var lockBtn = Button(w, "LockMapPanel", "Sprites/White", new Vector2(600f, 440f), at: new Vector2(340f, -20f));
         lockBtn.targetGraphic!.color = new Color(0.04f, 0.06f, 0.12f, 0.7f);
         lockBtn.targetGraphic.type = ImageDrawMode.Simple;
         lockBtn.OnClick(mission.LockPanelClick);
@@ -45,7 +45,7 @@ public static class MissionPanelBuilder
 
     static Button MapCard(Transform window, string name, string sprite, string label, string key, string enemies, float x)
     {
-        var card = Button(window, name, "Sprites/ButtonSecondary", new Vector2(600f, 440f), at: new Vector2(x, 0f));
+        var card = Button(window, name, "Sprites/ButtonSecondary", new Vector2(600f, 440f), at: new Vector2(x, -20f));
         Image(card.transform, "Preview", sprite, new Vector2(540f, 300f), at: new Vector2(0f, 50f));
         Localized(Label(card.transform, "Label", label, fontSize: 50f, size: new Vector2(300f, 70f), at: new Vector2(-110f, -160f), color: Color.white), key);
         Image(card.transform, "EnemyIcon", "Sprites/IconKill", new Vector2(56f, 56f), at: new Vector2(120f, -160f));

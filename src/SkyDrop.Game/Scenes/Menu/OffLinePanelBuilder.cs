@@ -18,8 +18,8 @@ public static class OffLinePanelBuilder
         var offline = panel.AddComponent<OffLinePanel>();
         var w = Window(panel.transform, WindowSize, "离线收益", "Offline");
 
-        Image(w, "Icon", "Sprites/IconCoin", new Vector2(150f, 150f), at: new Vector2(-90f, 120f));
-        offline.coinsNumTxt = Label(w, "coinsNumTxt", "x0", fontSize: 80f, size: new Vector2(300f, 110f), at: new Vector2(110f, 120f), color: Gold, alignment: TextAlign.MiddleLeft);
+        Image(w, "Icon", "Sprites/IconCoin", new Vector2(150f, 150f), at: new Vector2(-100f, 120f));
+        offline.coinsNumTxt = Label(w, "coinsNumTxt", "x0", fontSize: 80f, size: new Vector2(300f, 110f), at: new Vector2(150f, 120f), color: Gold, alignment: TextAlign.MiddleLeft);
         offline.descTxt = Label(w, "descTxt", "", fontSize: 40f, size: new Vector2(880f, 120f), at: new Vector2(0f, -40f), color: Color.white);
 
         var (get, _) = WideButton(w, "GetBtn", "Sprites/ButtonSecondary", new Vector2(360f, 120f), at: new Vector2(-210f, -210f), "领取", "Get");

@@ -19,16 +19,15 @@ public static class RewardPanelBuilder
         var window = Panel(p, "Window", "Sprites/PanelDark", new Vector2(980f, 660f)).transform;
         Image(window, "Header", "Sprites/PanelHeader", new Vector2(520f, 110f), at: new Vector2(0f, 320f)).type = ImageDrawMode.Sliced;
         Localized(Label(window, "Title", "恭喜获得", fontSize: 56f, size: new Vector2(480f, 100f), at: new Vector2(0f, 326f), color: Color.white), "YouGot");
-        Image(window, "Glow", "Sprites/IconStar", new Vector2(360f, 360f), at: new Vector2(0f, 40f), color: new Color(1f, 0.85f, 0.3f, 0.18f));
 
         var reward = panel.AddComponent<RewardManager>();
         var coins = Node(window, "CoinsReward");
         reward.CoinsReward = coins;
-        reward.icon = Image(coins.transform, "icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-130f, 40f));
+        reward.icon = Image(coins.transform, "icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-150f, 40f));
         reward.icon.preserveAspect = true;
         reward.coinsIocn = Assets.LoadSprite("Sprites/IconCoin");
         reward.scoreIcon = Assets.LoadSprite("Sprites/IconScore");
-        reward.coinText = Label(coins.transform, "coinText", "0", fontSize: 110f, size: new Vector2(420f, 150f), at: new Vector2(120f, 40f), color: Gold, alignment: TextAlign.MiddleLeft);
+        reward.coinText = Label(coins.transform, "coinText", "0", fontSize: 110f, size: new Vector2(420f, 150f), at: new Vector2(175f, 40f), color: Gold, alignment: TextAlign.MiddleLeft);
 
         var item = Node(window, "ItemReward");
         reward.ItemReward = item;

@@ -152,11 +152,17 @@ public static class ShopPanelBuilder
         cam.fieldOfView = 30f;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 12f;
-        cam.backgroundColor = Color.FromHex("#1B2A44");
+        // On the main menu the model stands over the menu's own background.
+        cam.backgroundColor = backdrop is null ? new Color(0f, 0f, 0f, 0f) : Color.FromHex("#1B2A44");
         cam.transform.localPosition = new Vector3(0f, 1.05f, 5.2f);
         cam.transform.localEulerAngles = new Vector3(3f, 180f, 0f);
         var sun = new GameObject(name + "Light", rig).AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(40f, 150f, 0f);
+        var pad = new GameObject("Pad", rig).AddComponent<MeshRenderer>();
+        pad.mesh = Mesh.Cylinder();
+        pad.color = backdrop is null ? Color.FromHex("#2A3E5C") : Color.FromHex("#3A5080");
+        pad.transform.localScale = new Vector3(1.5f, 0.03f, 1.5f);
+        pad.transform.localPosition = new Vector3(0f, -0.03f, 0f);
         var stand = new GameObject("Stand", rig).transform;
         return (view, stand);
     }
@@ -169,10 +175,14 @@ public static class ShopPanelBuilder
         var box = Panel(notice.transform, "Window", "Sprites/PanelDark", new Vector2(760f, 420f)).transform;
         Image(box, "Coin", "Sprites/IconCoin", new Vector2(110f, 110f), at: new Vector2(0f, 110f));
         Localized(Label(box, "Message", "金币不足", fontSize: 52f, size: new Vector2(680f, 80f), at: new Vector2(0f, -10f), color: Cream), "NotEnoughCoins");
-        var (ok, okLabel) = Button(box, "CloseBtn", "Sprites/ButtonSecondary", new Vector2(320f, 110f), at: new Vector2(0f, -130f), label: "确定", fontSize: 44f);
+        var (ok, okLabel) = Button(box, "CloseBtn", "Sprites/ButtonSecondary", new Vector2(300f, 110f), at: new Vector2(-170f, -130f), label: "确定", fontSize: 44f);
         Localized(okLabel, "Ok");
         ok.OnClick(shop.Click);
         ok.OnClick(shop.CloseGetCoinClick);
+        var (more, moreLabel) = Button(box, "GetCoinsBtn", "Sprites/ButtonGreen", new Vector2(300f, 110f), at: new Vector2(170f, -130f), label: "获取金币", fontSize: 44f);
+        Localized(moreLabel, "GetCoins");
+        more.OnClick(shop.Click);
+        more.OnClick(shop.GetCoinsClick);
         notice.SetActive(false);
         return notice;
     }

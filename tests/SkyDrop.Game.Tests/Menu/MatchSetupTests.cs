@@ -1,0 +1,194 @@
+using SkyDrop.Engine;
+using SkyDrop.Game.Core;
+using SkyDrop.Game.Economy;
+using SkyDrop.Game.Menu;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Game.Tests.Menu;
+
+/// <summary>From the main menu to a battle: the mode, the map, the weapons, and the counters the menu keeps.</summary>
+public sealed class MatchSetupTests : IDisposable
+{
+    readonly MenuHarness menu = new();
+
+    public MatchSetupTests()
+    {
+        // Signed in today, so the menu opens with nothing over it.
+        Prefs.SetInt("FirstInit", 1);
+        Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
+        Prefs.SetString("OfflineTime", "0");
+        Prefs.SetInt("HasSign", 1);
+        Prefs.SetInt("first", 1);
+        Prefs.SetInt("coins", 100);
+    }
+
+    public void Dispose() => menu.Dispose();
+
+    void LoadsAfter(string scene)
+    {
+        menu.Game.Frames(3);
+        Assert.Equal(scene, menu.Scene);
+    }
+
+    [Theory]
+    [InlineData("GameMode2Btn", 2)]
+    [InlineData("GameMode3Btn", 3)]
+    public void Modes_two_and_three_go_from_the_small_map_straight_to_the_battle(string modeButton, int mode)
+    {
+        menu.Start();
+        menu.Click(PanelType.PanelMenu, "StartBtn");
+        Assert.Equal([PanelType.PanelMenu, PanelType.GameModePanel], menu.OpenPanels());
+
+        menu.Click(PanelType.GameModePanel, modeButton);
+        Assert.Equal(mode, GameData.gameMode);
+        Assert.Equal([PanelType.PanelMenu, PanelType.PanelMission], menu.OpenPanels());
+
+        menu.Click(PanelType.PanelMission, "GameBtn");
+        Assert.Equal(10, Prefs.GetInt("numberOfEnemies"));
+        Assert.True(menu.Open(PanelType.PanelLoading));
+        LoadsAfter("Demo");
+    }
+
+    [Fact]
+    public void Mode_one_looks_at_the_weapons_first_and_the_start_button_loads_the_chosen_map()
+    {
+        Prefs.SetInt("score", 300);
+        menu.Start();
+        menu.Click(PanelType.PanelMenu, "StartBtn");
+        menu.Click(PanelType.GameModePanel, "GameMode1Btn");
+        menu.Click(PanelType.PanelMission, "BigMapBtn");
+
+        Assert.Equal(30, Prefs.GetInt("numberOfEnemies"));
+        Assert.Equal(2, GameData.gameMap);
+        Assert.Equal([PanelType.PanelMenu, PanelType.SelecWeaponPanel], menu.OpenPanels());
+        Assert.False(menu.Child(PanelType.SelecWeaponPanel, "smallCit").activeSelf);
+        Assert.True(menu.Child(PanelType.SelecWeaponPanel, "BigCity").activeSelf);
+
+        // Back, and the small map instead: the preview stays, the start button follows the choice.
+        menu.Click(PanelType.SelecWeaponPanel, "CloseBtn");
+        Assert.True(menu.Open(PanelType.PanelMission));
+        menu.Click(PanelType.PanelMission, "GameBtn");
+        Assert.Equal(1, GameData.gameMap);
+        Assert.True(menu.Child(PanelType.SelecWeaponPanel, "BigCity").activeSelf);
+        menu.Click(PanelType.SelecWeaponPanel, "StartBtn");
+        LoadsAfter("Demo");
+    }
+
+    [Fact]
+    public void Every_step_back_leads_to_the_main_menu()
+    {
+        menu.Start();
+        menu.Click(PanelType.PanelMenu, "StartBtn");
+        menu.Click(PanelType.GameModePanel, "GameMode1Btn");
+        menu.Click(PanelType.PanelMission, "GameBtn");
+        menu.Click(PanelType.SelecWeaponPanel, "CloseBtn");
+        menu.Click(PanelType.PanelMission, "CloseBtn");
+        Assert.Equal([PanelType.PanelMenu, PanelType.GameModePanel], menu.OpenPanels());
+        menu.Click(PanelType.GameModePanel, "BackBtn");
+        Assert.Equal([PanelType.PanelMenu], menu.OpenPanels());
+        Assert.Equal("Menu", menu.Scene);
+    }
+
+    [Theory]
+    [InlineData(299, true)]
+    [InlineData(300, false)]
+    public void The_big_map_stays_locked_below_300_score(int score, bool locked)
+    {
+        Prefs.SetInt("first", 1);
+        Prefs.SetInt("score", score);
+        menu.Start();
+        menu.UI.ShowPanel(PanelType.PanelMission);
+        Assert.Equal(locked, menu.Child(PanelType.PanelMission, "LockMapPanel").activeSelf);
+        Assert.Equal(!locked, menu.Child(PanelType.PanelMission, "BigMapBtn").GetComponent<SkyDrop.Engine.UI.Button>()!.interactable);
+    }
+
+    [Fact]
+    public void The_lock_explains_itself_and_its_tip_leads_to_the_wheel()
+    {
+        menu.Start();
+        menu.UI.ShowPanel(PanelType.PanelMission);
+        menu.Click(PanelType.PanelMission, "LockMapPanel");
+        Assert.True(menu.Child(PanelType.PanelMission, "tipPanel").activeSelf);
+        menu.Click(PanelType.PanelMission, "CloseTipBtn");
+        Assert.False(menu.Child(PanelType.PanelMission, "tipPanel").activeSelf);
+
+        menu.Click(PanelType.PanelMission, "LockMapPanel");
+        menu.Click(PanelType.PanelMission, "LotteryBtn");
+        Assert.Equal([PanelType.LotteryPanel], menu.OpenPanels());
+        Assert.False(menu.Child(PanelType.PanelMission, "tipPanel").activeSelf);
+    }
+
+    [Fact]
+    public void A_weapon_unlocked_by_video_stays_unlocked_and_a_failed_video_changes_nothing()
+    {
+        Prefs.SetInt("ChongFengQiang", 1);
+        Prefs.SetInt("ShouQiang", 1);
+        menu.Start();
+        menu.UI.ShowPanel(PanelType.SelecWeaponPanel);
+        Assert.False(menu.Child(PanelType.SelecWeaponPanel, "lockObj").activeInHierarchy); // the rifle's
+        var sniperLock = menu.Child(PanelType.SelecWeaponPanel, "JuJiQiang").transform.Find("lockObj")!.gameObject;
+        Assert.True(sniperLock.activeSelf);
+
+        menu.Game.Click(sniperLock.transform.HierarchyPath);
+        menu.Video(false);
+        Assert.True(sniperLock.activeSelf);
+        Assert.Equal(0, Prefs.GetInt("JuJiQiang"));
+
+        menu.Game.Click(sniperLock.transform.HierarchyPath);
+        Assert.Contains("RewardVideoAD UnlockGun", menu.AdEvents);
+        menu.Video(true);
+        Assert.False(sniperLock.activeSelf);
+        Assert.Equal(1, Prefs.GetInt("JuJiQiang"));
+        Assert.Equal(["AD_UnlockGun"], menu.Analytics);
+
+        // Shown again, the entry reads its key again.
+        menu.UI.HidePanel(PanelType.SelecWeaponPanel);
+        Prefs.SetInt("SanDanQiang", 1);
+        menu.UI.ShowPanel(PanelType.SelecWeaponPanel);
+        Assert.False(menu.Child(PanelType.SelecWeaponPanel, "SanDanQiang").transform.Find("lockObj")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_first_start_stores_the_starting_balance_and_later_starts_only_read()
+    {
+        Prefs.DeleteAll();
+        menu.Start();
+        Assert.Equal(100, Prefs.GetInt("coins"));
+        Assert.Equal(0, Prefs.GetInt("score"));
+        Assert.Equal(1, Prefs.GetInt("first"));
+        Assert.Equal("100", menu.Text(PanelType.PanelMenu, "coinstext"));
+        Assert.Equal("0", menu.Text(PanelType.PanelMenu, "scoretext"));
+    }
+
+    [Fact]
+    public void A_match_pays_into_the_saved_balance_and_the_menu_shows_it_on_return()
+    {
+        menu.Start();
+        menu.Click(PanelType.PanelMenu, "StartBtn");
+        menu.Click(PanelType.GameModePanel, "GameMode2Btn");
+        menu.Click(PanelType.PanelMission, "GameBtn");
+        LoadsAfter("Demo");
+
+        // What the battle's payout writes, then its way home through the loading screen.
+        Prefs.SetInt("coins", Prefs.GetInt("coins") + 85);
+        Prefs.SetInt("score", Prefs.GetInt("score") + 320);
+        menu.Game.LoadScene("Menu");
+        menu.Game.Frames();
+        Assert.Equal("185", menu.Text(PanelType.PanelMenu, "coinstext"));
+        Assert.Equal("320", menu.Text(PanelType.PanelMenu, "scoretext"));
+        Assert.False(menu.Child(PanelType.PanelMission, "LockMapPanel").activeSelf);
+    }
+
+    [Fact]
+    public void Spending_more_than_the_balance_stores_a_negative_balance_for_callers_to_prevent()
+    {
+        menu.Start();
+        var gm = GameManager.Instance!;
+        gm.Buyitems(150);
+        Assert.Equal(-50, Prefs.GetInt("coins"));
+        Assert.Equal("-50", menu.Text(PanelType.PanelMenu, "coinstext"));
+        gm.GetCoins(70);
+        Assert.Equal(20, Prefs.GetInt("coins"));
+        Assert.Equal("20", menu.Text(PanelType.PanelMenu, "coinstext"));
+    }
+}
