@@ -5,6 +5,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -33,6 +34,9 @@ public sealed class ItemsShop : Behaviour, ICoinsText
 
     public GameObject? selelectButton;
 
+    /// <summary>The use button's label: "select", or "selected" while the highlighted entry is the one in use.</summary>
+    public Text? selectLabel;
+
     public Sprite? selectImage;
 
     public Sprite? noremalImage;
@@ -40,6 +44,9 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     public Text? coinsTxt;
 
     public Text? descText;
+
+    /// <summary>The highlighted entry's name over its preview (the entry's name is its text key).</summary>
+    public Text? nameText;
 
     public GameObject? PanelGetCoin;
 
@@ -51,8 +58,12 @@ public sealed class ItemsShop : Behaviour, ICoinsText
 
     public int itemSelected;
 
+    public const string SelectKey = "Select";
+    public const string SelectedKey = "Selected";
+
     // The lock query's work lists, kept so that a query makes no garbage.
     readonly List<Items> candidates = [];
+    bool? shownInUse;
     readonly List<Items>[] tiers = [[], [], [], []];
 
     /// <summary>The prices of the lock query's tiers, cheapest first.</summary>
@@ -135,6 +146,10 @@ public sealed class ItemsShop : Behaviour, ICoinsText
         }
         SetButtonImage(i, selectImage);
         items[i].character?.SetActive(true);
+        if (nameText is not null)
+        {
+            nameText.text = LocalizationManager.Instance.GetText(items[i].name);
+        }
         var owned = Prefs.GetInt(items[i].name) == 1;
         selelectButton?.SetActive(owned);
         purshaseButton?.SetActive(!owned);
@@ -297,7 +312,16 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     {
         if (selelectButton?.GetComponent<Button>() is { } use && itemSelected < items.Count)
         {
-            use.interactable = Prefs.GetInt(items[itemSelected].name + SaveKeys.SelectedSuffix) != 1;
+            var inUse = Prefs.GetInt(items[itemSelected].name + SaveKeys.SelectedSuffix) == 1;
+            if (shownInUse != inUse)
+            {
+                shownInUse = inUse;
+                use.interactable = !inUse;
+                if (selectLabel is not null)
+                {
+                    selectLabel.text = LocalizationManager.Instance.GetText(inUse ? SelectedKey : SelectKey);
+                }
+            }
         }
     }
 }

@@ -123,9 +123,15 @@ public sealed class ShopTests
             first.Buy(ItemShop, "ItemVest");
             first.Click(Reward + "/Window/rewardBtn");
             // Back to the first outfit by its use button.
+            var use = first.Get(ItemShop + "/Window/selelectButton").GetComponent<Button>()!;
+            Assert.False(use.interactable);
+            Assert.Equal("已选择", first.Text(ItemShop + "/Window/selelectButton/Label"));
             first.Click(Card(ItemShop, "ItemHelmet"));
+            Assert.True(use.interactable);
+            Assert.Equal("选择", first.Text(ItemShop + "/Window/selelectButton/Label"));
             first.Click(ItemShop + "/Window/selelectButton");
             Assert.Equal(1, Prefs.GetInt("ItemHelmetselected"));
+            Assert.False(use.interactable);
         }
 
         using var second = ToMenu(new SqlitePreferences(folder.Path));
@@ -208,5 +214,6 @@ public sealed class ShopTests
         game.Click(Card(ItemShop, "ItemCamo"));
         Assert.True(game.Active(ItemShop + "/Window/purshaseButton"));
         Assert.True(game.Active(ItemShop + "/PreviewStage/Stand/ItemCamoModel"));
+        Assert.Equal("迷彩服", game.Text(ItemShop + "/Window/nameText"));
     }
 }

@@ -87,13 +87,15 @@ public static class ShopPanelBuilder
             item.character = model;
         }
 
+        shop.nameText = Label(window, "nameText", "", fontSize: 40f, size: new Vector2(500f, 60f), at: new Vector2(470f, 312f), color: Cream);
+
         var (buy, buyLabel) = Button(window, "purshaseButton", "Sprites/ButtonPrimary", new Vector2(400f, 120f), at: new Vector2(470f, -390f), label: "购买", fontSize: 48f);
         Localized(buyLabel, "Buy");
         buy.OnClick(shop.Click);
         buy.OnClick(shop.BuyItem);
         shop.purshaseButton = buy.gameObject;
         var (use, useLabel) = Button(window, "selelectButton", "Sprites/ButtonGreen", new Vector2(400f, 120f), at: new Vector2(470f, -390f), label: "选择", fontSize: 48f);
-        Localized(useLabel, "Select");
+        shop.selectLabel = useLabel;
         use.OnClick(shop.Click);
         use.OnClick(shop.selectitem);
         shop.selelectButton = use.gameObject;
@@ -154,7 +156,7 @@ public static class ShopPanelBuilder
         cam.farClipPlane = 12f;
         // On the main menu the model stands over the menu's own background.
         cam.backgroundColor = backdrop is null ? new Color(0f, 0f, 0f, 0f) : Color.FromHex("#1B2A44");
-        cam.transform.localPosition = new Vector3(0f, 1.05f, 5.2f);
+        cam.transform.localPosition = new Vector3(0f, 1.2f, 5.4f);
         cam.transform.localEulerAngles = new Vector3(3f, 180f, 0f);
         var sun = new GameObject(name + "Light", rig).AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(40f, 150f, 0f);
