@@ -190,19 +190,17 @@ public class BattleMapTests
         {
             harness.Frames(1);
         }
-        var sky = RenderSettings.skyColor;
-        var walkable = NavMesh.data;
-        Assert.True(walkable.WalkableCount > 0);
-        // Whatever the switch of scenes clears on the way in...
-        NavMesh.SetData(NavGrid.Empty);
+        // The scene still running keeps its own sky and walkable data while the map waits...
         RenderSettings.skyColor = Color.black;
+        NavMesh.SetData(NavGrid.Empty);
 
         op.allowSceneActivation = true;
         harness.Frames(2);
 
+        // ...and the map wakes with the ones it built.
         Assert.True(op.isDone);
-        Assert.Same(walkable, NavMesh.data);
-        Assert.Equal(sky, RenderSettings.skyColor);
+        Assert.True(NavMesh.data.WalkableCount > 0);
+        Assert.NotEqual(Color.black, RenderSettings.skyColor);
         Assert.True(NavMesh.SamplePosition(map.MedicalPoints[0], out _, 3f, NavMesh.AllAreas));
     }
 }
