@@ -204,7 +204,8 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildFloating(Transform canvas)
     {
-        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), at: new Vector2(880f, 120f));
+        // Low on the right edge, below the menu's button column and above the rate-us link.
+        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), at: new Vector2(880f, -330f));
         Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(90f, 90f));
         button.OnClick(FloatingBtnOnclick);
         button.gameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
 using SkyDrop.Kits.TouchInput;
 
 namespace SkyDrop.Kits.Shooter;
@@ -81,7 +82,8 @@ public sealed class PlayerControl : Behaviour
         {
             motor.currentWeapon?.StartReload();
         }
-        if (Input.GetMouseButton(0))
+        // A press on a widget (the host's exit question over the battle, say) is the widget's, not a shot.
+        if (Input.GetMouseButton(0) && !UISystem.IsPointerOverUI)
         {
             Fire(motor);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Kits.TouchInput;
 
@@ -104,6 +105,33 @@ public class PlayerControlTests
         Assert.True(weapon.isReloading);
         s.World.Seconds(2.1);
         Assert.Equal(30, weapon.ammo);
+    }
+
+    [Fact]
+    public void A_press_on_a_widget_over_the_battle_is_no_shot()
+    {
+        using var s = new Setup();
+        var weapon = s.Player.currentWeapon!;
+        // A dialog box in the middle of the screen, under the pointer, as the host's exit question would be.
+        var canvas = new GameObject("Dialog");
+        canvas.AddComponent<Canvas>().sortingOrder = 1000;
+        var box = new GameObject("Box", canvas.transform).AddComponent<Image>();
+        box.size = new Vector2(800f, 400f);
+        box.raycastTarget = true;
+        s.World.Harness.Input.SetPointer(Vector2.Zero);
+        s.World.Frames();
+
+        s.World.Harness.Input.SetButton(0, true);
+        s.World.Frames(20);
+        s.World.Harness.Input.SetButton(0, false);
+        Assert.Equal(30, weapon.ammo);
+
+        canvas.SetActive(false);
+        s.World.Frames();
+        s.World.Harness.Input.SetButton(0, true);
+        s.World.Frames(20);
+        s.World.Harness.Input.SetButton(0, false);
+        Assert.True(weapon.ammo < 30);
     }
 
     [Theory]
