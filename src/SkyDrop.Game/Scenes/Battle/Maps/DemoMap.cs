@@ -134,7 +134,7 @@ public sealed class DemoMap : BattleMap
     {
         var reach = WallReach + 2f;
         var asphalt = kit.At(Centre);
-        LowPoly.Box(asphalt, Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f, 1f, reach * 2f), Asphalt);
+        LowPoly.Grid(asphalt, Centre, reach * 2f, 18, Asphalt);
         kit.Solid(Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f + 20f, 1f, reach * 2f + 20f));
         for (var row = 0; row < Plan.Length; row++)
         {
