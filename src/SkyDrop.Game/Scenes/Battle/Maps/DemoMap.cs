@@ -200,12 +200,12 @@ public sealed class DemoMap : BattleMap
                     continue; // under the city
                 }
                 var field = LowPoly.Shade(Grass, 0.9f + (0.1f * ((x + (z * 3)) % 3)));
-                var b = kit.At(p);
+                var b = kit.Far(p);
                 b.AddQuad(p, p + new Vector3(Cell, 0f, 0f), p + new Vector3(Cell, 0f, Cell), p + new Vector3(0f, 0f, Cell), Axes.Up, field);
                 if (MathF.Max(MathF.Abs(mid.X), MathF.Abs(mid.Z)) > reach + 15f && random.Next(3) == 0)
                 {
                     var tree = p + new Vector3(random.Next(5, 35), 0f, random.Next(5, 35));
-                    Props.Tree(kit.At(tree), tree, 7f + random.Next(5), random.Next(2) == 0, Leaves, random.Next());
+                    Props.Tree(kit.Far(tree), tree, 7f + random.Next(5), random.Next(2) == 0, Leaves, random.Next());
                 }
             }
         }
