@@ -134,7 +134,7 @@ public sealed class DemoMap : BattleMap
     {
         var reach = WallReach + 2f;
         var asphalt = kit.At(Centre);
-        LowPoly.Box(asphalt, Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f, 1f, reach * 2f), Asphalt);
+        LowPoly.Grid(asphalt, Centre, reach * 2f, 18, Asphalt);
         kit.Solid(Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f + 20f, 1f, reach * 2f + 20f));
         for (var row = 0; row < Plan.Length; row++)
         {
@@ -151,6 +151,7 @@ public sealed class DemoMap : BattleMap
                 kit.Solid(c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize));
             }
         }
+        Countryside(kit, reach);
         // Dashed centre lines along every street, both ways.
         for (var s = -2; s <= 3; s++)
         {
@@ -178,6 +179,35 @@ public sealed class DemoMap : BattleMap
             var size = new Vector3(MathF.Abs(across.X) * WallReach * 2f + 1f, 4f, MathF.Abs(across.Z) * WallReach * 2f + 1f) +
                 new Vector3(MathF.Abs(dir.X), 0f, MathF.Abs(dir.Z));
             kit.SolidOn(Centre + (dir * WallReach), size);
+        }
+    }
+
+    /// <summary>Fields and woods outside the wall, out to the fog, so the city does not float in the sky.</summary>
+    static void Countryside(MapKit kit, float reach)
+    {
+        const float Cell = 40f;
+        const int Cells = 30;
+        var origin = Centre - new Vector3(Cell * Cells * 0.5f, 0.05f, Cell * Cells * 0.5f);
+        var random = new Random(77);
+        for (var z = 0; z < Cells; z++)
+        {
+            for (var x = 0; x < Cells; x++)
+            {
+                var p = origin + new Vector3(x * Cell, 0f, z * Cell);
+                var mid = p + new Vector3(Cell * 0.5f, 0f, Cell * 0.5f) - Centre;
+                if (MathF.Abs(mid.X) + (Cell * 0.5f) <= reach && MathF.Abs(mid.Z) + (Cell * 0.5f) <= reach)
+                {
+                    continue; // under the city
+                }
+                var field = LowPoly.Shade(Grass, 0.9f + (0.1f * ((x + (z * 3)) % 3)));
+                var b = kit.Far(p);
+                b.AddQuad(p, p + new Vector3(Cell, 0f, 0f), p + new Vector3(Cell, 0f, Cell), p + new Vector3(0f, 0f, Cell), Axes.Up, field);
+                if (MathF.Max(MathF.Abs(mid.X), MathF.Abs(mid.Z)) > reach + 15f && random.Next(3) == 0)
+                {
+                    var tree = p + new Vector3(random.Next(5, 35), 0f, random.Next(5, 35));
+                    Props.Tree(kit.Far(tree), tree, 7f + random.Next(5), random.Next(2) == 0, Leaves, random.Next());
+                }
+            }
         }
     }
 

@@ -68,7 +68,6 @@ public sealed class IslandMap : BattleMap
             IslandTerrain.Mesh(kit, heights, band * IslandTerrain.Samples / 3, (band + 1) * IslandTerrain.Samples / 3);
             yield return 0.1f + (0.2f * (band + 1) / 3f);
         }
-        SeaSurface(root);
         var random = new Random(4242);
         foreach (var village in Villages)
         {
@@ -85,6 +84,8 @@ public sealed class IslandMap : BattleMap
         Scatter(kit, random, trees: 320, rocks: 70);
         yield return 0.55f;
         kit.FinishScenery();
+        // After the ground, so the ground drawn first hides the sea under it from the depth test.
+        SeaSurface(root);
         yield return 0.7f;
         foreach (var step in kit.Navigate(Navigation, 0.7f))
         {
@@ -96,7 +97,7 @@ public sealed class IslandMap : BattleMap
     static void SeaSurface(Transform root)
     {
         var b = new MeshBuilder("Sea");
-        LowPoly.Box(b, new Vector3(0f, SeaLevel - 0.5f, 0f), new Vector3(3000f, 1f, 3000f), Sea);
+        LowPoly.Grid(b, new Vector3(0f, SeaLevel, 0f), 3000f, 60, Sea);
         const int Segments = 48;
         for (var i = 0; i < Segments; i++)
         {

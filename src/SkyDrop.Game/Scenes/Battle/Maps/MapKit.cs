@@ -44,6 +44,23 @@ public sealed class MapKit
         return b;
     }
 
+    /// <summary>
+    /// The builder of a large chunk (<see cref="CoarseChunk"/> metres) for wide, sparse scenery
+    /// far off, where small chunks would cost a draw each for a few triangles.
+    /// </summary>
+    public MeshBuilder Far(Vector3 point)
+    {
+        var key = ((int)MathF.Floor(point.X / CoarseChunk) + 100000, (int)MathF.Floor(point.Z / CoarseChunk));
+        if (!chunks.TryGetValue(key, out var b))
+        {
+            b = new MeshBuilder("Far scenery");
+            chunks.Add(key, b);
+        }
+        return b;
+    }
+
+    public const float CoarseChunk = 400f;
+
     /// <summary>A solid box (buildings, walls, crates), turned about y by <paramref name="yawDegrees"/>.</summary>
     public BoxCollider Solid(Vector3 centre, Vector3 size, float yawDegrees = 0f)
     {

@@ -115,6 +115,24 @@ public static class LowPoly
         }
     }
 
+    /// <summary>
+    /// A flat upward square at a height, split into <paramref name="cells"/> × cells quads: the
+    /// fog is worked out at the corners, so a wide surface needs corners across it.
+    /// </summary>
+    public static void Grid(MeshBuilder b, Vector3 centre, float size, int cells, Color color)
+    {
+        var step = size / cells;
+        var origin = centre - new Vector3(size * 0.5f, 0f, size * 0.5f);
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var p = origin + new Vector3(x * step, 0f, z * step);
+                b.AddQuad(p, p + new Vector3(step, 0f, 0f), p + new Vector3(step, 0f, step), p + new Vector3(0f, 0f, step), Axes.Up, color);
+            }
+        }
+    }
+
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     /// <summary>A mesh renderer for a finished builder under a parent.</summary>
