@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game.Scenes.Battle;
 using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
@@ -23,5 +24,8 @@ public static class DevelopmentScenes
         TextGradientScene.Register(scenes);
         // "DemoPreview" and "IslandPreview": the battle maps with a free camera.
         MapPreviewScene.Register(scenes);
+        // "DemoAuto" and "IslandAuto": a battle on each map played by the scripted player.
+        BattleScene.RegisterAutoPlayed(scenes, "DemoAuto", static () => new DemoMap());
+        BattleScene.RegisterAutoPlayed(scenes, "IslandAuto", static () => new IslandMap());
     }
 }

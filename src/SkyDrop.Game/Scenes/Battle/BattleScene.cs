@@ -25,7 +25,14 @@ public static class BattleScene
     public static void Register(SceneSystem scenes, Func<BattleMap> map) =>
         scenes.Register(new SceneDefinition(map().SceneName, scene => Build(scene, map())));
 
-    public static IEnumerable<float> Build(Scene scene, BattleMap map)
+    /// <summary>
+    /// The same battle played by the scripted player, under another name (for development and
+    /// demonstrations: <c>--scene DemoAuto</c>); it answers the revival offer after a moment.
+    /// </summary>
+    public static void RegisterAutoPlayed(SceneSystem scenes, string name, Func<BattleMap> map) =>
+        scenes.Register(new SceneDefinition(name, scene => Build(scene, map(), autoPlayed: true)));
+
+    public static IEnumerable<float> Build(Scene scene, BattleMap map, bool autoPlayed = false)
     {
         var managers = new GameObject("GameManager");
         managers.AddComponent<BattleStart>().defaultEnemies = map.SceneName == "Demo" ? 10 : 30;
@@ -105,6 +112,13 @@ public static class BattleScene
         flight.camera = flightCamera;
         flight.flightHelp = hud.flightHelp;
         ShotEffects.Prepare(scene);
+        if (autoPlayed)
+        {
+            var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            bot.motor = motor;
+            bot.flight = flight;
+            bot.answerDelay = 1.5f;
+        }
         yield return 1f;
     }
 
