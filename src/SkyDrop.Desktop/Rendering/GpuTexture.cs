@@ -56,6 +56,9 @@ internal sealed class GpuTarget
 
     public RenderTexture2D Target { get; }
 
+    /// <summary>Set once a camera has drawn into it (a target skipping frames keeps that picture).</summary>
+    public bool Drawn { get; set; }
+
     public static GpuTarget For(SkyDrop.Engine.Rendering.RenderTexture texture, RaylibWindow window)
     {
         if (texture.RendererData is GpuTarget t && t.Owner == window)

@@ -181,6 +181,11 @@ public sealed class RaylibWindow : IGameWindow
                 continue;
             }
             var target = GpuTarget.For(rt, this);
+            if (cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
+            {
+                continue; // keeps the last picture until its turn comes round
+            }
+            target.Drawn = true;
             Raylib.BeginTextureMode(target.Target);
             scene.Draw(cam, 0, 0, rt.width, rt.height, rt.height);
             Raylib.EndTextureMode();

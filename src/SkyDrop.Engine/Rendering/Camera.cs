@@ -21,6 +21,12 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? targetTexture;
 
+    /// <summary>
+    /// With a target texture: redraw it every this many frames (a map view need not follow
+    /// every frame; each redraw costs a second pass over the scene). 1 redraws every frame.
+    /// </summary>
+    public int targetInterval = 1;
+
     /// <summary>Clear colour; null clears with <see cref="RenderSettings.skyColor"/>.</summary>
     public Color? backgroundColor;
 

@@ -158,4 +158,51 @@ public class BattleMapTests
         Assert.DoesNotContain(zones, z => Inside(z, new Vector3(0f, -0.5f, 0f)));
         Assert.False(NavMesh.SamplePosition(new Vector3(0f, -8f, 300f), out _, 20f, NavMesh.AllAreas));
     }
+
+    [Theory]
+    // block centres, a block's inner edge, the streets between them, the outer street, outside the wall
+    [InlineData(0f, 0f, true)]
+    [InlineData(42f, -84f, true)]
+    [InlineData(15.9f, 0f, true)]
+    [InlineData(16.1f, 0f, false)]
+    [InlineData(21f, 10f, false)]
+    [InlineData(-63f, 0f, false)]
+    [InlineData(0f, 103f, false)]
+    [InlineData(0f, 130f, false)]
+    public void Demo_ground_is_kerb_high_on_the_blocks_and_level_in_the_streets(float dx, float dz, bool onBlock)
+    {
+        var map = new DemoMap();
+        var h = map.GroundHeight(DemoMap.Centre.X + dx, DemoMap.Centre.Z + dz);
+        Assert.Equal(onBlock ? DemoMap.KerbHeight : 0f, h);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_loaded_map_scene_wakes_with_its_own_sky_and_walkable_data(string name)
+    {
+        using var harness = new GameHarness(seed: 3);
+        ShooterKit.EnsureRegistered();
+        var map = Make(name);
+        harness.Engine.Scenes.Register(new SceneDefinition("MapLoad", _ => map.Build(new GameObject("Map").transform)));
+        var op = SceneManager.LoadSceneAsync("MapLoad");
+        op.allowSceneActivation = false;
+        for (var i = 0; i < 600 && op.progress < 0.9f; i++)
+        {
+            harness.Frames(1);
+        }
+        var sky = RenderSettings.skyColor;
+        var walkable = NavMesh.data;
+        Assert.True(walkable.WalkableCount > 0);
+        // Whatever the switch of scenes clears on the way in...
+        NavMesh.SetData(NavGrid.Empty);
+        RenderSettings.skyColor = Color.black;
+
+        op.allowSceneActivation = true;
+        harness.Frames(2);
+
+        Assert.True(op.isDone);
+        Assert.Same(walkable, NavMesh.data);
+        Assert.Equal(sky, RenderSettings.skyColor);
+        Assert.True(NavMesh.SamplePosition(map.MedicalPoints[0], out _, 3f, NavMesh.AllAreas));
+    }
 }

@@ -92,10 +92,13 @@ public sealed class DemoMap : BattleMap
         return InsideBlock(lx) && InsideBlock(lz) ? KerbHeight : 0f;
     }
 
+    /// <summary>Whether a distance from the centre (along x or z) falls on a block rather than a street.</summary>
     static bool InsideBlock(float local)
     {
-        var offset = MathF.Abs(local + (2.5f * Pitch)) % Pitch;
-        return MathF.Abs(local) < 2.5f * Pitch && offset < BlockSize;
+        // Measured from the outer edge of the outermost street: a half street, then a block, a half street.
+        var offset = (local + (2.5f * Pitch)) % Pitch;
+        var half = StreetWidth * 0.5f;
+        return MathF.Abs(local) < 2.5f * Pitch && offset >= half && offset < half + BlockSize;
     }
 
     public override IEnumerable<float> Build(Transform root)
@@ -120,7 +123,7 @@ public sealed class DemoMap : BattleMap
         }
         kit.FinishScenery();
         yield return 0.7f;
-        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        foreach (var step in kit.Navigate(Navigation, 0.7f))
         {
             yield return step;
         }

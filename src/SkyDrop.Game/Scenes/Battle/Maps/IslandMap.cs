@@ -86,7 +86,7 @@ public sealed class IslandMap : BattleMap
         yield return 0.55f;
         kit.FinishScenery();
         yield return 0.7f;
-        foreach (var step in MapKit.Navigate(Navigation, root, 0.7f))
+        foreach (var step in kit.Navigate(Navigation, 0.7f))
         {
             yield return step;
         }

@@ -24,7 +24,10 @@ public sealed class MapKit
         this.root = root;
         this.chunkSize = chunkSize;
         colliders = new GameObject("Colliders", root).transform;
+        state = root.gameObject.AddComponent<MapState>();
     }
+
+    readonly MapState state;
 
     public Transform Root => root;
 
@@ -90,7 +93,7 @@ public sealed class MapKit
     /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker,
     /// yielding (one loading frame each) until it is done, then makes it the scene's.
     /// </summary>
-    public static IEnumerable<float> Navigate(NavBuildSettings settings, Transform root, float progress)
+    public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
     {
         var build = NavMesh.StartBuild(settings, root.gameObject);
         while (!build.IsCompleted)
@@ -103,19 +106,20 @@ public sealed class MapKit
                 build.Wait(5);
             }
         }
-        NavMesh.SetData(build.Result);
+        state.walkable = build.Result;
+        state.Apply();
         yield return 1f;
     }
 
     /// <summary>The map's sky, fog and sun.</summary>
     public void Weather(Color sky, Color fog, float fogStart, float fogEnd, Color ambient, Vector3 sunEuler, Color sunColor, float sunIntensity)
     {
-        RenderSettings.skyColor = sky;
-        RenderSettings.fogColor = fog;
-        RenderSettings.fog = true;
-        RenderSettings.fogStart = fogStart;
-        RenderSettings.fogEnd = fogEnd;
-        RenderSettings.ambient = ambient;
+        state.skyColor = sky;
+        state.fogColor = fog;
+        state.fogStart = fogStart;
+        state.fogEnd = fogEnd;
+        state.ambient = ambient;
+        state.Apply();
         var sun = new GameObject("Sun", root);
         sun.transform.rotation = EulerMath.FromEuler(sunEuler);
         var light = sun.AddComponent<Light>();
