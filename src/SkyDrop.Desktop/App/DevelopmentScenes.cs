@@ -24,8 +24,9 @@ public static class DevelopmentScenes
         TextGradientScene.Register(scenes);
         // "DemoPreview" and "IslandPreview": the battle maps with a free camera.
         MapPreviewScene.Register(scenes);
-        // "DemoAuto" and "IslandAuto": a battle on each map played by the scripted player.
-        BattleScene.RegisterAutoPlayed(scenes, "DemoAuto", static () => new DemoMap());
-        BattleScene.RegisterAutoPlayed(scenes, "IslandAuto", static () => new IslandMap());
+        // "DemoAuto" and "IslandAuto": a battle on each map played by the scripted player, who
+        // takes the revival video on the city and gives up on the island.
+        BattleScene.RegisterAutoPlayed(scenes, "DemoAuto", static () => new DemoMap(), rebornChance: 1f);
+        BattleScene.RegisterAutoPlayed(scenes, "IslandAuto", static () => new IslandMap(), rebornChance: 0f);
     }
 }

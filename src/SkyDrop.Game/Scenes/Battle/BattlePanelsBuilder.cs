@@ -88,7 +88,7 @@ public static class BattlePanelsBuilder
         Image(p, "Header", "Sprites/PanelHeader", new Vector2(560f, 100f), at: new Vector2(0f, 275f));
         Label(p, "HeaderText", "复活", fontSize: 48f, size: new Vector2(500f, 90f), at: new Vector2(0f, 280f), color: Cream);
         Image(p, "Icon", "Sprites/IconHealth", new Vector2(150f, 150f), at: new Vector2(0f, 110f));
-        Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 38f, size: new Vector2(760f, 110f), at: new Vector2(0f, -30f), color: Ink);
+        Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 38f, size: new Vector2(760f, 110f), at: new Vector2(0f, -30f), color: Cream);
         var (video, _) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -170f), label: "  复活", fontSize: 46f);
         Image(video.transform, "Video", "Sprites/IconVideo", new Vector2(64f, 64f), at: new Vector2(-110f, 4f));
         video.OnClick(manager.RebornOnclick);
