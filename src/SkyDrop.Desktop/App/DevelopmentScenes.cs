@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Scenes.Battle;
 using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
@@ -27,6 +28,10 @@ public static class DevelopmentScenes
         HostTestScene.Register(scenes);
         // "DemoPreview" and "IslandPreview": the battle maps with a free camera.
         MapPreviewScene.Register(scenes);
+        // "DemoAuto" and "IslandAuto": a battle on each map played by the scripted player, who
+        // takes the revival video on the city and gives up on the island.
+        BattleScene.RegisterAutoPlayed(scenes, "DemoAuto", static () => new DemoMap(), rebornChance: 1f);
+        BattleScene.RegisterAutoPlayed(scenes, "IslandAuto", static () => new IslandMap(), rebornChance: 0f);
     }
 
     /// <summary>The game's catalogue followed by the development scenes, as a --scene run has them.</summary>

@@ -16,6 +16,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance of taking the revival video rather than giving up.</summary>
     public float rebornChance = 0.5f;
 
+    /// <summary>Seconds (unscaled) the revival offer stays up before it is answered.</summary>
+    public float answerDelay;
+
+    float offerSeenAt = -1f;
+
     /// <summary>Aim error in degrees.</summary>
     public float aimError = 2.5f;
 
@@ -54,7 +59,11 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         var manager = GamePlayManager.Instance;
-        if (manager?.rebornPanel is { activeSelf: true } && !answered)
+        if (manager?.rebornPanel is { activeSelf: true } && !answered && offerSeenAt < 0f)
+        {
+            offerSeenAt = Time.unscaledTime;
+        }
+        if (manager?.rebornPanel is { activeSelf: true } && !answered && Time.unscaledTime - offerSeenAt >= answerDelay)
         {
             answered = true;
             if (Rng.Value < rebornChance)

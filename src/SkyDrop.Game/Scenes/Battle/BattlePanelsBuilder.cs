@@ -30,18 +30,18 @@ public static class BattlePanelsBuilder
         manager.win = win;
 
         var lose = Node(p, "lose", new Vector2(0f, 190f));
-        Label(lose.transform, "RankLabel", "你的排名", fontSize: 44f, size: new Vector2(400f, 70f), at: new Vector2(0f, 110f), color: Ink);
-        var one = Node(lose.transform, "loseRank1", new Vector2(0f, 0f));
+        Label(lose.transform, "RankLabel", "你的排名", fontSize: 40f, size: new Vector2(400f, 60f), at: new Vector2(0f, 85f), color: Cream);
+        var one = Node(lose.transform, "loseRank1", new Vector2(0f, -20f));
         Image(one.transform, "Hash", "Sprites/RankHash", DigitSize, at: new Vector2(-50f, 0f));
         manager.rank1 = Image(one.transform, "rank1", "Sprites/Digit1", DigitSize, at: new Vector2(45f, 0f));
-        var two = Node(lose.transform, "loseRank2", new Vector2(0f, 0f));
+        var two = Node(lose.transform, "loseRank2", new Vector2(0f, -20f));
         Image(two.transform, "Hash", "Sprites/RankHash", DigitSize, at: new Vector2(-95f, 0f));
         manager.rank2_1 = Image(two.transform, "rank2_1", "Sprites/Digit1", DigitSize, at: new Vector2(0f, 0f));
         manager.rank2_2 = Image(two.transform, "rank2_2", "Sprites/Digit0", DigitSize, at: new Vector2(95f, 0f));
         two.SetActive(false);
         manager.loseRank1 = one;
         manager.loseRank2 = two;
-        manager.loseDescTxt = Label(lose.transform, "loseDescTxt", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, -130f), color: Sky);
+        manager.loseDescTxt = Label(lose.transform, "loseDescTxt", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, -135f), color: Gold);
         manager.lose = lose;
         manager.rankSDprite = new Sprite?[10];
         for (var d = 0; d < 10; d++)
@@ -88,7 +88,7 @@ public static class BattlePanelsBuilder
         Image(p, "Header", "Sprites/PanelHeader", new Vector2(560f, 100f), at: new Vector2(0f, 275f));
         Label(p, "HeaderText", "复活", fontSize: 48f, size: new Vector2(500f, 90f), at: new Vector2(0f, 280f), color: Cream);
         Image(p, "Icon", "Sprites/IconHealth", new Vector2(150f, 150f), at: new Vector2(0f, 110f));
-        Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 38f, size: new Vector2(760f, 110f), at: new Vector2(0f, -30f), color: Ink);
+        Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 38f, size: new Vector2(760f, 110f), at: new Vector2(0f, -30f), color: Cream);
         var (video, _) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -170f), label: "  复活", fontSize: 46f);
         Image(video.transform, "Video", "Sprites/IconVideo", new Vector2(64f, 64f), at: new Vector2(-110f, 4f));
         video.OnClick(manager.RebornOnclick);

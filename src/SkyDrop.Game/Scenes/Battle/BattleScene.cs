@@ -25,7 +25,15 @@ public static class BattleScene
     public static void Register(SceneSystem scenes, Func<BattleMap> map) =>
         scenes.Register(new SceneDefinition(map().SceneName, scene => Build(scene, map())));
 
-    public static IEnumerable<float> Build(Scene scene, BattleMap map)
+    /// <summary>
+    /// The same battle played by the scripted player, under another name (for development and
+    /// demonstrations: <c>--scene DemoAuto</c>); it answers the revival offer after a moment, taking
+    /// the video with the given chance.
+    /// </summary>
+    public static void RegisterAutoPlayed(SceneSystem scenes, string name, Func<BattleMap> map, float rebornChance) =>
+        scenes.Register(new SceneDefinition(name, scene => Build(scene, map(), autoPlayed: rebornChance)));
+
+    public static IEnumerable<float> Build(Scene scene, BattleMap map, float? autoPlayed = null)
     {
         var managers = new GameObject("GameManager");
         managers.AddComponent<BattleStart>().defaultEnemies = map.SceneName == "Demo" ? 10 : 30;
@@ -79,6 +87,8 @@ public static class BattleScene
         // Clear of the plane and the canopy the camera starts among.
         mc.nearClipPlane = 12f;
         mc.depth = -5f;
+        // A map view at a quarter of the frame rate is smooth enough and spares three draws in four.
+        mc.targetInterval = 4;
         mapCamera.transform.SetPositionAndRotation(new Vector3(0f, 100f, 0f), EulerMath.LookRotation(-Axes.Up, Axes.Forward));
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;
@@ -105,6 +115,14 @@ public static class BattleScene
         flight.camera = flightCamera;
         flight.flightHelp = hud.flightHelp;
         ShotEffects.Prepare(scene);
+        if (autoPlayed is { } chance)
+        {
+            var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            bot.motor = motor;
+            bot.flight = flight;
+            bot.answerDelay = 1.5f;
+            bot.rebornChance = chance;
+        }
         yield return 1f;
     }
 
