@@ -25,7 +25,11 @@ public sealed class AdsInitialize : Behaviour
     {
         Log.Error("rewardicompleted");
         rewardManager?.SetPurshase("50", false, true);
-        panelReward?.SetActive(true);
+        if (panelReward is not null)
+        {
+            panelReward.SetActive(true);
+            PanelMotion.Open(panelReward);
+        }
         gameManager?.GetCoins(Coins);
         Refresh(charactorPanel);
         Refresh(itemPanel);

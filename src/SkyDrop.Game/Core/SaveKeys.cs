@@ -37,8 +37,10 @@ public static class SaveKeys
     public const string ShouQiang = "ShouQiang";
 
     // Weapons a video unlocks: the menu's weapon look and the battle's weapon buttons share these keys.
-    public const string XianDanQiang = "XianDanQiang";
+    public const string SanDanQiang = "SanDanQiang";
     public const string JuJiQiang = "JuJiQiang";
+    public const string KanDao = "KanDao";
+    public const string QuanTou = "QuanTou";
 
     public const string TimedRewardsTime = "TimedRewardsTime";
 

@@ -19,6 +19,18 @@ public sealed class MenuScriptTests : IDisposable
         return data;
     }
 
+    [Fact]
+    public void Quitting_the_menu_stores_the_stamp_the_next_start_pays_offline_time_from()
+    {
+        foreach (var name in new[] { "1-quit.txt", "2-back.txt" })
+        {
+            var script = Path.Combine(RepositoryPaths.Root(), "tests", "scripts", "menu", "two-runs", name);
+            var run = SkyDropProgram.Run(["--headless", "--profile", temp.File("profile"), "--script", script],
+                environment: new Dictionary<string, string> { ["TZ"] = "UTC" });
+            Assert.True(run.ExitCode == 0, name + ": " + run);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Scripts))]
     public void The_menu_script_runs_to_its_end(string name)

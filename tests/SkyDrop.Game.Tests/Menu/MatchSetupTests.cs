@@ -143,9 +143,9 @@ public sealed class MatchSetupTests : IDisposable
 
         // Shown again, the entry reads its key again.
         menu.UI.HidePanel(PanelType.SelecWeaponPanel);
-        Prefs.SetInt("XianDanQiang", 1);
+        Prefs.SetInt("SanDanQiang", 1);
         menu.UI.ShowPanel(PanelType.SelecWeaponPanel);
-        Assert.False(menu.Child(PanelType.SelecWeaponPanel, "XianDanQiang").transform.Find("lockObj")!.gameObject.activeSelf);
+        Assert.False(menu.Child(PanelType.SelecWeaponPanel, "SanDanQiang").transform.Find("lockObj")!.gameObject.activeSelf);
     }
 
     [Fact]

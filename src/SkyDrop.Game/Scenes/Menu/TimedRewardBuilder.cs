@@ -46,7 +46,7 @@ public static class TimedRewardBuilder
         claim.targetGraphic!.type = ImageDrawMode.Simple;
         Image(claim.transform, "Icon", "Sprites/IconTimer", new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f), at: new Vector2(0f, 4f));
         panel.claimButton = claim;
-        panel.infoText = Label(n, "InfoText", "", fontSize: 30f, size: new Vector2(340f, 50f), at: new Vector2(0f, (-ButtonSize * 0.5f) - 26f), color: Color.white);
+        panel.infoText = Label(n, "InfoText", "", fontSize: 26f, size: new Vector2(320f, 50f), at: new Vector2(0f, (-ButtonSize * 0.5f) - 26f), color: Color.white);
 
         var tip = Image(n, "Tip", "Sprites/RedDot", new Vector2(44f, 44f), at: new Vector2(ButtonSize * 0.36f, ButtonSize * 0.36f));
         panel.tip = tip.gameObject;

@@ -18,8 +18,10 @@ public static class WeaponPanelBuilder
     [
         (SaveKeys.ChongFengQiang, "Sprites/WeaponIconRifle", "突击步枪", "Rifle"),
         (SaveKeys.ShouQiang, "Sprites/WeaponIconPistol", "手枪", "Pistol"),
-        (SaveKeys.XianDanQiang, "Sprites/WeaponIconShotgun", "霰弹枪", "Shotgun"),
+        (SaveKeys.SanDanQiang, "Sprites/WeaponIconShotgun", "霰弹枪", "Shotgun"),
         (SaveKeys.JuJiQiang, "Sprites/WeaponIconSniper", "狙击枪", "Sniper"),
+        (SaveKeys.KanDao, "Sprites/WeaponIconMachete", "砍刀", "Machete"),
+        (SaveKeys.QuanTou, "Sprites/WeaponIconFist", "拳头", "Fist"),
     ];
 
     public static GameObject Build(Transform panels)
@@ -36,7 +38,7 @@ public static class WeaponPanelBuilder
         for (var i = 0; i < Weapons.Length; i++)
         {
             var (key, icon, label, labelKey) = Weapons[i];
-            var at = new Vector2(i % 2 == 0 ? 60f : 470f, i < 2 ? 170f : -40f);
+            var at = new Vector2(-60f + (330f * (i % 3)), i < 3 ? 170f : -40f);
             Entry(w, key, icon, label, labelKey, at);
         }
 
@@ -55,21 +57,21 @@ public static class WeaponPanelBuilder
 
     static void Entry(Transform window, string key, string icon, string label, string labelKey, Vector2 at)
     {
-        var size = new Vector2(380f, 180f);
+        var size = new Vector2(300f, 180f);
         var slot = Panel(window, key, "Sprites/WeaponSlot", size, at);
         var item = slot.gameObject.AddComponent<SelectGunItem>();
         item.Name = key;
-        Image(slot.transform, "Icon", icon, new Vector2(280f, 110f), at: new Vector2(0f, 20f));
-        Localized(Label(slot.transform, "Label", label, fontSize: 34f, size: new Vector2(340f, 50f), at: new Vector2(0f, -62f), color: Color.white), labelKey);
+        Image(slot.transform, "Icon", icon, new Vector2(240f, 100f), at: new Vector2(0f, 22f));
+        Localized(Label(slot.transform, "Label", label, fontSize: 34f, size: new Vector2(280f, 50f), at: new Vector2(0f, -62f), color: Color.white), labelKey);
 
         // The lock is the unlock button: a video opens the weapon here and in battle.
         var lockBtn = Button(slot.transform, "lockObj", "Sprites/White", size - new Vector2(12f, 12f), at: Vector2.Zero);
         lockBtn.targetGraphic!.type = ImageDrawMode.Simple;
         lockBtn.targetGraphic.color = new Color(0.04f, 0.06f, 0.12f, 0.8f);
-        Image(lockBtn.transform, "Lock", "Sprites/IconLock", new Vector2(64f, 64f), at: new Vector2(150f, 52f));
+        Image(lockBtn.transform, "Lock", "Sprites/IconLock", new Vector2(64f, 64f), at: new Vector2(110f, 52f));
         lockBtn.OnClick(item.ADBtnOnclick);
-        Image(lockBtn.transform, "Video", "Sprites/IconVideo", new Vector2(80f, 80f), at: new Vector2(-110f, 10f));
-        Localized(Label(lockBtn.transform, "Label", "看视频解锁", fontSize: 34f, size: new Vector2(240f, 60f), at: new Vector2(50f, 10f), color: Color.white), "VideoUnlock");
+        Image(lockBtn.transform, "Video", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2(-95f, 10f));
+        Localized(Label(lockBtn.transform, "Label", "看视频解锁", fontSize: 32f, size: new Vector2(200f, 60f), at: new Vector2(40f, 10f), color: Color.white), "VideoUnlock");
         item.lockObj = lockBtn.gameObject;
     }
 }
