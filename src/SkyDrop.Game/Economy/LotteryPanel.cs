@@ -96,8 +96,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     protected override void OnEnable()
     {
         rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
-        var hasCharactor = GetHasCharactor();
-        SetSector(charactorTxt, charactorImage, hasCharactor, charactorSprite);
+        SetSector(charactorTxt, charactorImage, GetHasCharactor(), charactorSprite);
         SetSector(itemTxt, itemImage, GetHasItem(), itemSprite);
         SetDescText();
         ShowSpinButtons(Prefs.GetInt(FirstKey) != 0);

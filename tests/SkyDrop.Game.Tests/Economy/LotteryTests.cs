@@ -289,6 +289,20 @@ public sealed class LotteryTests : IDisposable
         Assert.NotEmpty(won);
     }
 
+    [Fact]
+    public void The_100_coin_prize_watched_through_the_reward_panel_pays_300_and_the_wheel_shows_the_balance()
+    {
+        OpenLottery();
+        var coins = run.Coins;
+        Lottery.DealWithAwardData(0);
+        Assert.Equal((coins + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), Lottery.coinsTxt!.text);
+        Game.Click("Canvas/Panels/PanelReward/Window/adRewardBtn");
+        run.AnswerVideo(true);
+        Assert.Equal(coins + 300, run.Coins);
+        Assert.Equal((coins + 300).ToString(System.Globalization.CultureInfo.InvariantCulture), Lottery.coinsTxt.text);
+        Assert.False(run.Open(PanelType.PanelReward));
+    }
+
     [Theory]
     [InlineData(0, 7)]
     [InlineData(1, 7)]
