@@ -81,48 +81,12 @@ public static class ShopCatalog
         new("ItemGoldSuit", 500, 0, 0, new OutfitLook(shirt: C(GamePalette.Gold), trousers: C(GamePalette.GoldDeep), helmet: C(GamePalette.Gold), vest: C(GamePalette.GoldDeep), boots: C("#8A5A12"))),
     ];
 
-    public static CharacterEntry? Character(string name)
-    {
-        foreach (var c in Characters)
-        {
-            if (c.name == name)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
+    public static CharacterEntry? Character(string name) => Characters.FirstOrDefault(c => c.name == name);
 
-    public static OutfitEntry? Outfit(string name)
-    {
-        foreach (var o in Outfits)
-        {
-            if (o.name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public static OutfitEntry? Outfit(string name) => Outfits.FirstOrDefault(o => o.name == name);
 
     /// <summary>The scene's entries of a shop, made fresh from the table (each shop owns its list).</summary>
-    public static List<Items> ShopItems(bool isCharactor)
-    {
-        var list = new List<Items>();
-        if (isCharactor)
-        {
-            foreach (var c in Characters)
-            {
-                list.Add(new Items { name = c.name, price = c.price, shipped = c.shipped, selected = c.selected });
-            }
-        }
-        else
-        {
-            foreach (var o in Outfits)
-            {
-                list.Add(new Items { name = o.name, price = o.price, shipped = o.shipped, selected = o.selected });
-            }
-        }
-        return list;
-    }
+    public static List<Items> ShopItems(bool isCharactor) => isCharactor
+        ? [.. Characters.Select(c => new Items { name = c.name, price = c.price, shipped = c.shipped, selected = c.selected })]
+        : [.. Outfits.Select(o => new Items { name = o.name, price = o.price, shipped = o.shipped, selected = o.selected })];
 }
