@@ -35,8 +35,7 @@ public static class RewardPanelBuilder
         video.OnClick(reward.ADBtnOnclick);
         reward.adRewardBtn = video.gameObject;
 
-        var (take, takeLabel) = Button(window, "rewardBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -215f), label: "领取", fontSize: 48f);
-        Localized(takeLabel, "Get");
+        var (take, _) = WideButton(window, "rewardBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -215f), "领取", "Get", fontSize: 48f);
         take.OnClick(reward.GetBtnClick);
         take.OnClick(reward.CloseBtnOnclick);
         reward.rewardBtn = take.transform;
