@@ -62,6 +62,15 @@ public static class MenuWidgets
         return (button, text);
     }
 
+    /// <summary>A dark cover over something still locked; it is a button, so pressing it can explain or unlock.</summary>
+    public static Button LockCover(Transform parent, string name, Vector2 size, Vector2 at, float alpha)
+    {
+        var cover = Button(parent, name, "Sprites/White", size, at);
+        cover.targetGraphic!.type = ImageDrawMode.Simple;
+        cover.targetGraphic.color = new Color(0.04f, 0.06f, 0.12f, alpha);
+        return cover;
+    }
+
     /// <summary>The round red close button at a window's top-right corner.</summary>
     public static Button CloseButton(Transform window, Vector2 windowSize, Action handler, string name = "CloseBtn")
     {
