@@ -14,8 +14,8 @@ public sealed class ButtonManager : Behaviour
     public const string FreeText = "免费领取";
     public const string HealthPrefix = "血量+";
 
-    public static readonly Color OwnedColor = Color.FromHex("#3CCB6E");
-    public static readonly Color LockedColor = Color.FromHex("#E5484D");
+    public static readonly Color OwnedColor = ItemsShop.CompleteColor;
+    public static readonly Color LockedColor = ItemsShop.LockedColor;
 
     public ItemsShop? shop;
 

@@ -21,8 +21,8 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     /// <summary>The panel object name of the character shop; the analytics events follow it.</summary>
     public const string CharacterPanelName = "PanelCharacterCloats";
 
-    public static readonly Color LockedColor = Color.FromHex("#E5484D");
-    public static readonly Color CompleteColor = Color.FromHex("#3CCB6E");
+    public static readonly Color LockedColor = Color.FromHex(GamePalette.Red);
+    public static readonly Color CompleteColor = Color.FromHex(GamePalette.Green);
 
     public bool isCharactor;
 

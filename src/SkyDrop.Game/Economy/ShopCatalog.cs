@@ -41,7 +41,7 @@ public static class ShopCatalog
         }),
         new("CharacterScout", 200, 0, 0, new CharacterLook
         {
-            skin = C("#F0C39A"), shirt = C("#FF9F1C"), trousers = C("#3B4A66"), boots = C("#5A3A22"), helmet = C("#3FA9F5"),
+            skin = C("#F0C39A"), shirt = C(GamePalette.Orange), trousers = C("#3B4A66"), boots = C("#5A3A22"), helmet = C(GamePalette.Sky),
         }),
         new("CharacterPilot", 300, 0, 0, new CharacterLook
         {
@@ -49,11 +49,11 @@ public static class ShopCatalog
         }),
         new("CharacterMedic", 300, 0, 0, new CharacterLook
         {
-            skin = C("#C68A5E"), shirt = C("#EEF2F7"), trousers = C("#2EC4B6"), boots = C("#3A4150"),
+            skin = C("#C68A5E"), shirt = C("#EEF2F7"), trousers = C(GamePalette.Teal), boots = C("#3A4150"),
         }),
         new("CharacterRanger", 0, 0, 0, new CharacterLook
         {
-            skin = C("#D9A477"), shirt = C("#6B8E3D"), trousers = C("#8A6A3E"), boots = C("#3B2A1A"), backpack = C("#A0673A"),
+            skin = C("#D9A477"), shirt = C(GamePalette.Olive), trousers = C("#8A6A3E"), boots = C("#3B2A1A"), backpack = C(GamePalette.Brown),
         }),
         new("CharacterNinja", 400, 0, 0, new CharacterLook
         {
@@ -65,7 +65,7 @@ public static class ShopCatalog
         }),
         new("CharacterCommander", 500, 0, 0, new CharacterLook
         {
-            skin = C("#8D5A3B"), shirt = C("#26365A"), trousers = C("#1E2A44"), boots = C("#141C30"), helmet = C("#C83A3F"),
+            skin = C("#8D5A3B"), shirt = C(GamePalette.NavyLight), trousers = C(GamePalette.Navy), boots = C(GamePalette.NavyDeep), helmet = C("#C83A3F"),
         }),
     ];
 
@@ -73,56 +73,20 @@ public static class ShopCatalog
     [
         new("ItemHelmet", 200, 1, 1, new OutfitLook(helmet: C("#5E6B4A"))),
         new("ItemVest", 200, 0, 0, new OutfitLook(vest: C("#3E4A5C"))),
-        new("ItemBackpack", 300, 0, 0, new OutfitLook(backpack: C("#A0673A"))),
+        new("ItemBackpack", 300, 0, 0, new OutfitLook(backpack: C(GamePalette.Brown))),
         new("ItemBoots", 0, 0, 0, new OutfitLook(boots: C("#6B3A1E"))),
-        new("ItemCamo", 300, 0, 0, new OutfitLook(shirt: C("#6B8E3D"), trousers: C("#4F6B2C"), helmet: C("#6B8E3D"))),
+        new("ItemCamo", 300, 0, 0, new OutfitLook(shirt: C(GamePalette.Olive), trousers: C("#4F6B2C"), helmet: C(GamePalette.Olive))),
         new("ItemRaidGear", 400, 0, 0, new OutfitLook(helmet: C("#2F3440"), vest: C("#2F3440"), backpack: C("#3E4A5C"))),
-        new("ItemArctic", 0, 0, 0, new OutfitLook(shirt: C("#EEF2F7"), trousers: C("#C9D3E0"), helmet: C("#F4F6FB"), vest: C("#8A93A6"))),
-        new("ItemGoldSuit", 500, 0, 0, new OutfitLook(shirt: C("#FFC93C"), trousers: C("#E09A12"), helmet: C("#FFC93C"), vest: C("#E09A12"), boots: C("#8A5A12"))),
+        new("ItemArctic", 0, 0, 0, new OutfitLook(shirt: C("#EEF2F7"), trousers: C("#C9D3E0"), helmet: C(GamePalette.Text), vest: C(GamePalette.Grey))),
+        new("ItemGoldSuit", 500, 0, 0, new OutfitLook(shirt: C(GamePalette.Gold), trousers: C(GamePalette.GoldDeep), helmet: C(GamePalette.Gold), vest: C(GamePalette.GoldDeep), boots: C("#8A5A12"))),
     ];
 
-    public static CharacterEntry? Character(string name)
-    {
-        foreach (var c in Characters)
-        {
-            if (c.name == name)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
+    public static CharacterEntry? Character(string name) => Characters.FirstOrDefault(c => c.name == name);
 
-    public static OutfitEntry? Outfit(string name)
-    {
-        foreach (var o in Outfits)
-        {
-            if (o.name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
+    public static OutfitEntry? Outfit(string name) => Outfits.FirstOrDefault(o => o.name == name);
 
     /// <summary>The scene's entries of a shop, made fresh from the table (each shop owns its list).</summary>
-    public static List<Items> ShopItems(bool isCharactor)
-    {
-        var list = new List<Items>();
-        if (isCharactor)
-        {
-            foreach (var c in Characters)
-            {
-                list.Add(new Items { name = c.name, price = c.price, shipped = c.shipped, selected = c.selected });
-            }
-        }
-        else
-        {
-            foreach (var o in Outfits)
-            {
-                list.Add(new Items { name = o.name, price = o.price, shipped = o.shipped, selected = o.selected });
-            }
-        }
-        return list;
-    }
+    public static List<Items> ShopItems(bool isCharactor) => isCharactor
+        ? [.. Characters.Select(c => new Items { name = c.name, price = c.price, shipped = c.shipped, selected = c.selected })]
+        : [.. Outfits.Select(o => new Items { name = o.name, price = o.price, shipped = o.shipped, selected = o.selected })];
 }

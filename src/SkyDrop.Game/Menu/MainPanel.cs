@@ -208,38 +208,24 @@ public sealed class MainPanel : Behaviour
         UIManager.Instance?.ShowPanel(PanelType.SignInPanel);
     }
 
-    public void CharactorClick()
-    {
-        Click();
-        UIManager.Instance?.ShowPanel(PanelType.PanelCharacter);
-        UIManager.Instance?.HidePanel(PanelType.PanelMenu);
-        if (Prefs.GetInt(SaveKeys.ClickCharactor) == 0)
-        {
-            charactorRedPoint?.SetActive(false);
-            Prefs.SetInt(SaveKeys.ClickCharactor, 1);
-        }
-        CpadOnVivo(ADSpot.CharactorPanel);
-    }
+    public void CharactorClick() => InsteadOfMenu(PanelType.PanelCharacter, ADSpot.CharactorPanel, SaveKeys.ClickCharactor, charactorRedPoint);
 
-    public void ItemClick()
-    {
-        Click();
-        UIManager.Instance?.ShowPanel(PanelType.PanelItems);
-        UIManager.Instance?.HidePanel(PanelType.PanelMenu);
-        if (Prefs.GetInt(SaveKeys.ClickItem) == 0)
-        {
-            itemRedPoint?.SetActive(false);
-            Prefs.SetInt(SaveKeys.ClickItem, 1);
-        }
-        CpadOnVivo(ADSpot.ItemPanel);
-    }
+    public void ItemClick() => InsteadOfMenu(PanelType.PanelItems, ADSpot.ItemPanel, SaveKeys.ClickItem, itemRedPoint);
 
-    public void LotteryClick()
+    public void LotteryClick() => InsteadOfMenu(PanelType.LotteryPanel, ADSpot.LotteryPanel);
+
+    /// <summary>A shop or the wheel takes the menu's place; a shop's red dot goes at its first visit.</summary>
+    void InsteadOfMenu(PanelType panel, ADSpot spot, string? visitedKey = null, GameObject? redPoint = null)
     {
         Click();
-        UIManager.Instance?.ShowPanel(PanelType.LotteryPanel);
+        UIManager.Instance?.ShowPanel(panel);
         UIManager.Instance?.HidePanel(PanelType.PanelMenu);
-        CpadOnVivo(ADSpot.LotteryPanel);
+        if (visitedKey is not null && Prefs.GetInt(visitedKey) == 0)
+        {
+            redPoint?.SetActive(false);
+            Prefs.SetInt(visitedKey, 1);
+        }
+        CpadOnVivo(spot);
     }
 
     public void GetCoinsClick()

@@ -9,17 +9,7 @@ namespace SkyDrop.Game.Tests.Menu;
 /// <summary>The main menu: its buttons, red dots, the flying airdrop box and the tip banner.</summary>
 public sealed class MainPanelTests : IDisposable
 {
-    readonly MenuHarness menu = new();
-
-    public MainPanelTests()
-    {
-        Prefs.SetInt("FirstInit", 1);
-        Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
-        Prefs.SetString("OfflineTime", "0");
-        Prefs.SetInt("HasSign", 1);
-        Prefs.SetInt("first", 1);
-        Prefs.SetInt("coins", 100);
-    }
+    readonly MenuHarness menu = new MenuHarness().SignedInToday();
 
     public void Dispose() => menu.Dispose();
 
@@ -128,11 +118,7 @@ public sealed class MainPanelTests : IDisposable
         var seen = new HashSet<string>();
         for (var seed = 0; seed < 40 && seen.Count < 3; seed++)
         {
-            using var run = new MenuHarness(seed: seed);
-            Prefs.SetInt("FirstInit", 1);
-            Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
-            Prefs.SetString("OfflineTime", "0");
-            Prefs.SetInt("HasSign", 1);
+            using var run = new MenuHarness(seed: seed).SignedInToday(coins: null);
             run.Start();
             var main = run.UI.GetPanel(PanelType.PanelMenu).GetComponent<MainPanel>()!;
 

@@ -9,18 +9,7 @@ namespace SkyDrop.Game.Tests.Menu;
 /// <summary>From the main menu to a battle: the mode, the map, the weapons, and the counters the menu keeps.</summary>
 public sealed class MatchSetupTests : IDisposable
 {
-    readonly MenuHarness menu = new();
-
-    public MatchSetupTests()
-    {
-        // Signed in today, so the menu opens with nothing over it.
-        Prefs.SetInt("FirstInit", 1);
-        Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
-        Prefs.SetString("OfflineTime", "0");
-        Prefs.SetInt("HasSign", 1);
-        Prefs.SetInt("first", 1);
-        Prefs.SetInt("coins", 100);
-    }
+    readonly MenuHarness menu = new MenuHarness().SignedInToday();
 
     public void Dispose() => menu.Dispose();
 

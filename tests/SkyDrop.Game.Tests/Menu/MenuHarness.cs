@@ -32,6 +32,24 @@ public sealed class MenuHarness : IDisposable
 
     public StartupHarness Game { get; }
 
+    /// <summary>
+    /// The saved state of a player who has played before and signed in today, so the menu opens with
+    /// nothing over it. <paramref name="coins"/>, when given, is the balance from an earlier run.
+    /// </summary>
+    public MenuHarness SignedInToday(int? coins = 100)
+    {
+        Prefs.SetInt("FirstInit", 1);
+        Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
+        Prefs.SetString("OfflineTime", "0");
+        Prefs.SetInt("HasSign", 1);
+        if (coins is { } c)
+        {
+            Prefs.SetInt("first", 1);
+            Prefs.SetInt("coins", c);
+        }
+        return this;
+    }
+
     /// <summary>Starts the menu as the splash would, and runs its first frame.</summary>
     public MenuHarness Start()
     {

@@ -12,17 +12,7 @@ public sealed class MenuRewardTests : IDisposable
 {
     static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0);
 
-    readonly MenuHarness menu = new(Noon);
-
-    public MenuRewardTests()
-    {
-        Prefs.SetInt("FirstInit", 1);
-        Prefs.SetString("LoginTime", "2026-06-01T08:00:00");
-        Prefs.SetString("OfflineTime", "0");
-        Prefs.SetInt("HasSign", 1);
-        Prefs.SetInt("first", 1);
-        Prefs.SetInt("coins", 100);
-    }
+    readonly MenuHarness menu = new MenuHarness(Noon).SignedInToday();
 
     public void Dispose() => menu.Dispose();
 

@@ -13,16 +13,16 @@ public static class MenuWidgets
 {
     public static readonly Color Dim = new(0.03f, 0.05f, 0.1f, 0.62f);
     public static readonly Color Muted = Color.FromHex("#AFC3E8");
-    public static readonly Color Good = Color.FromHex("#3CCB6E");
+    public static readonly Color Good = Color.FromHex(GamePalette.Green);
 
     /// <summary>A panel object under "Canvas/Panels", hidden until the panel manager shows it.</summary>
-    public static GameObject PanelRoot(Transform panels, string name, bool shaded = true)
+    public static GameObject PanelRoot(Transform panels, string name, bool shaded = true, Color? shadeColor = null)
     {
         var panel = Node(panels, name);
         if (shaded)
         {
             // Full screen and a raycast target, so nothing under an open panel takes a click.
-            var shade = Image(panel.transform, "Shade", "Sprites/White", FullScreen, color: Dim);
+            var shade = Image(panel.transform, "Shade", "Sprites/White", FullScreen, color: shadeColor ?? Dim);
             shade.raycastTarget = true;
         }
         panel.SetActive(false);
@@ -37,6 +37,38 @@ public static class MenuWidgets
         header.raycastTarget = false;
         Localized(Label(header.transform, "Title", title, fontSize: 46f, size: new Vector2(520f, 90f), at: new Vector2(0f, 4f), color: Color.white), titleKey);
         return window;
+    }
+
+    /// <summary>
+    /// The dark window of a prize popup (the gift and the reward panels), under the palette's shade:
+    /// a taller header whose title stands at <paramref name="titleY"/>.
+    /// </summary>
+    public static Transform PrizeWindow(GameObject panel, Vector2 size, float titleY, string title, string titleKey)
+    {
+        var window = Panel(panel.transform, PanelMotion.WindowName, "Sprites/PanelDark", size).transform;
+        Image(window, "Header", "Sprites/PanelHeader", new Vector2(520f, 110f), at: new Vector2(0f, titleY - 6f)).type = ImageDrawMode.Sliced;
+        Localized(Label(window, "Title", title, fontSize: 56f, size: new Vector2(480f, 100f), at: new Vector2(0f, titleY), color: Color.white), titleKey);
+        return window;
+    }
+
+    /// <summary>A button that plays a rewarded video: its label, and the video icon ("VideoIcon") on its left.</summary>
+    public static (Button button, Text label) VideoButton(Transform parent, string name, string sprite, Vector2 size, Vector2 at,
+        string label, string key, float fontSize)
+    {
+        var (button, text) = Button(parent, name, sprite, size, at, label, fontSize);
+        Localized(text, key);
+        text.transform.localPosition = new Vector3(30f, 4f, 0f);
+        Image(button.transform, "VideoIcon", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2((-size.X * 0.5f) + 60f, 4f));
+        return (button, text);
+    }
+
+    /// <summary>A dark cover over something still locked; it is a button, so pressing it can explain or unlock.</summary>
+    public static Button LockCover(Transform parent, string name, Vector2 size, Vector2 at, float alpha)
+    {
+        var cover = Button(parent, name, "Sprites/White", size, at);
+        cover.targetGraphic!.type = ImageDrawMode.Simple;
+        cover.targetGraphic.color = new Color(0.04f, 0.06f, 0.12f, alpha);
+        return cover;
     }
 
     /// <summary>The round red close button at a window's top-right corner.</summary>

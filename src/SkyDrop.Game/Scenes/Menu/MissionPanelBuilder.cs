@@ -31,9 +31,7 @@ public static class MissionPanelBuilder
         gameManager.lockpannel = big;
 
         // Over the big map while the score is below 300; pressing it explains how to open the map.
-        var lockBtn = Button(w, "LockMapPanel", "Sprites/White", new Vector2(600f, 440f), at: new Vector2(340f, -20f));
-        lockBtn.targetGraphic!.color = new Color(0.04f, 0.06f, 0.12f, 0.7f);
-        lockBtn.targetGraphic.type = ImageDrawMode.Simple;
+        var lockBtn = LockCover(w, "LockMapPanel", new Vector2(600f, 440f), at: new Vector2(340f, -20f), alpha: 0.7f);
         lockBtn.OnClick(mission.LockPanelClick);
         Image(lockBtn.transform, "Icon", "Sprites/IconLock", new Vector2(140f, 140f), at: new Vector2(0f, 50f));
         Localized(Label(lockBtn.transform, "Label", "积分达到300\n即可解锁海岛地图", fontSize: 36f, size: new Vector2(560f, 110f), at: new Vector2(0f, -90f), color: Color.white), "MapLocked");
@@ -55,9 +53,7 @@ public static class MissionPanelBuilder
 
     static GameObject BuildTip(Transform panel, PanelMission mission)
     {
-        var tip = Node(panel, "tipPanel");
-        var shade = Image(tip.transform, "Shade", "Sprites/White", FullScreen, color: Dim);
-        shade.raycastTarget = true;
+        var tip = PanelRoot(panel, "tipPanel");
         var size = new Vector2(900f, 520f);
         var w = Window(tip.transform, size, "未解锁", "Locked");
         CloseButton(w, size, mission.CloseTipOnclick, "CloseTipBtn");
@@ -65,7 +61,6 @@ public static class MissionPanelBuilder
         Localized(Label(w, "Desc", "积分达到300\n即可解锁海岛地图", fontSize: 40f, size: new Vector2(780f, 130f), at: new Vector2(0f, -30f), color: Color.white), "MapLocked");
         var (lottery, _) = WideButton(w, "LotteryBtn", "Sprites/ButtonPrimary", new Vector2(380f, 110f), at: new Vector2(0f, -170f), "去抽奖", "GoLottery", icon: "Sprites/IconWheel");
         lottery.OnClick(mission.LotteryBtnOnclick);
-        tip.SetActive(false);
         return tip;
     }
 }

@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -12,13 +13,8 @@ public static class RewardPanelBuilder
 {
     public static GameObject Build(Transform panels)
     {
-        var panel = Node(panels, "PanelReward");
-        var p = panel.transform;
-        var shade = Image(p, "Shade", "Sprites/White", FullScreen, color: Shade);
-        shade.raycastTarget = true;
-        var window = Panel(p, "Window", "Sprites/PanelDark", new Vector2(980f, 660f)).transform;
-        Image(window, "Header", "Sprites/PanelHeader", new Vector2(520f, 110f), at: new Vector2(0f, 320f)).type = ImageDrawMode.Sliced;
-        Localized(Label(window, "Title", "恭喜获得", fontSize: 56f, size: new Vector2(480f, 100f), at: new Vector2(0f, 326f), color: Color.white), "YouGot");
+        var panel = PanelRoot(panels, "PanelReward", shadeColor: Shade);
+        var window = PrizeWindow(panel, new Vector2(980f, 660f), titleY: 326f, "恭喜获得", "YouGot");
 
         var reward = panel.AddComponent<RewardManager>();
         var coins = Node(window, "CoinsReward");
@@ -35,20 +31,14 @@ public static class RewardPanelBuilder
         reward.image.preserveAspect = true;
         item.SetActive(false);
 
-        var (video, videoLabel) = Button(window, "adRewardBtn", "Sprites/ButtonPrimary", new Vector2(420f, 120f), at: new Vector2(240f, -215f), label: "三倍领取", fontSize: 44f);
-        Localized(videoLabel, "TripleReward");
-        videoLabel.transform.localPosition = new Vector3(30f, 4f, 0f);
-        Image(video.transform, "VideoIcon", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2(-150f, 4f));
+        var (video, _) = VideoButton(window, "adRewardBtn", "Sprites/ButtonPrimary", new Vector2(420f, 120f), at: new Vector2(240f, -215f), "三倍领取", "TripleReward", fontSize: 44f);
         video.OnClick(reward.ADBtnOnclick);
         reward.adRewardBtn = video.gameObject;
 
-        var (take, takeLabel) = Button(window, "rewardBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -215f), label: "领取", fontSize: 48f);
-        Localized(takeLabel, "Get");
+        var (take, _) = WideButton(window, "rewardBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -215f), "领取", "Get", fontSize: 48f);
         take.OnClick(reward.GetBtnClick);
         take.OnClick(reward.CloseBtnOnclick);
         reward.rewardBtn = take.transform;
-
-        panel.SetActive(false);
         return panel;
     }
 

@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
+using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -43,10 +44,8 @@ public static class ShopPanelBuilder
 
     static GameObject BuildShop(Transform panels, string name, bool isCharactor, string title, string titleKey, string desc, Vector3 stage)
     {
-        var panel = Node(panels, name);
+        var panel = PanelRoot(panels, name, shadeColor: Shade);
         var p = panel.transform;
-        var shade = Image(p, "Shade", "Sprites/White", FullScreen, color: Shade);
-        shade.raycastTarget = true;
         var window = Panel(p, "Window", "Sprites/Panel", new Vector2(1680f, 960f)).transform;
         Image(window, "Header", "Sprites/PanelHeader", new Vector2(560f, 110f), at: new Vector2(0f, 470f)).type = ImageDrawMode.Sliced;
         Localized(Label(window, "Title", title, fontSize: 60f, size: new Vector2(520f, 100f), at: new Vector2(0f, 476f), color: Color.white), titleKey);
@@ -89,8 +88,7 @@ public static class ShopPanelBuilder
 
         shop.nameText = Label(window, "nameText", "", fontSize: 40f, size: new Vector2(500f, 60f), at: new Vector2(470f, 312f), color: Cream);
 
-        var (buy, buyLabel) = Button(window, "purshaseButton", "Sprites/ButtonPrimary", new Vector2(400f, 120f), at: new Vector2(470f, -390f), label: "购买", fontSize: 48f);
-        Localized(buyLabel, "Buy");
+        var (buy, _) = WideButton(window, "purshaseButton", "Sprites/ButtonPrimary", new Vector2(400f, 120f), at: new Vector2(470f, -390f), "购买", "Buy", fontSize: 48f);
         buy.OnClick(shop.Click);
         buy.OnClick(shop.BuyItem);
         shop.purshaseButton = buy.gameObject;
@@ -101,7 +99,6 @@ public static class ShopPanelBuilder
         shop.selelectButton = use.gameObject;
 
         shop.PanelGetCoin = GetCoinNotice(p, shop);
-        panel.SetActive(false);
         return panel;
     }
 
@@ -171,21 +168,16 @@ public static class ShopPanelBuilder
 
     static GameObject GetCoinNotice(Transform panel, ItemsShop shop)
     {
-        var notice = Node(panel, "PanelGetCoin");
-        var shade = Image(notice.transform, "Shade", "Sprites/White", FullScreen, color: Shade);
-        shade.raycastTarget = true;
+        var notice = PanelRoot(panel, "PanelGetCoin", shadeColor: Shade);
         var box = Panel(notice.transform, "Window", "Sprites/PanelDark", new Vector2(760f, 420f)).transform;
         Image(box, "Coin", "Sprites/IconCoin", new Vector2(110f, 110f), at: new Vector2(0f, 110f));
         Localized(Label(box, "Message", "金币不足", fontSize: 52f, size: new Vector2(680f, 80f), at: new Vector2(0f, -10f), color: Cream), "NotEnoughCoins");
-        var (ok, okLabel) = Button(box, "CloseBtn", "Sprites/ButtonSecondary", new Vector2(300f, 110f), at: new Vector2(-170f, -130f), label: "确定", fontSize: 44f);
-        Localized(okLabel, "Ok");
+        var (ok, _) = WideButton(box, "CloseBtn", "Sprites/ButtonSecondary", new Vector2(300f, 110f), at: new Vector2(-170f, -130f), "确定", "Ok", fontSize: 44f);
         ok.OnClick(shop.Click);
         ok.OnClick(shop.CloseGetCoinClick);
-        var (more, moreLabel) = Button(box, "GetCoinsBtn", "Sprites/ButtonGreen", new Vector2(300f, 110f), at: new Vector2(170f, -130f), label: "获取金币", fontSize: 44f);
-        Localized(moreLabel, "GetCoins");
+        var (more, _) = WideButton(box, "GetCoinsBtn", "Sprites/ButtonGreen", new Vector2(300f, 110f), at: new Vector2(170f, -130f), "获取金币", "GetCoins", fontSize: 44f);
         more.OnClick(shop.Click);
         more.OnClick(shop.GetCoinsClick);
-        notice.SetActive(false);
         return notice;
     }
 }

@@ -65,9 +65,7 @@ public static class WeaponPanelBuilder
         Localized(Label(slot.transform, "Label", label, fontSize: 34f, size: new Vector2(280f, 50f), at: new Vector2(0f, -62f), color: Color.white), labelKey);
 
         // The lock is the unlock button: a video opens the weapon here and in battle.
-        var lockBtn = Button(slot.transform, "lockObj", "Sprites/White", size - new Vector2(12f, 12f), at: Vector2.Zero);
-        lockBtn.targetGraphic!.type = ImageDrawMode.Simple;
-        lockBtn.targetGraphic.color = new Color(0.04f, 0.06f, 0.12f, 0.8f);
+        var lockBtn = LockCover(slot.transform, "lockObj", size - new Vector2(12f, 12f), at: Vector2.Zero, alpha: 0.8f);
         Image(lockBtn.transform, "Lock", "Sprites/IconLock", new Vector2(64f, 64f), at: new Vector2(110f, 52f));
         lockBtn.OnClick(item.ADBtnOnclick);
         Image(lockBtn.transform, "Video", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2(-95f, 10f));
