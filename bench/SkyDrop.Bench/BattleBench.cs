@@ -87,6 +87,10 @@ public static class BattleBench
                     var ms = (Stopwatch.GetTimestamp() - t0) / ticks;
                     total += ms;
                     frames++;
+                    if (ms > 20 && Environment.GetEnvironmentVariable("BATTLE_LOAD_TRACE") is not null)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {scene} frame {frames} to progress {op.progress:F3}: {ms:F1} ms"));
+                    }
                     if (r > 0)
                     {
                         // The first run also pays the process's one-time costs (JIT, asset reads).

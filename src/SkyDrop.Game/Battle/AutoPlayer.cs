@@ -33,6 +33,7 @@ public sealed class AutoPlayer : Behaviour
     public Motor? motor;
     public scaneManager? flight;
     Motor? target;
+    ShooterCamera? rig;
     bool answered;
 
     /// <summary>How the revival offer was answered: 0 not yet, 1 video, 2 gave up.</summary>
@@ -43,6 +44,7 @@ public sealed class AutoPlayer : Behaviour
         if (motor?.GetComponent<PlayerControl>() is { } control)
         {
             control.enabled = false;
+            rig = control.cameraRig;
         }
         jumpAtZ = Rng.Range(-95f, 150f);
     }
@@ -95,6 +97,11 @@ public sealed class AutoPlayer : Behaviour
         var to = aim - eye;
         var distance = to.Length();
         motor.lookYaw = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+        // The camera looks where the scripted player aims, as it would for a real one.
+        if (rig is not null)
+        {
+            rig.yaw = motor.lookYaw;
+        }
         var weapon = motor.currentWeapon;
         var inRange = weapon is not null && distance < weapon.ReachOrRange * 0.8f;
         if (inRange && ShooterPhysics.LineOfSight(eye, aim))

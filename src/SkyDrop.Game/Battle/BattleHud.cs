@@ -34,7 +34,7 @@ public sealed class BattleHud : Behaviour
     public GameObject? mapOpenButton;
     public GameObject? mapCloseButton;
 
-    static readonly Color HitColor = new(1f, 1f, 1f, 1f);
+    static readonly Color HitColor = new(1f, 0.86f, 0.3f, 1f);
     static readonly Color KillHitColor = new(1f, 0.25f, 0.2f, 1f);
 
     float hitUntil;

@@ -25,7 +25,9 @@ public static class BattlePanelsBuilder
         Label(p, "HeaderText", "战斗结算", fontSize: 48f, size: new Vector2(600f, 90f), at: new Vector2(0f, 380f), color: Cream);
 
         var win = Node(p, "win", new Vector2(0f, 190f));
-        Image(win.transform, "Badge", "Sprites/RankBadge", new Vector2(220f, 220f), at: new Vector2(0f, 20f));
+        var badge = Image(win.transform, "Badge", "Sprites/RankBadge", new Vector2(220f, 220f), at: new Vector2(0f, 20f));
+        // First place, in the badge's middle.
+        Image(badge.transform, "One", "Sprites/Digit1", DigitSize * 0.6f, at: new Vector2(0f, 18f));
         Label(win.transform, "Title", WinTitle, fontSize: 60f, size: new Vector2(900f, 90f), at: new Vector2(0f, -130f), color: Gold);
         manager.win = win;
 
