@@ -54,7 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the fog's end a mesh is drawn in the fog's colour only: far characters and props
         // cost a draw for a speck, so they are skipped.
         var eye = camera.transform.position;
-        var hiddenBeyond = RenderSettings.fog && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
+        var fogged = RenderSettings.fog && camera.fog;
+        var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
         var renderers = RenderRegistry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -94,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = Light.main;
         var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.transform.forward;
         var lc = light is null ? new Vector3(0.8f) : Rgb(light.color) * light.intensity;
-        var fogOn = RenderSettings.fog ? 1f : 0f;
+        var fogOn = RenderSettings.fog && camera.fog ? 1f : 0f;
         SetVec3(shader.LightDir, dir);
         SetVec3(shader.LightColor, lc);
         SetVec3(shader.Ambient, Rgb(RenderSettings.ambient));

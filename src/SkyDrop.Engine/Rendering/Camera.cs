@@ -27,6 +27,12 @@ public sealed class Camera : Behaviour
     /// </summary>
     public int targetInterval = 1;
 
+    /// <summary>
+    /// Whether the scene's distance fog applies to this camera's view. A map view from high above
+    /// turns it off, or the ground it looks down on would be all fog.
+    /// </summary>
+    public bool fog = true;
+
     /// <summary>Clear colour; null clears with <see cref="RenderSettings.skyColor"/>.</summary>
     public Color? backgroundColor;
 

@@ -116,6 +116,33 @@ public sealed class WindowedRunTests : IDisposable
         }
     }
 
+    [FactNeeding(Needs.VirtualScreen)]
+    public void The_whole_map_view_of_the_island_shows_the_ground_clear_of_fog()
+    {
+        var shot = temp.File("map.png");
+        var script = temp.Script($"""
+            frames 30
+            key One
+            wait 0.5
+            screenshot "{shot}"
+            """);
+
+        var run = SkyDropProgram.Run(["--scene", "SWS_IslandDemo", "--profile", temp.File("profile"), "--script", script], VirtualScreen());
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The big map fills the middle of the window: land in its centre, sea near its edge.
+            AssertPixel(image, 640, 360, "island", c => c.G > c.R + 30 && c.G > c.B + 30);
+            AssertPixel(image, 390, 110, "sea", c => c.B > c.R + 60 && c.B > c.G);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     static void AssertScreenshot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot was written");

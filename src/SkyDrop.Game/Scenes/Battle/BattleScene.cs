@@ -84,6 +84,8 @@ public static class BattleScene
         mc.fieldOfView = 50f;
         mc.aspect = 1f;
         mc.farClipPlane = 900f;
+        // The map is a clear picture of the ground, however high the whole-map view flies.
+        mc.fog = false;
         // Clear of the plane and the canopy the camera starts among.
         mc.nearClipPlane = 12f;
         mc.depth = -5f;
