@@ -17,6 +17,9 @@ public sealed class ShooterHud : Behaviour
     public Text? ammoText;
     public Text? weaponText;
 
+    /// <summary>What the ammunition line says while the weapon reloads; a game puts its own language's word here.</summary>
+    public string reloadingText = "Reloading";
+
     /// <summary>How far a weapon slot's key number sits in from the slot's top and left edges.</summary>
     static readonly Vector2 KeyMargin = new(12f, 10f);
 
@@ -64,7 +67,7 @@ public sealed class ShooterHud : Behaviour
         }
         if (ammoText is not null)
         {
-            ammoText.text = w is null ? "" : w.isMelee ? "-" : w.isReloading ? "Reloading" : $"{w.ammo} / {w.reserveAmmo}";
+            ammoText.text = w is null ? "" : w.isMelee ? "-" : w.isReloading ? reloadingText : $"{w.ammo} / {w.reserveAmmo}";
         }
     }
 

@@ -53,15 +53,21 @@ public class WeaponBarTests
     }
 
     [Theory]
-    [InlineData("CN", "突击步枪", "手枪")]
-    [InlineData("EN", "Rifle", "Pistol")]
-    public void Bar_labels_are_localized(string language, string rifle, string pistol)
+    [InlineData("CN", "突击步枪", "手枪", "换弹中")]
+    [InlineData("EN", "Rifle", "Pistol", "Reloading")]
+    public void Bar_labels_and_the_reload_line_are_localized(string language, string rifle, string pistol, string reloading)
     {
         using var battle = new BattleFixture(enemies: 2, prepare: () =>
             BuildSetting.Instance.language = Enum.Parse<SkyDrop.Game.TextData.LanguageType>(language));
         battle.Land();
         Assert.Equal(rifle, battle.Game.Text(Bars + "Rifle/Name"));
         Assert.Equal(pistol, battle.Game.Text(Bars + "Pistol/Name"));
+
+        var weapon = battle.PlayerMotor.currentWeapon!;
+        weapon.ammo = 1;
+        weapon.StartReload();
+        battle.Game.Frames();
+        Assert.Equal(reloading, GameObject.FindObjectOfType<ShooterHud>()!.ammoText!.text);
     }
 
     [Fact]

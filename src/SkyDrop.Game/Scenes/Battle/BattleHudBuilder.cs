@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Battle;
+using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -52,6 +53,7 @@ public static class BattleHudBuilder
         var input = Node(canvas, "input");
         var kitHud = ShooterHud.Build(input.transform);
         kitHud.motor = player.GetComponent<Motor>();
+        kitHud.reloadingText = LocalizationData.Instance.GetText("Reloading", LanguageSetting.BuildLanguage);
         // The kit's weapon name gives way to the bar's localized labels.
         kitHud.weaponText?.gameObject.SetActive(false);
         kitHud.weaponText = null;
