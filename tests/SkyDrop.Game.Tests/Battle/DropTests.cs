@@ -1,5 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Rendering;
+using SkyDrop.Engine.UI;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Core;
 using SkyDrop.Kits.Shooter;
@@ -157,6 +159,28 @@ public class DropTests
         battle.Game.Click("Mapopen");
         battle.Game.Frames();
         Assert.True(map.Bigmap);
+    }
+
+    [Fact]
+    public void The_players_mark_sits_in_the_middle_of_the_follow_view_and_at_the_players_place_on_the_whole_map()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Land();
+        var mark = battle.Get("Canvas/MapView/PlayerMark").transform;
+        battle.Game.Frames();
+        Assert.Equal(Vector3.Zero, mark.localPosition);
+
+        battle.Game.Press(Key.One);
+        battle.Game.Frames(2);
+        var view = battle.Get("Canvas/MapView").GetComponent<RawImage>()!.size;
+        var seen = battle.Get("MapCamera").GetComponent<Camera>()!.WorldToViewportPoint(battle.Player.transform.position);
+        var expected = new Vector3((seen.X - 0.5f) * view.X, (seen.Y - 0.5f) * view.Y, 0f);
+        Assert.NotEqual(Vector3.Zero, expected);
+        Assert.True(Vector3.Distance(expected, mark.localPosition) < 0.5f, $"mark at {mark.localPosition}, player seen at {expected}");
+
+        battle.Game.Press(Key.Two);
+        battle.Game.Frames(2);
+        Assert.Equal(Vector3.Zero, mark.localPosition);
     }
 
     [Fact]
