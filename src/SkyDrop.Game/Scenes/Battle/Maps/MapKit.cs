@@ -106,21 +106,29 @@ public sealed class MapKit
         minFloorHeight = minFloorHeight,
     };
 
+    /// <summary>Loading frames the walkable data's build is given on its worker.</summary>
+    const int NavigationFrames = 6;
+
+    /// <summary>How long each of those frames waits for the worker, in milliseconds.</summary>
+    const int NavigationFrameWait = 8;
+
     /// <summary>
-    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker,
-    /// yielding (one loading frame each) until it is done, then makes it the scene's.
+    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker while
+    /// the loading bar moves, then makes it the scene's. The load takes the same number of frames
+    /// however fast the worker is, so a seeded run replays the same match; a worker slower than
+    /// those frames is waited for in the last one.
     /// </summary>
     public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
     {
         var build = NavMesh.StartBuild(settings, root.gameObject);
-        while (!build.IsCompleted)
+        for (var i = 0; i < NavigationFrames; i++)
         {
             progress = MathF.Min(0.98f, progress + 0.02f);
             yield return progress;
             if (!build.IsCompleted)
             {
                 // The worker has the cores; the loading frame has little else to do.
-                build.Wait(5);
+                build.Wait(NavigationFrameWait);
             }
         }
         state.walkable = build.Result;
