@@ -11,12 +11,13 @@ public static class UiDriver
 {
     /// <summary>
     /// Clicks a button named by hierarchy path ("Canvas/PanelMenu/StartBtn") or by the name of the
-    /// handler bound to exactly one active interactable button ("StartBtnOnclick").
+    /// handler bound to exactly one active interactable button ("StartBtnOnclick"). Throws, without
+    /// pressing, when something on top would take the press: a player could not click through it.
     /// </summary>
     public static void Click(this GameHarness game, string target)
     {
         var button = UISystem.ResolveButton(target);
-        var at = UISystem.PressPoint(button);
+        var at = UISystem.ReachablePressPoint(button);
         game.Input.SetPointer(at);
         game.Input.SetButton(0, true);
         game.Frames();

@@ -43,34 +43,18 @@ public static class ScriptPrefs
     /// <summary>Null when the saved value reads as <paramref name="expected"/>, else what it holds.</summary>
     static string? Describe(string key, string? expected)
     {
-        // A value reads back with its own type only: two different defaults tell which it is.
-        // Ints are tried first when the expected text is an int, so the usual case logs no type warning.
-        var looksInt = expected is not null && int.TryParse(expected, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
-        if (looksInt && ReadInt(key) is { } n)
+        // Read the key as it was written, so the check itself never trips the store's type warning.
+        switch (Prefs.KindOf(key))
         {
-            return Text(n) == expected ? null : $"the saved int is {Text(n)}";
+            case PrefKind.Int:
+                var n = Text(Prefs.GetInt(key));
+                return n == expected ? null : $"the saved int is {n}";
+            case PrefKind.Text:
+                var s = Prefs.GetString(key);
+                return s == expected ? null : $"the saved text is \"{s}\"";
+            default:
+                return "there is no saved value for the key";
         }
-        if (ReadText(key) is { } s)
-        {
-            return s == expected ? null : $"the saved text is \"{s}\"";
-        }
-        if (ReadInt(key) is { } m)
-        {
-            return Text(m) == expected ? null : $"the saved int is {Text(m)}";
-        }
-        return "the saved value cannot be read";
-    }
-
-    static int? ReadInt(string key)
-    {
-        var a = Prefs.GetInt(key, int.MinValue);
-        return a == Prefs.GetInt(key, int.MaxValue) ? a : null;
-    }
-
-    static string? ReadText(string key)
-    {
-        var a = Prefs.GetString(key, "\u0001");
-        return a == Prefs.GetString(key, "\u0002") ? a : null;
     }
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

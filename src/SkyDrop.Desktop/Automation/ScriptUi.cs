@@ -7,12 +7,15 @@ namespace SkyDrop.Desktop.Automation;
 /// <summary>The script's look-ups of buttons and texts, through the same look-ups the UI tests use.</summary>
 public static class ScriptUi
 {
-    /// <summary>Where a player would press the button a click names (a path with '/', or a handler name).</summary>
+    /// <summary>
+    /// Where a player would press the button a click names (a path with '/', or a handler name);
+    /// fails when another object lies on top there and would take the press.
+    /// </summary>
     public static Vector2 ButtonCentre(string target, int line)
     {
         try
         {
-            return UISystem.PressPoint(UISystem.ResolveButton(target));
+            return UISystem.ReachablePressPoint(UISystem.ResolveButton(target));
         }
         catch (InvalidOperationException e)
         {

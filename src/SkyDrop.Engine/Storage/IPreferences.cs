@@ -18,6 +18,9 @@ public interface IPreferences
 
     bool HasKey(string key);
 
+    /// <summary>What the key was last written as, or null when it is absent.</summary>
+    PrefKind? KindOf(string key);
+
     void DeleteKey(string key);
 
     void DeleteAll();

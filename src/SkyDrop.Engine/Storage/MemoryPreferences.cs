@@ -57,6 +57,12 @@ public sealed class MemoryPreferences : IPreferences
         return values.ContainsKey(key);
     }
 
+    public PrefKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) ? v.Kind : null;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -23,6 +23,9 @@ public static class Prefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    /// <summary>What the key was last written as (an integer or a text), or null when it is absent.</summary>
+    public static PrefKind? KindOf(string key) => Store.KindOf(key);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();

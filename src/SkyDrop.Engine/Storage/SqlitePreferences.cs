@@ -98,6 +98,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     public bool HasKey(string key) => cache.HasKey(key);
 
+    public PrefKind? KindOf(string key) => cache.KindOf(key);
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

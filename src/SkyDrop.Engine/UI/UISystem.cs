@@ -389,4 +389,26 @@ public sealed class UISystem : IFrameSystem
         }
         return w.GetWorldRect().center;
     }
+
+    /// <summary>
+    /// Where a player would press a button, provided the press would reach it: throws naming the
+    /// object that would take it instead (a panel on top) or saying that nothing would.
+    /// </summary>
+    public static Vector2 ReachablePressPoint(Button button)
+    {
+        var at = PressPoint(button);
+        var ui = Current ?? throw new InvalidOperationException("No canvas is running to take a press.");
+        var hit = ui.Raycast(at);
+        var taker = Receiver(hit);
+        if (taker == button.gameObject)
+        {
+            return at;
+        }
+        // A plain panel on top swallows the press without handling it: name the panel then.
+        var cover = taker ?? hit?.gameObject;
+        var path = button.transform.HierarchyPath;
+        throw new InvalidOperationException(cover is null
+            ? $"A press on the button '{path}' reaches nothing."
+            : $"The button '{path}' is covered: the press goes to '{cover.transform.HierarchyPath}'.");
+    }
 }

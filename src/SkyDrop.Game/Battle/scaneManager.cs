@@ -98,7 +98,7 @@ public sealed class scaneManager : Behaviour
         }
     }
 
-    /// <summary>The jump: the flight camera goes, the controls show, the player leaves the plane.</summary>
+    /// <summary>The jump: the flight camera goes, the controls show, the tips go, the player leaves the plane.</summary>
     public void Parachut()
     {
         if (camera is not null)
@@ -112,6 +112,8 @@ public sealed class scaneManager : Behaviour
             Player.transform.position = Plane.transform.position;
         }
         ButtonParachut?.SetActive(false);
+        // The flight hides the tip only while the player rides; a jump before that point takes it away.
+        tipDesc?.SetActive(false);
         Player?.SetActive(true);
         flightHelp?.SetActive(false);
         isfly = true;

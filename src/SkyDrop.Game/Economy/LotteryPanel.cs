@@ -80,6 +80,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     public bool bSlowingDown;
 
     Tween? speedTween;
+    Coroutine? spin;
     bool turnPending;
     float speedAtTurn;
     readonly Func<float> getSpeed;
@@ -252,7 +253,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     public void TurnplateManage()
     {
         SpeedUp();
-        StartCoroutine(Spin());
+        spin = StartCoroutine(Spin());
     }
 
     public void SpeedUp()
@@ -317,6 +318,41 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         }
         turnPending = false;
         lottery?.Rotate(0f, 0f, 0.5f * (speedAtTurn + fRotateSpeed) * Time.deltaTime);
+    }
+
+    // The prize was drawn (and a coin spin paid for) when the spin started. An app that goes to
+    // the background may be killed there without another word, and one that quits never sees
+    // the wheel stop: either way the spin ends at once on its sector and pays, so that nothing
+    // drawn is lost.
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause)
+        {
+            SettleSpin();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SettleSpin();
+
+    /// <summary>Ends a running spin now: the wheel rests on the drawn sector and the prize is paid as at the spin's end.</summary>
+    void SettleSpin()
+    {
+        if (isComplete)
+        {
+            return;
+        }
+        StopCoroutine(spin);
+        spin = null;
+        speedTween?.Kill();
+        speedTween = null;
+        turnPending = false;
+        fRotateSpeed = fMinRotateSpeed;
+        if (lottery is not null)
+        {
+            lottery.KillTweens();
+            lottery.localEulerAngles = new Vector3(0f, 0f, perAwardAngle * awardIndex);
+        }
+        DealWithAwardData(awardIndex);
     }
 
     // ---- the payout ----

@@ -110,7 +110,13 @@ public sealed class HostOverlaysTests : IDisposable
         ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
         Frames();
         Assert.True(Active("HostCanvas/Interstitial"));
-        game.Click("GameCanvas/Big");
+        var e = Assert.Throws<InvalidOperationException>(() => game.Click("GameCanvas/Big"));
+        Assert.Contains("the press goes to 'HostCanvas/Interstitial", e.Message);
+        game.Input.SetPointer(new Vector2(-900f, -500f));
+        game.Input.SetButton(0, true);
+        Frames();
+        game.Input.SetButton(0, false);
+        Frames();
         Assert.Equal(1, gamePresses);
 
         game.Click("HostCanvas/Interstitial/Panel/CloseBtn");

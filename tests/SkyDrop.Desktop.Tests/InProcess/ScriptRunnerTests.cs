@@ -200,6 +200,26 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("Sky Drop", Prefs.GetString("playerName"));
     }
 
+    // A key is read as it was written: a text that looks like a number, or an int checked against
+    // a word, is compared without the store warning that it was read with the wrong type.
+    [Theory]
+    [InlineData("setpref text OfflineTime 0\nexpect pref OfflineTime 0", null)]
+    [InlineData("setpref text OfflineTime 1790000000\nexpect pref OfflineTime 0", "the saved text is \"1790000000\"")]
+    [InlineData("setpref int coins 5\nexpect pref coins five", "the saved int is 5")]
+    [InlineData("setpref int coins 5\nexpect pref coins 5", null)]
+    [InlineData("setpref text OfflineTime 0\nexpect nopref OfflineTime", "the key holds the saved text is \"0\"")]
+    public void A_saved_value_is_checked_as_the_kind_it_was_written(string script, string? failure)
+    {
+        var code = run.Play(script);
+
+        Assert.True(code == (failure is null ? ExitCode.Ok : ExitCode.Failed), run.Failure);
+        if (failure is not null)
+        {
+            Assert.Contains(failure, run.Failure);
+        }
+        Assert.False(run.Game.Logged("but was read as"));
+    }
+
     [Fact]
     public void The_clock_is_set_and_moved()
     {

@@ -108,17 +108,24 @@ public sealed class UiScriptTests : IDisposable
         Assert.Equal(2, run.Game.LogCount("start clicked"));
     }
 
-    [Fact]
-    public void An_overlay_on_top_takes_the_click_as_it_would_a_players()
+    // A player cannot press a button through an overlay: the line fails, names what lies on top,
+    // and presses nothing.
+    [Theory]
+    [InlineData("Overlay/Blocker")]
+    [InlineData("Overlay/Offer")]
+    public void A_click_on_a_covered_button_fails_naming_what_lies_on_top(string cover)
     {
-        var blocker = run.Game.Get("Overlay/Blocker");
-        blocker.SetActive(true);
+        run.Game.Get(cover).SetActive(true);
 
-        var code = run.Play("click Canvas/PanelMenu/StartBtn");
+        var code = run.Play("click Canvas/PanelMenu/StartBtn\necho never");
 
-        Assert.Equal(ExitCode.Ok, code);
+        Assert.Equal(ExitCode.Failed, code);
+        Assert.StartsWith(
+            $"test.txt:1: click Canvas/PanelMenu/StartBtn: The button 'Canvas/PanelMenu/StartBtn' is covered: the press goes to '{cover}'",
+            run.Failure);
         Assert.False(run.Game.Logged("start clicked"));
-        Assert.True(run.Game.Logged("overlay clicked"));
+        Assert.False(run.Game.Logged("overlay clicked"));
+        Assert.DoesNotContain("never", run.Output.ToString());
     }
 
     [Theory]

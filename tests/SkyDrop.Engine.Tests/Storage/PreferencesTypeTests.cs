@@ -69,6 +69,21 @@ public sealed class PreferencesTypeTests : IDisposable
         Assert.Equal(2, log.At(LogLevel.Warning).Count);
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_key_tells_what_it_was_last_written_as_without_a_warning(string kind)
+    {
+        var p = Make(kind);
+        Assert.Null(p.KindOf("Coin"));
+        p.SetInt("Coin", 5);
+        Assert.Equal(PrefKind.Int, p.KindOf("Coin"));
+        p.SetString("Coin", "5");
+        Assert.Equal(PrefKind.Text, p.KindOf("Coin"));
+        p.DeleteKey("Coin");
+        Assert.Null(p.KindOf("Coin"));
+        Assert.Empty(log.At(LogLevel.Warning));
+    }
+
     [Fact]
     public void The_type_is_kept_across_a_reopen()
     {
@@ -77,6 +92,7 @@ public sealed class PreferencesTypeTests : IDisposable
             p.SetString("Level", "3");
         }
         using var reopened = new SqlitePreferences(folder.Path);
+        Assert.Equal(PrefKind.Text, reopened.KindOf("Level"));
         Assert.Equal(0, reopened.GetInt("Level"));
         Assert.Equal("3", reopened.GetString("Level"));
         Assert.Single(log.At(LogLevel.Warning));

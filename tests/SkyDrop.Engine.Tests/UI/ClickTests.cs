@@ -119,8 +119,38 @@ public class ClickTests : IDisposable
     {
         var cover = UiBuild.Button("Cover", game.Find("Canvas")!.GetComponent<Canvas>()!, -300f, 0f, 400f, 300f);
         cover.OnClick(clicks.OpenPanel, 7);
-        game.Click("StartBtnOnclick");
+        PointerAt(-300f, 0f, true);
+        PointerAt(-300f, 0f, false);
         Assert.Equal(["panel 7"], clicks.Heard);
+    }
+
+    // A player cannot press a button through what lies on top of it, so neither can the driver:
+    // it refuses without pressing and names the object that would take the press.
+    [Theory]
+    [InlineData("button", "is covered: the press goes to 'Canvas/Cover'")]
+    [InlineData("panel", "is covered: the press goes to 'Canvas/Cover'")]
+    [InlineData("see-through", null)]
+    public void Driver_refuses_to_click_through_a_cover(string cover, string? message)
+    {
+        var canvas = game.Find("Canvas")!.GetComponent<Canvas>()!;
+        if (cover == "button")
+        {
+            UiBuild.Button("Cover", canvas, -300f, 0f, 400f, 300f).OnClick(clicks.OpenPanel, 7);
+        }
+        else
+        {
+            UiBuild.Widget<Image>("Cover", canvas, -300f, 0f, 400f, 300f).raycastTarget = cover == "panel";
+        }
+        if (message is null)
+        {
+            game.Click("Canvas/Panel/StartBtn");
+            Assert.Equal(["start"], clicks.Heard);
+            return;
+        }
+        var e = Assert.Throws<InvalidOperationException>(() => game.Click("StartBtnOnclick"));
+        Assert.Contains("'Canvas/Panel/StartBtn' " + message, e.Message);
+        game.Frames(2);
+        Assert.Empty(clicks.Heard);
     }
 
     [Fact]

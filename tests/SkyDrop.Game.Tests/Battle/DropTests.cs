@@ -58,6 +58,22 @@ public class DropTests
     }
 
     [Fact]
+    public void A_jump_before_the_tip_would_hide_takes_the_tip_away_with_it()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Game.Frames();
+        Assert.True(battle.Active("Canvas/tipDesc"));
+        Assert.True(battle.Flight.Plane!.transform.position.Z < -110f);
+
+        battle.Game.Press(Key.P);
+        Assert.True(battle.Flight.isfly);
+        Assert.False(battle.Active("Canvas/tipDesc"));
+        FlyTo(battle, -100f);
+        Assert.False(battle.Active("Canvas/tipDesc"));
+        Assert.False(battle.Active("Canvas/ButtonParachut"));
+    }
+
+    [Fact]
     public void A_plane_that_skips_the_last_unit_leaves_the_jump_to_the_player()
     {
         using var battle = new BattleFixture(enemies: 2);

@@ -303,6 +303,69 @@ public sealed class LotteryTests : IDisposable
         Assert.False(run.Open(PanelType.PanelReward));
     }
 
+    int OwnedEntries() =>
+        new[] { PanelType.PanelCharacter, PanelType.PanelItems }
+            .Sum(shop => run.Panel(shop).GetComponent<ItemsShop>()!.items.Count(item => Prefs.GetInt(item.name) == 1));
+
+    // Each prize with what it adds: coins, score, extra health, owned shop entries.
+    static readonly (int Prize, int Coins, int Score, int AddHp, int Entries)[] Prizes =
+    [
+        (0, 100, 0, 0, 0),
+        (1, 0, 0, 0, 1),
+        (2, 200, 0, 0, 0),
+        (3, 300, 0, 0, 0),
+        (4, 0, 0, 0, 1),
+        (5, 0, 50, 0, 0),
+        (6, 1000, 0, 0, 0),
+        (7, 0, 0, 50, 0),
+    ];
+
+    public static TheoryData<int, bool> PrizesAndLeavings()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (var p in Prizes)
+        {
+            data.Add(p.Prize, false);
+            data.Add(p.Prize, true);
+        }
+        return data;
+    }
+
+    // A coin spin from 300 coins that the app leaves a second in: it quits, or goes to the
+    // background and is killed there. The next start finds the prize paid and the spin counted,
+    // as if the wheel had stopped.
+    [Theory]
+    [MemberData(nameof(PrizesAndLeavings))]
+    public void A_spin_cut_short_by_the_app_leaving_still_pays_its_prize(int prize, bool killedInBackground)
+    {
+        var paid = Prizes[prize];
+        Prefs.SetInt(LotteryPanel.FirstKey, 1);
+        OpenLottery();
+        var game = GameManager.Instance!;
+        game.GetCoins(300 - game.coins);
+        var score = Prefs.GetInt(SaveKeys.Score);
+        var addHp = Prefs.GetInt(SaveKeys.AddHP);
+        var entries = OwnedEntries();
+
+        Game.Click("CoinBtnOnclick");
+        Lottery.awardIndex = prize;
+        Game.Frames(60);
+        Assert.False(Lottery.isComplete);
+        if (killedInBackground)
+        {
+            Game.Engine.SendPause(true);
+            Assert.True(Lottery.isComplete);
+            Assert.Equal(0f, EulerMath.DeltaAngle(Lottery.lottery!.localEulerAngles.Z, 45f * prize), 0.01f);
+        }
+        run.Restart(TimeSpan.FromMinutes(1), quits: !killedInBackground);
+
+        Assert.Equal(100 + paid.Coins, run.Coins);
+        Assert.Equal(score + paid.Score, Prefs.GetInt(SaveKeys.Score));
+        Assert.Equal(addHp + paid.AddHp, Prefs.GetInt(SaveKeys.AddHP));
+        Assert.Equal(entries + paid.Entries, OwnedEntries());
+        Assert.Equal(1, Prefs.GetInt(LotteryPanel.CountKey));
+    }
+
     [Theory]
     [InlineData(0, 7)]
     [InlineData(1, 7)]

@@ -39,11 +39,17 @@ public sealed class MenuRun : IDisposable
         return game;
     }
 
-    /// <summary>The app quits and is opened again <paramref name="later"/> on the clock.</summary>
-    public void Restart(TimeSpan later, int seed = 1)
+    /// <summary>
+    /// The app quits (or, without <paramref name="quits"/>, is killed with no word) and is opened
+    /// again <paramref name="later"/> on the clock.
+    /// </summary>
+    public void Restart(TimeSpan later, int seed = 1, bool quits = true)
     {
         var now = Clock.Now + later;
-        Game.Engine.SendQuit();
+        if (quits)
+        {
+            Game.Engine.SendQuit();
+        }
         Game.Dispose();
         Game = Start(now, seed);
     }

@@ -54,6 +54,21 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_popup_over_the_sign_in_must_be_closed_before_the_claim()
+    {
+        Assert.True(run.Open(PanelType.SignInPanel));
+        run.Manager.ShowPanel(PanelType.GiftPanel);
+
+        var e = Assert.Throws<InvalidOperationException>(() => Game.Click("Canvas/Panels/SignInPanel/Frame/rewardBtn"));
+        Assert.Contains("the press goes to 'Canvas/Panels/GiftPanel", e.Message);
+        Assert.Equal(0, Prefs.GetInt(SignPanel.SignDayKey));
+
+        Game.Click("Canvas/Panels/GiftPanel/Window/CloseBtn");
+        Game.Click("Canvas/Panels/SignInPanel/Frame/rewardBtn");
+        Assert.Equal(1, Prefs.GetInt(SignPanel.SignDayKey));
+    }
+
+    [Fact]
     public void A_week_of_claims_with_skipped_days_pays_each_day_of_the_cycle_in_turn()
     {
         // Day 1, first start: the panel opens by itself and pays 50 coins without a video.

@@ -70,6 +70,8 @@ public sealed class MainPanelTests : IDisposable
     {
         BuildSetting.Instance.adChannel = AdChannelsType.OPPO;
         menu.Start();
+        // The flying box starts over the character button: wait until it has flown on.
+        menu.Game.Frames(60);
         menu.Game.Host.ClearCalls();
         menu.Click(PanelType.PanelMenu, "CharactorBtn");
         Assert.Equal(["HideBXMButtonAD BXMButton"], menu.AdEvents);
