@@ -96,7 +96,8 @@ public sealed class MapKit
     /// <summary>
     /// Walkable data for the kit's characters. A sampled point may lie anywhere in its cell, not
     /// only at the centre the cell was tested at, so walls are kept off by a body's radius and a
-    /// cell more: a character put on any walkable point stands clear of them.
+    /// cell more: a character put on any walkable point stands clear of them. Only the one area
+    /// the fight happens in is kept, so that nobody is spawned where the others cannot reach him.
     /// </summary>
     public static NavBuildSettings NavigationFor(float cellSize, float minFloorHeight) => new()
     {
@@ -104,6 +105,7 @@ public sealed class MapKit
         agentRadius = CharacterBuilder.Radius + cellSize,
         agentHeight = CharacterBuilder.Height,
         minFloorHeight = minFloorHeight,
+        largestAreaOnly = true,
     };
 
     /// <summary>
