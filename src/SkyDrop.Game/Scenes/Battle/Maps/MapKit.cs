@@ -108,23 +108,26 @@ public sealed class MapKit
         largestAreaOnly = true,
     };
 
+    const int NavigateFrames = 20;
+
     /// <summary>
-    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker,
-    /// yielding (one loading frame each) until it is done, then makes it the scene's.
+    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker over
+    /// a fixed number of loading frames, then makes it the scene's.
     /// </summary>
     public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
     {
         var build = NavMesh.StartBuild(settings, root.gameObject);
-        while (!build.IsCompleted)
+        // Always the same count of frames, however fast the worker is: a seeded headless match
+        // then starts on the same frame and plays out the same way every run. The count covers
+        // a build at the window's frame rate; one slower than that finishes in the last frame.
+        for (var i = 0; i < NavigateFrames; i++)
         {
-            progress = MathF.Min(0.98f, progress + 0.02f);
+            progress = MathF.Min(0.98f, progress + 0.01f);
             yield return progress;
-            if (!build.IsCompleted)
-            {
-                // The worker has the cores; the loading frame has little else to do.
-                build.Wait(5);
-            }
+            // The worker has the cores; the loading frame has little else to do.
+            build.Wait(5);
         }
+        build.Wait();
         state.walkable = build.Result;
         state.Apply();
         yield return 1f;
