@@ -42,8 +42,13 @@ public static class RenderBench
         }
 
         using var engine = new GameEngine();
-        // Every development scene, so --scene Arena draws the arena rather than nothing.
-        SkyDrop.Desktop.App.DevelopmentScenes.Register(engine.Scenes);
+        // The game's scenes and every development scene, as a --scene run of the program has them.
+        SkyDrop.Desktop.App.DevelopmentScenes.RegisterAll(engine.Scenes);
+        if (!Known(engine.Scenes, sceneName))
+        {
+            Console.Error.WriteLine($"render: no scene named {sceneName}");
+            return 2;
+        }
         using var window = new RaylibWindow(width, height, "SkyDrop");
         Raylib.SetTargetFPS(0);
 
@@ -113,6 +118,18 @@ public static class RenderBench
             frame();
         }
         return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static bool Known(SceneSystem scenes, string name)
+    {
+        foreach (var scene in scenes.Catalogue)
+        {
+            if (scene.name == name)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     static string? FindAssets()

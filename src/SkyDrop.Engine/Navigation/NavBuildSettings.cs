@@ -12,6 +12,13 @@ public struct NavBuildSettings
     /// <summary>Ground lower than this is not walkable (the sea floor round an island).</summary>
     public float minFloorHeight;
 
+    /// <summary>
+    /// Keep only the largest connected walkable area: ground fenced off from the rest (a yard
+    /// walled in by buildings, a strip outside a city wall, a rock in the sea) is dropped, so
+    /// that every walkable point can be walked to from every other.
+    /// </summary>
+    public bool largestAreaOnly;
+
     public NavBuildSettings()
     {
         agentRadius = 0.4f;

@@ -230,6 +230,11 @@ public sealed partial class NavGrid
     void Finish()
     {
         var n = width * depth;
+        LabelRegions();
+        if (settings.largestAreaOnly)
+        {
+            KeepLargestRegion();
+        }
         var count = 0;
         for (var c = 0; c < n; c++)
         {
@@ -259,8 +264,38 @@ public sealed partial class NavGrid
             blockMaxY[b] += slack;
         }
         WalkableCount = count;
-        LabelRegions();
         BuildJumps();
+    }
+
+    /// <summary>Clears every walkable cell outside the largest labelled area.</summary>
+    void KeepLargestRegion()
+    {
+        var n = width * depth;
+        var sizes = new Dictionary<int, int>();
+        for (var c = 0; c < n; c++)
+        {
+            if (region[c] != 0)
+            {
+                sizes[region[c]] = sizes.GetValueOrDefault(region[c]) + 1;
+            }
+        }
+        var largest = 0;
+        var largestSize = 0;
+        foreach (var (label, size) in sizes)
+        {
+            if (size > largestSize)
+            {
+                (largest, largestSize) = (label, size);
+            }
+        }
+        for (var c = 0; c < n; c++)
+        {
+            if (region[c] != 0 && region[c] != largest)
+            {
+                region[c] = 0;
+                flags[c] &= unchecked((byte)~Walkable);
+            }
+        }
     }
 
     /// <summary>Connected walkable areas (eight-way, no corner cutting), so that a path between areas is refused at once.</summary>

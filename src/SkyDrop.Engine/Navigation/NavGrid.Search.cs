@@ -208,19 +208,17 @@ public sealed partial class NavGrid
         }
         if (SamplePosition(p, reach + MathF.Abs(p.Y - HeightAt(p.X, p.Z)), out var hit))
         {
-            // Pull the point a little into the found cell so that it lies inside it.
-            CellOf(hit.position.X, hit.position.Z, out x, out z);
-            x = Math.Clamp(x, 0, width - 1);
-            z = Math.Clamp(z, 0, depth - 1);
-            if (!Walk(x, z))
+            // The found point may lie on an edge or corner of its cell: pull it into whichever
+            // of the cells touching it is walkable.
+            for (var i = 0; i < 4; i++)
             {
-                CellOf(hit.position.X - 1e-3f, hit.position.Z - 1e-3f, out x, out z);
-            }
-            if (Walk(x, z))
-            {
-                cell = z * width + x;
-                p = CellCenter(x, z);
-                return true;
+                CellOf(hit.position.X + ((i & 1) == 0 ? 1e-3f : -1e-3f), hit.position.Z + ((i & 2) == 0 ? 1e-3f : -1e-3f), out x, out z);
+                if (Walk(x, z))
+                {
+                    cell = z * width + x;
+                    p = CellCenter(x, z);
+                    return true;
+                }
             }
         }
         cell = -1;

@@ -246,4 +246,60 @@ public class NavGridTests
         Assert.True(dry.SamplePosition(new Vector3(5f, -3f, 20f), 50f, out var hit));
         Assert.True(hit.position.Y >= 0.3f && hit.position.X > 20f, $"sampled {hit.position}");
     }
+
+    /// <summary>Four 2 m walls round a 6 × 6 m yard in the middle of the floor: the yard has no way out.</summary>
+    static Shape[] Yard =>
+    [
+        Shape.Box(new Vector3(0, 1, 3.25f), new Vector3(3.5f, 1, 0.25f)),
+        Shape.Box(new Vector3(0, 1, -3.25f), new Vector3(3.5f, 1, 0.25f)),
+        Shape.Box(new Vector3(3.25f, 1, 0), new Vector3(0.25f, 1, 3.5f)),
+        Shape.Box(new Vector3(-3.25f, 1, 0), new Vector3(0.25f, 1, 3.5f)),
+    ];
+
+    [Fact]
+    public void Keeping_the_largest_area_drops_ground_fenced_off_from_it()
+    {
+        var world = new PhysicsWorld();
+        world.Add(Shape.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 0.5f, 20)));
+        foreach (var wall in Yard)
+        {
+            world.Add(wall);
+        }
+        var all = NavGrid.Build(world, new NavBuildSettings());
+        var kept = NavGrid.Build(world, new NavBuildSettings { largestAreaOnly = true });
+
+        Assert.True(all.IsWalkableAt(0, 0));
+        Assert.False(kept.IsWalkableAt(0, 0));
+        Assert.True(kept.IsWalkableAt(10, 10));
+        Assert.True(kept.WalkableCount < all.WalkableCount);
+        // A point sampled in the yard now lands outside its walls, where a path leads to it.
+        Assert.True(kept.SamplePosition(new Vector3(0, 0, 0), 10f, out var hit));
+        Assert.True(MathF.Max(MathF.Abs(hit.position.X), MathF.Abs(hit.position.Z)) > 3.5f, $"sampled {hit.position}");
+        Assert.True(kept.FindPath(new Vector3(-15, 0, -15), hit.position, new Vector3[16]) > 0);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void A_path_to_a_point_just_off_a_corner_of_the_walkable_ground_ends_at_that_corner(float sx, float sz)
+    {
+        // Solid all round a 6 × 6 m open square: the nearest walkable point to a point beyond its
+        // corner is the corner of a cell, which the end must be pulled back into.
+        var grid = Floor(
+            Shape.Box(new Vector3(11.5f, 1, 0), new Vector3(8.5f, 1, 20)),
+            Shape.Box(new Vector3(-11.5f, 1, 0), new Vector3(8.5f, 1, 20)),
+            Shape.Box(new Vector3(0, 1, 11.5f), new Vector3(3, 1, 8.5f)),
+            Shape.Box(new Vector3(0, 1, -11.5f), new Vector3(3, 1, 8.5f)));
+        var end = new Vector3(2.9f * sx, 0, 2.9f * sz);
+        Assert.False(grid.IsWalkableAt(end.X, end.Z));
+
+        var corners = new Vector3[8];
+        var n = grid.FindPath(Vector3.Zero, end, corners);
+
+        Assert.True(n >= 2, $"no path to {end}");
+        Assert.True(grid.IsWalkableAt(corners[n - 1].X, corners[n - 1].Z));
+        Assert.True(Vector3.Distance(corners[n - 1], end) < 1.5f);
+    }
 }

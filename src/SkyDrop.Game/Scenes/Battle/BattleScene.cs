@@ -89,8 +89,8 @@ public static class BattleScene
         // Clear of the plane and the canopy the camera starts among.
         mc.nearClipPlane = 12f;
         mc.depth = -5f;
-        // A map view at a quarter of the frame rate is smooth enough and spares three draws in four.
-        mc.targetInterval = 4;
+        // A map view at a third of the frame rate is smooth enough and spares two draws in three.
+        mc.targetInterval = 3;
         mapCamera.transform.SetPositionAndRotation(new Vector3(0f, 100f, 0f), EulerMath.LookRotation(-Axes.Up, Axes.Forward));
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;

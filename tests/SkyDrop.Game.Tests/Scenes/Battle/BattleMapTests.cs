@@ -88,6 +88,31 @@ public class BattleMapTests
         Assert.True(spreadX > 120f && spreadZ > 120f, $"spawns spread {spreadX} × {spreadZ} m");
     }
 
+    /// <summary>Whether a point lies where the map's fight takes place: inside the city wall, on the island.</summary>
+    static bool InPlay(BattleMap map, Vector3 p) => map is DemoMap
+        ? MathF.Abs(p.X - DemoMap.Centre.X) < DemoMap.WallReach && MathF.Abs(p.Z - DemoMap.Centre.Z) < DemoMap.WallReach
+        : p.Y > IslandMap.SeaLevel;
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_spawn_point_can_be_walked_to_from_the_streets(string name)
+    {
+        // A fighter dropped outside the wall or onto a roof nobody can climb is never found, and the match never ends.
+        var (harness, map, _) = Built(name);
+        using var __ = harness;
+        Assert.True(NavMesh.SamplePosition(map.MedicalPoints[0], out var street, 3f, NavMesh.AllAreas));
+        var corners = new Vector3[256];
+        var stranded = new List<Vector3>();
+        foreach (var p in SpawnPoints(map, 1000))
+        {
+            if (!InPlay(map, p) || NavMesh.CalculatePath(street.position, p, NavMesh.AllAreas, corners) == 0)
+            {
+                stranded.Add(p);
+            }
+        }
+        Assert.True(stranded.Count == 0, $"{stranded.Count} of 1000 spawn points out of reach, e.g. {string.Join(" ", stranded.Take(5))}");
+    }
+
     [Theory]
     [MemberData(nameof(Maps))]
     public void Enemies_dropped_from_spawn_height_land_on_the_ground(string name)

@@ -96,7 +96,8 @@ public sealed class MapKit
     /// <summary>
     /// Walkable data for the kit's characters. A sampled point may lie anywhere in its cell, not
     /// only at the centre the cell was tested at, so walls are kept off by a body's radius and a
-    /// cell more: a character put on any walkable point stands clear of them.
+    /// cell more: a character put on any walkable point stands clear of them. Only the one area
+    /// the fight happens in is kept, so that nobody is spawned where the others cannot reach him.
     /// </summary>
     public static NavBuildSettings NavigationFor(float cellSize, float minFloorHeight) => new()
     {
@@ -104,33 +105,29 @@ public sealed class MapKit
         agentRadius = CharacterBuilder.Radius + cellSize,
         agentHeight = CharacterBuilder.Height,
         minFloorHeight = minFloorHeight,
+        largestAreaOnly = true,
     };
 
-    /// <summary>Loading frames the walkable data's build is given on its worker.</summary>
-    const int NavigationFrames = 6;
-
-    /// <summary>How long each of those frames waits for the worker, in milliseconds.</summary>
-    const int NavigationFrameWait = 8;
+    const int NavigateFrames = 20;
 
     /// <summary>
-    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker while
-    /// the loading bar moves, then makes it the scene's. The load takes the same number of frames
-    /// however fast the worker is, so a seeded run replays the same match; a worker slower than
-    /// those frames is waited for in the last one.
+    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker over
+    /// a fixed number of loading frames, then makes it the scene's.
     /// </summary>
     public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
     {
         var build = NavMesh.StartBuild(settings, root.gameObject);
-        for (var i = 0; i < NavigationFrames; i++)
+        // Always the same count of frames, however fast the worker is: a seeded headless match
+        // then starts on the same frame and plays out the same way every run. The count covers
+        // a build at the window's frame rate; one slower than that finishes in the last frame.
+        for (var i = 0; i < NavigateFrames; i++)
         {
-            progress = MathF.Min(0.98f, progress + 0.02f);
+            progress = MathF.Min(0.98f, progress + 0.01f);
             yield return progress;
-            if (!build.IsCompleted)
-            {
-                // The worker has the cores; the loading frame has little else to do.
-                build.Wait(NavigationFrameWait);
-            }
+            // The worker has the cores; the loading frame has little else to do.
+            build.Wait(5);
         }
+        build.Wait();
         state.walkable = build.Result;
         state.Apply();
         yield return 1f;
