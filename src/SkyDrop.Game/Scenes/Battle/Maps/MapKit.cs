@@ -108,7 +108,7 @@ public sealed class MapKit
         largestAreaOnly = true,
     };
 
-    const int NavigateFrames = 20;
+    const int NavigateFrames = 8;
 
     /// <summary>
     /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker over
