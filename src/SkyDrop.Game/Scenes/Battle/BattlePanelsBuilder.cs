@@ -108,22 +108,5 @@ public static class BattlePanelsBuilder
     ];
 
     /// <summary>The loading panel the result's button goes back to the menu through.</summary>
-    public static LoadScene Loading(Transform canvas)
-    {
-        var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
-        panel.raycastTarget = true;
-        var p = panel.transform;
-        Label(p, "Title", "SkyDrop", fontSize: 120f, size: new Vector2(1200f, 180f), at: new Vector2(0f, 260f), color: Cream);
-        var tip = Label(p, "TipText", Tips[0], fontSize: 40f, size: new Vector2(1400f, 120f), at: new Vector2(0f, -250f), color: Cream);
-        var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), at: new Vector2(0f, -340f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        var progress = Label(p, "ProgressText", "正在加载 0%", fontSize: 36f, size: new Vector2(600f, 60f), at: new Vector2(0f, -410f), color: Gold);
-        var load = new GameObject("LoadScene").AddComponent<LoadScene>();
-        load.m_Text = progress;
-        load.panelLoadind = panel.gameObject;
-        load.scrollbar = bar;
-        load.tipTxt = tip;
-        load.tipStr = Tips;
-        panel.gameObject.SetActive(false);
-        return load;
-    }
+    public static LoadScene Loading(Transform canvas) => LoadingPanelBuilder.Build(canvas, Tips);
 }

@@ -128,23 +128,9 @@ public static class MenuScene
 
     static GameObject BuildLoading(Transform canvas)
     {
-        // Last child of the canvas, so it covers the panels while a scene loads.
-        var panel = Image(canvas, "PanelLoadind", "Sprites/LoadingBackground", FullScreen);
-        panel.raycastTarget = true;
-        panel.gameObject.AddComponent<Canvas>().sortingOrder = LoadingLayer;
-        var p = panel.transform;
-        Label(p, "Title", "SkyDrop", fontSize: 120f, size: new Vector2(1200f, 180f), at: new Vector2(0f, 260f), color: Cream);
-        var tip = Label(p, "TipText", Tips[0], fontSize: 40f, size: new Vector2(1400f, 120f), at: new Vector2(0f, -250f), color: Cream);
-        var bar = Bar(p, "Scrollbar", new Vector2(1200f, 44f), at: new Vector2(0f, -340f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        var progress = Label(p, "ProgressText", "正在加载 0%", fontSize: 36f, size: new Vector2(600f, 60f), at: new Vector2(0f, -410f), color: Gold);
-
-        var load = new GameObject("LoadScene").AddComponent<LoadScene>();
-        load.m_Text = progress;
-        load.panelLoadind = panel.gameObject;
-        load.scrollbar = bar;
-        load.tipTxt = tip;
-        load.tipStr = Tips;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
+        // Last child of the canvas and on a layer of its own, so it covers the panels while a scene loads.
+        var panel = LoadingPanelBuilder.Build(canvas, Tips).panelLoadind!;
+        panel.AddComponent<Canvas>().sortingOrder = LoadingLayer;
+        return panel;
     }
 }
