@@ -10,7 +10,7 @@ namespace SkyDrop.Game.Scenes.Battle;
 /// <summary>The result panel (a win, or the rank of a loss, and the payout), the revival offer and the loading panel.</summary>
 public static class BattlePanelsBuilder
 {
-    public const string WinTitle = "大吉大利，今晚吃鸡！";
+    public const string WinTitle = "胜利！你是最后的幸存者！";
 
     static readonly Vector2 DigitSize = new(88f, 116f);
 
