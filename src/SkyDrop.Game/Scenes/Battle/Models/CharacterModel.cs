@@ -39,7 +39,7 @@ public static class CharacterModel
         rightArm.transform.localRotation = aim;
         // The left hand reaches in under the barrel.
         var leftArm = LowPoly.Part(torso.transform, "LeftArm", Arm(look), new Vector3(-ShoulderWidth, ShoulderHeight - HipHeight, 0f));
-        leftArm.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 28f * EulerMath.Deg2Rad) * aim;
+        leftArm.transform.localRotation = Quaternion.CreateFromAxisAngle(Axes.Up, 28f * EulerMath.Deg2Rad) * aim;
 
         var hand = new GameObject("Hand", rightArm.transform).transform;
         hand.localPosition = new Vector3(0f, -ArmLength, 0f);
