@@ -24,7 +24,7 @@ public sealed class MapKit
         this.root = root;
         this.chunkSize = chunkSize;
         colliders = new GameObject("Colliders", root).transform;
-        state = root.gameObject.AddComponent<MapState>();
+        state = new MapState();
     }
 
     readonly MapState state;

@@ -5,11 +5,11 @@ using SkyDrop.Engine.Rendering;
 namespace SkyDrop.Game.Scenes.Battle.Maps;
 
 /// <summary>
-/// The scene-wide state a map sets: its sky and fog and its walkable data. Both are set while the
-/// map builds and again when its scene wakes, so that whatever the switch of scenes clears in
-/// between, the battle starts with the map's own.
+/// The scene-wide state a map sets while it builds: its sky and fog and its walkable data. They
+/// belong to the scene being built, so the battle wakes with them and the scene still running
+/// keeps its own meanwhile.
 /// </summary>
-public sealed class MapState : Behaviour
+public sealed class MapState
 {
     public Color skyColor;
     public Color fogColor;
@@ -31,6 +31,4 @@ public sealed class MapState : Behaviour
             NavMesh.SetData(walkable);
         }
     }
-
-    protected override void Awake() => Apply();
 }
