@@ -41,17 +41,9 @@ public sealed class WindowedRunTests : IDisposable
     public void Without_any_font_one_line_names_the_packages_and_text_is_drawn_in_the_built_in_font()
     {
         // fontconfig pointed at an empty set of fonts: the machine looks as if none were installed.
-        var config = temp.File("fonts.conf");
-        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
         var shot = temp.File("nofont.png");
-        var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
+        var run = RenderTestWithFonts(fontFolder: null, shot);
 
-        var run = SkyDropProgram.Run(
-            ["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script],
-            VirtualScreen(),
-            environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
-
-        Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal));
         var image = Raylib.LoadImage(shot);
         try
@@ -82,17 +74,9 @@ public sealed class WindowedRunTests : IDisposable
         Directory.CreateDirectory(fonts);
         var latin = Requirements.LatinOnlyFontFile();
         File.CreateSymbolicLink(Path.Combine(fonts, Path.GetFileName(latin)), latin);
-        var config = temp.File("fonts.conf");
-        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig><dir>{fonts}</dir><cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
         var shot = temp.File("nocjk.png");
-        var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
+        var run = RenderTestWithFonts(fonts, shot);
 
-        var run = SkyDropProgram.Run(
-            ["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script],
-            VirtualScreen(),
-            environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
-
-        Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal));
         var image = Raylib.LoadImage(shot);
         try
@@ -141,6 +125,26 @@ public sealed class WindowedRunTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The test scene's first frames saved to <paramref name="shot"/>, with fontconfig seeing only
+    /// the fonts in <paramref name="fontFolder"/> (none when null); the run must end well.
+    /// </summary>
+    ProgramRun RenderTestWithFonts(string? fontFolder, string shot)
+    {
+        var config = temp.File("fonts.conf");
+        var dir = fontFolder is null ? "" : $"<dir>{fontFolder}</dir>";
+        File.WriteAllText(config, $"<?xml version=\"1.0\"?>\n<fontconfig>{dir}<cachedir>{temp.File("cache")}</cachedir></fontconfig>\n");
+        var script = temp.Script($"frames 5\nscreenshot \"{shot}\"\n");
+
+        var run = SkyDropProgram.Run(
+            ["--scene", "RenderTest", "--profile", temp.File("profile"), "--script", script],
+            VirtualScreen(),
+            environment: new Dictionary<string, string> { ["FONTCONFIG_FILE"] = config });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
     }
 
     static void AssertScreenshot(string path)
