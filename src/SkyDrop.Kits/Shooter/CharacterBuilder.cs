@@ -41,6 +41,9 @@ public static class CharacterBuilder
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
 
+    /// <summary>Where a fallen character's rounds lie, beside his feet (on the side away from where he falls).</summary>
+    static readonly Vector3 DropPlace = new(0.7f, 0.2f, 0.4f);
+
     static readonly Color Skin = new(0.93f, 0.78f, 0.62f);
     static readonly Color Gunmetal = new(0.16f, 0.17f, 0.19f);
     static readonly Color Steel = new(0.78f, 0.8f, 0.82f);
@@ -94,6 +97,10 @@ public static class CharacterBuilder
             parachute.SetActive(false);
         }
         var heal = new GameObject("HealEffect", root.transform).AddComponent<HealEffect>();
+        // The rounds he leaves when he falls: made now and kept put away, so a death makes nothing.
+        var drop = AmmoPickup.Build(AmmoPickup.DropName, root.transform);
+        drop.transform.localPosition = DropPlace;
+        drop.SetActive(false);
 
         root.AddComponent<Actor>().side = spec.side;
         var health = root.AddComponent<Health>();
@@ -111,6 +118,7 @@ public static class CharacterBuilder
         motor.model = model.transform;
         motor.hand = hand;
         motor.parachute = parachute;
+        motor.ammoDrop = drop;
         motor.lookYaw = spec.yaw;
         motor.footstepSound = spec.isPlayer ? ShooterAssets.Clip("Audio/Footstep") : null;
         if (spec.ai)

@@ -78,6 +78,8 @@ public sealed class DemoMap : BattleMap
 
     public override IReadOnlyList<Vector3> MedicalPoints => medicalPoints;
 
+    public override Vector3 Middle => Centre;
+
     /// <summary>Nothing can leave the walled city; the one volume catches anything that falls through the ground.</summary>
     public override IReadOnlyList<MapVolume> KillZones { get; } =
         [new(Centre + new Vector3(0f, -30f, 0f), new Vector3(400f, 20f, 400f))];

@@ -1,0 +1,87 @@
+using SkyDrop.Engine;
+using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Rendering;
+
+namespace SkyDrop.Kits.Shooter;
+
+/// <summary>
+/// Ammunition on the ground: a box that stands on the map, or the rounds a fallen character
+/// leaves by his body. The player who walks into it has the reserve of the gun in his hand filled
+/// to that gun's full load, and the pickup is gone; with a blade in hand or a full reserve it stays.
+/// Enemies never run dry, so they leave it for the player.
+/// </summary>
+public sealed class AmmoPickup : Behaviour
+{
+    /// <summary>The name of the pickup a fallen character leaves.</summary>
+    public const string DropName = "AmmoDrop";
+
+    /// <summary>The name of an ammunition box of the map.</summary>
+    public const string BoxName = "AmmoBox";
+
+    /// <summary>Half the edge of the trigger volume, metres.</summary>
+    public const float Reach = 0.7f;
+
+    static readonly Color Olive = new(0.33f, 0.38f, 0.2f);
+    static readonly Color Brass = new(0.9f, 0.72f, 0.25f);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.GetComponent<Motor>() is not { isAlive: true } taker || taker != ShooterKit.PlayerMotor)
+        {
+            return;
+        }
+        if (Refill(taker))
+        {
+            // A box goes for good; a body's drop is a part of the body and is only put away.
+            if (gameObject.name == DropName && transform.parent is not null)
+            {
+                gameObject.SetActive(false);
+            }
+            else
+            {
+                GameObject.Destroy(gameObject);
+            }
+        }
+    }
+
+    /// <summary>Fills the reserve of the gun in hand to its full load; false when there was nothing to fill.</summary>
+    public static bool Refill(Motor taker)
+    {
+        if (taker.currentWeapon is not { isMelee: false } gun)
+        {
+            return false;
+        }
+        var full = WeaponPreset.For(gun.type).reserveAmmo;
+        if (gun.reserveAmmo >= full)
+        {
+            return false;
+        }
+        gun.reserveAmmo = full;
+        return true;
+    }
+
+    /// <summary>A pickup object under <paramref name="parent"/> (null: a root): the trigger volume and a small crate of rounds.</summary>
+    public static GameObject Build(string name, Transform? parent)
+    {
+        var go = new GameObject(name, parent);
+        // Shots and sight pass through it, like through the fallen.
+        go.layer = ShooterLayers.Corpse;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new System.Numerics.Vector3(Reach * 2f);
+        box.isTrigger = true;
+        go.AddComponent<AmmoPickup>();
+        Part(go.transform, "Crate", Olive, new System.Numerics.Vector3(0f, 0f, 0f), new System.Numerics.Vector3(0.6f, 0.34f, 0.4f));
+        Part(go.transform, "Rounds", Brass, new System.Numerics.Vector3(0f, 0.19f, 0f), new System.Numerics.Vector3(0.42f, 0.05f, 0.12f));
+        return go;
+    }
+
+    static void Part(Transform parent, string name, Color color, System.Numerics.Vector3 at, System.Numerics.Vector3 size)
+    {
+        var part = new GameObject(name, parent);
+        part.transform.localPosition = at;
+        part.transform.localScale = size;
+        var r = part.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Box();
+        r.color = color;
+    }
+}
