@@ -50,6 +50,9 @@ public static class BattleBench
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var allocatingFrames = 0;
+        var deathsThisFrame = 0;
+        ShooterKit.Current.died += _ => deathsThisFrame++;
+        var traceAlloc = Environment.GetEnvironmentVariable("BATTLE_ALLOC_TRACE") is not null;
         var aliveAtStart = Alive(out _);
         var alive = aliveAtStart;
         var frames = 0;
@@ -63,7 +66,12 @@ public static class BattleBench
             if (GC.GetAllocatedBytesForCurrentThread() != a0)
             {
                 allocatingFrames++;
+                if (traceAlloc)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frames}: {GC.GetAllocatedBytesForCurrentThread() - a0} B, {deathsThisFrame} deaths"));
+                }
             }
+            deathsThisFrame = 0;
             frames++;
             allTimes.Add(ms);
             if (alive >= FightingAtLeast)

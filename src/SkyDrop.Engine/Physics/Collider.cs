@@ -41,8 +41,14 @@ public abstract class Collider : Component
     /// <summary>The character mover on the same object, if any: the body that moves this collider.</summary>
     public CharacterMover? attachedBody => gameObject.GetComponent<CharacterMover>();
 
+    /// <summary>
+    /// Set before it wakes on a collider that will move in play (a pickup a character carries):
+    /// it stays out of the static index from the start, so its first move rebuilds nothing.
+    /// </summary>
+    public bool moving;
+
     /// <summary>Whether the collider is expected to move (kept out of the static index from the start).</summary>
-    internal virtual bool MovesByDefault => false;
+    internal virtual bool MovesByDefault => moving;
 
     /// <summary>The collider's shape in world space from its transform and settings.</summary>
     public abstract Shape WorldShape();

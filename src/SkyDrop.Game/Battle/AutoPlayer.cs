@@ -24,14 +24,15 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Lands and stands: neither walks nor fires (how long a new player who does nothing lives).</summary>
     public bool idle;
 
-    /// <summary>The scripted player's edge over an enemy: reaction time (seconds) and settled aim error (degrees).</summary>
-    public float reactionMin = 0.5f;
-    public float reactionMax = 1f;
-    public float aimError = 1.3f;
-    public float aimErrorPerMetre = 0.06f;
+    /// <summary>The scripted player's hand: reaction time (seconds, finding the enemy on screen and aiming) and settled aim error (degrees).</summary>
+    public float reactionMin = 0.7f;
+    public float reactionMax = 1.3f;
+    public float aimError = 1.4f;
+    public float aimErrorPerMetre = 0.065f;
+
 
     /// <summary>Health share below which, with nobody in sight, it goes for the nearest health pack.</summary>
-    public float healBelow = 0.35f;
+    public float healBelow = 0.3f;
 
     /// <summary>Seconds between looks for an errand (ammunition, health).</summary>
     const float ErrandInterval = 1f;
@@ -169,7 +170,7 @@ public sealed class AutoPlayer : Behaviour
         for (var i = 0; i < pickups.Count; i++)
         {
             var p = pickups[i];
-            if (p.isDestroyed || !p.gameObject.activeInHierarchy)
+            if (p.isDestroyed || !p.gameObject.activeInHierarchy || p is AmmoPickup { armed: false })
             {
                 continue;
             }

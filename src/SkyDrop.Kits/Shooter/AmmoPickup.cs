@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Rendering;
@@ -21,12 +22,47 @@ public sealed class AmmoPickup : Behaviour
     /// <summary>Half the edge of the trigger volume, metres.</summary>
     public const float Reach = 0.7f;
 
+    /// <summary>Lying there to be taken; a body's drop is kept put away (unseen, untouchable) until its character falls.</summary>
+    public bool armed = true;
+
+    // A body's drop stays a live part of the body from the start, so that its fall only shows
+    // it: switching a collider on would allocate in the middle of a fight.
+    readonly List<MeshRenderer> looks = new(2);
+
+    protected override void Awake()
+    {
+        gameObject.GetComponentsInChildren(looks);
+        Arm(armed);
+    }
+
+    /// <summary>
+    /// For a body's drop: where it lies, beside its character, once shown. Put away it waits far
+    /// below the ground, where no volume test ever reaches it.
+    /// </summary>
+    public Vector3? placeOnBody;
+
+    static readonly Vector3 PutAwayPlace = new(0f, -1000f, 0f);
+
+    /// <summary>Shows the pickup and lets it be taken, or puts it away.</summary>
+    public void Arm(bool on)
+    {
+        armed = on;
+        for (var i = 0; i < looks.Count; i++)
+        {
+            looks[i].enabled = on;
+        }
+        if (placeOnBody is { } place)
+        {
+            transform.localPosition = on ? place : PutAwayPlace;
+        }
+    }
+
     static readonly Color Olive = new(0.33f, 0.38f, 0.2f);
     static readonly Color Brass = new(0.9f, 0.72f, 0.25f);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.GetComponent<Motor>() is not { isAlive: true } taker || taker != ShooterKit.PlayerMotor)
+        if (!armed || other.gameObject.GetComponent<Motor>() is not { isAlive: true } taker || taker != ShooterKit.PlayerMotor)
         {
             return;
         }
@@ -35,7 +71,7 @@ public sealed class AmmoPickup : Behaviour
             // A box goes for good; a body's drop is a part of the body and is only put away.
             if (gameObject.name == DropName && transform.parent is not null)
             {
-                gameObject.SetActive(false);
+                Arm(false);
             }
             else
             {
@@ -60,18 +96,23 @@ public sealed class AmmoPickup : Behaviour
         return true;
     }
 
-    /// <summary>A pickup object under <paramref name="parent"/> (null: a root): the trigger volume and a small crate of rounds.</summary>
-    public static GameObject Build(string name, Transform? parent)
+    /// <summary>
+    /// A pickup object under <paramref name="parent"/> (null: a root): the trigger volume and a
+    /// small crate of rounds; <paramref name="carried"/> for a drop that moves with its character.
+    /// </summary>
+    public static GameObject Build(string name, Transform? parent, bool carried = false)
     {
         var go = new GameObject(name, parent);
         // Shots and sight pass through it, like through the fallen.
         go.layer = ShooterLayers.Corpse;
         var box = go.AddComponent<BoxCollider>();
-        box.size = new System.Numerics.Vector3(Reach * 2f);
+        box.size = new Vector3(Reach * 2f);
         box.isTrigger = true;
+        // A body's drop goes wherever its character goes.
+        box.moving = carried;
         go.AddComponent<AmmoPickup>();
-        Part(go.transform, "Crate", Olive, new System.Numerics.Vector3(0f, 0f, 0f), new System.Numerics.Vector3(0.6f, 0.34f, 0.4f));
-        Part(go.transform, "Rounds", Brass, new System.Numerics.Vector3(0f, 0.19f, 0f), new System.Numerics.Vector3(0.42f, 0.05f, 0.12f));
+        Part(go.transform, "Crate", Olive, new Vector3(0f, 0f, 0f), new Vector3(0.6f, 0.34f, 0.4f));
+        Part(go.transform, "Rounds", Brass, new Vector3(0f, 0.19f, 0f), new Vector3(0.42f, 0.05f, 0.12f));
         return go;
     }
 

@@ -98,9 +98,10 @@ public static class CharacterBuilder
         }
         var heal = new GameObject("HealEffect", root.transform).AddComponent<HealEffect>();
         // The rounds he leaves when he falls: made now and kept put away, so a death makes nothing.
-        var drop = AmmoPickup.Build(AmmoPickup.DropName, root.transform);
-        drop.transform.localPosition = DropPlace;
-        drop.SetActive(false);
+        var drop = AmmoPickup.Build(AmmoPickup.DropName, root.transform, carried: true);
+        var dropPickup = drop.GetComponent<AmmoPickup>()!;
+        dropPickup.placeOnBody = DropPlace;
+        dropPickup.armed = false;
 
         root.AddComponent<Actor>().side = spec.side;
         var health = root.AddComponent<Health>();
@@ -118,7 +119,7 @@ public static class CharacterBuilder
         motor.model = model.transform;
         motor.hand = hand;
         motor.parachute = parachute;
-        motor.ammoDrop = drop;
+        motor.ammoDrop = drop.GetComponent<AmmoPickup>();
         motor.lookYaw = spec.yaw;
         motor.footstepSound = spec.isPlayer ? ShooterAssets.Clip("Audio/Footstep") : null;
         if (spec.ai)

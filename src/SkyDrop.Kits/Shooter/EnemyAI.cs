@@ -17,19 +17,19 @@ public sealed class EnemyAI : Behaviour
     public float closeSightRange = 24f;
 
     /// <summary>A target standing still is seen only within this share of the sight range (movement catches the eye).</summary>
-    public float stillTargetSight = 0.35f;
+    public float stillTargetSight = 0.45f;
 
     /// <summary>Chance a second of noticing a still target right in front of it (less the farther it stands).</summary>
-    public float stillNoticePerSecond = 0.35f;
+    public float stillNoticePerSecond = 0.45f;
 
     /// <summary>Full angle of view in degrees; anything within <see cref="awareRadius"/> is noticed anyway.</summary>
     public float fieldOfView = 120f;
 
     public float awareRadius = 4f;
-    public float hearingRange = 45f;
+    public float hearingRange = 40f;
 
     /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
-    public float investigateChance = 0.5f;
+    public float investigateChance = 0.3f;
     public float thinkInterval = 0.2f;
     public float wanderRadius = 40f;
 
@@ -38,9 +38,9 @@ public sealed class EnemyAI : Behaviour
     public float lookAroundMax = 8f;
 
     /// <summary>Chance that a stop becomes a longer hold of its ground, and how long that lasts (seconds).</summary>
-    public float holdChance = 0.3f;
+    public float holdChance = 0.4f;
     public float holdMin = 12f;
-    public float holdMax = 35f;
+    public float holdMax = 45f;
 
     /// <summary>
     /// Roaming toward the middle: the share of walks that head there, and the radius round it that
@@ -60,8 +60,8 @@ public sealed class EnemyAI : Behaviour
     public float relocateChance = 0.5f;
 
     /// <summary>Below this share of its health it may break off the fight, with this chance, running for this long.</summary>
-    public float disengageBelow = 0.35f;
-    public float disengageChance = 0.5f;
+    public float disengageBelow = 0.45f;
+    public float disengageChance = 0.6f;
     public float disengageSeconds = 7f;
     public float disengageDistance = 28f;
 

@@ -35,7 +35,7 @@ public sealed class Motor : Behaviour
     public AudioClip? footstepSound;
 
     /// <summary>The rounds left by the body: shown when the character falls carrying a gun, put away if he stands up.</summary>
-    public GameObject? ammoDrop;
+    public AmmoPickup? ammoDrop;
 
     /// <summary>Weapons the character carries, in order; the number keys and the AI pick by index.</summary>
     public readonly List<Weapon> inventory = new(6);
@@ -375,7 +375,7 @@ public sealed class Motor : Behaviour
         moveInput = Vector3.Zero;
         if (ammoDrop is not null && IndexOfGun() >= 0)
         {
-            ammoDrop.SetActive(true);
+            ammoDrop.Arm(true);
         }
         listenerBuffer.Clear();
         gameObject.GetComponentsInChildren(listenerBuffer);
@@ -411,7 +411,7 @@ public sealed class Motor : Behaviour
         }
         isAlive = true;
         gameObject.layer = aliveLayer;
-        ammoDrop?.SetActive(false);
+        ammoDrop?.Arm(false);
         if (model is not null)
         {
             model.localRotation = Quaternion.Identity;

@@ -88,11 +88,11 @@ public class EnemyAITests
         using var world = new KitWorld(seed, 120f);
         var first = world.Character("A", new Vector3(-20, 0, 0), 2, true, false, 90f, a);
         var second = world.Character("B", new Vector3(20, 0, 0), 3, true, false, -90f, b);
-        for (var i = 0; i < 120 && first.isAlive && second.isAlive; i++)
+        for (var i = 0; i < 240 && first.isAlive && second.isAlive; i++)
         {
             world.Seconds(0.5);
         }
-        Assert.True(first.isAlive != second.isAlive, "one of the two should be down within a minute");
+        Assert.True(first.isAlive != second.isAlive, "one of the two should be down within two minutes");
     }
 
     [Theory]

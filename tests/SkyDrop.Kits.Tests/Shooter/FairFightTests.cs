@@ -122,22 +122,30 @@ public class FairFightTests
         world.Frames(2);
         var drop = fallen.ammoDrop!;
         Assert.Equal(AmmoPickup.DropName, drop.name);
-        Assert.False(drop.activeInHierarchy);
+        Assert.False(drop.armed);
+
+        // While he lives, walking into him takes nothing.
+        player.currentWeapon!.reserveAmmo = 0;
+        player.moveInput = Vector3.UnitZ;
+        world.Seconds(1.5);
+        player.moveInput = Vector3.Zero;
+        Assert.Equal(0, player.currentWeapon.reserveAmmo);
+        player.transform.position = Vector3.Zero;
+        world.Frames(2);
 
         fallen.Health!.ApplyDamage(100000f, player.gameObject);
         world.Frames();
-        Assert.True(drop.activeInHierarchy);
+        Assert.True(drop.armed);
 
         // Another enemy walks over it: it stays.
         passer.moveInput = -Vector3.UnitX;
         world.Seconds(1.5);
-        Assert.True(drop.activeInHierarchy);
+        Assert.True(drop.armed);
 
-        player.currentWeapon!.reserveAmmo = 0;
         player.transform.position = drop.transform.position + new Vector3(0f, -0.2f, -2f);
         player.moveInput = Vector3.UnitZ;
         world.Seconds(1);
-        Assert.False(drop.activeInHierarchy);
+        Assert.False(drop.armed);
         Assert.Equal(WeaponPreset.For(WeaponType.Pistol).reserveAmmo, player.currentWeapon.reserveAmmo);
     }
 }
