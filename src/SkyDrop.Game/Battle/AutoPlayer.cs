@@ -16,7 +16,7 @@ namespace SkyDrop.Game.Battle;
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Chance of taking the revival video rather than giving up.</summary>
-    public float rebornChance = 0.5f;
+    public float rebornChance = 0.3f;
 
     /// <summary>Seconds (unscaled) the revival offer stays up before it is answered.</summary>
     public float answerDelay;
@@ -30,6 +30,13 @@ public sealed class AutoPlayer : Behaviour
     public float aimError = 1.4f;
     public float aimErrorPerMetre = 0.065f;
 
+
+    /// <summary>
+    /// While more enemies than this are alive it plays patiently, holding its ground at most of
+    /// its stops with the given chance and letting the others thin each other out.
+    /// </summary>
+    public int patientWhileMoreThan = 12;
+    public float patientHoldChance = 0.75f;
 
     /// <summary>Health share below which, with nobody in sight, it goes for the nearest health pack.</summary>
     public float healBelow = 0.3f;
@@ -46,6 +53,7 @@ public sealed class AutoPlayer : Behaviour
     ShooterCamera? rig;
     EnemyAI? mind;
     bool answered;
+    float enemyHoldChance;
     readonly List<AmmoPickup> ammo = new(64);
     readonly List<Medical> packs = new(16);
 
@@ -140,10 +148,15 @@ public sealed class AutoPlayer : Behaviour
         fire.aimError = aimError;
         fire.aimErrorPerMetre = aimErrorPerMetre;
         mind = m.gameObject.AddComponent<EnemyAI>();
+        enemyHoldChance = mind.holdChance;
     }
 
     void Errands(Motor m, EnemyAI ai)
     {
+        if (GamePlayManager.Instance is { } manager)
+        {
+            ai.holdChance = manager.numberOfEnemies > patientWhileMoreThan ? patientHoldChance : enemyHoldChance;
+        }
         if (!ai.isIdle || !m.isAlive)
         {
             return;

@@ -38,7 +38,7 @@ public sealed class EnemyAI : Behaviour
     public float lookAroundMax = 8f;
 
     /// <summary>Chance that a stop becomes a longer hold of its ground, and how long that lasts (seconds).</summary>
-    public float holdChance = 0.4f;
+    public float holdChance = 0.45f;
     public float holdMin = 12f;
     public float holdMax = 45f;
 
@@ -49,7 +49,7 @@ public sealed class EnemyAI : Behaviour
     public float driftToMiddle = 0.35f;
     public float middleRadiusStart = 110f;
     public float middleRadiusEnd = 22f;
-    public float convergeSeconds = 360f;
+    public float convergeSeconds = 420f;
 
     /// <summary>Share of walks toward the nearest rival, so that a quiet map still finds its fights late on.</summary>
     public float driftTowardRival = 0.12f;
@@ -884,6 +884,19 @@ public sealed class EnemyAI : Behaviour
     bool PathTo(Vector3 goal)
     {
         var from = motor!.transform.position;
+        // A far goal is walked to in legs: the first leg now, the rest once it is reached.
+        var to = goal - from;
+        to.Y = 0f;
+        var length = to.Length();
+        if (length > PathLeg && ShooterNav.Sample(from + (to * (PathLeg / length)), WanderSnap, out var leg))
+        {
+            goal = leg;
+        }
+        // The scene's paths are shared out over the frames: a busy frame makes the rest wait a think.
+        if (!ShooterKit.Current.TakePathQuery())
+        {
+            return false;
+        }
         var count = ShooterNav.FindPath(from, goal, path);
         if (count <= 0)
         {
@@ -912,6 +925,9 @@ public sealed class EnemyAI : Behaviour
 
     // Seconds out of view after which a target seen again needs a new reaction time.
     const float ReacquireAfter = 1.5f;
+
+    // The longest stretch planned at once, metres.
+    const float PathLeg = 60f;
 
     // Seconds between glances while it stands and looks about.
     const float GlanceSeconds = 2.5f;
