@@ -136,6 +136,8 @@ public sealed class GameEngine : IDisposable
         {
             Step(s, "input system");
         }
+        // The host's own objects may be new (a page made during the hold); they start as usual.
+        Objects.RunPendingStarts();
         Objects.RunUpdate(Scenes.Persistent);
         // A scene load asked for during the hold (the host reloads the menu in a new language) goes on.
         Scenes.Step();
