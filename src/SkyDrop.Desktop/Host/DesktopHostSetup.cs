@@ -3,7 +3,6 @@ using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.Host;
 
@@ -64,8 +63,12 @@ public static class DesktopHostSetup
             overlays.Window = GameApp.Window as IDesktopWindow;
             // A script is the only player of its run: a virtual screen's focus says nothing.
             overlays.PauseOnFocusLoss = options.ScriptFile is null;
-            overlays.SettingsPanel.LanguageChosen = language => ChangeLanguage(overlays, language);
             MenuNavigator.Install(engine, overlays.transform);
+        }
+        else
+        {
+            // Headless, a script's gamepad still finds its way through the menus.
+            MenuNavigator.Install(engine, null);
         }
         if (Prefs.Store is SqlitePreferences store)
         {
@@ -87,22 +90,6 @@ public static class DesktopHostSetup
         if (config.Push.Count > 0)
         {
             new SettingsPush(engine, config.Push).Arm();
-        }
-    }
-
-    /// <summary>
-    /// The player chose a language: it holds from now on (and at later starts, as saved); the
-    /// host's pages follow at once, and the menu is built again in it. A match keeps its texts
-    /// until it ends.
-    /// </summary>
-    static void ChangeLanguage(HostOverlays overlays, LanguageType language)
-    {
-        LanguageSetting.Override = language;
-        Log.Info("Language chosen in the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
-        overlays.LanguageChanged();
-        if (SceneManager.GetActiveScene().name == "Menu")
-        {
-            SceneManager.LoadSceneAsync("Menu");
         }
     }
 

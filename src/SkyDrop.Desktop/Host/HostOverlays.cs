@@ -120,6 +120,7 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
         exitDialog = BuildExit(canvas);
         SettingsPanel = SettingsPanel.Build(canvas);
         SettingsPanel.SetFullscreen = SetFullscreen;
+        SettingsPanel.LanguageChosen = ChooseLanguage;
         hostPanel = BuildHostPanel(canvas);
     }
 
@@ -152,6 +153,22 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
         exitNo.text = texts.No;
         exitSettings.text = texts.Settings;
         focusPauseText.text = texts.Paused;
+    }
+
+    /// <summary>
+    /// The player chose a language: it holds from now on (and at later starts, as saved); the
+    /// host's pages follow at once, and the menu is built again in it. A match keeps its texts
+    /// until it ends.
+    /// </summary>
+    void ChooseLanguage(LanguageType language)
+    {
+        LanguageSetting.Override = language;
+        Log.Info("Language chosen in the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
+        LanguageChanged();
+        if (SceneManager.GetActiveScene().name == "Menu")
+        {
+            SceneManager.LoadSceneAsync("Menu");
+        }
     }
 
     /// <summary>The language changed while the game runs: pages on screen follow at once.</summary>

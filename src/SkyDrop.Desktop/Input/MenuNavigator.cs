@@ -25,15 +25,19 @@ public sealed class MenuNavigator : IFrameSystem
     readonly List<GameObject> objects = [];
     readonly List<Button> candidates = [];
     readonly Image[] edges = new Image[4];
-    readonly GameObject frame;
+    readonly GameObject? frame;
     Button? focused;
     Vector2 focusedAt;
     Vector2 stickDirection;
     float stickWait;
 
-    MenuNavigator(GameEngine engine, Transform hostCanvas)
+    MenuNavigator(GameEngine engine, Transform? hostCanvas)
     {
         this.engine = engine;
+        if (hostCanvas is null)
+        {
+            return;
+        }
         frame = Node(hostCanvas, "NavFocus");
         for (var i = 0; i < edges.Length; i++)
         {
@@ -45,8 +49,10 @@ public sealed class MenuNavigator : IFrameSystem
     /// <summary>The navigator of the running program, if it has a window.</summary>
     public static MenuNavigator? Current { get; private set; }
 
-    /// <summary>Installs the navigator into the engine's input step; its focus frame is drawn on the host's canvas.</summary>
-    public static MenuNavigator Install(GameEngine engine, Transform hostCanvas)
+    static MenuNavigator() => StaticState.Register(static () => Current = null);
+
+    /// <summary>Installs the navigator into the engine's input step; its focus frame is drawn on the host's canvas (none headless).</summary>
+    public static MenuNavigator Install(GameEngine engine, Transform? hostCanvas)
     {
         var nav = new MenuNavigator(engine, hostCanvas);
         engine.InputSystems.Add(nav);
@@ -103,7 +109,7 @@ public sealed class MenuNavigator : IFrameSystem
     void Hide()
     {
         focused = null;
-        if (frame.activeSelf)
+        if (frame is not null && frame.activeSelf)
         {
             frame.SetActive(false);
         }
@@ -286,6 +292,10 @@ public sealed class MenuNavigator : IFrameSystem
         }
         var rect = Rect(focused);
         focusedAt = rect.center;
+        if (frame is null)
+        {
+            return;
+        }
         var half = (rect.size * 0.5f) + new Vector2(FrameMargin, FrameMargin);
         frame.transform.localPosition = new Vector3(rect.center.X, rect.center.Y, 0f);
         Place(edges[0], new Vector2(0f, half.Y), new Vector2((half.X * 2f) + FrameWidth, FrameWidth));
