@@ -68,6 +68,12 @@ public sealed class MenuNavigator : IFrameSystem
     public void Step()
     {
         var input = engine.Input;
+        if (input.GetPadButtonDown(PadButton.B))
+        {
+            // B is no play button, so it closes the panel on top even while the game aims.
+            Gather();
+            CloseButton()?.Press();
+        }
         if (input.cursorLocked && !engine.IsHeld)
         {
             Hide();
@@ -97,11 +103,6 @@ public sealed class MenuNavigator : IFrameSystem
         {
             var pressed = focused;
             pressed.Press();
-        }
-        if (input.GetPadButtonDown(PadButton.B))
-        {
-            Gather();
-            CloseButton()?.Press();
         }
         Draw();
     }
@@ -268,19 +269,47 @@ public sealed class MenuNavigator : IFrameSystem
         return best;
     }
 
-    /// <summary>The top panel's way out: a close, back or no button.</summary>
+    /// <summary>
+    /// The top panel's way out: a close, back or no button; of several, the one drawn last (the
+    /// host's pages over the game's, later siblings over earlier ones).
+    /// </summary>
     Button? CloseButton()
     {
+        Button? found = null;
         foreach (var b in candidates)
         {
             var name = b.gameObject.name;
-            if (name.Contains("Close", StringComparison.OrdinalIgnoreCase) || name.Contains("Back", StringComparison.OrdinalIgnoreCase)
-                || name is "NoBtn" or "SkipBtn")
+            var isClose = name.Contains("Close", StringComparison.OrdinalIgnoreCase) || name.Contains("Back", StringComparison.OrdinalIgnoreCase)
+                || name is "NoBtn" or "SkipBtn";
+            if (isClose && (found is null || DrawnAfter(b, found)))
             {
-                return b;
+                found = b;
             }
         }
-        return null;
+        Log.Info(found is null ? "Gamepad B: nothing to close here" : "Gamepad B presses " + found.transform.HierarchyPath);
+        return found;
+    }
+
+    static bool DrawnAfter(Button a, Button b)
+    {
+        var ca = a.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+        var cb = b.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+        if (ca != cb)
+        {
+            return ca > cb;
+        }
+        return string.CompareOrdinal(SiblingPath(a.transform), SiblingPath(b.transform)) > 0;
+    }
+
+    // The sibling indexes from the root, as fixed-width text: comparing two gives the drawing order.
+    static string SiblingPath(Transform t)
+    {
+        var path = "";
+        for (var at = t; at is not null; at = at.parent)
+        {
+            path = at.GetSiblingIndex().ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + path;
+        }
+        return path;
     }
 
     void Draw()
