@@ -4,8 +4,8 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Kits.Shooter;
 using SkyDrop.Game.TextData;
+using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Game.Battle;
 

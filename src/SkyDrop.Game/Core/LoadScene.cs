@@ -1,8 +1,8 @@
 using System.Collections;
 using SkyDrop.Engine;
-using SkyDrop.Game.TextData;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Core;
 
