@@ -32,7 +32,7 @@ public abstract class Tween
     protected Tween(float duration)
     {
         this.duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        TweenRunner.For(GameEngine.RequireCurrent()).Add(this);
+        GameEngine.RequireCurrent().Tweens.Add(this);
     }
 
     /// <summary>A float driven from its current value to <paramref name="end"/>.</summary>

@@ -20,7 +20,7 @@ public static class Tweens
     // Top-level tweens only: a tween inside a sequence goes with its sequence.
     static int KillWhere(object? target, bool complete)
     {
-        if (GameEngine.Current?.Tweens is not TweenRunner runner)
+        if (GameEngine.Current?.Tweens is not { } runner)
         {
             return 0;
         }
@@ -40,7 +40,7 @@ public static class Tweens
 
     public static bool IsTweening(object target)
     {
-        if (GameEngine.Current?.Tweens is not TweenRunner runner)
+        if (GameEngine.Current?.Tweens is not { } runner)
         {
             return false;
         }
@@ -55,5 +55,5 @@ public static class Tweens
     }
 
     /// <summary>How many tweens run (those inside sequences not counted).</summary>
-    public static int RunningCount => GameEngine.Current?.Tweens is TweenRunner r ? r.Count : 0;
+    public static int RunningCount => GameEngine.Current?.Tweens.Count ?? 0;
 }
