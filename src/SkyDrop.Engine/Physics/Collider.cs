@@ -38,9 +38,6 @@ public abstract class Collider : Component
     /// <summary>World-space box around the collider as it stands now.</summary>
     public Aabb bounds => WorldShape().IsValid ? WorldShape().Bounds : new Aabb(transform.position, transform.position);
 
-    /// <summary>The character mover on the same object, if any: the body that moves this collider.</summary>
-    public CharacterMover? attachedBody => gameObject.GetComponent<CharacterMover>();
-
     /// <summary>Whether the collider is expected to move (kept out of the static index from the start).</summary>
     internal virtual bool MovesByDefault => false;
 

@@ -14,9 +14,6 @@ public static class Tweens
         return KillWhere(target, complete);
     }
 
-    /// <summary>Kills every running tween.</summary>
-    public static int KillAll(bool complete = false) => KillWhere(null, complete);
-
     // Top-level tweens only: a tween inside a sequence goes with its sequence.
     static int KillWhere(object? target, bool complete)
     {

@@ -43,11 +43,6 @@ public static class ShooterKit
     /// <summary>The running scene's recent shots; the next scene hears none of them.</summary>
     public static ShotNoises Shots => SceneShots.Value;
 
-    /// <summary>Touches the type so its reset is registered before a test's first reset.</summary>
-    public static void EnsureRegistered()
-    {
-    }
-
     static void Reset()
     {
         Hooks = null;
