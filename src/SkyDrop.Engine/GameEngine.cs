@@ -121,10 +121,7 @@ public sealed class GameEngine : IDisposable
         // The wall clock goes on, as it does while the app is in the background.
         Clock.OnFrame(step);
         Input.Latch();
-        foreach (var s in InputSystems)
-        {
-            Step(s, "input system");
-        }
+        Step(UI, "UI pointer");
         // The host's own objects may be new (a page made during the hold); they start as usual.
         Objects.RunPendingStarts();
         Objects.RunUpdate(Scenes.Persistent);

@@ -44,6 +44,9 @@ public sealed class SettingsPanel : Behaviour
     readonly SliderRow[] sliders = new SliderRow[4];
     HostTexts? shownTexts;
 
+    // Set while the panel writes its own sliders, so that showing a value does not save it.
+    bool refreshing;
+
     sealed record SliderRow(string Name, Slider Slider, Text Label, Text Value, float Step, Func<DesktopSettings, int> Read, Action<DesktopSettings, int> Write, Func<HostTexts, string> Title);
 
     /// <summary>Builds the panel, hidden, under the host's canvas.</summary>
@@ -164,7 +167,9 @@ public sealed class SettingsPanel : Behaviour
         foreach (var row in sliders)
         {
             var v = row.Read(settings);
-            row.Slider.SetValueWithoutNotify(v);
+            refreshing = true;
+            row.Slider.value = v;
+            refreshing = false;
             row.Value.text = row.Name == "MouseSensitivity" ? Log.Number(v) + " %" : Log.Number(v);
         }
         var english = LanguageSetting.BuildLanguage == LanguageType.EN;
@@ -174,6 +179,10 @@ public sealed class SettingsPanel : Behaviour
 
     void Write(SliderRow row, int value)
     {
+        if (refreshing)
+        {
+            return;
+        }
         row.Write(settings, value);
         Refresh();
     }

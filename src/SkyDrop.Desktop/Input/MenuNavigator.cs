@@ -10,9 +10,10 @@ namespace SkyDrop.Desktop.InputBackend;
 /// a visible focus between the buttons a press could reach (so those of the panel on top),
 /// Enter or A presses the focused one, and B presses the top panel's close or back button. The
 /// focus shows from the first such move and hides when the mouse is used. It rests while the
-/// game holds the cursor for aiming, unless a host page holds the game.
+/// game holds the cursor for aiming, unless a host page holds the game. It lives in the
+/// persistent scene, so it also runs while the host holds the game.
 /// </summary>
-public sealed class MenuNavigator : IFrameSystem
+public sealed class MenuNavigator : Behaviour
 {
     /// <summary>How far the stick must lean to move the focus; held, it repeats after a pause.</summary>
     public const float StickLean = 0.5f;
@@ -21,19 +22,19 @@ public sealed class MenuNavigator : IFrameSystem
     const float FrameMargin = 10f;
     const float FrameWidth = 8f;
 
-    readonly GameEngine engine;
+    GameEngine engine = null!;
     readonly List<GameObject> objects = [];
     readonly List<Button> candidates = [];
     readonly Image[] edges = new Image[4];
-    readonly GameObject? frame;
+    GameObject? frame;
     Button? focused;
     Vector2 focusedAt;
     Vector2 stickDirection;
     float stickWait;
 
-    MenuNavigator(GameEngine engine, Transform? hostCanvas)
+    void Build(GameEngine running, Transform? hostCanvas)
     {
-        this.engine = engine;
+        engine = running;
         if (hostCanvas is null)
         {
             return;
@@ -54,8 +55,10 @@ public sealed class MenuNavigator : IFrameSystem
     /// <summary>Installs the navigator into the engine's input step; its focus frame is drawn on the host's canvas (none headless).</summary>
     public static MenuNavigator Install(GameEngine engine, Transform? hostCanvas)
     {
-        var nav = new MenuNavigator(engine, hostCanvas);
-        engine.InputSystems.Add(nav);
+        var root = new GameObject("MenuNavigator");
+        GameObject.DontDestroyOnLoad(root);
+        var nav = root.AddComponent<MenuNavigator>();
+        nav.Build(engine, hostCanvas);
         Current = nav;
         return nav;
     }
@@ -65,7 +68,7 @@ public sealed class MenuNavigator : IFrameSystem
 
     public Button? Focused => focused;
 
-    public void Step()
+    protected override void Update()
     {
         var input = engine.Input;
         if (input.GetPadButtonDown(PadButton.B))
@@ -307,9 +310,25 @@ public sealed class MenuNavigator : IFrameSystem
         var path = "";
         for (var at = t; at is not null; at = at.parent)
         {
-            path = at.GetSiblingIndex().ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + path;
+            path = SiblingIndex(at).ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + path;
         }
         return path;
+    }
+
+    static int SiblingIndex(Transform t)
+    {
+        if (t.parent is not { } parent)
+        {
+            return 0;
+        }
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            if (parent.GetChild(i) == t)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     void Draw()

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SkyDrop.Engine;
-using SkyDrop.Game.Bridge;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
