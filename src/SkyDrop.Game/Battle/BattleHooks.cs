@@ -49,11 +49,11 @@ public sealed class BattleHooks : ShooterHooks
         {
             return;
         }
+        manager?.hud?.ReportFall(health.gameObject, health.lastAttacker);
         if (dealtByPlayer && !isPlayer)
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
-            manager?.hud?.ShowKill(KillMessage + health.gameObject.name);
         }
         else
         {
@@ -61,9 +61,6 @@ public sealed class BattleHooks : ShooterHooks
         }
         motor.Die();
     }
-
-    /// <summary>The kill message before the fallen enemy's name.</summary>
-    public const string KillMessage = "击败 ";
 
     static void Feedback(BattleHud? hud, Health health, bool isPlayer, bool dealtByPlayer)
     {
@@ -77,7 +74,7 @@ public sealed class BattleHooks : ShooterHooks
         }
         else if (isPlayer && health.lastAttacker is { isDestroyed: false } attacker && attacker != health.gameObject)
         {
-            hud.ShowHurt(attacker.transform.position);
+            hud.ShowHurt(attacker);
         }
     }
 
