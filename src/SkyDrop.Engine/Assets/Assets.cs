@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SkyDrop.Engine;
 
@@ -23,12 +23,6 @@ public static class Assets
     static Assets() => StaticState.Register(Reset);
 
     static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    /// <summary>
-    /// How JSON assets are read: fields as well as properties, names in any case, enumerations by
-    /// name or number. A member the file leaves out keeps the value its type gives it.
-    /// </summary>
-    public static JsonSerializerOptions JsonOptions { get; } = MakeJsonOptions();
 
     /// <summary>The assets folder; by default the one beside the program.</summary>
     public static string Root
@@ -57,10 +51,15 @@ public static class Assets
         return file is null ? null : Read(file, File.ReadAllBytes);
     }
 
-    /// <summary>A JSON asset read into a new <typeparamref name="T"/>, or null when it cannot be.</summary>
-    public static T? LoadJson<T>(string path)
+    /// <summary>
+    /// A JSON asset read into a new <typeparamref name="T"/>, or null when it cannot be. The type's
+    /// reader comes from a source-generated context (read with the options of <see cref="EngineJson"/>), so the
+    /// read needs no reflection and survives trimming.
+    /// </summary>
+    public static T? LoadJson<T>(string path, JsonTypeInfo<T> type)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(type);
         var file = Find(path, JsonExtensions, quietWhenMissing: false);
         var json = file is null ? null : Read(file, File.ReadAllText);
         if (json is null)
@@ -69,7 +68,7 @@ public static class Assets
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            var value = JsonSerializer.Deserialize(json, type);
             if (value is null)
             {
                 Log.Error($"Asset {file} holds no {typeof(T).Name} (it is null).");
@@ -170,17 +169,5 @@ public static class Assets
             Log.Error($"Asset {file} could not be read: {e.Message}");
             return null;
         }
-    }
-
-    static JsonSerializerOptions MakeJsonOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = true,
-        };
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 }

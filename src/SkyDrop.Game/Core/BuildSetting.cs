@@ -92,7 +92,7 @@ public sealed class BuildSetting
                 return Checked(fromFile, sourceFile);
             }
         }
-        var asset = Assets.LoadJson<BuildSetting>(AssetName);
+        var asset = Assets.LoadJson(AssetName, GameJson.Default.BuildSetting);
         if (asset is not null)
         {
             return Checked(asset, "asset \"BuildSetting\"");
@@ -107,7 +107,7 @@ public sealed class BuildSetting
     {
         try
         {
-            var value = JsonSerializer.Deserialize<BuildSetting>(File.ReadAllText(path), Assets.JsonOptions);
+            var value = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.BuildSetting);
             if (value is null)
             {
                 Log.Error($"Build settings file {path} holds no settings; using the packaged asset.");
