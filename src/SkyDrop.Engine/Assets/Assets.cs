@@ -20,6 +20,10 @@ public static class Assets
     static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     static SpriteSlices? slices;
 
+    // Paths refused so far: each is said once a run, however often the game asks for it.
+    static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+    const int MaxRefusalsKept = 4096;
+
     static Assets() => StaticState.Register(Reset);
 
     static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -33,6 +37,10 @@ public static class Assets
             root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
             Sprites.Clear();
             slices = null;
+            lock (Refused)
+            {
+                Refused.Clear();
+            }
         }
     }
 
@@ -134,7 +142,7 @@ public static class Assets
         var full = AssetPath.Resolve(root, path, out var refusal);
         if (full is null)
         {
-            Log.Error($"Asset path \"{path}\" refused: {refusal}.");
+            Refuse(path, refusal);
             return null;
         }
         foreach (var ext in extensions)
@@ -144,7 +152,7 @@ public static class Assets
             {
                 if (!AssetPath.LiesBelow(root, file))
                 {
-                    Log.Error($"Asset path \"{path}\" refused: a symbolic link leads it out of the assets folder.");
+                    Refuse(path, "a symbolic link leads it out of the assets folder");
                     return null;
                 }
                 return file;
@@ -155,6 +163,24 @@ public static class Assets
             Log.Warning($"Asset \"{path}\" not found in {root} (looked for {string.Join(", ", extensions)}).");
         }
         return null;
+    }
+
+    /// <summary>One error line the first time a path is refused; the same path again is refused quietly.</summary>
+    static void Refuse(string? path, string reason)
+    {
+        var key = path ?? "";
+        lock (Refused)
+        {
+            if (Refused.Contains(key))
+            {
+                return;
+            }
+            if (Refused.Count < MaxRefusalsKept)
+            {
+                Refused.Add(key);
+            }
+        }
+        Log.Error($"Asset path \"{LogText.Escape(path)}\" refused: {reason}.");
     }
 
     static TResult? Read<TResult>(string file, Func<string, TResult> read)

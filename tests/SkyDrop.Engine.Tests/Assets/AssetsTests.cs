@@ -182,12 +182,10 @@ public sealed class AssetsTests : IDisposable
         Assert.Null(Assets.ResolveFile(path, "txt"));
         Assert.False(Assets.Exists(path));
 
-        Assert.Equal(6, log.Sink.Entries.Count);
-        Assert.All(log.Sink.Entries, e =>
-        {
-            Assert.Equal(LogLevel.Error, e.Level);
-            Assert.Contains("refused", e.Message, StringComparison.Ordinal);
-        });
+        // Six look-ups of one path, one line: a game that keeps asking does not fill the log.
+        var e = Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Error, e.Level);
+        Assert.Contains("refused", e.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string?> Links => new()
