@@ -325,6 +325,14 @@ public sealed class ScriptRunner
     internal void Print(ScriptCommand c)
     {
         var path = c.Args[0];
+        if (path == ScriptUi.Visible)
+        {
+            foreach (var line in ScriptUi.VisibleTexts())
+            {
+                Say(line);
+            }
+            return;
+        }
         Say(path + ": " + ScriptUi.TextOf(Require(c, path), c.Line));
     }
 

@@ -124,8 +124,6 @@ public abstract class Behaviour : Component
     public Coroutine? StartCoroutine(IEnumerator routine) => GameEngine.RequireCurrent().Coroutines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => GameEngine.RequireCurrent().Coroutines.Stop(routine);
-
-    public void StopAllCoroutines() => GameEngine.Current?.Coroutines.StopAll(this);
 }
 
 /// <summary>Which hooks a behaviour type overrides, worked out once per type.</summary>

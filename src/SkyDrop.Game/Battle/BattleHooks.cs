@@ -53,7 +53,7 @@ public sealed class BattleHooks : ShooterHooks
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
-            manager?.hud?.ShowKill(KillMessage + health.gameObject.name);
+            manager?.hud?.ShowKill(Kill.Format(CharacterName.Of(health.gameObject)));
         }
         else
         {
@@ -64,6 +64,8 @@ public sealed class BattleHooks : ShooterHooks
 
     /// <summary>The kill message before the fallen enemy's name.</summary>
     public const string KillMessage = "击败 ";
+
+    public static readonly GameText Kill = new("KillMessage", KillMessage + "{0}");
 
     static void Feedback(BattleHud? hud, Health health, bool isPlayer, bool dealtByPlayer)
     {

@@ -70,8 +70,6 @@ public sealed class BuildSetting
         }
     }
 
-    /// <summary>Drops the loaded object; the next <see cref="Instance"/> loads it again.</summary>
-    public static void Unload() => _instance = null;
 
     /// <summary>Raises the three visibility events, in order, with the current values.</summary>
     public void EventChange()

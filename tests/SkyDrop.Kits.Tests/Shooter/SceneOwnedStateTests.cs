@@ -35,7 +35,6 @@ public class SceneOwnedStateTests
     static GameHarness Harness()
     {
         var harness = new GameHarness(5);
-        ShooterKit.EnsureRegistered();
         harness.Engine.Scenes.Register("Battle", Battle);
         harness.Engine.Scenes.Register("Menu", Menu);
         return harness;
@@ -53,6 +52,9 @@ public class SceneOwnedStateTests
     {
         using var harness = Harness();
         harness.LoadScene("Battle");
+        var battleSteps = new ShooterHooks();
+        ShooterKit.Hooks = battleSteps;
+        ShotEffects.Enabled = false;
         Fight(harness);
         Assert.True(NavMesh.data.WalkableCount > 0);
         Assert.Equal(BattleSky, RenderSettings.skyColor);
@@ -69,6 +71,8 @@ public class SceneOwnedStateTests
         Assert.Equal(0, ShooterKit.Shots.Count);
         Assert.Empty(ShooterKit.Motors);
         Assert.Null(ShooterKit.PlayerMotor);
+        Assert.NotSame(battleSteps, ShooterKit.Hooks);
+        Assert.True(ShotEffects.Enabled);
         Assert.Null(harness.Find("ShotEffects"));
         Assert.Empty(RenderRegistry.Cameras);
         Assert.Empty(RenderRegistry.Renderers);
