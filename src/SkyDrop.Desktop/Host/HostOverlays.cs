@@ -179,6 +179,7 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
         sceneCountdown.text = HostTexts.Line(texts.SceneCountdown, sceneLeft);
         interstitialCountdown.text = HostTexts.Line(texts.InterstitialCountdown, interstitialLeft);
         SettingsPanel.Refresh();
+        shownVersion = -1;
     }
 
     // ---- shown by the host ----
@@ -465,19 +466,20 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
     {
         shownVersion = host.Record.Version;
         var calls = host.Record.Calls;
+        var t = HostTexts.Current;
         panelText.Clear();
-        panelText.Append("HOST  (F12)   ads: ").Append(host.AdMode).Append('\n');
-        panelText.Append("Last ad shown: ").Append(shownAd).Append('\n').Append('\n');
-        panelText.Append("Last calls:\n");
+        panelText.Append(t.PanelTitle).Append(host.AdMode).Append('\n');
+        panelText.Append(t.PanelLastAd).Append(shownAd).Append('\n').Append('\n');
+        panelText.Append(t.PanelCalls).Append('\n');
         for (var i = Math.Max(0, calls.Count - PanelCalls); i < calls.Count; i++)
         {
-            panelText.Append("  ").Append(Log.Number(calls[i].Frame)).Append("  ").Append(calls[i]).Append('\n');
+            panelText.Append("  ").Append(Log.Number(calls[i].Frame)).Append("  ").Append(t.PanelLine(calls[i].ToString())).Append('\n');
         }
-        panelText.Append('\n').Append("Analytics:\n");
+        panelText.Append('\n').Append(t.PanelAnalytics).Append('\n');
         var events = host.AnalyticsEvents;
         for (var i = Math.Max(0, events.Count - PanelEvents); i < events.Count; i++)
         {
-            panelText.Append("  ").Append(events[i]).Append('\n');
+            panelText.Append("  ").Append(t.PanelLine(events[i].ToString())).Append('\n');
         }
         hostPanelText.text = panelText.ToString();
     }

@@ -34,7 +34,11 @@ public sealed record HostTexts(
     string On,
     string Off,
     string BrowserFailed,
-    string Paused)
+    string Paused,
+    string PanelTitle,
+    string PanelLastAd,
+    string PanelCalls,
+    string PanelAnalytics)
 {
     /// <summary>The longest countdown any page shows.</summary>
     public const int MaxSeconds = 5;
@@ -66,7 +70,11 @@ public sealed record HostTexts(
         On: "开",
         Off: "关",
         BrowserFailed: "无法打开浏览器",
-        Paused: "已暂停：回到窗口继续");
+        Paused: "已暂停：回到窗口继续",
+        PanelTitle: "宿主 (F12)   激励视频应答：",
+        PanelLastAd: "最近的广告：",
+        PanelCalls: "最近的调用：",
+        PanelAnalytics: "统计事件：");
 
     public static readonly HostTexts English = new(
         VideoTitle: "Rewarded video",
@@ -95,7 +103,11 @@ public sealed record HostTexts(
         On: "On",
         Off: "Off",
         BrowserFailed: "Could not open the browser",
-        Paused: "Paused: back to the window to go on");
+        Paused: "Paused: back to the window to go on",
+        PanelTitle: "HOST  (F12)   ads: ",
+        PanelLastAd: "Last ad shown: ",
+        PanelCalls: "Last calls:",
+        PanelAnalytics: "Analytics:");
 
     /// <summary>The texts of the run's language (the command line's, the player's choice or the build settings').</summary>
     public static HostTexts Current => For(LanguageSetting.BuildLanguage);
@@ -109,6 +121,38 @@ public sealed record HostTexts(
     public string Toast(string text) => ReferenceEquals(this, English) && text.Contains('：')
         ? text.Replace("广告类型：", "ad type: ", StringComparison.Ordinal).Replace("广告位置：", "placement: ", StringComparison.Ordinal)
         : text;
+
+    /// <summary>
+    /// A recorded call's text for the host panel: as made in a Chinese run; in an English one the
+    /// ad diagnostics in English and any other Chinese character written as its code (\uXXXX),
+    /// so the panel stays readable and free of a script the run does not show.
+    /// </summary>
+    public string PanelLine(string text)
+    {
+        if (!ReferenceEquals(this, English))
+        {
+            return text;
+        }
+        text = Toast(text);
+        var builder = (System.Text.StringBuilder?)null;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (IsCjk(c))
+            {
+                builder ??= new System.Text.StringBuilder(text, 0, i, text.Length + 16);
+                builder.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                builder?.Append(c);
+            }
+        }
+        return builder?.ToString() ?? text;
+    }
+
+    /// <summary>Han characters and the full-width punctuation that goes with them.</summary>
+    public static bool IsCjk(char c) => c is (>= '\u3000' and <= '\u303F') or (>= '\u3400' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFFEF');
 
     static string[] Countdown(string prefix, string suffix)
     {

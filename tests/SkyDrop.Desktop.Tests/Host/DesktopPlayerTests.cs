@@ -54,6 +54,17 @@ public sealed class DesktopPlayerTests : IDisposable
 
     void CloseOnclick() => pressed.Add("close");
 
+    sealed class FakeWindow : IDesktopWindow
+    {
+        public bool Fullscreen { get; set; }
+
+        public bool IsFocused { get; set; } = true;
+
+        public void Place(DesktopSettings settings)
+        {
+        }
+    }
+
     void Menu()
     {
         var canvas = RootCanvas("Canvas").transform;
@@ -167,5 +178,47 @@ public sealed class DesktopPlayerTests : IDisposable
         game.Frames();
         Assert.False(navigator.FocusShown);
         Assert.False(Active("HostCanvas/NavFocus"));
+    }
+
+    [Theory]
+    [InlineData("Demo", true)]
+    [InlineData("Menu", false)]
+    public void A_window_that_loses_the_focus_in_a_match_holds_the_game_until_it_is_back(string scene, bool holds)
+    {
+        var window = new FakeWindow();
+        overlays.Window = window;
+        game.Engine.Scenes.Register(scene, _ => { });
+        game.LoadScene(scene);
+        game.Frames();
+        window.IsFocused = false;
+        game.Frames();
+        Assert.Equal(holds, overlays.HoldsGame);
+        Assert.Equal(holds, Active("HostCanvas/FocusPause"));
+        var time = Time.time;
+        game.Seconds(5);
+        Assert.Equal(holds, Time.time == time);
+
+        window.IsFocused = true;
+        game.Frames();
+        Assert.False(overlays.HoldsGame);
+    }
+
+    [Fact]
+    public void F11_and_alt_enter_switch_fullscreen_anywhere_and_remember_it()
+    {
+        var window = new FakeWindow();
+        overlays.Window = window;
+        game.Press(Key.F11);
+        Assert.True(window.Fullscreen);
+        Assert.Equal(1, Prefs.GetInt(DesktopSettings.FullscreenKey));
+        game.Press(Key.Escape);
+        game.Input.SetKey(Key.LeftAlt, true);
+        game.Press(Key.Enter);
+        game.Input.SetKey(Key.LeftAlt, false);
+        Assert.False(window.Fullscreen);
+        Assert.Equal(0, Prefs.GetInt(DesktopSettings.FullscreenKey));
+        // Alt+Enter is not Enter's yes to the question.
+        Assert.Equal(0, quits);
+        Assert.True(Active("HostCanvas/ExitDialog"));
     }
 }

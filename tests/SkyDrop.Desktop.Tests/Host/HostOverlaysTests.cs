@@ -68,7 +68,7 @@ public sealed class HostOverlaysTests : IDisposable
         // The player sees the page's own picture, not the placement; the host panel has that.
         Assert.True(Active(Video + "/Panel/Poster"));
         game.Press(Key.F12);
-        Assert.Contains("Last ad shown: RewardVideoAD Reborn", game.Text("HostCanvas/HostPanel/Calls"));
+        Assert.Contains("最近的广告：RewardVideoAD Reborn", game.Text("HostCanvas/HostPanel/Calls"));
 
         Seconds(2.5);
         Assert.Equal("3 秒后获得奖励", game.Text(Video + "/Panel/Countdown"));
@@ -340,7 +340,7 @@ public sealed class HostOverlaysTests : IDisposable
     }
 
     [Fact]
-    public void F12_shows_the_last_host_calls_and_analytics_live()
+    public void F12_shows_the_last_host_calls_and_analytics_live_in_the_runs_language()
     {
         Assert.False(Active("HostCanvas/HostPanel"));
         game.Press(Key.F12);
@@ -348,14 +348,27 @@ public sealed class HostOverlaysTests : IDisposable
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Gift, []);
         Frames();
         var text = game.Text("HostCanvas/HostPanel/Calls");
-        Assert.Contains("ads: manual", text);
+        Assert.Contains("激励视频应答：manual", text);
         Assert.Contains("getInstance()", text);
-        Assert.Contains("Analytics:\n  SendEvent(AD_Gift, )", text);
+        Assert.Contains("统计事件：\n  SendEvent(AD_Gift, )", text);
 
         host.Fail("StartLevel");
         CollectInfoEvent.StartLevel(3);
         Frames();
         Assert.Contains("StartLevel(3) FAILED", game.Text("HostCanvas/HostPanel/Calls"));
+
+        // In English the labels and the ad diagnostics read in English, and no Chinese is left.
+        BuildSetting.Instance.isGameShowToast = true;
+        LanguageSetting.Override = LanguageType.EN;
+        ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
+        overlays.LanguageChanged();
+        // The toast is made on the host's UI queue at the frame's end, and shown the frame after.
+        Frames(2);
+        text = game.Text("HostCanvas/HostPanel/Calls");
+        Assert.Contains("ads: manual", text);
+        Assert.Contains("Analytics:", text);
+        Assert.True(text.Contains("ad type: CPAD    placement: MainPanel", StringComparison.Ordinal), text);
+        Assert.DoesNotContain(text, HostTexts.IsCjk);
 
         game.Press(Key.F12);
         Assert.False(Active("HostCanvas/HostPanel"));
