@@ -82,7 +82,7 @@ public sealed class StoreSalvageTests : IDisposable
             var line = Assert.Single(log.At(LogLevel.Error)).Message;
             Assert.Contains(DbPath + " ", line, StringComparison.Ordinal);
             Assert.Contains(p.DamagedCopy!, line, StringComparison.Ordinal);
-            Assert.Contains("carried " + carried + " readable row(s)", line, StringComparison.Ordinal);
+            Assert.Contains("restored " + carried + " value(s): none from a backup (there is none yet) and " + carried + " from the damaged file", line, StringComparison.Ordinal);
             Assert.Empty(Directory.GetDirectories(folder.Path));
             p.SetInt("coins", 5000);
         }
