@@ -157,7 +157,8 @@ public class DropTests
         battle.Game.Press(Key.One);
         battle.Game.Frames();
         Assert.True(map.Bigmap);
-        Assert.Equal(MapManager.DemoWholeMap, camera.position);
+        // Above the middle the map's own data gives, whatever the scene is called.
+        Assert.Equal(new Vector3(TinyMap.TinyMiddle.X, map.yymax, TinyMap.TinyMiddle.Z), camera.position);
         Assert.True(battle.Active("Canvas/MapCloseBtn"));
 
         battle.Game.Click("Mapclose");
