@@ -5,7 +5,7 @@ namespace SkyDrop.Engine;
 /// SQLite makes its journal files with the mode of the database file, so the file is made
 /// owner-only before SQLite first opens it, and files an older run left wider are narrowed.
 /// </summary>
-internal static class OwnerOnlyFile
+public static class OwnerOnlyFile
 {
     const UnixFileMode Mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
