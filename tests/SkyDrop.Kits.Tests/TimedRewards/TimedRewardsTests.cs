@@ -66,6 +66,38 @@ public sealed class TimedRewardsTests : IDisposable
         return panel;
     }
 
+    [Theory]
+    [InlineData(1799.98, "00:29:59")]
+    [InlineData(1800.0, "00:30:00")]
+    [InlineData(59.5, "00:00:59")]
+    [InlineData(3599.999, "00:59:59")]
+    public void The_countdown_shows_the_time_left_in_whole_components(double secondsLeft, string shown)
+    {
+        var timer = Timer();
+        var panel = Panel(timer);
+        game.Frames();
+        timer.ClaimPrize(0);
+        Clock.Set(Clock.Now + TimeSpan.FromSeconds(Interval - secondsLeft));
+        game.Frames();
+        Assert.Equal(shown, panel.infoText!.text);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_while_the_game_runs_restarts_the_wait_from_now()
+    {
+        var timer = Timer();
+        game.Frames();
+        timer.ClaimPrize(0);
+        Clock.Set(Clock.Now - TimeSpan.FromHours(5));
+        game.Frames();
+
+        // Not five hours and more: the full interval at most, counted from the new now.
+        Assert.Equal(TimeSpan.FromSeconds(Interval), timer.TimeLeft);
+        Assert.Equal(1, game.LogCount("the clock moved back"));
+        game.Frames(10);
+        Assert.Equal(1, game.LogCount("the clock moved back"));
+    }
+
     [Fact]
     public void Never_claimed_it_is_ready_at_once_and_a_claim_restarts_the_full_interval()
     {
