@@ -82,6 +82,14 @@ public sealed class GameManager : Behaviour
         return manager;
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     public void UpdateScoreCoin()
     {
         score = Prefs.GetInt(SaveKeys.Score);
