@@ -445,7 +445,8 @@ internal static class DamagedStore
             var kind = reader.IsDBNull(1) ? "" : reader.GetValue(1) as string ?? "";
             var value = ValueOf(kind, reader.IsDBNull(2) ? null : reader.GetValue(2));
             var sum = reader.IsDBNull(3) ? null : reader.GetValue(3);
-            if (value is { } v && (HasSum ? sum is long && RowSum.Matches(key, v, sum) : true))
+            // A row without a sum (written by another tool) is taken as it reads; a wrong sum never is.
+            if (value is { } v && RowSum.Matches(key, v, sum))
             {
                 Rows[key] = v;
             }

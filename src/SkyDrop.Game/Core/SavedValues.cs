@@ -33,7 +33,7 @@ public static class SavedValues
     }
 
     /// <summary>A saved int read as the nearest of <paramref name="min"/> to <paramref name="max"/>, with one warning when it is outside.</summary>
-    public static int ReadClamped(string key, int min, int max, int absent = 0)
+    public static int ReadClamped(string key, int min, int max, int absent = 0, bool rewrite = false)
     {
         var value = Prefs.GetInt(key, absent);
         if (value >= min && value <= max)
@@ -44,6 +44,10 @@ public static class SavedValues
         if (Warned.Add(key))
         {
             Log.Warning($"{key} {Log.Number(value)} is outside {Log.Number(min)} to {Log.Number(max)}; read as {Log.Number(nearest)}");
+        }
+        if (rewrite && Prefs.KindOf(key) == PrefKind.Int)
+        {
+            Prefs.SetInt(key, nearest);
         }
         return nearest;
     }

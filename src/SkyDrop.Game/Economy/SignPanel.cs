@@ -129,9 +129,9 @@ public sealed class SignPanel : Behaviour
     /// <summary>
     /// "SignDay" as saved, read as the nearest of 0 to 7 when it holds a value the game never
     /// writes, with one warning. Above 7 is a finished week: the daily reset starts the next
-    /// cycle from it as from a saved 7.
+    /// cycle from it as from a saved 7. The nearest value is saved in its place.
     /// </summary>
-    public static int ReadSignDay() => SavedValues.ReadClamped(SignDayKey, 0, CycleDays);
+    public static int ReadSignDay() => SavedValues.ReadClamped(SignDayKey, 0, CycleDays, rewrite: true);
 
     public void RewardBtnOnclick()
     {

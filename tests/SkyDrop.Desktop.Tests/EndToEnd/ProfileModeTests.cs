@@ -20,6 +20,8 @@ public sealed class ProfileModeTests : IDisposable
         File.WriteAllText(Path.Combine(profile, "player.log"), "old run\n");
         File.SetUnixFileMode(Path.Combine(profile, "player.log"), (UnixFileMode)0b110_100_100);
         var script = temp.Script("""
+            clock set 2026-06-01T12:00:00
+            setpref text LoginTime 2026-06-01T08:00:00
             setpref int FirstInit 1
             setpref int first 1
             setpref int coins 100

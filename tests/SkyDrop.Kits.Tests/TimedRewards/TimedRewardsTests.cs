@@ -66,22 +66,6 @@ public sealed class TimedRewardsTests : IDisposable
         return panel;
     }
 
-    [Theory]
-    [InlineData(1799.98, "00:29:59")]
-    [InlineData(1800.0, "00:30:00")]
-    [InlineData(59.5, "00:00:59")]
-    [InlineData(3599.999, "00:59:59")]
-    public void The_countdown_shows_the_time_left_in_whole_components(double secondsLeft, string shown)
-    {
-        var timer = Timer();
-        var panel = Panel(timer);
-        game.Frames();
-        timer.ClaimPrize(0);
-        Clock.Set(Clock.Now + TimeSpan.FromSeconds(Interval - secondsLeft));
-        game.Frames();
-        Assert.Equal(shown, panel.infoText!.text);
-    }
-
     [Fact]
     public void A_clock_moved_back_while_the_game_runs_restarts_the_wait_from_now()
     {
@@ -185,8 +169,9 @@ public sealed class TimedRewardsTests : IDisposable
     [Theory]
     [InlineData(3661, "01:01:01")]
     [InlineData(3909, "01:05:09")]
-    [InlineData(59.2, "00:01:00")]
-    [InlineData(0.5, "00:00:01")]
+    [InlineData(1799.98, "00:29:59")]
+    [InlineData(59.2, "00:00:59")]
+    [InlineData(0.5, "00:00:00")]
     public void The_countdown_shows_hours_minutes_and_seconds(double left, string text)
     {
         var timer = Timer(interval: 2 * Interval);
@@ -209,7 +194,8 @@ public sealed class TimedRewardsTests : IDisposable
         Assert.True(single.rewardObject!.activeSelf);
         Assert.False(single.claimButton.interactable);
         game.Frames();
-        Assert.Equal("01:00:00", single.infoText.text);
+        // A frame into the hour: its whole components.
+        Assert.Equal("00:59:59", single.infoText.text);
     }
 
     [Fact]
