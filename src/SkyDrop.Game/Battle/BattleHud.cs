@@ -34,6 +34,9 @@ public sealed class BattleHud : Behaviour
     public GameObject? mapOpenButton;
     public GameObject? mapCloseButton;
 
+    /// <summary>Hints that the whole map would cover: hidden when it opens (they are short-lived anyway).</summary>
+    public GameObject?[] hiddenUnderMap = [];
+
     static readonly Color HitColor = new(1f, 0.86f, 0.3f, 1f);
     static readonly Color KillHitColor = new(1f, 0.25f, 0.2f, 1f);
 
@@ -141,5 +144,12 @@ public sealed class BattleHud : Behaviour
         mapView.transform.localPosition = new Vector3(at, 0f);
         mapOpenButton?.SetActive(!shownBig);
         mapCloseButton?.SetActive(shownBig);
+        if (shownBig)
+        {
+            foreach (var hint in hiddenUnderMap)
+            {
+                hint?.SetActive(false);
+            }
+        }
     }
 }

@@ -24,7 +24,7 @@ public static class ShopPanelBuilder
     public static readonly Vector3 MenuStage = new(1200f, 0f, 0f);
 
     static readonly Vector2 CardSize = new(230f, 300f);
-    static readonly Vector2 PreviewSize = new(520f, 600f);
+    static readonly Vector2 PreviewSize = new(500f, 560f);
     const int Columns = 4;
 
     static readonly GameText CharactersDesc = new("ShopCharactersDesc", "解锁全部角色，血量额外+100");
@@ -90,7 +90,7 @@ public static class ShopPanelBuilder
             item.character = model;
         }
 
-        shop.nameText = Label(window, "nameText", "", fontSize: 40f, size: new Vector2(500f, 60f), at: new Vector2(470f, 312f), color: Cream);
+        shop.nameText = Label(window, "nameText", "", fontSize: 40f, size: new Vector2(480f, 60f), at: new Vector2(470f, 250f), color: Cream);
 
         var (buy, _) = WideButton(window, "purshaseButton", "Sprites/ButtonPrimary", new Vector2(400f, 120f), at: new Vector2(470f, -390f), "购买", "Buy", fontSize: 48f);
         buy.OnClick(shop.Click);
@@ -138,7 +138,8 @@ public static class ShopPanelBuilder
     /// </summary>
     static (RawImage view, Transform stand) PreviewStage(Transform ui, Transform owner, string name, Vector2 size, Vector3 stage, string? backdrop)
     {
-        var at = new Vector2(470f, 40f);
+        // Below the coin counter, above the buy button.
+        var at = new Vector2(470f, 10f);
         if (backdrop is not null)
         {
             Panel(ui, name + "Frame", backdrop, size + new Vector2(40f, 40f), at: at);
