@@ -34,7 +34,7 @@ public sealed class BattleHud : Behaviour
     public GameObject? mapOpenButton;
     public GameObject? mapCloseButton;
 
-    /// <summary>Hints that the whole map would cover: hidden when it opens (they are short-lived anyway).</summary>
+    /// <summary>Hints that the whole map would cover: kept hidden while it is open (they are short-lived anyway).</summary>
     public GameObject?[] hiddenUnderMap = [];
 
     static readonly Color HitColor = new(1f, 0.86f, 0.3f, 1f);
@@ -132,6 +132,22 @@ public sealed class BattleHud : Behaviour
         SizeMap();
     }
 
+    // After every Update: the flight shows its landing hint each frame until it lands.
+    protected override void LateUpdate()
+    {
+        if (map is not { Bigmap: true })
+        {
+            return;
+        }
+        foreach (var hint in hiddenUnderMap)
+        {
+            if (hint is { activeSelf: true })
+            {
+                hint.SetActive(false);
+            }
+        }
+    }
+
     void SizeMap()
     {
         if (map is null || mapView is null || map.Bigmap == shownBig)
@@ -144,12 +160,6 @@ public sealed class BattleHud : Behaviour
         mapView.transform.localPosition = new Vector3(at, 0f);
         mapOpenButton?.SetActive(!shownBig);
         mapCloseButton?.SetActive(shownBig);
-        if (shownBig)
-        {
-            foreach (var hint in hiddenUnderMap)
-            {
-                hint?.SetActive(false);
-            }
-        }
+
     }
 }

@@ -135,7 +135,7 @@ public static class BattleHudBuilder
         var (openBtn, openLabel) = Button(canvas, "MapOpenBtn", "Sprites/ButtonSecondary", new Vector2(180f, 64f), at: MapSmallAt + new Vector2(0f, -210f), label: "全图 (1)", fontSize: 28f);
         Localized(openLabel, "WholeMap");
         openBtn.OnClick(map.Mapopen);
-        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: MapBigAt + new Vector2((MapBigSize.X * 0.5f) + 10f, (MapBigSize.Y * 0.5f) - 10f), label: "", fontSize: 28f);
+        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: MapBigAt + new Vector2((MapBigSize.X * 0.5f) + 60f, (MapBigSize.Y * 0.5f) - 45f), label: "", fontSize: 28f);
         closeBtn.OnClick(map.Mapclose);
         closeBtn.gameObject.SetActive(false);
         open = openBtn.gameObject;
