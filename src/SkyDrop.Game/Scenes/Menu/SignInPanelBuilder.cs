@@ -97,10 +97,6 @@ public static class SignInPanelBuilder
         var picture = Image(c, "Icon", Days[i].sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
         picture.preserveAspect = true;
         var label = Label(c, "Amount", Days[i].label, fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, -92f), color: Ink);
-        if (Days[i].label == SignPanel.HealthBonusTip.Chinese)
-        {
-            Localized(label, SignPanel.HealthBonusTip.Key);
-        }
         if (i == SignPanel.CycleDays - 1)
         {
             Localized(label, "HealthBonus");
@@ -109,6 +105,8 @@ public static class SignInPanelBuilder
         var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
         today.raycastTarget = false;
         item.todayFrame = today.gameObject;
+        // Under the card's words: the frame rings the card, it does not cover its day and prize.
+        today.transform.SetAsFirstSibling();
         today.gameObject.SetActive(false);
 
         // The claimed mark: the card dimmed under a stamp.
