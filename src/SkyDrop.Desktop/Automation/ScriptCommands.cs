@@ -141,7 +141,7 @@ public static class ScriptCommands
         }
         else
         {
-            ScriptValues.Float(c, 1);
+            ScriptValues.ClockSeconds(c, 1);
         }
     }
 

@@ -49,11 +49,12 @@ public sealed class BattleHooks : ShooterHooks
         {
             return;
         }
+        manager?.hud?.ReportFall(health.gameObject, health.lastAttacker);
         if (dealtByPlayer && !isPlayer)
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
-            manager?.hud?.ShowKill(Kill.Format(CharacterName.Of(health.gameObject)));
+            manager?.hud?.ShowKill(Kill.Format(CombatNames.Of(health.gameObject, CombatNames.Language)));
         }
         else
         {
@@ -79,7 +80,7 @@ public sealed class BattleHooks : ShooterHooks
         }
         else if (isPlayer && health.lastAttacker is { isDestroyed: false } attacker && attacker != health.gameObject)
         {
-            hud.ShowHurt(attacker.transform.position);
+            hud.ShowHurt(attacker);
         }
     }
 

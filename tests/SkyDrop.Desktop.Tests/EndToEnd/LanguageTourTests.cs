@@ -48,7 +48,7 @@ public sealed partial class LanguageTourTests : IDisposable
         Assert.True(chinese.Count == 0, "Chinese on an English screen:\n" + string.Join('\n', chinese));
         Assert.Contains(lines, static l => l.EndsWith("/price: Owned", StringComparison.Ordinal));
         Assert.Contains(lines, static l => l.Contains("HPTxt: HP +40", StringComparison.Ordinal));
-        Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: Defeated Enemy [0-9]+$"));
+        Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: Defeated [A-Za-z]+( [0-9]+)?$"));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed partial class LanguageTourTests : IDisposable
         var missing = ChineseTexts.Where(t => !lines.Any(l => l.Contains(t, StringComparison.Ordinal))).ToList();
         Assert.True(missing.Count == 0, "Not shown:\n" + string.Join('\n', missing) + "\n--- shown\n" + string.Join('\n', lines));
         Assert.Contains(lines, static l => l.EndsWith("descTxt: 观看广告获得空投积分", StringComparison.Ordinal) || l.EndsWith("descTxt: 观看广告获得空投金币", StringComparison.Ordinal));
-        Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: 击败 敌人 [0-9]+$"));
+        Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: 击败 \\p{IsCJKUnifiedIdeographs}+( [0-9]+)?$"));
     }
 
     /// <summary>The printed widget lines (PATH: TEXT) of the menu tour, the match tour and a kill.</summary>

@@ -148,29 +148,61 @@ public static class BattleHudBuilder
         return view;
     }
 
+    /// <summary>Size of the damage arc's sprite on screen: its glow sits about 180 units round the crosshair.</summary>
+    static readonly Vector2 ArcSize = new(470f, 470f);
+
+    static readonly Vector2 FeedRowSize = new(560f, 56f);
+
+    /// <summary>The feed's top row, a margin in from the top right corner.</summary>
+    static readonly Vector2 FeedTopAt = new(960f - 24f - 280f, 540f - 24f - 28f);
+
+    const float FeedRowStep = 62f;
+
     static void Feedback(Transform input, BattleHud hud)
     {
         var marker = Image(input, "HitMarker", "Sprites/IconCrosshair", new Vector2(76f, 76f));
         marker.gameObject.SetActive(false);
         hud.hitMarker = marker;
-        var red = new Color(0.9f, 0.1f, 0.08f, 0.8f);
-        (Vector2 at, Vector2 size)[] sides =
-        [
-            (new Vector2(0f, 470f), new Vector2(1100f, 120f)),
-            (new Vector2(900f, 0f), new Vector2(120f, 800f)),
-            (new Vector2(0f, -470f), new Vector2(1100f, 120f)),
-            (new Vector2(-900f, 0f), new Vector2(120f, 800f)),
-        ];
-        string[] names = ["HurtFront", "HurtRight", "HurtBack", "HurtLeft"];
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < hud.damageArcs.Length; i++)
         {
-            var flash = Image(input, names[i], "Sprites/White", sides[i].size, at: sides[i].at, color: red);
-            flash.gameObject.SetActive(false);
-            hud.hurtFlashes[i] = flash;
+            var arc = Image(input, i == 0 ? "DamageArc" : "DamageArc" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Sprites/DamageArc", ArcSize);
+            arc.gameObject.SetActive(false);
+            hud.damageArcs[i] = arc;
         }
+        hud.killFeed = BuildKillFeed(input);
         var kill = Label(input, "KillMessage", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, 180f), color: Gold);
         kill.gameObject.SetActive(false);
         hud.killMessage = kill;
+    }
+
+    /// <summary>The kill feed's four rows at the top right: killer, weapon icon, fallen.</summary>
+    static KillFeed BuildKillFeed(Transform input)
+    {
+        var root = Node(input, "KillFeed");
+        var feed = root.AddComponent<KillFeed>();
+        feed.rowColor = Color.FromHex(GamePalette.FeedRow);
+        feed.ownRowColor = Color.FromHex(GamePalette.FeedOwnRow);
+        feed.nameColor = Cream;
+        feed.ownNameColor = Color.white;
+        for (var i = 0; i < KillFeed.Capacity; i++)
+        {
+            var back = Image(root.transform, "Row" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Sprites/KillFeedRow", FeedRowSize,
+                at: FeedTopAt - new Vector2(0f, i * FeedRowStep));
+            back.type = ImageDrawMode.Sliced;
+            var r = back.transform;
+            var row = new KillFeedRow
+            {
+                root = back.gameObject,
+                back = back,
+                killer = Label(r, "killer", "", fontSize: 28f, size: new Vector2(220f, 50f), at: new Vector2(-160f, 0f), alignment: TextAlign.MiddleRight),
+                icon = Image(r, "weapon", null, new Vector2(84f, 42f), at: new Vector2(0f, 0f)),
+                fallen = Label(r, "fallen", "", fontSize: 28f, size: new Vector2(220f, 50f), at: new Vector2(160f, 0f), alignment: TextAlign.MiddleLeft),
+            };
+            row.icon.preserveAspect = true;
+            feed.rows[i] = row;
+            back.gameObject.SetActive(false);
+        }
+        return feed;
     }
 }
 

@@ -12,8 +12,6 @@ using Text = SkyDrop.Engine.UI.Text;
 public static class MenuWidgets
 {
     public static readonly Color Dim = new(0.03f, 0.05f, 0.1f, 0.62f);
-    public static readonly Color Muted = Color.FromHex("#AFC3E8");
-    public static readonly Color Good = Color.FromHex(GamePalette.Green);
 
     /// <summary>A panel object under "Canvas/Panels", hidden until the panel manager shows it.</summary>
     public static GameObject PanelRoot(Transform panels, string name, bool shaded = true, Color? shadeColor = null)
