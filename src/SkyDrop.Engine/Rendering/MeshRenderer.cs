@@ -15,9 +15,6 @@ public sealed class MeshRenderer : Behaviour
 
     public Color color = Color.white;
 
-    /// <summary>Kept for scene set-ups that mention it; this renderer draws no shadows.</summary>
-    public bool castShadows;
-
     /// <summary>The renderer's own data for this object, if it needs any.</summary>
     public object? RendererData { get; set; }
 

@@ -9,8 +9,6 @@ public static class SceneManager
 
     public static AsyncOperation LoadSceneAsync(int buildIndex) => GameEngine.RequireCurrent().Scenes.LoadAsync(buildIndex);
 
-    public static int sceneCountInBuildSettings => GameEngine.RequireCurrent().Scenes.CatalogueCount;
-
     /// <summary>Raised after a scene became the active one, with its Awake/OnEnable already run.</summary>
     public static event Action<Scene>? sceneLoaded
     {
@@ -53,10 +51,6 @@ public sealed class SceneSystem
     internal Scene? Building { get; private set; }
 
     internal List<GameObject>? BuildingList { get; private set; }
-
-    public bool IsLoading => loading is not null;
-
-    public int CatalogueCount => catalogue.Count;
 
     internal event Action<Scene>? SceneActivated;
 

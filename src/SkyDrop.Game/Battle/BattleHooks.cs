@@ -54,6 +54,7 @@ public sealed class BattleHooks : ShooterHooks
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
+            manager?.hud?.ShowKill(Kill.Format(CombatNames.Of(health.gameObject, CombatNames.Language)));
         }
         else
         {
@@ -61,6 +62,11 @@ public sealed class BattleHooks : ShooterHooks
         }
         motor.Die();
     }
+
+    /// <summary>The kill message before the fallen enemy's name.</summary>
+    public const string KillMessage = "击败 ";
+
+    public static readonly GameText Kill = new("KillMessage", KillMessage + "{0}");
 
     static void Feedback(BattleHud? hud, Health health, bool isPlayer, bool dealtByPlayer)
     {

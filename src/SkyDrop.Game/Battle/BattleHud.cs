@@ -18,6 +18,7 @@ using Text = SkyDrop.Engine.UI.Text;
 public sealed class BattleHud : Behaviour
 {
     public const float HitMarkerSeconds = 0.18f;
+    public const float KillMessageSeconds = 2.5f;
 
     /// <summary>How long a damage arc takes to fade out.</summary>
     public const float ArcSeconds = 1f;
@@ -26,6 +27,9 @@ public sealed class BattleHud : Behaviour
     public const float ArcAlpha = 0.85f;
 
     public Image? hitMarker;
+
+    /// <summary>"击败 …" in the middle of the screen when the player's shot takes someone down.</summary>
+    public Text? killMessage;
 
     /// <summary>Arcs round the crosshair, one per recent attacker (the oldest is reused).</summary>
     public Image?[] damageArcs = new Image?[3];
@@ -51,6 +55,7 @@ public sealed class BattleHud : Behaviour
     static readonly string HighlightHex = GamePalette.Gold;
 
     float hitUntil;
+    float killUntil;
     readonly GameObject?[] arcAttacker = new GameObject?[3];
     readonly Vector3[] arcFrom = new Vector3[3];
     readonly float[] arcUntil = new float[3];
@@ -69,6 +74,17 @@ public sealed class BattleHud : Behaviour
         hitMarker.color = killed ? KillHitColor : HitColor;
         hitMarker.gameObject.SetActive(true);
         hitUntil = Time.unscaledTime + HitMarkerSeconds;
+    }
+
+    public void ShowKill(string message)
+    {
+        if (killMessage is null)
+        {
+            return;
+        }
+        killMessage.text = message;
+        killMessage.gameObject.SetActive(true);
+        killUntil = Time.unscaledTime + KillMessageSeconds;
     }
 
     /// <summary>The player was hit by <paramref name="attacker"/>: its arc lights up again, or the oldest arc turns to it.</summary>
@@ -190,6 +206,10 @@ public sealed class BattleHud : Behaviour
         if (hitMarker is { } marker && marker.gameObject.activeSelf && now >= hitUntil)
         {
             marker.gameObject.SetActive(false);
+        }
+        if (killMessage is { } kill && kill.gameObject.activeSelf && now >= killUntil)
+        {
+            kill.gameObject.SetActive(false);
         }
         for (var i = 0; i < damageArcs.Length; i++)
         {

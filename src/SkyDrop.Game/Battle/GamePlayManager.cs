@@ -4,6 +4,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Game.Battle;
@@ -25,6 +26,13 @@ public sealed class GamePlayManager : Behaviour
     public const string DescClose = "还差一点就吃鸡了！";
     public const string DescGood = "你是一名不错的战士！";
     public const string DescMore = "还需要再加把劲！";
+
+    static readonly GameText[] RankTexts =
+    [
+        new("RankClose", DescClose),
+        new("RankGood", DescGood),
+        new("RankMore", DescMore),
+    ];
 
     public int numberOfEnemies;
     public int numberOfEnemiesMax;
@@ -167,7 +175,7 @@ public sealed class GamePlayManager : Behaviour
             var (desc, value) = LossResult(rank, small);
             if (loseDescTxt is not null)
             {
-                loseDescTxt.text = desc;
+                loseDescTxt.text = RankText(desc);
             }
             rankValue = value;
         }
@@ -185,6 +193,19 @@ public sealed class GamePlayManager : Behaviour
             return rank <= 3 ? (DescClose, 50) : rank <= 5 ? (DescGood, 30) : (DescMore, 20);
         }
         return rank <= 5 ? (DescClose, 50) : rank <= 10 ? (DescGood, 30) : (DescMore, 20);
+    }
+
+    /// <summary>A result text of <see cref="LossResult"/> in the run's language.</summary>
+    public static string RankText(string desc)
+    {
+        foreach (var t in RankTexts)
+        {
+            if (t.Chinese == desc)
+            {
+                return t.Text;
+            }
+        }
+        return desc;
     }
 
     void ShowRank(int rank)

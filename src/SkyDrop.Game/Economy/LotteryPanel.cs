@@ -7,6 +7,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -141,6 +142,10 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         }
     }
 
+    public static readonly GameText GuaranteeNow = new("LotteryGuaranteeNow", "此次必得永久属性加成");
+    public static readonly GameText GuaranteeIn = new("LotteryGuaranteeIn", "再抽<color=#00B0F0>{0}</color>次必得永久属性加成");
+    public static readonly GameText NotEnoughCoins = new("NotEnoughCoins", "金币不足");
+
     public void SetDescText()
     {
         if (descText is null)
@@ -149,8 +154,8 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         }
         var n = Prefs.GetInt(CountKey);
         descText.text = n == GuaranteeCount
-            ? "此次必得永久属性加成"
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "再抽<color=#00B0F0>{0}</color>次必得永久属性加成", GuaranteeCount - n);
+            ? GuaranteeNow.Text
+            : GuaranteeIn.Format(GuaranteeCount - n);
     }
 
     // ---- paying for a spin ----
@@ -172,7 +177,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         if (game is null || game.coins < SpinPrice)
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelGetCoins);
-            TipPanel.Instance?.ShowTip("金币不足");
+            TipPanel.Instance?.ShowTip(NotEnoughCoins.Text);
             return;
         }
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.TurnTableCoin, null);
@@ -394,7 +399,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
                 break;
             case 7:
                 Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
-                TipPanel.Instance?.ShowTip("气血+50");
+                TipPanel.Instance?.ShowTip(SignPanel.HealthBonusTip.Text);
                 Log.Info("HP + 50");
                 break;
         }

@@ -4,6 +4,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -19,6 +20,12 @@ public sealed class SignPanel : Behaviour
     public const string HasSignKey = "HasSign";
     public const string SignDayKey = "SignDay";
     public const string ExtraSignKey = "HasExtra";
+
+    public static readonly GameText Claim = new("Get", "领取");
+    public static readonly GameText ClaimedToday = new("ClaimedToday", "今日已领取");
+    public static readonly GameText ExtraClaim = new("ExtraClaim", "额外领取{0}");
+    public static readonly GameText ExtraCoinsTip = new("ExtraCoinsTip", "获得额外金币{0}");
+    public static readonly GameText HealthBonusTip = new("HealthBonus", "气血+50");
 
     public const int CycleDays = 7;
 
@@ -70,7 +77,7 @@ public sealed class SignPanel : Behaviour
             hasRewardTip?.SetActive(false);
             if (adRewardTxt is not null)
             {
-                adRewardTxt.text = "额外领取" + Log.Number(ExtraCoins(signDay, signed));
+                adRewardTxt.text = ExtraClaim.Format(ExtraCoins(signDay, signed));
             }
         }
         rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
@@ -108,7 +115,7 @@ public sealed class SignPanel : Behaviour
     {
         if (BtnText is not null)
         {
-            BtnText.text = signed ? "今日已领取" : "领取";
+            BtnText.text = signed ? ClaimedToday.Text : Claim.Text;
         }
         if (rewardBtn is not null)
         {
@@ -171,7 +178,7 @@ public sealed class SignPanel : Behaviour
                 break;
             case 6:
                 Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
-                TipPanel.Instance?.ShowTip("气血+50");
+                TipPanel.Instance?.ShowTip(HealthBonusTip.Text);
                 break;
             default:
                 PayCoins(DayCoins[d]);
@@ -227,14 +234,14 @@ public sealed class SignPanel : Behaviour
         if (Prefs.GetInt(HasSignKey) != 0)
         {
             var n = ExtraCoins(signDay, true);
-            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
+            TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
             GameManager.Instance?.GetCoins(n);
         }
         else
         {
             var n = ExtraCoins(signDay, false);
             GameManager.Instance?.GetCoins(n);
-            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
+            TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
             GetReward();
         }
     }

@@ -5,6 +5,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
 
@@ -26,6 +27,9 @@ public sealed class RewardManager : Behaviour
     public const string CharacterBonusTip = "解锁所有角色，血量额外+100";
     public const string ItemBonusTip = "解锁所有装扮，血量额外+100";
     public const int AllUnlockedBonus = 100;
+
+    public static readonly GameText CharacterBonus = new("AllCharactersBonus", CharacterBonusTip);
+    public static readonly GameText ItemBonus = new("AllOutfitsBonus", ItemBonusTip);
 
     /// <summary>Where the take button stands beside the video button, and alone.</summary>
     public static readonly Vector3 TakeBesideVideo = new(-280f, -215f, 0f);
@@ -118,7 +122,7 @@ public sealed class RewardManager : Behaviour
         {
             return;
         }
-        TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonusTip : ItemBonusTip);
+        TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonus.Text : ItemBonus.Text);
         Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + AllUnlockedBonus);
         if (shop.descText is not null)
         {

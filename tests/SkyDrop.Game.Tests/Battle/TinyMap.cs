@@ -15,6 +15,9 @@ public sealed class TinyMap(string sceneName) : BattleMap
 
     public override string SceneName { get; } = sceneName;
 
+    /// <summary>The count of the map this field stands in for.</summary>
+    public override int Enemies => SceneName == DemoMap.Name ? DemoMap.EnemyCount : IslandMap.EnemyCount;
+
     public override float SpawnRange => 30f;
 
     public override IReadOnlyList<Vector3> MedicalPoints { get; } = [new(5f, 0f, 5f)];

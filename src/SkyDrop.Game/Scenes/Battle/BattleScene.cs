@@ -37,7 +37,7 @@ public static class BattleScene
     public static IEnumerable<float> Build(Scene scene, BattleMap map, float? autoPlayed = null)
     {
         var managers = new GameObject("GameManager");
-        managers.AddComponent<BattleStart>().defaultEnemies = map.SceneName == "Demo" ? 10 : 30;
+        managers.AddComponent<BattleStart>().defaultEnemies = map.Enemies;
         var manager = managers.AddComponent<GamePlayManager>();
         yield return 0.02f;
 

@@ -17,6 +17,9 @@ public abstract class BattleMap
     /// <summary>The scene's name in the catalogue ("Demo", "SWS_IslandDemo").</summary>
     public abstract string SceneName { get; }
 
+    /// <summary>Enemies in a match on this map: the menu's choice, and the count of a battle started without the menu.</summary>
+    public abstract int Enemies { get; }
+
     /// <summary>Radius around the world origin in which enemies and the player are placed (SpawnEnemies.range).</summary>
     public abstract float SpawnRange { get; }
 
