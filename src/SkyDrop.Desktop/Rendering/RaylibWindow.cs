@@ -61,6 +61,7 @@ public sealed class RaylibWindow : IGameWindow
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
         UIText.Metrics = font;
+        Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
@@ -90,6 +91,9 @@ public sealed class RaylibWindow : IGameWindow
     public int LastMeshesCulled => scene.Culled;
 
     public int PendingGlyphs => font.PendingCount;
+
+    /// <summary>The shared pages the UI's sprites are packed into.</summary>
+    internal SpriteAtlas Atlas { get; }
 
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -154,9 +158,14 @@ public sealed class RaylibWindow : IGameWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
-        DrawTargets();
+        // A loading picture over the whole screen hides the scene: it is not drawn under it.
+        var covered = ui.Collect();
+        if (!covered)
+        {
+            DrawTargets();
+        }
         Raylib.BeginDrawing();
-        DrawScreen();
+        DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
     }
@@ -170,12 +179,13 @@ public sealed class RaylibWindow : IGameWindow
         {
             Directory.CreateDirectory(dir);
         }
-        if (lastEngine is not null)
+        var covered = ui.Collect();
+        if (lastEngine is not null && !covered)
         {
             DrawTargets();
         }
         Raylib.BeginDrawing();
-        DrawScreen();
+        DrawScreen(covered);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
@@ -209,12 +219,12 @@ public sealed class RaylibWindow : IGameWindow
         }
     }
 
-    void DrawScreen()
+    void DrawScreen(bool covered)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var box = Box;
         var cam = Camera.main;
-        if (cam is not null)
+        if (cam is not null && !covered)
         {
             scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight());
         }

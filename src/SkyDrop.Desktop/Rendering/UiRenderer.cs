@@ -11,7 +11,8 @@ namespace SkyDrop.Desktop.Rendering;
 /// Draws every canvas, lowest sorting order first, from the 1920×1080 reference screen into the
 /// letterboxed game area: images (plain, nine-sliced, filled), raw images and texts. Everything
 /// goes through the library's batch as textured quads, so consecutive widgets on one texture
-/// cost one draw call.
+/// (the sprite atlas, the font's) cost one draw call. Widgets under an opaque picture that
+/// covers the whole screen are not drawn.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -23,6 +24,10 @@ internal sealed class UiRenderer
     uint boundTexture;
     bool inQuads;
     Letterbox box;
+    int firstShown;
+
+    // Where the sprite being drawn lies in its texture: sprite coordinates 0..1 map to these.
+    float mapU0, mapV0, mapU1 = 1f, mapV1 = 1f;
 
     public UiRenderer(RaylibWindow window, FontAtlas font)
     {
@@ -32,28 +37,63 @@ internal sealed class UiRenderer
 
     public int Widgets { get; private set; }
 
+    /// <summary>
+    /// Gathers this frame's widgets from every canvas, lowest sorting order first. True when an
+    /// opaque picture covers the whole screen: nothing under it (the 3D view, lower widgets) shows.
+    /// </summary>
+    public bool Collect()
+    {
+        items.Clear();
+        var canvases = UISystem.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].CollectDrawList(items);
+        }
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (CoversScreen(items[i]))
+            {
+                firstShown = i;
+                return true;
+            }
+        }
+        firstShown = 0;
+        return false;
+    }
+
+    bool CoversScreen(in UIDrawItem item)
+    {
+        if (item.widget is not Image { sprite: { } sprite, preserveAspect: false } image
+            || image.type == ImageDrawMode.Filled || image.drawColor.a < 1f)
+        {
+            return false;
+        }
+        var r = item.rect;
+        if (r.rotation != 0f || r.xMin > -Letterbox.ReferenceWidth * 0.5f || r.xMax < Letterbox.ReferenceWidth * 0.5f
+            || r.yMin > -Letterbox.ReferenceHeight * 0.5f || r.yMax < Letterbox.ReferenceHeight * 0.5f)
+        {
+            return false;
+        }
+        var tex = GpuTexture.For(sprite, window);
+        return !tex.Failed && tex.Opaque;
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered, from the topmost full-screen cover up.</summary>
     public void Draw(Letterbox letterbox)
     {
         box = letterbox;
         // Mirrored and radial pieces wind either way; the UI has no back faces to skip.
         Rlgl.DisableBackfaceCulling();
-        var canvases = UISystem.Canvases;
-        var count = 0;
-        for (var c = 0; c < canvases.Count; c++)
+        for (var i = firstShown; i < items.Count; i++)
         {
-            items.Clear();
-            canvases[c].CollectDrawList(items);
-            for (var i = 0; i < items.Count; i++)
-            {
-                DrawItem(items[i]);
-            }
-            count += items.Count;
+            DrawItem(items[i]);
         }
+        Widgets = items.Count - firstShown;
         items.Clear();
+        firstShown = 0;
         Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Widgets = count;
     }
 
     void DrawItem(in UIDrawItem item)
@@ -85,6 +125,7 @@ internal sealed class UiRenderer
         GpuTexture? tex = sprite is null ? null : GpuTexture.For(sprite, window);
         if (tex is null || tex.Failed)
         {
+            MapWhole();
             if (image.type == ImageDrawMode.Filled)
             {
                 DrawFilled(image, rect, Rlgl.GetTextureIdDefault(), color);
@@ -96,6 +137,7 @@ internal sealed class UiRenderer
             return;
         }
         var id = tex.Texture.Id;
+        (mapU0, mapV0, mapU1, mapV1) = (tex.U0, tex.V0, tex.U1, tex.V1);
         if (image.preserveAspect && sprite!.height > 0 && rect.size.Y > 0)
         {
             var aspect = sprite.width / (float)sprite.height;
@@ -218,13 +260,14 @@ internal sealed class UiRenderer
     {
         var p = box.ToWindow(Place(rect, local.X, local.Y));
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(local.X + 0.5f, 0.5f - local.Y);
+        Rlgl.TexCoord2f(MapU(local.X + 0.5f), MapV(0.5f - local.Y));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void DrawRaw(RawImage raw, WidgetRect rect)
     {
         var color = raw.drawColor;
+        MapWhole();
         if (raw.texture is null)
         {
             Quad(Rlgl.GetTextureIdDefault(), rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
@@ -339,11 +382,21 @@ internal sealed class UiRenderer
     {
         Bind(id);
         var c = ToRaylib(color);
+        u0 = MapU(u0);
+        u1 = MapU(u1);
+        vBottom = MapV(vBottom);
+        vTop = MapV(vTop);
         Vertex(Place(rect, x0, y1), u0, vTop, c);
         Vertex(Place(rect, x0, y0), u0, vBottom, c);
         Vertex(Place(rect, x1, y0), u1, vBottom, c);
         Vertex(Place(rect, x1, y1), u1, vTop, c);
     }
+
+    float MapU(float u) => mapU0 + (u * (mapU1 - mapU0));
+
+    float MapV(float v) => mapV0 + (v * (mapV1 - mapV0));
+
+    void MapWhole() => (mapU0, mapV0, mapU1, mapV1) = (0f, 0f, 1f, 1f);
 
     static Vector2 Place(WidgetRect rect, float x, float y)
     {

@@ -56,6 +56,13 @@ public sealed class SceneSystem
 
     public bool IsLoading => loading is not null;
 
+    /// <summary>
+    /// Wall time the loading point of one frame may spend building: steps run until it is spent,
+    /// at least one a frame (zero: exactly one). Null builds the whole scene at one loading point,
+    /// as headless runs and tests do, so a seeded run replays to the frame on any machine.
+    /// </summary>
+    public TimeSpan? LoadBudget { get; set; }
+
     public int CatalogueCount => catalogue.Count;
 
     internal event Action<Scene>? SceneActivated;
@@ -166,21 +173,26 @@ public sealed class SceneSystem
     {
         Building = l.Scene;
         BuildingList = l.Made;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             l.Steps ??= l.Definition.Build(l.Scene).GetEnumerator();
-            if (l.Steps.MoveNext())
+            do
             {
-                l.Operation.progress = 0.9f * Math.Clamp(l.Steps.Current, 0f, 1f);
-                if (l.Steps.Current >= 1f)
+                if (l.Steps.MoveNext())
+                {
+                    l.Operation.progress = 0.9f * Math.Clamp(l.Steps.Current, 0f, 1f);
+                    if (l.Steps.Current >= 1f)
+                    {
+                        Finish(l);
+                    }
+                }
+                else
                 {
                     Finish(l);
                 }
             }
-            else
-            {
-                Finish(l);
-            }
+            while (!l.Built && loading == l && WithinBudget(started));
         }
         catch (Exception e)
         {
@@ -193,6 +205,9 @@ public sealed class SceneSystem
             BuildingList = null;
         }
     }
+
+    bool WithinBudget(long started) =>
+        LoadBudget is not { } budget || System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget;
 
     static void Finish(Loading l)
     {

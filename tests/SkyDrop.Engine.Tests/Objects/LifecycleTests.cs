@@ -120,6 +120,36 @@ public class LifecycleTests : IDisposable
         Assert.Equal("Two", SceneManager.GetActiveScene().name);
     }
 
+    // Steps of 1 ms against the frame's budget: none (one step a frame), a few milliseconds
+    // (several steps, never the whole), and unbounded (the whole scene at one loading point).
+    [Theory]
+    [InlineData(0d, 1, 1)]
+    [InlineData(4d, 2, 8)]
+    [InlineData(double.PositiveInfinity, 20, 20)]
+    public void A_frame_builds_steps_until_its_load_budget_is_spent(double budgetMs, int atLeast, int atMost)
+    {
+        var steps = 0;
+        game.Engine.Scenes.Register(new SceneDefinition("Steps", Twenty));
+        IEnumerable<float> Twenty(Scene s)
+        {
+            for (var i = 1; i <= 20; i++)
+            {
+                Thread.Sleep(1);
+                steps++;
+                yield return i / 20f;
+            }
+        }
+        game.Engine.Scenes.LoadBudget = double.IsInfinity(budgetMs) ? null : TimeSpan.FromMilliseconds(budgetMs);
+        var op = SceneManager.LoadSceneAsync("Steps");
+        Assert.Equal(0, steps);
+
+        game.Frames();
+
+        Assert.InRange(steps, atLeast, atMost);
+        Assert.Equal(steps == 20, op.isDone);
+        Assert.Equal(steps == 20 ? "Steps" : "Untitled", SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void Objects_of_a_scene_still_loading_are_not_found_and_get_no_hooks()
     {
@@ -134,6 +164,8 @@ public class LifecycleTests : IDisposable
             steps++;
             yield return 1f;
         }
+        // One build step a frame, as a slow machine would take it.
+        game.Engine.Scenes.LoadBudget = TimeSpan.Zero;
         var op = SceneManager.LoadSceneAsync("Big");
         op.allowSceneActivation = false;
         Assert.Equal(0f, op.progress);
