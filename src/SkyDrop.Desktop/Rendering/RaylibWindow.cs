@@ -208,9 +208,10 @@ public sealed class RaylibWindow : IGameWindow
                 continue;
             }
             var target = GpuTarget.For(rt, this);
-            if (cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
+            if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
+                : cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
             {
-                continue; // keeps the last picture until its turn comes round
+                continue; // keeps the last picture until its turn comes round, or until asked
             }
             target.Drawn = true;
             Raylib.BeginTextureMode(target.Target);

@@ -57,10 +57,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogged = RenderSettings.fog && camera.fog;
         var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
         var renderers = RenderRegistry.Renderers;
+        var only = camera.drawOnly;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.mesh is null || !r.isActiveAndEnabled)
+            if (r.mesh is null || !r.isActiveAndEnabled || (only is not null && !r.transform.IsChildOf(only)))
             {
                 continue;
             }

@@ -275,7 +275,8 @@ internal sealed class UiRenderer
         }
         var target = GpuTarget.For(raw.texture, window);
         // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
-        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
+        var (a, b) = (raw.uvMin, raw.uvMax);
+        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
     }
 
     // ---- text ----

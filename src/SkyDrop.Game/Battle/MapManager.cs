@@ -23,13 +23,16 @@ public sealed class MapManager : Behaviour
 
     public void Mapclose() => Bigmap = false;
 
+    /// <summary>Where the camera stands in the whole-map view.</summary>
+    public Vector3 WholeMapPosition => SceneManager.GetActiveScene().name == "Demo" ? DemoWholeMap : new Vector3(0f, yymax, 0f);
+
     protected override void Update()
     {
         if (Camera is not null)
         {
             if (Bigmap)
             {
-                Camera.transform.position = SceneManager.GetActiveScene().name == "Demo" ? DemoWholeMap : new Vector3(0f, yymax, 0f);
+                Camera.transform.position = WholeMapPosition;
             }
             else if (Player is not null)
             {
