@@ -20,7 +20,6 @@ public sealed class BattleRun : IDisposable
             .WithStatic(HostNames.ToastClass, "LENGTH_LONG", 1)
             .Answer("getInstance", static _ => new HostObject(HostNames.AnalyticsClass, "analytics"))
             .Answer("makeText", static _ => new HostObject(HostNames.ToastClass, "toast"));
-        ShotEffects.Enabled = false;
         BuildSetting.Instance.isGameShowToast = false;
         GameScenes.Register(Game.Engine.Scenes);
         Prefs.SetInt(SaveKeys.NumberOfEnemies, enemies);
@@ -28,6 +27,8 @@ public sealed class BattleRun : IDisposable
         Prefs.SetInt(SaveKeys.ShouQiang, 1);
         GameData.gameMode = mode;
         Game.Engine.Scenes.LoadNow(scene);
+        // Nobody looks at the effects here; the setting is the battle scene's own.
+        ShotEffects.Enabled = false;
         if (bot)
         {
             // The flight has hidden the player by now; the kit still knows him.
@@ -46,7 +47,6 @@ public sealed class BattleRun : IDisposable
 
     public void Dispose()
     {
-        ShotEffects.Enabled = true;
         Game.Dispose();
     }
 }

@@ -63,22 +63,16 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Fired after each kill credited to the player (the HUD's kill message).</summary>
     public event Action<int>? playerKill;
 
-    BattleHooks? hooks;
-
     protected override void Awake()
     {
         Instance = this;
-        // The battle's own steps run inside the kit for as long as this scene lives.
-        hooks = new BattleHooks();
-        ShooterKit.Hooks = hooks;
+        // The battle's own steps run inside the kit for as long as this scene lives: the hooks
+        // belong to the scene, so the next one starts with the kit's own steps.
+        ShooterKit.Hooks = new BattleHooks();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ShooterKit.Hooks, hooks))
-        {
-            ShooterKit.Hooks = null;
-        }
         if (Instance == this)
         {
             Instance = null;

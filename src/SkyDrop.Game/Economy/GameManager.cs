@@ -63,6 +63,14 @@ public sealed class GameManager : Behaviour
         SetLockMission();
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     public void UpdateScoreCoin()
     {
         score = Prefs.GetInt(SaveKeys.Score);

@@ -23,6 +23,14 @@ public sealed class TipPanel : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     public void ShowTip(string message)
     {
         if (tip is null)

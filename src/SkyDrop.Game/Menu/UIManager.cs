@@ -73,6 +73,14 @@ public sealed class UIManager : Behaviour
 
     protected override void Start() => Time.timeScale = 1f;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     protected override void OnApplicationPause(bool pause)
     {
         if (!pause)

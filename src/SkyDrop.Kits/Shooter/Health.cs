@@ -25,6 +25,19 @@ public sealed class Health : Behaviour
     /// <summary>The character that dealt the last damage, if any.</summary>
     public GameObject? lastAttacker { get; private set; }
 
+    /// <summary>The weapon of the last damage (null for the world), and where its shot came from.</summary>
+    public Weapon? lastWeapon { get; private set; }
+
+    public System.Numerics.Vector3 lastHitFrom { get; private set; }
+
+    /// <summary>Until this scaled game time hits from characters do nothing and enemies look past it.</summary>
+    public float protectedUntil = float.NegativeInfinity;
+
+    public bool isProtected => Time.time < protectedUntil;
+
+    /// <summary>Protects the character for some seconds of game time from now.</summary>
+    public void Protect(float seconds) => protectedUntil = Time.time + seconds;
+
     /// <summary>Fires after every change of health, with the component.</summary>
     public event Action<Health>? healthChanged;
 
@@ -46,12 +59,27 @@ public sealed class Health : Behaviour
     public void DefaultCreated() => health = Math.Clamp(health, 0f, MathF.Max(0f, maxHealth));
 
     /// <summary>Deals damage from an attacker (null for the world). Goes through the damage hook.</summary>
-    public void ApplyDamage(float amount, GameObject? attacker)
+    public void ApplyDamage(float amount, GameObject? attacker) => ApplyDamage(amount, attacker, null);
+
+    /// <summary>
+    /// Deals damage from an attacker's weapon: goes through the damage hook, then the scene's hit
+    /// report. A protected character ignores hits from other characters.
+    /// </summary>
+    public void ApplyDamage(float amount, GameObject? attacker, Weapon? weapon)
     {
+        if (attacker is not null && attacker != gameObject && isProtected)
+        {
+            return;
+        }
         lastAttacker = attacker;
+        lastWeapon = weapon;
+        lastHitFrom = attacker is { isDestroyed: false } ? attacker.transform.position : transform.position;
+        var before = health;
         var player = ShooterKit.PlayerMotor;
         var byPlayer = attacker is not null && player is not null && !player.isDestroyed && player.gameObject == attacker;
-        ShooterKit.Hooks.DamageDealt(this, amount, byPlayer);
+        var scene = ShooterKit.Current;
+        scene.Hooks().DamageDealt(this, amount, byPlayer);
+        scene.ReportHit(new HitReport(this, attacker, weapon, amount, before, health, lastHitFrom));
     }
 
     /// <summary>The kit's own damage rule: scaled by the multiplier, clamped, and death at zero.</summary>

@@ -132,9 +132,9 @@ public sealed class Motor : Behaviour
         }
     }
 
-    protected override void OnEnable() => ShooterKit.Motors.Add(this);
+    protected override void OnEnable() => ShooterKit.Current.motors.Add(this);
 
-    protected override void OnDisable() => ShooterKit.Motors.Remove(this);
+    protected override void OnDisable() => ShooterKit.Current.motors.Remove(this);
 
     protected override void Start()
     {
@@ -380,6 +380,7 @@ public sealed class Motor : Behaviour
         {
             Log.Exception("death listener", e);
         }
+        ShooterKit.Current.ReportDeath(this);
     }
 
     /// <summary>Back to life (a heal above zero on a dead character): the body stands up again.</summary>

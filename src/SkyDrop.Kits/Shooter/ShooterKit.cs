@@ -4,53 +4,101 @@ using SkyDrop.Engine;
 namespace SkyDrop.Kits.Shooter;
 
 /// <summary>
-/// The kit's shared state: the installed hooks, the player motor, every live character (for the
-/// AI's target search) and the recent shots the AI can hear. Cleared with the engine's static
-/// state; the player motor and the shots belong to the running scene.
+/// The kit's state for the running scene: the installed hooks, the player motor, every live
+/// character (for the AI's target search), the recent shots the AI can hear, the middle the
+/// enemies drift toward, and the hit and death reports. Each scene starts with a clean set, so
+/// a battle, the menu and the next battle never see each other's characters or hooks.
 /// </summary>
 public static class ShooterKit
 {
-    static ShooterKit()
-    {
-        StaticState.Register(Reset);
-    }
+    internal static readonly ShooterHooks KitSteps = new();
+    static readonly SceneLocal<ShooterScene> Scene = new(static () => new ShooterScene());
 
-    static readonly ShooterHooks KitSteps = new();
-    static IShooterHooks hooks = KitSteps;
+    /// <summary>The running scene's share of the kit (the one being built while a builder runs).</summary>
+    public static ShooterScene Current => Scene.Value;
 
-    /// <summary>The game's steps at the kit's points; the kit's own steps until a game sets its
-    /// own, and again when it sets null.</summary>
+    /// <summary>The game's steps at the kit's points in the running scene; the kit's own steps
+    /// until the scene sets its own, and again when it sets null.</summary>
     [AllowNull]
     public static IShooterHooks Hooks
     {
-        get => hooks;
-        set => hooks = value ?? KitSteps;
+        get => Current.hooks ?? KitSteps;
+        set => Current.hooks = value;
     }
-
-    static readonly SceneLocal<Motor?> Player = new(() => null);
-    static readonly SceneLocal<ShotNoises> SceneShots = new(() => new ShotNoises());
 
     /// <summary>The motor created last with its player flag set, in the running scene.</summary>
     public static Motor? PlayerMotor
     {
-        get => Player.Value;
-        set => Player.Value = value;
+        get => Current.playerMotor;
+        set => Current.playerMotor = value;
     }
 
-    /// <summary>Enabled motors, in the order they were enabled.</summary>
-    public static List<Motor> Motors { get; } = new(64);
+    /// <summary>Enabled motors of the running scene, in the order they were enabled.</summary>
+    public static IReadOnlyList<Motor> Motors => Current.motors;
 
     /// <summary>The running scene's recent shots; the next scene hears none of them.</summary>
-    public static ShotNoises Shots => SceneShots.Value;
+    public static ShotNoises Shots => Current.shots;
 
-    /// <summary>Touches the type so its reset is registered before a test's first reset.</summary>
+    /// <summary>Touches the type so its scene state is registered before a test's first reset.</summary>
     public static void EnsureRegistered()
     {
     }
+}
 
-    static void Reset()
+/// <summary>
+/// A damage report: who was hit, by whom and with what, the amount before the damage rule, the
+/// target's health before and after the rule, and where the attacker stood.
+/// </summary>
+public readonly record struct HitReport(Health target, GameObject? attacker, Weapon? weapon, float amount, float healthBefore, float healthAfter,
+    System.Numerics.Vector3 from)
+{
+    /// <summary>The hit took the last of the target's health.</summary>
+    public bool fatal => healthBefore > 0f && healthAfter <= 0f;
+}
+
+/// <summary>One scene's share of the shooter kit (see <see cref="ShooterKit"/>).</summary>
+public sealed class ShooterScene
+{
+    internal IShooterHooks? hooks;
+    internal Motor? playerMotor;
+    internal readonly List<Motor> motors = new(64);
+    internal readonly ShotNoises shots = new();
+
+    /// <summary>Muzzle flashes, tracers and impacts are drawn; off in headless measurements where nobody looks.</summary>
+    public bool effectsShown = true;
+
+    /// <summary>Where idle enemies drift as the match goes on (the map's middle).</summary>
+    public System.Numerics.Vector3 middle;
+
+    /// <summary>Every hit on a character, after the damage rule ran (a kill feed, damage markers, statistics).</summary>
+    public event Action<HitReport>? hit;
+
+    /// <summary>Every death that went through, after the character's own listeners.</summary>
+    public event Action<Motor>? died;
+
+    internal IShooterHooks Hooks() => hooks ?? ShooterKit.KitSteps;
+
+    internal void ReportHit(in HitReport report)
     {
-        Hooks = null;
-        Motors.Clear();
+        try
+        {
+            hit?.Invoke(report);
+        }
+        catch (Exception e)
+        {
+            Log.Exception("hit listener", e);
+        }
+    }
+
+    internal void ReportDeath(Motor motor)
+    {
+        try
+        {
+            died?.Invoke(motor);
+        }
+        catch (Exception e)
+        {
+            Log.Exception("death listener", e);
+        }
     }
 }

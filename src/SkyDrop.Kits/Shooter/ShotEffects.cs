@@ -17,8 +17,12 @@ public sealed class ShotEffects : Behaviour
     // The running scene's pools; the next scene makes its own.
     static readonly SceneLocal<ShotEffects?> Pools = new(() => null);
 
-    /// <summary>Off in headless measurements where nobody looks.</summary>
-    public static bool Enabled { get; set; } = true;
+    /// <summary>Whether the running scene shows effects (its own setting; off in headless measurements where nobody looks).</summary>
+    public static bool Enabled
+    {
+        get => ShooterKit.Current.effectsShown;
+        set => ShooterKit.Current.effectsShown = value;
+    }
 
     struct Slot
     {

@@ -170,7 +170,7 @@ public sealed class Weapon : Behaviour
             return;
         }
         var amount = damage * (hit.headshot ? headshotMultiplier : 1f);
-        target.ApplyDamage(amount, attacker);
+        target.ApplyDamage(amount, attacker, this);
     }
 
     /// <summary>Starts a reload when the magazine is not full and reserve is left.</summary>

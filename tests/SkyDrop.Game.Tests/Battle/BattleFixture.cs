@@ -15,7 +15,6 @@ public sealed class BattleFixture : IDisposable
     public BattleFixture(int mode = 1, int enemies = 10, string scene = "Demo", int seed = 1, Action? prepare = null)
     {
         Game = new StartupHarness(seed);
-        ShotEffects.Enabled = false;
         Game.Engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         BattleScene.Register(Game.Engine.Scenes, static () => new TinyMap("Demo"));
         BattleScene.Register(Game.Engine.Scenes, static () => new TinyMap("SWS_IslandDemo"));
@@ -25,6 +24,8 @@ public sealed class BattleFixture : IDisposable
         GameData.gameMode = mode;
         prepare?.Invoke();
         Game.Engine.Scenes.LoadNow(scene);
+        // Nobody looks at the effects here; the setting is the battle scene's own.
+        ShotEffects.Enabled = false;
     }
 
     public StartupHarness Game { get; }
@@ -72,7 +73,6 @@ public sealed class BattleFixture : IDisposable
 
     public void Dispose()
     {
-        ShotEffects.Enabled = true;
         Game.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Navigation;
 using SkyDrop.Game.Battle;
@@ -46,7 +47,20 @@ public class RoundTripTests
             Assert.Equal("Demo", game.Engine.Scenes.Active.name);
             Assert.Equal(6, GamePlayManager.Instance!.numberOfEnemies);
             Assert.False(GamePlayManager.Instance.hasEnded);
+            Assert.Empty(DeadSingletons());
         }
         Assert.Equal(20, SkyDrop.Game.Core.GameData.allGameCount);
     }
+
+    /// <summary>
+    /// The game's scene-object singletons whose instance is set but destroyed: a menu manager that
+    /// outlives its scene would let every <c>X.Instance?.…</c> in the battle call a dead component.
+    /// </summary>
+    static List<string> DeadSingletons() =>
+        typeof(GamePlayManager).Assembly.GetTypes()
+            .Select(static t => t.GetField("Instance", BindingFlags.Public | BindingFlags.Static))
+            .Where(static f => f is not null && typeof(Component).IsAssignableFrom(f.FieldType))
+            .Where(static f => f!.GetValue(null) is Component { isDestroyed: true })
+            .Select(static f => f!.DeclaringType!.Name)
+            .ToList();
 }

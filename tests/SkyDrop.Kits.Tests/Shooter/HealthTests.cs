@@ -44,6 +44,55 @@ public class HealthTests
     }
 
     [Fact]
+    public void The_scene_hears_every_hit_with_its_attacker_and_weapon_and_every_death()
+    {
+        using var world = new KitWorld();
+        var shooter = world.Character("Shooter", new Vector3(0f, 0f, -4f), 1, weapons: WeaponType.Sniper);
+        var victim = world.Character("Victim", new Vector3(0f, 0f, 4f), 2);
+        victim.Health!.maxHealth = victim.Health.health = 200f;
+        world.Frames(2);
+        var hits = new List<HitReport>();
+        var deaths = new List<Motor>();
+        ShooterKit.Current.hit += hits.Add;
+        ShooterKit.Current.died += deaths.Add;
+        var sniper = shooter.currentWeapon!;
+
+        sniper.Fire(shooter.EyePosition, Vector3.Normalize(victim.AimPoint - shooter.EyePosition));
+        world.Seconds(2);
+        sniper.Fire(shooter.EyePosition, Vector3.Normalize(victim.AimPoint - shooter.EyePosition));
+
+        Assert.Equal(2, hits.Count);
+        Assert.All(hits, h => Assert.Same(shooter.gameObject, h.attacker));
+        Assert.All(hits, h => Assert.Same(sniper, h.weapon));
+        Assert.Equal([false, true], hits.Select(static h => h.fatal));
+        Assert.Equal([victim], deaths);
+        Assert.Same(sniper, victim.Health.lastWeapon);
+    }
+
+    [Fact]
+    public void A_protected_character_ignores_hits_from_characters_for_its_window_only()
+    {
+        using var world = new KitWorld();
+        var attacker = world.Character("Enemy", new Vector3(0f, 0f, 5f), 2);
+        var motor = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        var health = motor.Health!;
+        health.Protect(3f);
+
+        world.Seconds(2.9);
+        health.ApplyDamage(30f, attacker.gameObject);
+        Assert.Equal(health.maxHealth, health.health);
+        Assert.True(health.isProtected);
+        // The world (a fall, the kill zone's heal) is not held off.
+        health.ApplyDamage(10f, null);
+        Assert.Equal(health.maxHealth - 10f, health.health);
+
+        world.Seconds(0.2);
+        health.ApplyDamage(30f, attacker.gameObject);
+        Assert.False(health.isProtected);
+        Assert.Equal(health.maxHealth - 40f, health.health);
+    }
+
+    [Fact]
     public void A_revived_character_stands_up_and_takes_shots_again()
     {
         using var world = new KitWorld();

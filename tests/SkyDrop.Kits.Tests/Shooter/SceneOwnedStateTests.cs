@@ -53,6 +53,9 @@ public class SceneOwnedStateTests
     {
         using var harness = Harness();
         harness.LoadScene("Battle");
+        var battleSteps = new ShooterHooks();
+        ShooterKit.Hooks = battleSteps;
+        ShotEffects.Enabled = false;
         Fight(harness);
         Assert.True(NavMesh.data.WalkableCount > 0);
         Assert.Equal(BattleSky, RenderSettings.skyColor);
@@ -69,6 +72,8 @@ public class SceneOwnedStateTests
         Assert.Equal(0, ShooterKit.Shots.Count);
         Assert.Empty(ShooterKit.Motors);
         Assert.Null(ShooterKit.PlayerMotor);
+        Assert.NotSame(battleSteps, ShooterKit.Hooks);
+        Assert.True(ShotEffects.Enabled);
         Assert.Null(harness.Find("ShotEffects"));
         Assert.Empty(RenderRegistry.Cameras);
         Assert.Empty(RenderRegistry.Renderers);
