@@ -251,7 +251,7 @@ public static class GameApp
             if (window is not null)
             {
                 // A windowed load builds for most of a frame and still shows its loading screen
-                // moving; headless builds a scene at one loading point and so repeats to the frame.
+                // moving; headless keeps one step a frame and so repeats to the frame.
                 engine.Scenes.LoadBudget = WindowedLoadBudget;
             }
             GameScenes.Register(engine.Scenes);

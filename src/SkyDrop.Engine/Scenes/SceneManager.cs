@@ -58,10 +58,10 @@ public sealed class SceneSystem
 
     /// <summary>
     /// Wall time the loading point of one frame may spend building: steps run until it is spent,
-    /// at least one a frame (zero: exactly one). Null builds the whole scene at one loading point,
-    /// as headless runs and tests do, so a seeded run replays to the frame on any machine.
+    /// at least one a frame. Zero (headless runs and tests) builds exactly one step a frame, so a
+    /// seeded run replays to the frame on any machine; null builds the whole scene at once.
     /// </summary>
-    public TimeSpan? LoadBudget { get; set; }
+    public TimeSpan? LoadBudget { get; set; } = TimeSpan.Zero;
 
     public int CatalogueCount => catalogue.Count;
 

@@ -218,8 +218,6 @@ public class LifecycleEdgeTests : IDisposable
             yield return 1f;
         }
         game.Engine.Scenes.Register("Quick", _ => Make("quick"));
-        // One build step a frame, as a slow machine would take it.
-        game.Engine.Scenes.LoadBudget = TimeSpan.Zero;
         var first = SceneManager.LoadSceneAsync("Slow");
         game.Frames();
         Assert.Equal(0.45f, first.progress);

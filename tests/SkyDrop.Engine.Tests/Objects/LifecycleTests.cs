@@ -164,8 +164,6 @@ public class LifecycleTests : IDisposable
             steps++;
             yield return 1f;
         }
-        // One build step a frame, as a slow machine would take it.
-        game.Engine.Scenes.LoadBudget = TimeSpan.Zero;
         var op = SceneManager.LoadSceneAsync("Big");
         op.allowSceneActivation = false;
         Assert.Equal(0f, op.progress);

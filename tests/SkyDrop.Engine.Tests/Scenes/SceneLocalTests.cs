@@ -24,7 +24,6 @@ public class SceneLocalTests
         game.Engine.Scenes.Register(new SceneDefinition("Slow", _ => Noting("slow", 5)));
         game.Engine.Scenes.Register(new SceneDefinition("Quick", _ => Noting("quick", 1)));
 
-        game.Engine.Scenes.LoadBudget = TimeSpan.Zero;
         SceneManager.LoadSceneAsync("Slow");
         game.Frames(2);
         Assert.Equal(["first"], Notes.Value);

@@ -83,8 +83,6 @@ public sealed class LoadSceneTests : IDisposable
     [MemberData(nameof(StepCases))]
     public void The_routine_shows_each_step_of_a_large_scene(float[] shares, string[] expected)
     {
-        // One step a frame, as a windowed load on a slow machine takes a large scene.
-        game.Engine.Scenes.LoadBudget = TimeSpan.Zero;
         game.Engine.Scenes.Register(new SceneDefinition("Large", _ => shares));
         var loader = Loader;
         var text = game.Get("Canvas/PanelLoadind/ProgressText").GetComponent<Text>()!;
