@@ -6,10 +6,10 @@ using SkyDrop.Engine.UI;
 namespace SkyDrop.Game.Battle;
 
 /// <summary>
-/// The map view's picture: the map's ground is drawn once, from straight above, into one large
-/// texture when the battle starts, and the view shows the part of it that the map camera looks
-/// at (following the player or the whole map), with the markers drawn over it. So the view
-/// costs no pass over the scene in any frame, and switching the mode costs nothing either.
+/// The map view's picture: the map's ground is drawn once, from straight above, when the battle
+/// starts — a large picture for the follow view and a small one for the whole map, each about
+/// as fine as the view shows it — and the view shows the part that the map camera looks at,
+/// with the markers drawn over it. So the view costs no pass over the scene in any frame.
 /// </summary>
 public sealed class MapGroundView : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class MapGroundView : Behaviour
     /// <summary>Edge of the ground picture at most, in pixels.</summary>
     public int maxPixels = 2048;
 
+    /// <summary>Edge of the whole-map picture, in pixels (about the whole-map view's size on screen).</summary>
+    public int wholePixels = 512;
+
     public MapManager? map;
 
     /// <summary>The map's root: only what lies below it is in the picture (no characters, plane or pickups).</summary>
@@ -26,8 +29,11 @@ public sealed class MapGroundView : Behaviour
 
     public RawImage? view;
 
-    /// <summary>The camera that draws the ground picture (made at Start).</summary>
+    /// <summary>The camera that draws the follow view's ground picture (made at Start).</summary>
     public Camera? groundCamera { get; private set; }
+
+    /// <summary>The camera that draws the whole map's picture (made at Start).</summary>
+    public Camera? wholeCamera { get; private set; }
 
     Vector2 centre;
     float halfExtent;
@@ -46,7 +52,17 @@ public sealed class MapGroundView : Behaviour
         var followHalf = MathF.Max(1f, map.yy * tan);
         var pixels = Math.Clamp((int)MathF.Ceiling(followPixels * halfExtent / followHalf), followPixels, maxPixels);
 
-        var go = new GameObject("MapGroundCamera");
+        groundCamera = Picture("MapGroundCamera", pixels);
+        wholeCamera = Picture("MapWholeCamera", Math.Min(wholePixels, pixels));
+        // The map camera still moves as the map view's mode says; only its picture is not drawn.
+        mapCamera.enabled = false;
+        LateUpdate();
+    }
+
+    // A camera straight above the map's middle that draws its ground once into a square picture.
+    Camera Picture(string name, int pixels)
+    {
+        var go = new GameObject(name);
         var cam = go.AddComponent<Camera>();
         cam.targetTexture = new RenderTexture(pixels, pixels);
         cam.targetInterval = 0;
@@ -58,16 +74,12 @@ public sealed class MapGroundView : Behaviour
         cam.nearClipPlane = 1f;
         cam.farClipPlane = 2000f;
         go.transform.SetPositionAndRotation(new Vector3(centre.X, 1000f, centre.Y), EulerMath.LookRotation(-Axes.Up, Axes.Forward));
-        groundCamera = cam;
-        view.texture = cam.targetTexture;
-        // The map camera still moves as the map view's mode says; only its picture is not drawn.
-        mapCamera.enabled = false;
-        LateUpdate();
+        return cam;
     }
 
     protected override void LateUpdate()
     {
-        if (groundCamera is null || view is null || map?.Camera is not { } mapObject || mapObject.GetComponent<Camera>() is not { } mapCamera)
+        if (groundCamera is null || wholeCamera is null || view is null || map?.Camera is not { } mapObject || mapObject.GetComponent<Camera>() is not { } mapCamera)
         {
             return;
         }
@@ -77,6 +89,11 @@ public sealed class MapGroundView : Behaviour
         var size = 2f * halfExtent;
         var mid = new Vector2(((p.X - centre.X) / size) + 0.5f, ((p.Z - centre.Y) / size) + 0.5f);
         var half = new Vector2(seen / size);
+        var picture = map.Bigmap ? wholeCamera.targetTexture : groundCamera.targetTexture;
+        if (!ReferenceEquals(view.texture, picture))
+        {
+            view.texture = picture;
+        }
         if (view.uvMin != mid - half || view.uvMax != mid + half)
         {
             view.uvMin = mid - half;

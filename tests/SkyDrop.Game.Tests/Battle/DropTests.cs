@@ -177,7 +177,7 @@ public class DropTests
         Assert.True(map.Bigmap);
     }
 
-    // The view's picture is the ground drawn once (only the map, no characters): it is never
+    // The view's pictures are the ground drawn once (only the map, no characters): they are never
     // asked again, and the part shown is the square the map camera sees from where it stands.
     [Theory]
     [InlineData("Demo")]
@@ -194,7 +194,9 @@ public class DropTests
         Assert.Equal(0, ground.targetInterval);
         Assert.Same(battle.Get("Map").transform, ground.drawOnly);
         Assert.False(mapCamera.enabled);
+        var whole = battle.Get("MapWholeCamera").GetComponent<Camera>()!;
         Assert.True(ground.TakeRenderRequest());
+        Assert.True(whole.TakeRenderRequest());
 
         void SeesWhatTheMapCameraSees()
         {
@@ -209,12 +211,14 @@ public class DropTests
         battle.Game.Press(Key.One);
         battle.Game.Frames(2);
         SeesWhatTheMapCameraSees();
+        Assert.Same(whole.targetTexture, view.texture);
         Assert.InRange(view.uvMin.X, 0f, 0.2f);
         Assert.InRange(view.uvMax.Y, 0.8f, 1f);
         battle.Game.Press(Key.Two);
         battle.Game.Frames(2);
         SeesWhatTheMapCameraSees();
-        Assert.False(ground.TakeRenderRequest());
+        Assert.Same(ground.targetTexture, view.texture);
+        Assert.False(ground.TakeRenderRequest() || whole.TakeRenderRequest());
     }
 
     [Fact]
