@@ -33,6 +33,7 @@ public static class ImageDiff
             var pb = (byte*)b.Data;
             var pixels = a.Width * a.Height;
             int differ = 0, worst = 0;
+            int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
             for (var i = 0; i < pixels; i++)
             {
                 var d = 0;
@@ -44,9 +45,11 @@ public static class ImageDiff
                 if (d > threshold)
                 {
                     differ++;
+                    var (x, y) = (i % a.Width, i / a.Width);
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
                 }
             }
-            Console.WriteLine(FormattableString.Invariant($"image-diff: {differ} of {pixels} pixels ({100d * differ / pixels:F3}%) differ by more than {threshold}; largest difference {worst}"));
+            Console.WriteLine(FormattableString.Invariant($"image-diff: {differ} of {pixels} pixels ({100d * differ / pixels:F3}%) differ by more than {threshold}; largest difference {worst}{(differ > 0 ? $", all within x {x0}..{x1}, y {y0}..{y1}" : "")}"));
             return 0;
         }
         finally

@@ -56,6 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.transform.position;
         var fogged = RenderSettings.fog && camera.fog;
         var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
+        // A mesh smaller than this many pixels on screen is left out: far characters and props
+        // would only be drawn as a flickering dot.
+        const float MinPixels = 0.75f;
+        var pixelsPerUnitAtOne = camera.orthographic
+            ? 0f
+            : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
         var renderers = RenderRegistry.Renderers;
         var only = camera.drawOnly;
         for (var i = 0; i < renderers.Count; i++)
@@ -66,7 +72,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var bounds = r.worldBounds;
-            if (!frustum.Intersects(bounds) || DistanceSquared(eye, bounds) > hiddenBeyond)
+            var distanceSquared = DistanceSquared(eye, bounds);
+            if (!frustum.Intersects(bounds) || (r.cullPastFog && distanceSquared > hiddenBeyond)
+                || TooSmall(bounds, Vector3.DistanceSquared(eye, bounds.center), pixelsPerUnitAtOne, MinPixels))
             {
                 culled++;
                 continue;
@@ -77,12 +85,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             shader.Material.Maps[0].Color = ToRaylib(r.color);
-            Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(r.GetWorldMatrix()));
+            var world = Matrix4x4.Transpose(r.GetWorldMatrix());
+            foreach (var part in gpu.Parts)
+            {
+                Raylib.DrawMesh(part, shader.Material, world);
+            }
             drawn++;
         }
         Raylib.EndMode3D();
         Drawn = drawn;
         Culled = culled;
+    }
+
+    // The bounds' sphere seen from its centre's distance covers fewer pixels than the least.
+    static bool TooSmall(in Bounds b, float centreDistanceSquared, float pixelsPerUnitAtOne, float minPixels)
+    {
+        if (pixelsPerUnitAtOne <= 0f)
+        {
+            return false;
+        }
+        var diameter = 2f * b.extents.Length() * pixelsPerUnitAtOne;
+        return diameter * diameter < minPixels * minPixels * centreDistanceSquared;
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)
