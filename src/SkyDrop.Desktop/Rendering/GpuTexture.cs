@@ -10,8 +10,9 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture
 {
-    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv)
+    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false)
     {
+        HollowCentre = hollow;
         Owner = owner;
         Texture = texture;
         Failed = failed;
@@ -30,6 +31,9 @@ internal sealed class GpuTexture
 
     /// <summary>Every pixel fully opaque: a widget showing it over the whole screen hides what lies under it.</summary>
     public bool Opaque { get; }
+
+    /// <summary>A nine-sliced sprite whose middle is wholly clear (a frame): its middle piece need not be drawn.</summary>
+    public bool HollowCentre { get; }
 
     /// <summary>The picture's place in <see cref="Texture"/>, as texture coordinates (v downwards).</summary>
     public float U0 { get; }
@@ -57,9 +61,10 @@ internal sealed class GpuTexture
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var opaque = AllOpaque((byte*)image.Data, image.Width * image.Height);
+            var hollow = sprite.border is { } b && ClearInside((byte*)image.Data, image.Width, image.Height, b);
             made = window.Atlas.TryPlace(image, out var texture, out var uv)
-                ? new GpuTexture(window, texture, failed: false, opaque, uv)
-                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f));
+                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow)
+                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow);
         }
         if (image.Data != null)
         {
@@ -76,6 +81,32 @@ internal sealed class GpuTexture
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         window.Track(texture);
         return texture;
+    }
+
+    // Every pixel inside the borders fully transparent (with a pixel to spare for filtering).
+    static unsafe bool ClearInside(byte* rgba, int width, int height, SkyDrop.Engine.SpriteBorder b)
+    {
+        int x0 = (int)MathF.Floor(b.left) - 1, x1 = width - (int)MathF.Floor(b.right) + 1;
+        int y0 = (int)MathF.Floor(b.top) - 1, y1 = height - (int)MathF.Floor(b.bottom) + 1;
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(width, x1);
+        y1 = Math.Min(height, y1);
+        if (x1 - x0 < 3 || y1 - y0 < 3)
+        {
+            return false;
+        }
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (rgba[(((y * width) + x) * 4) + 3] != 0)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     static unsafe bool AllOpaque(byte* rgba, int pixels)

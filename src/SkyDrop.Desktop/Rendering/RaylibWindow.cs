@@ -159,7 +159,7 @@ public sealed class RaylibWindow : IGameWindow
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
         // A loading picture over the whole screen hides the scene: it is not drawn under it.
-        var covered = ui.Collect();
+        var covered = ui.Collect(Box);
         if (!covered)
         {
             DrawTargets();
@@ -179,7 +179,7 @@ public sealed class RaylibWindow : IGameWindow
         {
             Directory.CreateDirectory(dir);
         }
-        var covered = ui.Collect();
+        var covered = ui.Collect(Box);
         if (lastEngine is not null && !covered)
         {
             DrawTargets();
@@ -227,7 +227,8 @@ public sealed class RaylibWindow : IGameWindow
         var cam = Camera.main;
         if (cam is not null && !covered)
         {
-            scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight());
+            // What the opaque widgets will cover is kept out of the 3D pass (the whole-map view, say).
+            scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight(), ui.Occluders);
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui.Draw(box);

@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
     /// <paramref name="targetHeight"/> the target's full height for GL's bottom-up viewport).
     /// </summary>
-    public void Draw(Camera camera, int x, int y, int width, int height, int targetHeight)
+    public void Draw(Camera camera, int x, int y, int width, int height, int targetHeight, IReadOnlyList<Rectangle>? occluders = null)
     {
         if (width <= 0 || height <= 0)
         {
@@ -46,6 +46,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // and the projection brings it to GL's clip space.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, SkyDrop.Engine.Axes.Up, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, targetHeight - y - height, width, height);
+        if (occluders is { Count: > 0 })
+        {
+            FillDepth(occluders, x, y, width, height);
+        }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -106,6 +110,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var diameter = 2f * b.extents.Length() * pixelsPerUnitAtOne;
         return diameter * diameter < minPixels * minPixels * centreDistanceSquared;
+    }
+
+    /// <summary>
+    /// Marks the rectangles nearest in the depth buffer without touching colour, so the scene's
+    /// pixels there fail the depth test before any shading: widgets that hide the view are
+    /// drawn over it later and it costs nothing under them.
+    /// </summary>
+    static void FillDepth(IReadOnlyList<Rectangle> rects, int x, int y, int width, int height)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            var x0 = ((r.X - x) / width * 2f) - 1f;
+            var x1 = ((r.X + r.Width - x) / width * 2f) - 1f;
+            var y0 = 1f - ((r.Y - y) / height * 2f);
+            var y1 = 1f - ((r.Y + r.Height - y) / height * 2f);
+            Rlgl.Vertex3f(x0, y0, -1f);
+            Rlgl.Vertex3f(x0, y1, -1f);
+            Rlgl.Vertex3f(x1, y1, -1f);
+            Rlgl.Vertex3f(x1, y0, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)

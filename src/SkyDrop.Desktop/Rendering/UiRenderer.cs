@@ -21,6 +21,7 @@ internal sealed class UiRenderer
     readonly RaylibWindow window;
     readonly FontAtlas font;
     readonly List<UIDrawItem> items = [];
+    readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
     Letterbox box;
@@ -41,9 +42,10 @@ internal sealed class UiRenderer
     /// Gathers this frame's widgets from every canvas, lowest sorting order first. True when an
     /// opaque picture covers the whole screen: nothing under it (the 3D view, lower widgets) shows.
     /// </summary>
-    public bool Collect()
+    public bool Collect(Letterbox letterbox)
     {
         items.Clear();
+        occluders.Clear();
         var canvases = UISystem.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -58,8 +60,29 @@ internal sealed class UiRenderer
             }
         }
         firstShown = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
+            {
+                var tl = letterbox.ToWindow(new Vector2(r.xMin, r.yMax));
+                var br = letterbox.ToWindow(new Vector2(r.xMax, r.yMin));
+                occluders.Add(new Rectangle(tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y));
+            }
+        }
         return false;
     }
+
+    /// <summary>Window rectangles that opaque widgets of this frame fill: the 3D view under them is never seen.</summary>
+    public IReadOnlyList<Rectangle> Occluders => occluders;
+
+    // A camera's picture or an opaque sprite drawn whole over its rectangle.
+    bool Opaque(in UIDrawItem item) => item.widget switch
+    {
+        RawImage { texture: not null } raw => raw.drawColor.a >= 1f,
+        Image { sprite: { } sprite, preserveAspect: false, type: ImageDrawMode.Simple } image =>
+            image.drawColor.a >= 1f && GpuTexture.For(sprite, window) is { Failed: false, Opaque: true },
+        _ => false,
+    };
 
     bool CoversScreen(in UIDrawItem item)
     {
@@ -148,7 +171,7 @@ internal sealed class UiRenderer
         switch (image.type)
         {
             case ImageDrawMode.Sliced when sprite!.border is { } border:
-                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color);
+                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color, tex.HollowCentre);
                 break;
             case ImageDrawMode.Filled:
                 DrawFilled(image, rect, id, color);
@@ -167,7 +190,7 @@ internal sealed class UiRenderer
         return s.X != 0f ? MathF.Abs(r.X / s.X) : 1f;
     }
 
-    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color)
+    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color, bool hollow)
     {
         // Border widths in the rectangle's units; shrunk together when the rectangle is too small.
         float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
@@ -186,7 +209,8 @@ internal sealed class UiRenderer
         {
             for (var xi = 0; xi < 3; xi++)
             {
-                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi])
+                // A frame's clear middle would cost its whole area in blending for nothing.
+                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi] || (hollow && xi == 1 && yi == 1))
                 {
                     continue;
                 }
@@ -276,7 +300,19 @@ internal sealed class UiRenderer
         var target = GpuTarget.For(raw.texture, window);
         // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
         var (a, b) = (raw.uvMin, raw.uvMax);
+        if (color.a < 1f)
+        {
+            Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
+            return;
+        }
+        // A camera's picture is opaque: drawn without blending, which software GL pays for per pixel.
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // ---- text ----
