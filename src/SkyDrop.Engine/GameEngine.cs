@@ -1,7 +1,11 @@
+using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Tweening;
+using SkyDrop.Engine.UI;
+
 namespace SkyDrop.Engine;
 
-/// <summary>A system stepped at a fixed point of the frame (physics, tweens).</summary>
-public interface IFrameSystem
+/// <summary>A system the frame steps at its fixed point (the UI pointer, physics, tweens).</summary>
+internal interface IFrameSystem
 {
     void Step();
 }
@@ -28,6 +32,7 @@ public sealed class GameEngine : IDisposable
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
+        UI = new UISystem(this);
     }
 
     public ObjectSystem Objects { get; }
@@ -44,17 +49,14 @@ public sealed class GameEngine : IDisposable
 
     public HostMessageQueue HostMessages { get; } = new();
 
+    /// <summary>The UI pointer and the enabled canvases; stepped right after input is read.</summary>
+    public UISystem UI { get; }
+
     /// <summary>Refreshes colliders and fires triggers, before Update.</summary>
-    public IFrameSystem? Physics { get; set; }
+    public PhysicsSystem Physics { get; } = new();
 
     /// <summary>Steps the running tweens, after the coroutines.</summary>
-    public IFrameSystem? Tweens { get; set; }
-
-    /// <summary>Systems a program adds, stepped after LateUpdate and before scene loading.</summary>
-    public List<IFrameSystem> LateSystems { get; } = [];
-
-    /// <summary>Systems stepped right after input is read, before host messages (the UI pointer).</summary>
-    public List<IFrameSystem> InputSystems { get; } = [];
+    public TweenRunner Tweens { get; } = new();
 
     public bool IsPaused { get; private set; }
 
@@ -67,33 +69,21 @@ public sealed class GameEngine : IDisposable
         Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
         Log.CurrentFrame = Time.frameCount;
         Input.Latch();
-        foreach (var s in InputSystems)
-        {
-            Step(s, "input system");
-        }
+        Step(UI, "UI pointer");
         HostMessages.Deliver();
         Objects.RunPendingStarts();
-        if (Physics is not null)
-        {
-            Step(Physics, "physics");
-        }
+        Step(Physics, "physics");
         Objects.RunUpdate();
         Scheduler.Step();
         Coroutines.Step();
-        if (Tweens is not null)
-        {
-            Step(Tweens, "tweens");
-        }
+        Step(Tweens, "tweens");
         Objects.RunLateUpdate();
-        foreach (var s in LateSystems)
-        {
-            Step(s, "late system");
-        }
         Scenes.Step();
         Objects.FlushDestroys();
         Objects.RunPendingStarts();
         // The host's UI thread, at the same point for every host (the desktop's, the tests').
         HostBackend.UiQueue?.RunQueued();
+        Prefs.Upkeep();
     }
 
     static void Step(IFrameSystem system, string what)

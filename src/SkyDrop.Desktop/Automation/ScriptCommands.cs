@@ -72,7 +72,7 @@ public static class ScriptCommands
         new("resume", 0, 0, Nothing, Now(static (r, _) => r.Paused = false)),
         new("quit", 0, 0, Nothing, Now(static (r, _) => r.QuitNow())),
         new("on", 4, 4, CheckOn, Now(static (r, c) => r.AddRule(c))),
-        new("print", 1, 1, c => ScriptValues.Path(c, 0), Now(static (r, c) => r.Print(c))),
+        new("print", 1, 1, CheckPrint, Now(static (r, c) => r.Print(c))),
         new("screenshot", 1, 1, Nothing, Now(static (r, c) => r.Screenshot(c))),
         new("expect", 1, Many, CheckExpect, Now(static (r, c) => Expectations[c.Args[0]].Run(r, c))),
         new("echo", 0, Many, Nothing, Now(static (r, c) => r.Echo(c))),
@@ -97,6 +97,14 @@ public static class ScriptCommands
         }
         Arity(c, expectation.Min, expectation.Max);
         expectation.Check(c);
+    }
+
+    static void CheckPrint(ScriptCommand c)
+    {
+        if (c.Args[0] != ScriptUi.Visible)
+        {
+            ScriptValues.Path(c, 0);
+        }
     }
 
     static void CheckUntil(ScriptCommand c)
@@ -132,7 +140,7 @@ public static class ScriptCommands
         }
         else
         {
-            ScriptValues.Float(c, 1);
+            ScriptValues.ClockSeconds(c, 1);
         }
     }
 

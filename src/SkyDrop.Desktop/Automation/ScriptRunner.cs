@@ -303,7 +303,10 @@ public sealed class ScriptRunner
         }
         else
         {
-            Clock.Advance(ScriptValues.Float(c, 1));
+            // Checked against the clock as it stands: a run of advances cannot walk it out of range either.
+            var seconds = ScriptValues.ClockSeconds(c, 1);
+            ScriptValues.Moved(c, Clock.Now, seconds);
+            Clock.Advance(seconds);
         }
     }
 
@@ -316,11 +319,20 @@ public sealed class ScriptRunner
         window.SaveScreenshot(Path.GetFullPath(c.Args[0]));
     }
 
-    internal void Echo(ScriptCommand c) => Say(c.Rest(0));
+    /// <summary>The line's words as they stand, with control characters escaped so that a script cannot drive the terminal.</summary>
+    internal void Echo(ScriptCommand c) => Say(LogText.Escape(c.Rest(0), int.MaxValue));
 
     internal void Print(ScriptCommand c)
     {
         var path = c.Args[0];
+        if (path == ScriptUi.Visible)
+        {
+            foreach (var line in ScriptUi.VisibleTexts())
+            {
+                Say(line);
+            }
+            return;
+        }
         Say(path + ": " + ScriptUi.TextOf(Require(c, path), c.Line));
     }
 

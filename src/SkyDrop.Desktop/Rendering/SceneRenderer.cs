@@ -10,6 +10,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly RaylibWindow window;
     readonly FlatShader shader;
+    readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
     {
@@ -83,19 +84,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            var gpu = GpuMesh.For(r.mesh, window);
-            if (gpu is null)
+            // A faded mesh (the player's body by a close camera) goes last, over what is behind it.
+            if (r.color.a < 0.999f)
             {
+                if (r.color.a > 0.001f)
+                {
+                    translucent.Add(r);
+                }
                 continue;
             }
-            shader.Material.Maps[0].Color = ToRaylib(r.color);
-            var world = Matrix4x4.Transpose(r.GetWorldMatrix());
-            foreach (var part in gpu.Parts)
+            if (DrawOne(r))
             {
-                Raylib.DrawMesh(part, shader.Material, world);
+                drawn++;
             }
-            drawn++;
         }
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            if (DrawOne(translucent[i]))
+            {
+                drawn++;
+            }
+        }
+        translucent.Clear();
         Raylib.EndMode3D();
         Drawn = drawn;
         Culled = culled;
@@ -140,6 +150,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    bool DrawOne(MeshRenderer r)
+    {
+        var gpu = GpuMesh.For(r.mesh!, window);
+        if (gpu is null)
+        {
+            return false;
+        }
+        shader.Material.Maps[0].Color = ToRaylib(r.color);
+        var world = Matrix4x4.Transpose(r.GetWorldMatrix());
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, shader.Material, world);
+        }
+        return true;
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)

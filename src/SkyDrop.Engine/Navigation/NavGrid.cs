@@ -64,8 +64,6 @@ public sealed partial class NavGrid
 
     bool Walk(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth && (flags[z * width + x] & Walkable) != 0;
 
-    public float CellHeight(int x, int z) => heights[z * width + x];
-
     /// <summary>The cell under a world x/z (may lie outside the grid).</summary>
     public void CellOf(float x, float z, out int cx, out int cz)
     {

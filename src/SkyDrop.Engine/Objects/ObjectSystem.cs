@@ -585,7 +585,6 @@ public sealed class ObjectSystem
 
     internal GameObject? FindByName(string name) => FindFirst(static (go, n) => go.name == n, name);
 
-    internal GameObject? FindByTag(string tag) => FindFirst(static (go, t) => go.tag == t, tag);
 
     GameObject? FindFirst(Func<GameObject, string, bool> match, string arg)
     {

@@ -84,8 +84,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public static IReadOnlyList<Camera> allCameras => RenderRegistry.Cameras;
-
     /// <summary>World to camera space (left-handed, looking along +z).</summary>
     public Matrix4x4 GetViewMatrix()
     {

@@ -22,9 +22,6 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool cullPastFog = true;
 
-    /// <summary>Kept for scene set-ups that mention it; this renderer draws no shadows.</summary>
-    public bool castShadows;
-
     /// <summary>The renderer's own data for this object, if it needs any.</summary>
     public object? RendererData { get; set; }
 

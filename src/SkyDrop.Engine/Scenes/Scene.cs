@@ -37,7 +37,6 @@ public sealed class Scene
 
     internal void RemoveRoot(Transform t) => roots.Remove(t);
 
-    internal int RootIndex(Transform t) => roots.IndexOf(t);
 
     internal bool TryGetLocal(int slot, out object? value)
     {

@@ -9,8 +9,6 @@ public static class SceneManager
 
     public static AsyncOperation LoadSceneAsync(int buildIndex) => GameEngine.RequireCurrent().Scenes.LoadAsync(buildIndex);
 
-    public static int sceneCountInBuildSettings => GameEngine.RequireCurrent().Scenes.CatalogueCount;
-
     /// <summary>Raised after a scene became the active one, with its Awake/OnEnable already run.</summary>
     public static event Action<Scene>? sceneLoaded
     {
@@ -54,16 +52,12 @@ public sealed class SceneSystem
 
     internal List<GameObject>? BuildingList { get; private set; }
 
-    public bool IsLoading => loading is not null;
-
     /// <summary>
     /// Wall time the loading point of one frame may spend building: steps run until it is spent,
     /// at least one a frame. Zero (headless runs and tests) builds exactly one step a frame, so a
     /// seeded run replays to the frame on any machine; null builds the whole scene at once.
     /// </summary>
     public TimeSpan? LoadBudget { get; set; } = TimeSpan.Zero;
-
-    public int CatalogueCount => catalogue.Count;
 
     internal event Action<Scene>? SceneActivated;
 

@@ -54,28 +54,14 @@ public class Text : Widget
     public TextAlign alignment
     {
         get => align;
-        set
-        {
-            if (align != value)
-            {
-                align = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref align, value);
     }
 
     /// <summary>Whether colour markup is read (true) or shown as written.</summary>
     public bool richText
     {
         get => rich;
-        set
-        {
-            if (rich != value)
-            {
-                rich = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref rich, value);
     }
 
     /// <summary>Line height multiplier (1 = the font's own line height).</summary>
@@ -88,14 +74,7 @@ public class Text : Widget
     public HorizontalWrapMode horizontalOverflow
     {
         get => wrapMode;
-        set
-        {
-            if (wrapMode != value)
-            {
-                wrapMode = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref wrapMode, value);
     }
 
     /// <summary>The text with its markup removed.</summary>
@@ -203,11 +182,10 @@ public class Text : Widget
 
     protected override void OnColorChanged() => SetVerticesDirty();
 
-    void Set(ref float field, float value)
+    void Set<T>(ref T field, T value)
     {
-        if (field != value)
+        if (Change(ref field, value))
         {
-            field = value;
             SetVerticesDirty();
         }
     }

@@ -5,6 +5,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -22,12 +23,12 @@ public static class MenuScene
 
     public const string RateUrl = "https://talvero.example/skydrop/rate";
 
-    public static readonly string[] Tips =
+    public static readonly GameText[] Tips =
     [
-        "跳伞时尽量落在建筑附近，可以更快找到掩体。",
-        "开局先拾取医疗包，血量就是你的第二条命。",
-        "击败的敌人越多、排名越靠前，赢得的金币和积分就越多。",
-        "每天记得签到和转盘，免费奖励不要错过。",
+        LoadingPanelBuilder.TipBuildings,
+        LoadingPanelBuilder.TipHealth,
+        new("TipRank", "击败的敌人越多、排名越靠前，赢得的金币和积分就越多。"),
+        new("TipDaily", "每天记得签到和转盘，免费奖励不要错过。"),
     ];
 
     /// <summary>Drawing order of the layers that lie over the panels (the main canvas is 0).</summary>

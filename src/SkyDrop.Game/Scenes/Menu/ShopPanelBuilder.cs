@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -26,11 +27,14 @@ public static class ShopPanelBuilder
     static readonly Vector2 PreviewSize = new(520f, 600f);
     const int Columns = 4;
 
+    static readonly GameText CharactersDesc = new("ShopCharactersDesc", "解锁全部角色，血量额外+100");
+    static readonly GameText OutfitsDesc = new("ShopOutfitsDesc", "解锁全部装扮，血量额外+100");
+
     public static GameObject BuildCharacterShop(Transform panels) =>
-        BuildShop(panels, ItemsShop.CharacterPanelName, isCharactor: true, "角色", "Characters", "解锁全部角色，血量额外+100", CharacterStage);
+        BuildShop(panels, ItemsShop.CharacterPanelName, isCharactor: true, "角色", "Characters", CharactersDesc, CharacterStage);
 
     public static GameObject BuildItemShop(Transform panels) =>
-        BuildShop(panels, "PanelItems", isCharactor: false, "装扮", "Outfits", "解锁全部装扮，血量额外+100", ItemStage);
+        BuildShop(panels, "PanelItems", isCharactor: false, "装扮", "Outfits", OutfitsDesc, ItemStage);
 
     /// <summary>The player's selected character in its selected outfit, shown on the main menu.</summary>
     public static GameObject BuildMenuCharacter(Transform mainPanel)
@@ -42,7 +46,7 @@ public static class ShopPanelBuilder
         return node;
     }
 
-    static GameObject BuildShop(Transform panels, string name, bool isCharactor, string title, string titleKey, string desc, Vector3 stage)
+    static GameObject BuildShop(Transform panels, string name, bool isCharactor, string title, string titleKey, GameText desc, Vector3 stage)
     {
         var panel = PanelRoot(panels, name, shadeColor: Shade);
         var p = panel.transform;
@@ -58,7 +62,7 @@ public static class ShopPanelBuilder
 
         Image(window, "CoinIcon", "Sprites/IconCoin", new Vector2(64f, 64f), at: new Vector2(470f, 370f));
         shop.coinsTxt = Label(window, "coinsTxt", "0", fontSize: 48f, size: new Vector2(260f, 70f), at: new Vector2(640f, 370f), color: Gold, alignment: TextAlign.MiddleLeft);
-        shop.descText = Label(window, "descText", desc, fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(-360f, 370f), color: ItemsShop.LockedColor);
+        shop.descText = Label(window, "descText", desc.BuildText, fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(-360f, 370f), color: ItemsShop.LockedColor);
 
         var close = Button(window, "CloseBtn", "Sprites/ButtonClose", new Vector2(100f, 100f), at: new Vector2(770f, 430f));
         close.targetGraphic!.type = ImageDrawMode.Simple;

@@ -15,6 +15,9 @@ public sealed class DemoMap : BattleMap
 {
     public const string Name = "Demo";
 
+    /// <summary>Enemies in a match on the city.</summary>
+    public const int EnemyCount = 10;
+
     /// <summary>The city's middle, where the whole-map view looks down.</summary>
     public static readonly Vector3 Centre = new(-51.3f, 0f, 36.49f);
 
@@ -73,8 +76,12 @@ public sealed class DemoMap : BattleMap
 
     public override string SceneName => Name;
 
+    public override int Enemies => EnemyCount;
+
     /// <summary>Spawn points are searched round the world origin, which lies inside the city's eastern half.</summary>
     public override float SpawnRange => 90f;
+
+    public override Vector3 Middle => Centre;
 
     public override IReadOnlyList<Vector3> MedicalPoints => medicalPoints;
 

@@ -15,6 +15,9 @@ public sealed class IslandMap : BattleMap
 {
     public const string Name = "SWS_IslandDemo";
 
+    /// <summary>Enemies in a match on the island.</summary>
+    public const int EnemyCount = 30;
+
     /// <summary>Water surface height; the kill zone starts a little below it, where wading turns to swimming.</summary>
     public const float SeaLevel = 0f;
     public const float DrownDepth = 1.2f;
@@ -39,6 +42,8 @@ public sealed class IslandMap : BattleMap
     HeightField? field;
 
     public override string SceneName => Name;
+
+    public override int Enemies => EnemyCount;
 
     public override float SpawnRange => 200f;
 

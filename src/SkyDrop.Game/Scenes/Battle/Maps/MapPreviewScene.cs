@@ -29,7 +29,6 @@ public static class MapPreviewScene
 
     static IEnumerable<float> Build(Scene scene, BattleMap map, int startView = 0)
     {
-        ShooterKit.EnsureRegistered();
         var root = new GameObject("Map");
         foreach (var p in map.Build(root.transform))
         {
