@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Two screenshots compared pixel by pixel: `-- image-diff A.png B.png [threshold]`.
+if (args is ["image-diff", ..])
+{
+    return ImageDiff.Run(args[1..]);
+}
+
 // Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
 if (args is ["scene-reload", ..])
 {

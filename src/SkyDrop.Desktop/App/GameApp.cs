@@ -174,6 +174,9 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
+    /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
+    public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
+
     static int RunEngine(
         AppOptions options,
         List<ScriptCommand>? commands,
@@ -222,6 +225,12 @@ public static class GameApp
             Prefs.Store = store;
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
+            if (window is not null)
+            {
+                // A windowed load builds for most of a frame and still shows its loading screen
+                // moving; headless keeps one step a frame and so repeats to the frame.
+                engine.Scenes.LoadBudget = WindowedLoadBudget;
+            }
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
