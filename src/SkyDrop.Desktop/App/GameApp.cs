@@ -61,6 +61,11 @@ public static class GameApp
         }
         using var held = profileLock;
         options = options with { ProfileDir = profile };
+        // Files an older run made wider than the owner's (logs, records) are narrowed too.
+        foreach (var existing in Directory.EnumerateFiles(profile))
+        {
+            OwnerOnlyFile.Narrow(existing);
+        }
 
         List<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -181,6 +186,9 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
+    /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
+    public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
+
     static int RunEngine(
         AppOptions options,
         List<ScriptCommand>? commands,
@@ -234,6 +242,12 @@ public static class GameApp
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
             Settings.ApplyToEngine(engine.Input);
+            if (window is not null)
+            {
+                // A windowed load builds for most of a frame and still shows its loading screen
+                // moving; headless keeps one step a frame and so repeats to the frame.
+                engine.Scenes.LoadBudget = WindowedLoadBudget;
+            }
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -276,12 +290,27 @@ public static class GameApp
                 Console.Error.WriteLine(report);
                 file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
-            return loop.Run();
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
         }
         finally
         {
             window?.Dispose();
         }
+    }
+
+    /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
+    static int SaveBeforeClose(SqlitePreferences store, int code)
+    {
+        var unsaved = store.SaveBeforeClose();
+        if (unsaved.Count == 0)
+        {
+            return code;
+        }
+        var line = $"skydrop: {Log.Number(unsaved.Count)} value(s) could not be saved to {store.FilePath} and are lost with this quit: {string.Join(", ", unsaved)}";
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        return code == ExitCode.Ok ? ExitCode.Unsaved : code;
     }
 
     static bool HasDisplay() =>
