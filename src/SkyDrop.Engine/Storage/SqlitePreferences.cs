@@ -191,6 +191,8 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
         unsavedDeletes.Clear();
         unsavedDeleteAll = true;
         FlushUnlessGrouped();
+        // An erased store is backed up at the next upkeep: a restore must not bring the old values back.
+        lastBackup = 0;
     }
 
     public void BeginGroup()
