@@ -46,6 +46,22 @@ if (args is ["map-build", ..])
     return MapBuildBench.Run(args[1..]);
 }
 
+// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel]`; its child: `-- kill-child`.
+if (args is ["kill-harness", ..])
+{
+    return KillHarness.Run(args[1..]);
+}
+if (args is ["kill-child", ..])
+{
+    return KillHarness.Child(args[1..]);
+}
+
+// Salvage of damaged stores, kept values and times: `-- salvage-table`.
+if (args is ["salvage-table", ..])
+{
+    return SalvageTable.Run(args[1..]);
+}
+
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.
 //   dotnet run -c Release --project bench/SkyDrop.Bench -- --filter '*Store*'
 

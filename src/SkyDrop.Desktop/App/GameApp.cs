@@ -53,6 +53,11 @@ public static class GameApp
         }
         using var held = profileLock;
         options = options with { ProfileDir = profile };
+        // Files an older run made wider than the owner's (logs, records) are narrowed too.
+        foreach (var existing in Directory.EnumerateFiles(profile))
+        {
+            OwnerOnlyFile.Narrow(existing);
+        }
 
         List<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -253,12 +258,27 @@ public static class GameApp
                 Console.Error.WriteLine(report);
                 file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
-            return loop.Run();
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
         }
         finally
         {
             window?.Dispose();
         }
+    }
+
+    /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
+    static int SaveBeforeClose(SqlitePreferences store, int code)
+    {
+        var unsaved = store.SaveBeforeClose();
+        if (unsaved.Count == 0)
+        {
+            return code;
+        }
+        var line = $"skydrop: {Log.Number(unsaved.Count)} value(s) could not be saved to {store.FilePath} and are lost with this quit: {string.Join(", ", unsaved)}";
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        return code == ExitCode.Ok ? ExitCode.Unsaved : code;
     }
 
     static bool HasDisplay() =>

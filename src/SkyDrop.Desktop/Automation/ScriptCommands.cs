@@ -53,6 +53,7 @@ public static class ScriptCommands
         new("host", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, true)),
         new("nohost", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, false)),
         new("scene", 2, 2, Nothing, static (r, c) => r.ExpectScene(c)),
+        new("layout", 1, 1, Nothing, static (r, c) => r.ExpectLayout(c)),
     ]);
 
     public static IReadOnlyDictionary<string, ScriptVerb> Verbs { get; } = Table<ScriptVerb>(static v => v.Name,

@@ -347,6 +347,21 @@ public sealed class ScriptRunner
 
     // ---- expectations ----
 
+    internal void ExpectLayout(ScriptCommand c)
+    {
+        var problems = ScreenLayout.Problems();
+        if (problems.Count == 0)
+        {
+            return;
+        }
+        // Every fault on a line of its own, then the one report of the failed line.
+        foreach (var p in problems)
+        {
+            Say("layout: " + p);
+        }
+        throw new ScriptException(c.Line, problems.Count == 1 ? problems[0] : $"{problems.Count} layout faults (listed above), the first: {problems[0]}");
+    }
+
     internal void ExpectActive(ScriptCommand c, bool wanted)
     {
         var go = Require(c, c.Args[1]);

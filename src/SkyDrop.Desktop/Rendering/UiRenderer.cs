@@ -20,6 +20,10 @@ internal sealed class UiRenderer
     readonly RaylibWindow window;
     readonly FontAtlas font;
     readonly List<UIDrawItem> items = [];
+    // One text's glyph pictures, looked up before any of it is drawn; grown, never shrunk.
+    FontAtlas.Glyph[] textGlyphs = new FontAtlas.Glyph[256];
+    bool[] textShown = new bool[256];
+    int[] missing = new int[64];
     uint boundTexture;
     bool inQuads;
     Letterbox box;
@@ -244,10 +248,21 @@ internal sealed class UiRenderer
         {
             return;
         }
+        var count = quads.Count / 6;
+        if (!GlyphsOf(quads, count))
+        {
+            return;
+        }
         var tint = text.tint;
         var tinted = tint != EngineColor.white;
-        for (var i = 0; i + 5 < quads.Count; i += 6)
+        for (var q = 0; q < count; q++)
         {
+            if (!textShown[q])
+            {
+                continue;
+            }
+            var i = q * 6;
+            var g = textGlyphs[q];
             var tl = quads[i];
             var tr = quads[i + 1];
             var br = quads[i + 2];
@@ -255,15 +270,6 @@ internal sealed class UiRenderer
             var down = bl.position - tl.position;
             var across = tr.position - tl.position;
             var emHeight = down.Length();
-            var pixels = emHeight * box.scale;
-            if (pixels < 1f)
-            {
-                continue;
-            }
-            if (!font.TryGet(tl.codepoint, pixels, out var g))
-            {
-                continue;
-            }
             // The glyph picture's box inside the em box, as shares of the quad's edges.
             var k = emHeight / g.rasterSize;
             var acrossLen = across.Length();
@@ -295,6 +301,57 @@ internal sealed class UiRenderer
             Vertex(p2, u1, v1, cbr);
             Vertex(p1, u1, v0, ctr);
         }
+    }
+
+    /// <summary>
+    /// Looks up the picture of every glyph of a text before any of it is drawn, and draws the
+    /// pictures no size has yet there and then, so the text shows whole in this frame. False when
+    /// the text cannot show whole (the atlas could not hold it).
+    /// </summary>
+    bool GlyphsOf(IReadOnlyList<UIVertex> quads, int count)
+    {
+        if (textGlyphs.Length < count)
+        {
+            textGlyphs = new FontAtlas.Glyph[Math.Max(count, textGlyphs.Length * 2)];
+            textShown = new bool[textGlyphs.Length];
+        }
+        // Each pass draws what is missing at one size and looks again; a text of one size is
+        // whole on the second pass. A full atlas that starts again meanwhile only costs a pass.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var missed = 0;
+            var missedPixels = 0f;
+            for (var q = 0; q < count; q++)
+            {
+                var tl = quads[q * 6];
+                var pixels = (quads[(q * 6) + 4].position - tl.position).Length() * box.scale;
+                textShown[q] = false;
+                if (pixels < 1f)
+                {
+                    continue;
+                }
+                var found = font.Find(tl.codepoint, pixels, out textGlyphs[q]);
+                textShown[q] = found == FontAtlas.Lookup.Ready;
+                if (found != FontAtlas.Lookup.Missing || (missed > 0 && MathF.Abs(pixels - missedPixels) > 0.5f))
+                {
+                    continue;
+                }
+                if (missed == missing.Length)
+                {
+                    Array.Resize(ref missing, missing.Length * 2);
+                }
+                missedPixels = pixels;
+                missing[missed++] = tl.codepoint;
+            }
+            if (missed == 0)
+            {
+                return true;
+            }
+            // The batch so far goes out first: a full atlas starts again, overwriting pictures.
+            Flush();
+            font.DrawNow(missing.AsSpan(0, missed), missedPixels);
+        }
+        return false;
     }
 
     static RColor Bilerp(SkyDrop.Engine.Color32 tl, SkyDrop.Engine.Color32 tr, SkyDrop.Engine.Color32 bl, SkyDrop.Engine.Color32 br, float s, float t, EngineColor tint, bool tinted)

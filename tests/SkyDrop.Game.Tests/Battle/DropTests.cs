@@ -123,6 +123,8 @@ public class DropTests
         using var battle = new BattleFixture(mode: mode, enemies: count);
         battle.Land(calm: false);
         var enemies = battle.Enemies;
+        // A saved count of 0 is read as the fewest a match can have.
+        count = Math.Max(count, 1);
         Assert.Equal(count, enemies.Count);
         var sides = enemies.Select(e => e.GetComponent<Actor>()!.side).ToList();
         Assert.Equal(Enumerable.Range(2, count), sides);
@@ -137,7 +139,7 @@ public class DropTests
         {
             Assert.Contains(e.GetComponent<Motor>()!.currentWeapon!.type, wanted);
         }
-        if (mode == 1 && count > 0)
+        if (mode == 1 && count > 1)
         {
             // Both soldiers of the first mode take part.
             Assert.Equal(2, enemies.Select(e => e.GetComponent<Motor>()!.currentWeapon!.type).Distinct().Count());
@@ -157,7 +159,8 @@ public class DropTests
         battle.Game.Press(Key.One);
         battle.Game.Frames();
         Assert.True(map.Bigmap);
-        Assert.Equal(MapManager.DemoWholeMap, camera.position);
+        // Above the middle the map's own data gives, whatever the scene is called.
+        Assert.Equal(new Vector3(TinyMap.TinyMiddle.X, map.yymax, TinyMap.TinyMiddle.Z), camera.position);
         Assert.True(battle.Active("Canvas/MapCloseBtn"));
 
         battle.Game.Click("Mapclose");
@@ -208,6 +211,6 @@ public class DropTests
         map.yymax = 420f;
         map.Mapopen();
         battle.Game.Frames();
-        Assert.Equal(new Vector3(0f, 420f, 0f), battle.Get("MapCamera").transform.position);
+        Assert.Equal(new Vector3(TinyMap.TinyMiddle.X, 420f, TinyMap.TinyMiddle.Z), battle.Get("MapCamera").transform.position);
     }
 }

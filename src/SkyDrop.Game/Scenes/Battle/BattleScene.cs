@@ -100,6 +100,7 @@ public static class BattleScene
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;
         mapManager.Camera = mapCamera;
+        mapManager.mapMiddle = map.Middle;
         // High enough that the whole-map view of a large map takes in all of its spawn circle.
         mapManager.yymax = MathF.Max(300f, map.SpawnRange * 2.8f);
         yield return 0.9f;

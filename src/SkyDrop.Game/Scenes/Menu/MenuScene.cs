@@ -120,7 +120,8 @@ public static class MenuScene
         var layer = Node(canvas, "TipPanel");
         layer.AddComponent<Canvas>().sortingOrder = TipLayer;
         var tipPanel = layer.AddComponent<TipPanel>();
-        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, 300f));
+        // In the sign-in calendar's gap between the day cards and the buttons, where its tips show.
+        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, -140f));
         tip.raycastTarget = false;
         tipPanel.tip = tip.gameObject;
         tipPanel.tipText = Label(tip.transform, "tipText", "", fontSize: 42f, size: new Vector2(940f, 100f), at: new Vector2(0f, 2f), color: Color.white);
