@@ -241,13 +241,13 @@ public static class GameApp
             (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
-            Settings.ApplyToEngine(engine.Input);
             if (window is not null)
             {
                 // A windowed load builds for most of a frame and still shows its loading screen
                 // moving; headless keeps one step a frame and so repeats to the frame.
                 engine.Scenes.LoadBudget = WindowedLoadBudget;
             }
+            Settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -300,7 +300,7 @@ public static class GameApp
     }
 
     /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
-    static int SaveBeforeClose(SqlitePreferences store, int code)
+    internal static int SaveBeforeClose(SqlitePreferences store, int code)
     {
         var unsaved = store.SaveBeforeClose();
         if (unsaved.Count == 0)
