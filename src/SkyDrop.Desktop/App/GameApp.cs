@@ -299,7 +299,7 @@ public static class GameApp
     }
 
     /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
-    static int SaveBeforeClose(SqlitePreferences store, int code)
+    internal static int SaveBeforeClose(SqlitePreferences store, int code)
     {
         var unsaved = store.SaveBeforeClose();
         if (unsaved.Count == 0)
