@@ -1,3 +1,4 @@
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Tweening;
 using SkyDrop.Engine.UI;
@@ -47,6 +48,9 @@ public sealed class GameEngine : IDisposable
     public ObjectSystem Objects { get; }
 
     public SceneSystem Scenes { get; }
+
+    /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
+    public NavBuffers NavBuffers { get; } = new();
 
     public Scheduler Scheduler { get; } = new();
 
