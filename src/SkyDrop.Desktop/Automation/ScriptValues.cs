@@ -71,12 +71,19 @@ public static class ScriptValues
         return new DateTime((long)ticks);
     }
 
+    /// <summary>The most frames a line waits: an hour of play at 60 frames a second.</summary>
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
     public static int Count(ScriptCommand c, int index)
     {
         var word = c.Args[index];
         if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
             throw new ScriptException(c.Line, $"'{word}' is not a whole number");
+        }
+        if (n > MaxFrames)
+        {
+            throw new ScriptException(c.Line, $"{word} frames are more than a line may wait ({Log.Number(MaxFrames)})");
         }
         return n;
     }
