@@ -156,11 +156,12 @@ public sealed class BattleHud : Behaviour
     /// A character fell: the feed shows it, and when it is the player the offer, the result and
     /// the marker say who did it.
     /// </summary>
-    public void ReportFall(GameObject fallen, GameObject? attacker)
+    public void ReportFall(GameObject fallen, GameObject? attacker, Weapon? lastWeapon)
     {
         var language = CombatNames.Language;
         var killer = attacker is { isDestroyed: false } ? attacker : null;
-        var weapon = killer?.GetComponent<Motor>()?.currentWeapon;
+        // The weapon of the fatal hit; the one in hand when the hit did not say.
+        var weapon = lastWeapon is { isDestroyed: false } ? lastWeapon : killer?.GetComponent<Motor>()?.currentWeapon;
         var fallenIsPlayer = CombatNames.IsPlayer(fallen);
         if (killer is not null && killer != fallen)
         {
@@ -263,7 +264,6 @@ public sealed class BattleHud : Behaviour
         mapView.transform.localPosition = new Vector3(at, 0f);
         mapOpenButton?.SetActive(!shownBig);
         mapCloseButton?.SetActive(shownBig);
-
     }
 }
 
