@@ -25,6 +25,10 @@ internal sealed class UiRenderer
     FontAtlas.Glyph[] textGlyphs = new FontAtlas.Glyph[256];
     bool[] textShown = new bool[256];
     int[] missing = new int[64];
+    bool warnedHeldBack;
+
+    /// <summary>Logged (once a run) when a text could not get all its glyphs and was left out of a frame rather than drawn in part.</summary>
+    public const string HeldBackWarning = "A text could not be drawn whole and waits for the next frame: ";
     readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
@@ -340,6 +344,11 @@ internal sealed class UiRenderer
         var count = quads.Count / 6;
         if (!GlyphsOf(quads, count))
         {
+            if (!warnedHeldBack)
+            {
+                warnedHeldBack = true;
+                SkyDrop.Engine.Log.Warning(HeldBackWarning + text.transform.HierarchyPath);
+            }
             return;
         }
         var tint = text.tint;
