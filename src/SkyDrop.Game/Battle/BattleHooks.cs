@@ -22,7 +22,8 @@ public sealed class BattleHooks : ShooterHooks
 
     public override void HealthCreated(Health health)
     {
-        var value = (float)(BaseHealth + Prefs.GetInt(SaveKeys.AddHP) + Prefs.GetInt(SaveKeys.CharactorAddHP) + Prefs.GetInt(SaveKeys.ItemAddHP));
+        // Summed in 64 bits: saved bonuses near the 32-bit limit must not wrap to a negative health.
+        var value = (float)((long)BaseHealth + Prefs.GetInt(SaveKeys.AddHP) + Prefs.GetInt(SaveKeys.CharactorAddHP) + Prefs.GetInt(SaveKeys.ItemAddHP));
         health.health = value;
         health.maxHealth = value;
     }

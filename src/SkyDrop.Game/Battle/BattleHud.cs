@@ -50,6 +50,9 @@ public sealed class BattleHud : Behaviour
     public GameObject? mapOpenButton;
     public GameObject? mapCloseButton;
 
+    /// <summary>Hints that the whole map would cover: kept hidden while it is open (they are short-lived anyway).</summary>
+    public GameObject?[] hiddenUnderMap = [];
+
     static readonly Color HitColor = Color.FromHex(GamePalette.Gold);
     static readonly Color KillHitColor = Color.FromHex(GamePalette.Red);
     static readonly string HighlightHex = GamePalette.Gold;
@@ -231,6 +234,22 @@ public sealed class BattleHud : Behaviour
             arc.color = new Color(c.r, c.g, c.b, ArcAlpha * t * (2f - t));
         }
         SizeMap();
+    }
+
+    // After every Update: the flight shows its landing hint each frame until it lands.
+    protected override void LateUpdate()
+    {
+        if (map is not { Bigmap: true })
+        {
+            return;
+        }
+        foreach (var hint in hiddenUnderMap)
+        {
+            if (hint is { activeSelf: true })
+            {
+                hint.SetActive(false);
+            }
+        }
     }
 
     void SizeMap()

@@ -89,7 +89,7 @@ public sealed class GamePlayManager : Behaviour
 
     protected override void Start()
     {
-        numberOfEnemies = Prefs.GetInt(SaveKeys.NumberOfEnemies);
+        numberOfEnemies = SavedValues.NumberOfEnemies();
         numberOfEnemiesMax = numberOfEnemies;
         CollectInfoEvent.SendEvent(numberOfEnemies == 10 ? CollectInfoEvent.EventType.GameStart10 : CollectInfoEvent.EventType.GameStart30, []);
         Show(enemiesAlive, numberOfEnemies);
@@ -142,7 +142,9 @@ public sealed class GamePlayManager : Behaviour
         }
         hasEnded = true;
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.GameEnd, []);
-        Time.timeScale = 0.01f;
+        // An open revival offer has nothing left to offer once the match is over.
+        rebornPanel?.SetActive(false);
+        Time.timeScale = EndedTimeScale;
         input?.SetActive(false);
         switch (BuildSetting.Instance.adChannel)
         {
@@ -171,7 +173,7 @@ public sealed class GamePlayManager : Behaviour
             lose?.SetActive(true);
             var rank = numberOfEnemies + 1;
             ShowRank(rank);
-            var small = Prefs.GetInt(SaveKeys.NumberOfEnemies) == 10;
+            var small = SavedValues.NumberOfEnemies() == 10;
             var (desc, value) = LossResult(rank, small);
             if (loseDescTxt is not null)
             {
@@ -210,6 +212,12 @@ public sealed class GamePlayManager : Behaviour
 
     void ShowRank(int rank)
     {
+        if (rank is < 1 or > MaxShownRank)
+        {
+            // Two figures are all the panel has: a rank past them shows as the nearest it can show.
+            Log.Error("GamePlayManager: rank " + rank.ToString(CultureInfo.InvariantCulture) + " cannot be shown; showing " + Math.Clamp(rank, 1, MaxShownRank).ToString(CultureInfo.InvariantCulture));
+            rank = Math.Clamp(rank, 1, MaxShownRank);
+        }
         if (rank <= 9)
         {
             loseRank1?.SetActive(true);
@@ -237,6 +245,12 @@ public sealed class GamePlayManager : Behaviour
         image.SetNativeSize();
     }
 
+    /// <summary>The highest rank the result panel's two figures show.</summary>
+    public const int MaxShownRank = 99;
+
+    /// <summary>The time scale of the ended match, under its result panel.</summary>
+    public const float EndedTimeScale = 0.01f;
+
     public void GetCoins()
     {
         var savedScore = Prefs.GetInt(SaveKeys.Score);
@@ -251,8 +265,12 @@ public sealed class GamePlayManager : Behaviour
         {
             scoretext.text = score.ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt(SaveKeys.Coins, savedCoins + coins);
-        Prefs.SetInt(SaveKeys.Score, savedScore + score);
+        // The match's coins and score are saved together, and held at the limit rather than wrapping.
+        using (Prefs.Group())
+        {
+            Prefs.SetInt(SaveKeys.Coins, SavedValues.SaturatingAdd(savedCoins, coins));
+            Prefs.SetInt(SaveKeys.Score, SavedValues.SaturatingAdd(savedScore, score));
+        }
     }
 
     public void ShowReborn()
@@ -275,6 +293,11 @@ public sealed class GamePlayManager : Behaviour
         }
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Reborn, []);
         rebornPanel?.SetActive(false);
+        if (hasEnded)
+        {
+            // The match ended while the video played: it stays ended.
+            return;
+        }
         if (GameObject.Find("Player")?.GetComponent<Health>() is { } health)
         {
             health.Heal(health.maxHealth);
@@ -286,8 +309,13 @@ public sealed class GamePlayManager : Behaviour
     {
         Click();
         rebornPanel?.SetActive(false);
-        Time.timeScale = 1f;
         isFineshed = true;
+        if (hasEnded)
+        {
+            Time.timeScale = EndedTimeScale;
+            return;
+        }
+        Time.timeScale = 1f;
         GameIsFinish();
     }
 

@@ -75,7 +75,7 @@ public sealed class OffLinePanel : Behaviour
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
         rewardPanel?.SetPurshase(amount.ToString(CultureInfo.InvariantCulture), false, true);
-        GameManager.Instance?.GetCoins(amount);
+        GameManager.ForPayout("OffLinePanel", amount)?.GetCoins(amount);
         UIManager.Instance?.HidePanel(PanelType.OffLinePanel);
     }
 }

@@ -73,10 +73,10 @@ public sealed class PanelFlyBox : Behaviour
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelReward);
             rewardPanel?.SetPurshase(rewardNum.ToString(CultureInfo.InvariantCulture), false, true);
-            GameManager.Instance?.GetCoins(rewardNum);
+            GameManager.ForPayout("PanelFlyBox", rewardNum)?.GetCoins(rewardNum);
             return;
         }
-        Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + rewardNum);
+        SavedValues.Add(SaveKeys.Score, rewardNum);
         GameManager.Instance?.UpdateScoreCoin();
         GameManager.Instance?.SetLockMission();
         // 50 is the score airdrop's only amount.

@@ -123,7 +123,7 @@ public sealed class RewardManager : Behaviour
             return;
         }
         TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonus.Text : ItemBonus.Text);
-        Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + AllUnlockedBonus);
+        SavedValues.Add(SaveKeys.AddHP, AllUnlockedBonus);
         if (shop.descText is not null)
         {
             shop.descText.color = ItemsShop.CompleteColor;
@@ -144,24 +144,17 @@ public sealed class RewardManager : Behaviour
         {
             return;
         }
-        var gameManager = GameManager.Instance ?? GameObject.FindObjectOfType<GameManager>();
-        var extra = 2 * coinsCount;
+        var extra = SavedValues.SaturatingMultiply(2, coinsCount);
         if (isCoins)
         {
-            if (gameManager is not null)
-            {
-                gameManager.GetCoins(extra);
-            }
-            else
-            {
-                Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins) + extra);
-            }
+            GameManager.ForPayout("RewardManager", extra)?.GetCoins(extra);
             RefreshCoins(charactorPanel);
             RefreshCoins(itemPanel);
         }
         else
         {
-            Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + extra);
+            var gameManager = GameManager.Instance ?? GameObject.FindObjectOfType<GameManager>();
+            SavedValues.Add(SaveKeys.Score, extra);
             gameManager?.UpdateScoreCoin();
             gameManager?.SetLockMission();
         }

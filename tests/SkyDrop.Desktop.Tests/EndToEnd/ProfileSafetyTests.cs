@@ -10,6 +10,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// writable, blank, without a home folder; and against bad files beside it. Each ends in one clear
 /// line (status 2 where the profile is at fault) or plays on with one warning; none crashes.
 /// </summary>
+[Collection(nameof(ProfileSafetyTests))]
 public sealed class ProfileSafetyTests : IDisposable
 {
     const string Scene = "RenderTest";
@@ -196,8 +197,8 @@ public sealed class ProfileSafetyTests : IDisposable
         {
             raw.Open();
             using var cmd = raw.CreateCommand();
-            cmd.CommandText = "PRAGMA journal_mode=DELETE; INSERT INTO prefs VALUES ('coins', 'int', 777);" +
-                string.Concat(Enumerable.Range(0, 400).Select(i => $"INSERT INTO prefs VALUES ('z{i:D3}', 'text', '{new string('x', 200)}');"));
+            cmd.CommandText = "PRAGMA journal_mode=DELETE; INSERT INTO prefs (key, kind, value) VALUES ('coins', 'int', 777);" +
+                string.Concat(Enumerable.Range(0, 400).Select(i => $"INSERT INTO prefs (key, kind, value) VALUES ('z{i:D3}', 'text', '{new string('x', 200)}');"));
             cmd.ExecuteNonQuery();
         }
         var bytes = File.ReadAllBytes(db);
@@ -209,7 +210,7 @@ public sealed class ProfileSafetyTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(run.Err, l => l.Contains("is damaged", StringComparison.Ordinal));
-        Assert.Contains("readable row(s)", line, StringComparison.Ordinal);
+        Assert.Contains("from the damaged file", line, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(Profile, "prefs.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
     }
 

@@ -100,11 +100,17 @@ public static class BattleScene
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;
         mapManager.Camera = mapCamera;
+        mapManager.mapMiddle = map.Middle;
         // High enough that the whole-map view of a large map takes in all of its spawn circle.
         mapManager.yymax = MathF.Max(300f, map.SpawnRange * 2.8f);
         yield return 0.9f;
 
         var hud = BattleHudBuilder.Build(canvas, manager, flight, mapManager, motor, texture);
+        // The map view shows a picture of the ground drawn once, at the part the map camera looks at.
+        var groundView = hud.mapView.gameObject.AddComponent<MapGroundView>();
+        groundView.map = mapManager;
+        groundView.ground = root.transform;
+        groundView.view = hud.mapView;
         player.GetComponent<PlayerControl>()!.onScreenControls = hud.input;
         manager.input = hud.input;
         var load = BattlePanelsBuilder.Loading(canvas);

@@ -89,13 +89,10 @@ public static class LotteryPanelBuilder
         var picture = Image(sector.transform, "Icon", sprite, new Vector2(120f, 120f), at: new Vector2(0f, 30f));
         picture.preserveAspect = true;
         var label = Label(sector.transform, "Label", text, fontSize: 38f, size: new Vector2(180f, 56f), at: new Vector2(0f, -62f), color: Color.white);
-        if (text == SignPanel.HealthBonusTip.Chinese)
-        {
-            Localized(label, SignPanel.HealthBonusTip.Key);
-        }
         if (k == LotteryPanel.HealthPrize)
         {
             Localized(label, HealthKey);
+            picture.gameObject.AddComponent<KeepUpright>();
         }
         return (picture, label);
     }

@@ -86,6 +86,8 @@ public sealed class DemoMap : BattleMap
     /// <summary>Spawn points are searched round the world origin, which lies inside the city's eastern half.</summary>
     public override float SpawnRange => 90f;
 
+    public override Vector3 Middle => Centre;
+
     public override IReadOnlyList<Vector3> MedicalPoints => medicalPoints;
 
     /// <summary>Nothing can leave the walled city; the one volume catches anything that falls through the ground.</summary>
