@@ -46,7 +46,7 @@ if (args is ["map-build", ..])
     return MapBuildBench.Run(args[1..]);
 }
 
-// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel]`; its child: `-- kill-child`.
+// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel] [seed]`; its child: `-- kill-child`.
 if (args is ["kill-harness", ..])
 {
     return KillHarness.Run(args[1..]);
