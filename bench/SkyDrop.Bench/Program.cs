@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Two screenshots compared pixel by pixel: `-- image-diff A.png B.png [threshold]`.
+if (args is ["image-diff", ..])
+{
+    return ImageDiff.Run(args[1..]);
+}
+
 // Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
 if (args is ["scene-reload", ..])
 {
@@ -38,6 +44,12 @@ if (args is ["battle-load", ..])
 if (args is ["nav-p95", ..])
 {
     return NavigationBench.Percentiles(args[1..]);
+}
+
+// The walkable-data build of each map, time and bytes: `-- nav-build [runs]`.
+if (args is ["nav-build", ..])
+{
+    return NavBuildBench.Run(args[1..]);
 }
 
 // Battle map build times and their longest step: `-- map-build [runs]`.

@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.App;
 
@@ -22,7 +23,14 @@ public static class GameApp
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
+    // Opened unseen: its size and place come from the saved settings, which the store has once it is open.
+    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true);
+
+    /// <summary>The desktop player's settings of the running program, read once the store is open.</summary>
+    public static DesktopSettings? Settings { get; private set; }
+
+    /// <summary>The window of the running program, when it has one.</summary>
+    public static IGameWindow? Window { get; private set; }
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
@@ -70,6 +78,7 @@ public static class GameApp
         }
 
         Options = options;
+        CrashReport.ProfileDir = profile;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
         // Opened once the store is: a start refused for its store writes no log.
@@ -100,6 +109,9 @@ public static class GameApp
                 opening.Result.Dispose();
             }
             Options = null;
+            Settings = null;
+            Window = null;
+            CrashReport.ProfileDir = null;
             Log.ClearSinks();
         }
     }
@@ -174,6 +186,9 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
+    /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
+    public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
+
     static int RunEngine(
         AppOptions options,
         List<ScriptCommand>? commands,
@@ -220,8 +235,18 @@ public static class GameApp
             }
             file.Open();
             Prefs.Store = store;
+            Settings = DesktopSettings.Load();
+            Window = window;
+            (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
+            if (window is not null)
+            {
+                // A windowed load builds for most of a frame and still shows its loading screen
+                // moving; headless keeps one step a frame and so repeats to the frame.
+                engine.Scenes.LoadBudget = WindowedLoadBudget;
+            }
+            Settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -238,6 +263,12 @@ public static class GameApp
             foreach (var hook in Starting)
             {
                 hook(engine, options);
+            }
+            // The player's language holds at every start; --language wins for its own run.
+            if (options.Language is null && Settings.Language is { } language)
+            {
+                LanguageSetting.Override = language;
+                Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
             }
 
             var first = FirstScene(engine, options, out var status);

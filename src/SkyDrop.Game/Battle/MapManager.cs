@@ -23,13 +23,16 @@ public sealed class MapManager : Behaviour
 
     public void Mapclose() => Bigmap = false;
 
+    /// <summary>Where the camera stands in the whole-map view.</summary>
+    public Vector3 WholeMapPosition => new(mapMiddle.X, yymax, mapMiddle.Z);
+
     protected override void Update()
     {
         if (Camera is not null)
         {
             if (Bigmap)
             {
-                Camera.transform.position = new Vector3(mapMiddle.X, yymax, mapMiddle.Z);
+                Camera.transform.position = WholeMapPosition;
             }
             else if (Player is not null)
             {

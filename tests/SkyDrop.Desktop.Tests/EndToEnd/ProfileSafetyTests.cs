@@ -10,6 +10,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// writable, blank, without a home folder; and against bad files beside it. Each ends in one clear
 /// line (status 2 where the profile is at fault) or plays on with one warning; none crashes.
 /// </summary>
+[Collection(nameof(ProfileSafetyTests))]
 public sealed class ProfileSafetyTests : IDisposable
 {
     const string Scene = "RenderTest";

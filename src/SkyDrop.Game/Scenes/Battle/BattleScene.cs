@@ -106,6 +106,11 @@ public static class BattleScene
         yield return 0.9f;
 
         var hud = BattleHudBuilder.Build(canvas, manager, flight, mapManager, motor, texture);
+        // The map view shows a picture of the ground drawn once, at the part the map camera looks at.
+        var groundView = hud.mapView.gameObject.AddComponent<MapGroundView>();
+        groundView.map = mapManager;
+        groundView.ground = root.transform;
+        groundView.view = hud.mapView;
         player.GetComponent<PlayerControl>()!.onScreenControls = hud.input;
         manager.input = hud.input;
         var load = BattlePanelsBuilder.Loading(canvas);
