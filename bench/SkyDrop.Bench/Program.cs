@@ -68,6 +68,12 @@ if (args is ["kill-child", ..])
     return KillHarness.Child(args[1..]);
 }
 
+// One save while another program holds the store: `-- held-store [saves]`.
+if (args is ["held-store", ..])
+{
+    return HeldStoreBench.Run(args[1..]);
+}
+
 // Salvage of damaged stores, kept values and times: `-- salvage-table`.
 if (args is ["salvage-table", ..])
 {
