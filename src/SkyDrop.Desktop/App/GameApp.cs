@@ -236,6 +236,7 @@ public static class GameApp
             file.Open();
             Prefs.Store = store;
             Settings = DesktopSettings.Load();
+            Log.Info(Settings.Describe());
             Window = window;
             (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();
