@@ -26,7 +26,6 @@ public static class MapBuildBench
             for (var r = 0; r < runs + 1; r++)
             {
                 using var harness = new GameHarness(seed: 1);
-                ShooterKit.EnsureRegistered();
                 var map = make();
                 name = map.SceneName;
                 var root = new GameObject("Map");

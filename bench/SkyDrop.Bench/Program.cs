@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Two screenshots compared pixel by pixel: `-- image-diff A.png B.png [threshold]`.
+if (args is ["image-diff", ..])
+{
+    return ImageDiff.Run(args[1..]);
+}
+
 // Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
 if (args is ["scene-reload", ..])
 {
@@ -45,10 +51,38 @@ if (args is ["nav-p95", ..])
     return NavigationBench.Percentiles(args[1..]);
 }
 
+// The walkable-data build of each map, time and bytes: `-- nav-build [runs]`.
+if (args is ["nav-build", ..])
+{
+    return NavBuildBench.Run(args[1..]);
+}
+
 // Battle map build times and their longest step: `-- map-build [runs]`.
 if (args is ["map-build", ..])
 {
     return MapBuildBench.Run(args[1..]);
+}
+
+// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel] [seed]`; its child: `-- kill-child`.
+if (args is ["kill-harness", ..])
+{
+    return KillHarness.Run(args[1..]);
+}
+if (args is ["kill-child", ..])
+{
+    return KillHarness.Child(args[1..]);
+}
+
+// One save while another program holds the store: `-- held-store [saves]`.
+if (args is ["held-store", ..])
+{
+    return HeldStoreBench.Run(args[1..]);
+}
+
+// Salvage of damaged stores, kept values and times: `-- salvage-table`.
+if (args is ["salvage-table", ..])
+{
+    return SalvageTable.Run(args[1..]);
 }
 
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.

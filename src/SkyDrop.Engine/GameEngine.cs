@@ -1,9 +1,23 @@
+using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Tweening;
+using SkyDrop.Engine.UI;
+
 namespace SkyDrop.Engine;
 
-/// <summary>A system stepped at a fixed point of the frame (physics, tweens).</summary>
-public interface IFrameSystem
+/// <summary>A system the frame steps at its fixed point (the UI pointer, physics, tweens).</summary>
+internal interface IFrameSystem
 {
     void Step();
+}
+
+/// <summary>
+/// Whoever may hold the game still for a while: the desktop host while it asks the player
+/// something. Asked at the start of every frame.
+/// </summary>
+public interface IGameHold
+{
+    bool HoldsGame { get; }
 }
 
 /// <summary>
@@ -28,11 +42,15 @@ public sealed class GameEngine : IDisposable
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
+        UI = new UISystem(this);
     }
 
     public ObjectSystem Objects { get; }
 
     public SceneSystem Scenes { get; }
+
+    /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
+    public NavBuffers NavBuffers { get; } = new();
 
     public Scheduler Scheduler { get; } = new();
 
@@ -44,55 +62,77 @@ public sealed class GameEngine : IDisposable
 
     public HostMessageQueue HostMessages { get; } = new();
 
+    /// <summary>The UI pointer and the enabled canvases; stepped right after input is read.</summary>
+    public UISystem UI { get; }
+
     /// <summary>Refreshes colliders and fires triggers, before Update.</summary>
-    public IFrameSystem? Physics { get; set; }
+    public PhysicsSystem Physics { get; } = new();
 
     /// <summary>Steps the running tweens, after the coroutines.</summary>
-    public IFrameSystem? Tweens { get; set; }
-
-    /// <summary>Systems a program adds, stepped after LateUpdate and before scene loading.</summary>
-    public List<IFrameSystem> LateSystems { get; } = [];
-
-    /// <summary>Systems stepped right after input is read, before host messages (the UI pointer).</summary>
-    public List<IFrameSystem> InputSystems { get; } = [];
+    public TweenRunner Tweens { get; } = new();
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Set by the program: while it holds the game, frames pass without game time (see <see cref="Tick"/>).</summary>
+    public IGameHold? Hold { get; set; }
+
+    /// <summary>Whether the last frame was a held one.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>The wall-clock seconds the last frame covered, held or not (capped like a frame's step): for the host's own countdowns.</summary>
+    public float FrameSeconds { get; private set; }
+
     /// <summary>One frame: time, input, host messages, Starts, physics, Update, delayed calls,
-    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.</summary>
+    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.
+    /// While <see cref="Hold"/> holds the game, a frame is only input, the UI pointer, the
+    /// persistent scene's Update (the host's own canvas, the back key), scene loading, destroys
+    /// and the host's UI queue: no game time passes, scaled or unscaled, and host messages wait.</summary>
     public void Tick(double unscaledSeconds)
     {
+        var step = Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime);
+        FrameSeconds = (float)step;
+        if (Hold is { HoldsGame: true })
+        {
+            TickHeld(step);
+            return;
+        }
+        IsHeld = false;
         Time.Advance(unscaledSeconds);
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
-        Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
+        Clock.OnFrame(step);
         Log.CurrentFrame = Time.frameCount;
         Input.Latch();
-        foreach (var s in InputSystems)
-        {
-            Step(s, "input system");
-        }
+        Step(UI, "UI pointer");
         HostMessages.Deliver();
         Objects.RunPendingStarts();
-        if (Physics is not null)
-        {
-            Step(Physics, "physics");
-        }
+        Step(Physics, "physics");
         Objects.RunUpdate();
         Scheduler.Step();
         Coroutines.Step();
-        if (Tweens is not null)
-        {
-            Step(Tweens, "tweens");
-        }
+        Step(Tweens, "tweens");
         Objects.RunLateUpdate();
-        foreach (var s in LateSystems)
-        {
-            Step(s, "late system");
-        }
         Scenes.Step();
         Objects.FlushDestroys();
         Objects.RunPendingStarts();
         // The host's UI thread, at the same point for every host (the desktop's, the tests').
+        HostBackend.UiQueue?.RunQueued();
+        Prefs.Upkeep();
+    }
+
+    void TickHeld(double step)
+    {
+        IsHeld = true;
+        Time.Hold();
+        // The wall clock goes on, as it does while the app is in the background.
+        Clock.OnFrame(step);
+        Input.Latch();
+        Step(UI, "UI pointer");
+        // The host's own objects may be new (a page made during the hold); they start as usual.
+        Objects.RunPendingStarts();
+        Objects.RunUpdate(Scenes.Persistent);
+        // A scene load asked for during the hold (the host reloads the menu in a new language) goes on.
+        Scenes.Step();
+        Objects.FlushDestroys();
         HostBackend.UiQueue?.RunQueued();
     }
 

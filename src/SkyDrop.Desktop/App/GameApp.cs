@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.App;
 
@@ -22,7 +23,14 @@ public static class GameApp
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
+    // Opened unseen: its size and place come from the saved settings, which the store has once it is open.
+    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true);
+
+    /// <summary>The desktop player's settings of the running program, read once the store is open.</summary>
+    public static DesktopSettings? Settings { get; private set; }
+
+    /// <summary>The window of the running program, when it has one.</summary>
+    public static IGameWindow? Window { get; private set; }
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
@@ -53,6 +61,11 @@ public static class GameApp
         }
         using var held = profileLock;
         options = options with { ProfileDir = profile };
+        // Files an older run made wider than the owner's (logs, records) are narrowed too.
+        foreach (var existing in Directory.EnumerateFiles(profile))
+        {
+            OwnerOnlyFile.Narrow(existing);
+        }
 
         List<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -65,13 +78,16 @@ public static class GameApp
         }
 
         Options = options;
+        CrashReport.ProfileDir = profile;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
-        var file = OpenLogFile(profile);
-        if (file is not null)
-        {
-            Log.AddSink(file);
-        }
+        // Opened once the store is: a start refused for its store writes no log.
+        var file = new PendingLogFile(profile);
+        Log.AddSink(file);
+        // A crash is no refused start: what the crash report logged (after this handler's
+        // predecessors ran) reaches player.log even before the store is open.
+        UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
+        AppDomain.CurrentDomain.UnhandledException += crashed;
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -97,6 +113,10 @@ public static class GameApp
                 opening.Result.Dispose();
             }
             Options = null;
+            Settings = null;
+            Window = null;
+            CrashReport.ProfileDir = null;
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
         }
     }
@@ -130,38 +150,6 @@ public static class GameApp
         return true;
     }
 
-    /// <summary>The last run's log becomes the previous one; if it cannot be moved, this run appends to it.</summary>
-    static void KeepPreviousLog(string current, string previous)
-    {
-        try
-        {
-            if (File.Exists(current))
-            {
-                File.Move(current, previous, overwrite: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"skydrop: the last run's log could not be moved to {previous} ({e.Message}); this run is appended to {current}");
-        }
-    }
-
-    /// <summary>player.log, or null after one warning when it cannot be written: the console still logs.</summary>
-    static FileLogSink? OpenLogFile(string profile)
-    {
-        var path = Path.Combine(profile, LogFileName);
-        KeepPreviousLog(path, Path.Combine(profile, PreviousLogFileName));
-        try
-        {
-            return new FileLogSink(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
-            return null;
-        }
-    }
-
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
     static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
 
@@ -185,7 +173,8 @@ public static class GameApp
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Checked on the command line already; read capped again, as the file may have changed since.
+            text = RegularFile.ReadText(path, AppCommandLine.ScriptMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -202,11 +191,14 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
+    /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
+    public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
+
     static int RunEngine(
         AppOptions options,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
-        FileLogSink? file,
+        PendingLogFile file,
         StopSignals signals,
         Task<SqlitePreferences> opening,
         Task preparing)
@@ -216,12 +208,14 @@ public static class GameApp
         {
             if (WindowFactory is null)
             {
+                file.Open();
                 Log.Error("This build has no window; run it with --headless.");
                 return ExitCode.Failed;
             }
             if (OperatingSystem.IsLinux() && !HasDisplay())
             {
                 // The window library crashes rather than fails without one; say so and stop cleanly.
+                file.Open();
                 Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
                 return ExitCode.Failed;
             }
@@ -232,6 +226,7 @@ public static class GameApp
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
             {
+                file.Open();
                 Log.Error($"The window could not be opened: {e.Message}");
                 return ExitCode.Failed;
             }
@@ -240,11 +235,24 @@ public static class GameApp
         {
             if (AwaitStore(opening, options.ProfileDir!) is not { } store)
             {
+                file.Drop();
                 return ExitCode.Usage;
             }
+            file.Open();
             Prefs.Store = store;
+            Settings = DesktopSettings.Load();
+            Log.Info(Settings.Describe());
+            Window = window;
+            (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
+            if (window is not null)
+            {
+                // A windowed load builds for most of a frame and still shows its loading screen
+                // moving; headless keeps one step a frame and so repeats to the frame.
+                engine.Scenes.LoadBudget = WindowedLoadBudget;
+            }
+            Settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -261,6 +269,12 @@ public static class GameApp
             foreach (var hook in Starting)
             {
                 hook(engine, options);
+            }
+            // The player's language holds at every start; --language wins for its own run.
+            if (options.Language is null && Settings.Language is { } language)
+            {
+                LanguageSetting.Override = language;
+                Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
             }
 
             var first = FirstScene(engine, options, out var status);
@@ -279,14 +293,29 @@ public static class GameApp
             var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
             {
                 Console.Error.WriteLine(report);
-                file?.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
-            return loop.Run();
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
         }
         finally
         {
             window?.Dispose();
         }
+    }
+
+    /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
+    internal static int SaveBeforeClose(SqlitePreferences store, int code)
+    {
+        var unsaved = store.SaveBeforeClose();
+        if (unsaved.Count == 0)
+        {
+            return code;
+        }
+        var line = $"skydrop: {Log.Number(unsaved.Count)} value(s) could not be saved to {store.FilePath} and are lost with this quit: {string.Join(", ", unsaved)}";
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        return code == ExitCode.Ok ? ExitCode.Unsaved : code;
     }
 
     static bool HasDisplay() =>

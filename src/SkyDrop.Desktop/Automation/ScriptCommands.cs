@@ -53,6 +53,7 @@ public static class ScriptCommands
         new("host", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, true)),
         new("nohost", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, false)),
         new("scene", 2, 2, Nothing, static (r, c) => r.ExpectScene(c)),
+        new("layout", 1, 1, Nothing, static (r, c) => r.ExpectLayout(c)),
     ]);
 
     public static IReadOnlyDictionary<string, ScriptVerb> Verbs { get; } = Table<ScriptVerb>(static v => v.Name,
@@ -62,6 +63,8 @@ public static class ScriptCommands
         new("until", 2, 3, CheckUntil, (r, c) => r.Until(c)),
         new("click", 1, 1, c => ScriptValues.Target(c, 0), (r, c) => r.Click(c, c.Args[0])),
         new("key", 1, 2, CheckKey, (r, c) => r.HoldKey(c)),
+        new("pad", 1, 2, CheckPad, (r, c) => r.HoldPad(c)),
+        new("stick", 4, 4, CheckStick, (r, c) => r.HoldStick(c)),
         new("pointer", 2, 2, c => ScriptValues.Point(c, 0), Now(static (r, c) => r.Pointer(c))),
         new("drag", 3, 3, CheckDrag, (r, c) => r.Drag(c)),
         new("host", 2, Many, Nothing, Now(static (r, c) => r.PostHostMessage(c))),
@@ -72,7 +75,7 @@ public static class ScriptCommands
         new("resume", 0, 0, Nothing, Now(static (r, _) => r.Paused = false)),
         new("quit", 0, 0, Nothing, Now(static (r, _) => r.QuitNow())),
         new("on", 4, 4, CheckOn, Now(static (r, c) => r.AddRule(c))),
-        new("print", 1, 1, c => ScriptValues.Path(c, 0), Now(static (r, c) => r.Print(c))),
+        new("print", 1, 1, CheckPrint, Now(static (r, c) => r.Print(c))),
         new("screenshot", 1, 1, Nothing, Now(static (r, c) => r.Screenshot(c))),
         new("expect", 1, Many, CheckExpect, Now(static (r, c) => Expectations[c.Args[0]].Run(r, c))),
         new("echo", 0, Many, Nothing, Now(static (r, c) => r.Echo(c))),
@@ -99,6 +102,14 @@ public static class ScriptCommands
         expectation.Check(c);
     }
 
+    static void CheckPrint(ScriptCommand c)
+    {
+        if (c.Args[0] != ScriptUi.Visible)
+        {
+            ScriptValues.Path(c, 0);
+        }
+    }
+
     static void CheckUntil(ScriptCommand c)
     {
         ScriptValues.Path(c, 0);
@@ -107,6 +118,23 @@ public static class ScriptCommands
         {
             ScriptValues.Seconds(c, 2);
         }
+    }
+
+    static void CheckPad(ScriptCommand c)
+    {
+        ScriptValues.PadButtonName(c, 0);
+        if (c.Args.Length == 2)
+        {
+            ScriptValues.Seconds(c, 1);
+        }
+    }
+
+    static void CheckStick(ScriptCommand c)
+    {
+        ScriptValues.OneOf(c, 0, "left", "right");
+        ScriptValues.StickAxis(c, 1);
+        ScriptValues.StickAxis(c, 2);
+        ScriptValues.Seconds(c, 3);
     }
 
     static void CheckKey(ScriptCommand c)
@@ -132,7 +160,7 @@ public static class ScriptCommands
         }
         else
         {
-            ScriptValues.Float(c, 1);
+            ScriptValues.ClockSeconds(c, 1);
         }
     }
 

@@ -49,8 +49,6 @@ public static class Clock
         }
     }
 
-    public static void UseSystemClock() => fixedBase = null;
-
     internal static void Reset()
     {
         fixedBase = null;

@@ -88,18 +88,6 @@ public sealed class NavAgent : Behaviour
         velocity = Vector3.Zero;
     }
 
-    /// <summary>Moves the agent at once to the nearest walkable point near a position; the path is dropped.</summary>
-    public bool Warp(Vector3 position)
-    {
-        ResetPath();
-        if (!NavMesh.data.SamplePosition(position, 5f, out var hit))
-        {
-            return false;
-        }
-        transform.position = hit.position;
-        return true;
-    }
-
     bool Plan()
     {
         cornerCount = NavMesh.data.FindPath(transform.position, destination, corners);

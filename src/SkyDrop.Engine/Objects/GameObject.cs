@@ -83,11 +83,7 @@ public sealed class GameObject
         }
     }
 
-    public int componentCount => components.Count;
-
     internal List<Component> Components => components;
-
-    public Component GetComponentAt(int index) => components[index];
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -188,8 +184,6 @@ public sealed class GameObject
 
     /// <summary>The first active object of that name, persistent scene first, then the active scene.</summary>
     public static GameObject? Find(string name) => GameEngine.RequireCurrent().Objects.FindByName(name);
-
-    public static GameObject? FindWithTag(string tag) => GameEngine.RequireCurrent().Objects.FindByTag(tag);
 
     public static T? FindObjectOfType<T>() where T : class => GameEngine.RequireCurrent().Objects.FindOfType<T>();
 

@@ -20,9 +20,20 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
 
-    public Transform GetChild(int index) => children[index];
+    /// <summary>Whether this transform is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
-    public int GetSiblingIndex() => parent is null ? gameObject.scene.RootIndex(this) : parent.children.IndexOf(this);
+    public Transform GetChild(int index) => children[index];
 
     /// <summary>Moves this transform to the end of its siblings (drawn on top in the UI).</summary>
     public void SetAsLastSibling()
@@ -41,16 +52,6 @@ public sealed class Transform : Component
         {
             parent.children.Remove(this);
             parent.children.Insert(0, this);
-            Touch();
-        }
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (parent is not null)
-        {
-            parent.children.Remove(this);
-            parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
             Touch();
         }
     }
@@ -158,31 +159,12 @@ public sealed class Transform : Component
         return new Vector3(Div(p.X, s.X), Div(p.Y, s.Y), Div(p.Z, s.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
-
     static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
     /// <summary>Turns about its own axes by Euler degrees (z, x, y).</summary>
     public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * EulerMath.FromEuler(eulerDegrees);
 
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
-
-    /// <summary>Turns about a world axis through its own position.</summary>
-    public void RotateAround(Vector3 worldAxis, float degrees) =>
-        rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), degrees * EulerMath.Deg2Rad) * rotation;
-
-    public void Translate(Vector3 worldDelta) => position += worldDelta;
-
-    public void LookAt(Vector3 worldTarget)
-    {
-        var dir = worldTarget - position;
-        if (dir.LengthSquared() > 1e-12f)
-        {
-            rotation = EulerMath.LookRotation(dir, Axes.Up);
-        }
-    }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

@@ -68,7 +68,7 @@ public sealed class CharacterMover : Collider
         {
             return CollisionFlags.None;
         }
-        var ps = PhysicsSystem.For(GameEngine.RequireCurrent());
+        var ps = GameEngine.RequireCurrent().Physics;
         mover ??= new CapsuleMover(ps.world);
         mover.world = ps.world;
         mover.radius = r;

@@ -38,9 +38,6 @@ public abstract class Collider : Component
     /// <summary>World-space box around the collider as it stands now.</summary>
     public Aabb bounds => WorldShape().IsValid ? WorldShape().Bounds : new Aabb(transform.position, transform.position);
 
-    /// <summary>The character mover on the same object, if any: the body that moves this collider.</summary>
-    public CharacterMover? attachedBody => gameObject.GetComponent<CharacterMover>();
-
     /// <summary>
     /// Set before it wakes on a collider that will move in play (a pickup a character carries):
     /// it stays out of the static index from the start, so its first move rebuilds nothing.
@@ -56,7 +53,7 @@ public abstract class Collider : Component
     /// <summary>Colliders of one object share this key, so a trigger counts the object once.</summary>
     internal int OwnerKey => (int)(gameObject.serial & 0x7FFFFFFF) + 1;
 
-    internal override void EngineEnable() => PhysicsSystem.For(GameEngine.RequireCurrent()).Register(this);
+    internal override void EngineEnable() => GameEngine.RequireCurrent().Physics.Register(this);
 
     internal override void EngineDisable() => system?.Unregister(this);
 

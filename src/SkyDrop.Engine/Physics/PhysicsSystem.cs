@@ -13,20 +13,12 @@ public sealed class PhysicsSystem : IFrameSystem
 
     public PhysicsWorld world { get; } = new();
 
-    /// <summary>The physics of an engine, made and put into its physics slot on first use.</summary>
-    public static PhysicsSystem For(GameEngine engine)
+    internal PhysicsSystem()
     {
-        if (engine.Physics is PhysicsSystem ps)
-        {
-            return ps;
-        }
-        ps = new PhysicsSystem();
-        engine.Physics = ps;
-        return ps;
     }
 
     /// <summary>The running engine's physics if there is one.</summary>
-    public static PhysicsSystem? Current => GameEngine.Current?.Physics as PhysicsSystem;
+    public static PhysicsSystem? Current => GameEngine.Current?.Physics;
 
     internal void Register(Collider c)
     {

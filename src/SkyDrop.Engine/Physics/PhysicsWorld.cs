@@ -176,13 +176,7 @@ public sealed class PhysicsWorld
 
     public Aabb BoundsOf(int id) => entries[id]!.bounds;
 
-    public int LayerOf(int id) => entries[id]!.layer;
-
-    public bool IsTrigger(int id) => entries[id]!.isTrigger;
-
     public bool IsStatic(int id) => entries[id]!.isStatic;
-
-    public int OwnerOf(int id) => entries[id]!.owner;
 
     public object? UserDataOf(int id) => entries[id]!.userData;
 

@@ -28,16 +28,6 @@ public struct Color : IEquatable<Color>
 
     public static Color blue => new(0f, 0f, 1f, 1f);
 
-    public static Color yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
-
-    public static Color cyan => new(0f, 1f, 1f, 1f);
-
-    public static Color magenta => new(1f, 0f, 1f, 1f);
-
-    public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
-
-    public static Color grey => gray;
-
     public static Color clear => new(0f, 0f, 0f, 0f);
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' may be left out).</summary>
@@ -76,13 +66,6 @@ public struct Color : IEquatable<Color>
         }
         color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
-    }
-
-    /// <summary>"#RRGGBBAA".</summary>
-    public readonly string ToHex()
-    {
-        Color32 c = this;
-        return $"#{c.r:X2}{c.g:X2}{c.b:X2}{c.a:X2}";
     }
 
     public static Color Lerp(Color from, Color to, float t)

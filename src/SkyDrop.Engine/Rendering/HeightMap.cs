@@ -68,39 +68,4 @@ public sealed class HeightMap
             ? h00 + fx * (h10 - h00) + fz * (h11 - h10)
             : h00 + fz * (h01 - h00) + fx * (h11 - h01);
     }
-
-    /// <summary>Up-facing normal of the ground triangle under a local (x, z).</summary>
-    public Vector3 SampleNormal(float localX, float localZ)
-    {
-        var gx = Math.Clamp(localX / cellSize, 0f, width - 1);
-        var gz = Math.Clamp(localZ / cellSize, 0f, depth - 1);
-        var x = Math.Min((int)gx, width - 2);
-        var z = Math.Min((int)gz, depth - 2);
-        var p00 = Point(x, z);
-        var p11 = Point(x + 1, z + 1);
-        var n = gx - x >= gz - z
-            ? Mesh.FaceNormal(p00, Point(x + 1, z), p11)
-            : Mesh.FaceNormal(p00, p11, Point(x, z + 1));
-        return n.Y < 0f ? -n : n;
-    }
-
-    public float MinHeight()
-    {
-        var m = float.MaxValue;
-        foreach (var h in heights)
-        {
-            m = MathF.Min(m, h);
-        }
-        return m;
-    }
-
-    public float MaxHeight()
-    {
-        var m = float.MinValue;
-        foreach (var h in heights)
-        {
-            m = MathF.Max(m, h);
-        }
-        return m;
-    }
 }

@@ -116,25 +116,6 @@ public sealed class Mesh
         version++;
     }
 
-    /// <summary>Normals from each triangle's face (flat look); vertices shared between faces get the last face's.</summary>
-    public void RecalculateNormals()
-    {
-        CheckWritable();
-        var n = new Vector3[vertexArray.Length];
-        for (var i = 0; i + 2 < indexArray.Length; i += 3)
-        {
-            var a = vertexArray[indexArray[i]];
-            var b = vertexArray[indexArray[i + 1]];
-            var c = vertexArray[indexArray[i + 2]];
-            var face = FaceNormal(a, b, c);
-            n[indexArray[i]] = face;
-            n[indexArray[i + 1]] = face;
-            n[indexArray[i + 2]] = face;
-        }
-        normalArray = n;
-        version++;
-    }
-
     public void RecalculateBounds()
     {
         if (vertexArray.Length == 0)

@@ -15,15 +15,6 @@ public static class TransformTweens
     public static VectorTween TweenLocalY(this Transform t, float to, float duration) =>
         new(t, TransformChannel.LocalPosition, new Vector3(0f, to, 0f), YOnly, duration);
 
-    public static VectorTween TweenLocalZ(this Transform t, float to, float duration) =>
-        new(t, TransformChannel.LocalPosition, new Vector3(0f, 0f, to), ZOnly, duration);
-
-    public static VectorTween TweenLocalPosition(this Transform t, Vector3 to, float duration) =>
-        new(t, TransformChannel.LocalPosition, to, Vector3.One, duration);
-
-    public static VectorTween TweenPosition(this Transform t, Vector3 to, float duration) =>
-        new(t, TransformChannel.Position, to, Vector3.One, duration);
-
     public static VectorTween TweenLocalScale(this Transform t, Vector3 to, float duration) =>
         new(t, TransformChannel.LocalScale, to, Vector3.One, duration);
 

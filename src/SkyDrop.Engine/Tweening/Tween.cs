@@ -26,13 +26,12 @@ public abstract class Tween
     float delayLeft = -1f;
     double position;
     bool started;
-    bool paused;
     bool dead;
 
     protected Tween(float duration)
     {
         this.duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        TweenRunner.For(GameEngine.RequireCurrent()).Add(this);
+        GameEngine.RequireCurrent().Tweens.Add(this);
     }
 
     /// <summary>A float driven from its current value to <paramref name="end"/>.</summary>
@@ -48,19 +47,12 @@ public abstract class Tween
     /// <summary>Until it is killed, completes, or its target is destroyed.</summary>
     public bool isActive => !dead;
 
-    public bool isPlaying => !dead && !paused && (parent is null || parent.isPlaying);
+    public bool isPlaying => !dead && (parent is null || parent.isPlaying);
 
     public bool isComplete { get; private set; }
 
-    /// <summary>Seconds of one run (without delay or loops).</summary>
-    public float Duration => duration;
-
     /// <summary>Seconds played since the delay ended, loops included.</summary>
     public float Elapsed => (float)position;
-
-    public void Pause() => paused = true;
-
-    public void Play() => paused = false;
 
     /// <summary>Stops the tween where it is (or at its end, calling its completion, with <paramref name="complete"/>).</summary>
     public void Kill(bool complete = false)
@@ -106,7 +98,7 @@ public abstract class Tween
     /// <summary>One frame of the runner: <paramref name="dt"/> is already scaled or not.</summary>
     internal void Step(float dt)
     {
-        if (dead || paused)
+        if (dead)
         {
             return;
         }

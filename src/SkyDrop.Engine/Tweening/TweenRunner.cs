@@ -1,7 +1,7 @@
 namespace SkyDrop.Engine.Tweening;
 
 /// <summary>
-/// Steps every running tween once a frame, in the engine's tween slot (after the coroutines).
+/// Steps every running tween once a frame, at the frame's tween point (after the coroutines).
 /// Reuses one list: a frame of running tweens allocates nothing.
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
@@ -24,16 +24,8 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
-    /// <summary>The engine's runner, put into its tween slot on first use.</summary>
-    public static TweenRunner For(GameEngine engine)
+    internal TweenRunner()
     {
-        if (engine.Tweens is TweenRunner r)
-        {
-            return r;
-        }
-        r = new TweenRunner();
-        engine.Tweens = r;
-        return r;
     }
 
     internal void Add(Tween t) => running.Add(t);

@@ -14,13 +14,10 @@ public static class Tweens
         return KillWhere(target, complete);
     }
 
-    /// <summary>Kills every running tween.</summary>
-    public static int KillAll(bool complete = false) => KillWhere(null, complete);
-
     // Top-level tweens only: a tween inside a sequence goes with its sequence.
     static int KillWhere(object? target, bool complete)
     {
-        if (GameEngine.Current?.Tweens is not TweenRunner runner)
+        if (GameEngine.Current?.Tweens is not { } runner)
         {
             return 0;
         }
@@ -40,7 +37,7 @@ public static class Tweens
 
     public static bool IsTweening(object target)
     {
-        if (GameEngine.Current?.Tweens is not TweenRunner runner)
+        if (GameEngine.Current?.Tweens is not { } runner)
         {
             return false;
         }
@@ -55,5 +52,5 @@ public static class Tweens
     }
 
     /// <summary>How many tweens run (those inside sequences not counted).</summary>
-    public static int RunningCount => GameEngine.Current?.Tweens is TweenRunner r ? r.Count : 0;
+    public static int RunningCount => GameEngine.Current?.Tweens.Count ?? 0;
 }

@@ -85,19 +85,6 @@ public class Button : Behaviour, IPointerHandler, IPointerClickHandler
 
     public void OnClick(Action<int> handler, int argument) => Bind(new Binding(handler, Kind.WithInt, null, argument));
 
-    /// <summary>Unbinds every binding of that handler.</summary>
-    public void RemoveClickHandler(Delegate handler)
-    {
-        bindings.RemoveAll(b => b.handler.Equals(handler));
-        RebuildNames();
-    }
-
-    public void RemoveAllClickHandlers()
-    {
-        bindings.Clear();
-        names.Clear();
-    }
-
     /// <summary>
     /// Runs the handlers as a click would, when the button is active and interactable; false when
     /// it is not (nothing runs then).

@@ -72,8 +72,6 @@ public class Slider : Widget, IPointerHandler, IDragHandler
 
     public void OnValueChanged(Action<float> listener) => listeners.Add(listener);
 
-    public void SetValueWithoutNotify(float v) => Set(v, false);
-
     void Set(float v, bool notify)
     {
         var lo = MathF.Min(min, max);

@@ -19,6 +19,9 @@ public class Text : Widget
     float spacing = 1f;
     HorizontalWrapMode wrapMode = HorizontalWrapMode.Wrap;
     bool dirty = true;
+    bool fit;
+    float fitFloor = 0.6f;
+    float laidOutSize = 14f;
     int metricsVersion = -1;
     long placedVersion = -1;
     bool placedValid;
@@ -54,28 +57,14 @@ public class Text : Widget
     public TextAlign alignment
     {
         get => align;
-        set
-        {
-            if (align != value)
-            {
-                align = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref align, value);
     }
 
     /// <summary>Whether colour markup is read (true) or shown as written.</summary>
     public bool richText
     {
         get => rich;
-        set
-        {
-            if (rich != value)
-            {
-                rich = value;
-                SetVerticesDirty();
-            }
-        }
+        set => Set(ref rich, value);
     }
 
     /// <summary>Line height multiplier (1 = the font's own line height).</summary>
@@ -85,17 +74,44 @@ public class Text : Widget
         set => Set(ref spacing, value);
     }
 
-    public HorizontalWrapMode horizontalOverflow
+    /// <summary>
+    /// Shrinks the text (down to <see cref="minFontShare"/> of <see cref="fontSize"/>) when it would
+    /// not fit its box at its own size: a longer translation stays inside its widget.
+    /// </summary>
+    public bool resizeTextForBestFit
     {
-        get => wrapMode;
+        get => fit;
         set
         {
-            if (wrapMode != value)
+            if (fit != value)
             {
-                wrapMode = value;
+                fit = value;
                 SetVerticesDirty();
             }
         }
+    }
+
+    /// <summary>The smallest share of <see cref="fontSize"/> a best-fit text shrinks to.</summary>
+    public float minFontShare
+    {
+        get => fitFloor;
+        set => Set(ref fitFloor, Math.Clamp(value, 0.1f, 1f));
+    }
+
+    /// <summary>The size the text is laid out at: <see cref="fontSize"/>, or less when best fit shrank it.</summary>
+    public float shownFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return laidOutSize;
+        }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => wrapMode;
+        set => Set(ref wrapMode, value);
     }
 
     /// <summary>The text with its markup removed.</summary>
@@ -203,11 +219,10 @@ public class Text : Widget
 
     protected override void OnColorChanged() => SetVerticesDirty();
 
-    void Set(ref float field, float value)
+    void Set<T>(ref T field, T value)
     {
-        if (field != value)
+        if (Change(ref field, value))
         {
-            field = value;
             SetVerticesDirty();
         }
     }
@@ -254,8 +269,35 @@ public class Text : Widget
             Log.Exception($"Loading glyphs for {this}", e);
         }
         TextLayout.BreakLines(visible, s, lineList);
+        if (fit)
+        {
+            // Steps of 4% of the size: a handful of layouts, and only when the text or box changes.
+            var floor = sizeOfFont * fitFloor;
+            while (!Fits(s) && s.FontSize > floor)
+            {
+                s.FontSize = MathF.Max(floor, s.FontSize - (sizeOfFont * 0.04f));
+                TextLayout.BreakLines(visible, s, lineList);
+            }
+        }
+        laidOutSize = s.FontSize;
         TextLayout.PlaceGlyphs(visible, runList, lineList, s, color, local);
         ApplyEffects();
+    }
+
+    bool Fits(in TextLayout.Settings s)
+    {
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return true;
+        }
+        foreach (var l in lineList)
+        {
+            if (l.width > size.X + 0.01f)
+            {
+                return false;
+            }
+        }
+        return TextLayout.BlockHeight(lineList.Count, s) <= size.Y + 0.01f;
     }
 
     void ApplyEffects()

@@ -7,12 +7,10 @@ namespace SkyDrop.Engine.UI;
 /// under the pointer (canvases by sorting order, then later siblings over earlier ones, children
 /// over their parent) and sends enter, exit, down, up, drag and click to the handlers of the
 /// nearest object at or above the hit. It also keeps the enabled canvases in drawing order.
-/// One per engine, installed when the first canvas is enabled.
+/// One per engine, made with it.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
-    static UISystem? instance;
-
     static readonly List<Canvas> NoCanvases = [];
 
     readonly GameEngine engine;
@@ -23,39 +21,13 @@ public sealed class UISystem : IFrameSystem
     GameObject? hovered;
     GameObject? pressed;
 
-    static UISystem()
-    {
-        StaticState.Register(static () => instance = null);
-    }
-
-    UISystem(GameEngine engine)
+    internal UISystem(GameEngine engine)
     {
         this.engine = engine;
     }
 
-    /// <summary>The running engine's UI system, if a canvas has installed it.</summary>
-    public static UISystem? Current
-    {
-        get
-        {
-            var i = instance;
-            return i is not null && i.engine == GameEngine.Current ? i : null;
-        }
-    }
-
-    /// <summary>The UI system of an engine, installed into its input systems on first use.</summary>
-    public static UISystem For(GameEngine engine)
-    {
-        var i = instance;
-        if (i is not null && i.engine == engine)
-        {
-            return i;
-        }
-        i = new UISystem(engine);
-        instance = i;
-        engine.InputSystems.Add(i);
-        return i;
-    }
+    /// <summary>The running engine's UI system.</summary>
+    public static UISystem? Current => GameEngine.Current?.UI;
 
     /// <summary>The enabled canvases, lowest sorting order first (drawing order). Index it; don't enumerate per frame.</summary>
     public static IReadOnlyList<Canvas> Canvases => Current?.SortedCanvases ?? NoCanvases;

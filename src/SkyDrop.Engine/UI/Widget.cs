@@ -17,9 +17,8 @@ public class Widget : Behaviour
         get => sizeValue;
         set
         {
-            if (sizeValue != value)
+            if (Change(ref sizeValue, value))
             {
-                sizeValue = value;
                 OnSizeChanged();
             }
         }
@@ -30,9 +29,8 @@ public class Widget : Behaviour
         get => colorValue;
         set
         {
-            if (colorValue != value)
+            if (Change(ref colorValue, value))
             {
-                colorValue = value;
                 OnColorChanged();
             }
         }
@@ -52,6 +50,17 @@ public class Widget : Behaviour
 
     /// <summary>This widget's rectangle in its canvas (reference units, scale applied).</summary>
     public WidgetRect GetWorldRect() => UiFrame.Of(transform).RectOf(sizeValue);
+
+    /// <summary>Writes a setting; true when it changed, so the caller redoes what depends on it.</summary>
+    protected static bool Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+        field = value;
+        return true;
+    }
 
     protected virtual void OnSizeChanged()
     {

@@ -38,11 +38,7 @@ internal readonly struct UiFrame(Vector2 origin, Vector2 scale, float rotation)
 {
     public static readonly UiFrame Identity = new(Vector2.Zero, Vector2.One, 0f);
 
-    public Vector2 Origin => origin;
-
     public Vector2 Scale => scale;
-
-    public float Rotation => rotation;
 
     /// <summary>The frame of a child transform placed in this one.</summary>
     public UiFrame Child(Transform t)

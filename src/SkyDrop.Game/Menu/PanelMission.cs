@@ -10,15 +10,15 @@ public sealed class PanelMission : Behaviour
     /// <summary>The tip shown when the locked big map is pressed.</summary>
     public GameObject? tipPanel;
 
-    /// <summary>Enemies in a match on the small map.</summary>
-    public const int SmallMapEnemies = 10;
+    /// <summary>Enemies in a match on the small map (the map's own count, set by the scene).</summary>
+    public int smallMapEnemies;
 
     /// <summary>The small map.</summary>
     public void GameBtnOnclick()
     {
         AudioSound.Instance?.Click();
         tipPanel?.SetActive(false);
-        GameManager.Instance?.loadSmalMap(SmallMapEnemies);
+        GameManager.Instance?.loadSmalMap(smallMapEnemies);
     }
 
     /// <summary>The lock over the big map.</summary>

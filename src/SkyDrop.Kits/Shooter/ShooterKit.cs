@@ -38,11 +38,6 @@ public static class ShooterKit
 
     /// <summary>The running scene's recent shots; the next scene hears none of them.</summary>
     public static ShotNoises Shots => Current.shots;
-
-    /// <summary>Touches the type so its scene state is registered before a test's first reset.</summary>
-    public static void EnsureRegistered()
-    {
-    }
 }
 
 /// <summary>

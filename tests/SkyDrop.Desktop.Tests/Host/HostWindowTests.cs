@@ -9,6 +9,7 @@ namespace SkyDrop.Desktop.Tests.Host;
 /// video and toasts are drawn over the game, and the pushed settings show both splash images.
 /// Pixel positions are window pixels: the 1920×1080 reference scaled by 2/3, y down.
 /// </summary>
+[Collection(nameof(HostWindowTests))]
 public sealed class HostWindowTests : IDisposable
 {
     readonly TempFolder temp = new();
@@ -53,8 +54,8 @@ public sealed class HostWindowTests : IDisposable
         Check(shot,
             (20, 20, "shaded game", c => c.B < 150 && c.R < 90),
             (373, 427, "video panel", c => c.R < 60 && c.G < 70 && c.B is > 30 and < 110),
-            (973, 166, "close button", c => c.R > 180 && c.G < 110),
-            (640, 360, "video icon", c => c.R > 90 && c.B > 160 && c.G < c.B),
+            (973, 112, "close button", c => c.R > 180 && c.G < 110),
+            (450, 260, "poster sky", c => c.B > 180 && c.B > c.R + 60),
             (430, 640, "toast", c => c.R < 50 && c.G < 60 && c.B < 90));
     }
 

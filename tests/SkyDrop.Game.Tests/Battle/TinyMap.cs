@@ -15,7 +15,15 @@ public sealed class TinyMap(string sceneName) : BattleMap
 
     public override string SceneName { get; } = sceneName;
 
+    /// <summary>The count of the map this field stands in for.</summary>
+    public override int Enemies => SceneName == DemoMap.Name ? DemoMap.EnemyCount : IslandMap.EnemyCount;
+
     public override float SpawnRange => 30f;
+
+    /// <summary>Off the origin, so a whole-map view taken from anywhere but the map's data shows.</summary>
+    public static readonly Vector3 TinyMiddle = new(4f, 0f, -6f);
+
+    public override Vector3 Middle => TinyMiddle;
 
     public override IReadOnlyList<Vector3> MedicalPoints { get; } = [new(5f, 0f, 5f)];
 

@@ -12,7 +12,6 @@ public sealed class KitWorld : IDisposable
     public KitWorld(int seed = 1, float size = 80f, bool ground = true)
     {
         Harness = new GameHarness(seed);
-        ShooterKit.EnsureRegistered();
         ShotEffects.Enabled = false;
         if (ground)
         {

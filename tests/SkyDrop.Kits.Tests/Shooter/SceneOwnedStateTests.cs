@@ -35,7 +35,6 @@ public class SceneOwnedStateTests
     static GameHarness Harness()
     {
         var harness = new GameHarness(5);
-        ShooterKit.EnsureRegistered();
         harness.Engine.Scenes.Register("Battle", Battle);
         harness.Engine.Scenes.Register("Menu", Menu);
         return harness;

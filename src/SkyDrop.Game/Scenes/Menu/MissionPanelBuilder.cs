@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.Scenes.Battle.Maps;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -13,21 +14,19 @@ public static class MissionPanelBuilder
 {
     static readonly Vector2 WindowSize = new(1500f, 660f);
 
-    /// <summary>Enemies in a match on the big map.</summary>
-    public const int BigMapEnemies = 30;
-
     public static GameObject Build(Transform panels, GameManager gameManager)
     {
         var panel = PanelRoot(panels, "PanelMission");
         var mission = panel.AddComponent<PanelMission>();
+        mission.smallMapEnemies = DemoMap.EnemyCount;
         var w = Window(panel.transform, WindowSize, "选择地图", "ChooseMap");
         CloseButton(w, WindowSize, mission.CloseBtnClick);
 
-        var small = MapCard(w, "GameBtn", "Sprites/MapCity", "城市", "MapCity", "10", -340f);
+        var small = MapCard(w, "GameBtn", "Sprites/MapCity", "城市", "MapCity", DemoMap.EnemyCount, -340f);
         small.OnClick(mission.GameBtnOnclick);
 
-        var big = MapCard(w, "BigMapBtn", "Sprites/MapIsland", "海岛", "MapIsland", "30", 340f);
-        big.OnClick(gameManager.loadGianMap, BigMapEnemies);
+        var big = MapCard(w, "BigMapBtn", "Sprites/MapIsland", "海岛", "MapIsland", IslandMap.EnemyCount, 340f);
+        big.OnClick(gameManager.loadGianMap, IslandMap.EnemyCount);
         gameManager.lockpannel = big;
 
         // Over the big map while the score is below 300; pressing it explains how to open the map.
@@ -41,13 +40,13 @@ public static class MissionPanelBuilder
         return panel;
     }
 
-    static Button MapCard(Transform window, string name, string sprite, string label, string key, string enemies, float x)
+    static Button MapCard(Transform window, string name, string sprite, string label, string key, int enemies, float x)
     {
         var card = Button(window, name, "Sprites/ButtonSecondary", new Vector2(600f, 440f), at: new Vector2(x, -20f));
         Image(card.transform, "Preview", sprite, new Vector2(540f, 300f), at: new Vector2(0f, 50f));
         Localized(Label(card.transform, "Label", label, fontSize: 50f, size: new Vector2(300f, 70f), at: new Vector2(-110f, -160f), color: Color.white), key);
         Image(card.transform, "EnemyIcon", "Sprites/IconKill", new Vector2(56f, 56f), at: new Vector2(120f, -160f));
-        Label(card.transform, "EnemyCount", enemies, fontSize: 44f, size: new Vector2(120f, 60f), at: new Vector2(200f, -158f), color: Gold);
+        Label(card.transform, "EnemyCount", Log.Number(enemies), fontSize: 44f, size: new Vector2(120f, 60f), at: new Vector2(200f, -158f), color: Gold);
         return card;
     }
 

@@ -19,7 +19,6 @@ public class BattleMapTests
     static (GameHarness harness, BattleMap map, List<float> steps) Built(string name)
     {
         var harness = new GameHarness(seed: 3);
-        ShooterKit.EnsureRegistered();
         ShotEffects.Enabled = false;
         var map = Make(name);
         var root = new GameObject("Map");
@@ -206,7 +205,6 @@ public class BattleMapTests
     public void A_loaded_map_scene_wakes_with_its_own_sky_and_walkable_data(string name)
     {
         using var harness = new GameHarness(seed: 3);
-        ShooterKit.EnsureRegistered();
         var map = Make(name);
         harness.Engine.Scenes.Register(new SceneDefinition("MapLoad", _ => map.Build(new GameObject("Map").transform)));
         var op = SceneManager.LoadSceneAsync("MapLoad");

@@ -13,7 +13,6 @@ public class CharacterModelTests
     static (GameHarness harness, Motor motor) Soldier(CharacterLook look, params WeaponType[] weapons)
     {
         var harness = new GameHarness();
-        ShooterKit.EnsureRegistered();
         ShotEffects.Enabled = false;
         ArenaBuilder.Build(new ArenaOptions { size = 60f, obstacles = 0, heightMap = false });
         var go = CharacterBuilder.Build(new CharacterSpec

@@ -17,10 +17,13 @@ public abstract class BattleMap
     /// <summary>The scene's name in the catalogue ("Demo", "SWS_IslandDemo").</summary>
     public abstract string SceneName { get; }
 
+    /// <summary>Enemies in a match on this map: the menu's choice, and the count of a battle started without the menu.</summary>
+    public abstract int Enemies { get; }
+
     /// <summary>Radius around the world origin in which enemies and the player are placed (SpawnEnemies.range).</summary>
     public abstract float SpawnRange { get; }
 
-    /// <summary>The middle of the fight, where enemies drift as the match goes on.</summary>
+    /// <summary>The middle of the map, on the ground: where the whole-map view looks down and the enemies drift as the match goes on.</summary>
     public virtual Vector3 Middle => Vector3.Zero;
 
     /// <summary>Where health pickups stand (on the ground).</summary>

@@ -24,10 +24,7 @@ public sealed class MapKit
         this.root = root;
         this.chunkSize = chunkSize;
         colliders = new GameObject("Colliders", root).transform;
-        state = new MapState();
     }
-
-    readonly MapState state;
 
     public Transform Root => root;
 
@@ -128,20 +125,21 @@ public sealed class MapKit
             build.Wait(5);
         }
         build.Wait();
-        state.walkable = build.Result;
-        state.Apply();
+        // Set on the scene being built: the running scene keeps its own until the switch.
+        NavMesh.SetData(build.Result);
         yield return 1f;
     }
 
     /// <summary>The map's sky, fog and sun.</summary>
     public void Weather(Color sky, Color fog, float fogStart, float fogEnd, Color ambient, Vector3 sunEuler, Color sunColor, float sunIntensity)
     {
-        state.skyColor = sky;
-        state.fogColor = fog;
-        state.fogStart = fogStart;
-        state.fogEnd = fogEnd;
-        state.ambient = ambient;
-        state.Apply();
+        // Like the walkable data, these belong to the scene being built.
+        RenderSettings.skyColor = sky;
+        RenderSettings.fogColor = fog;
+        RenderSettings.fog = true;
+        RenderSettings.fogStart = fogStart;
+        RenderSettings.fogEnd = fogEnd;
+        RenderSettings.ambient = ambient;
         var sun = new GameObject("Sun", root);
         sun.transform.rotation = EulerMath.FromEuler(sunEuler);
         var light = sun.AddComponent<Light>();

@@ -45,11 +45,6 @@ public sealed class CharacterAnimator : Behaviour
     Quaternion leftArmAim;
     Quaternion rightArmAim;
 
-    /// <summary>The stride's share of a full swing now (0 standing, 1 walking or faster).</summary>
-    public float Swing => swing;
-
-    public float Phase => phase;
-
     protected override void Awake()
     {
         motor = GetComponentInParent<Motor>();
@@ -103,8 +98,6 @@ public sealed class CharacterAnimator : Behaviour
         }
     }
 
-    /// <summary>Whether the far body is drawn in place of the parts now.</summary>
-    public bool IsFar => far;
 
     void UpdateDetail()
     {

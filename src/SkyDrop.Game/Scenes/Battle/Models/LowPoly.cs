@@ -21,10 +21,6 @@ public static class LowPoly
     public static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
         b.Add(UnitBox, Place(centre, size, rotation), color);
 
-    /// <summary>A box between two heights, sitting on the ground plane of <paramref name="foot"/>.</summary>
-    public static void Block(MeshBuilder b, Vector3 foot, Vector3 size, Color color) =>
-        Box(b, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, color);
-
     /// <summary>A gable roof: a triangular prism over a width (x) and depth (z), ridge along z.</summary>
     public static void Gable(MeshBuilder b, Vector3 eaveCentre, float width, float depth, float height, Quaternion rotation, Color roof, Color gable)
     {
