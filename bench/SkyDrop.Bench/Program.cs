@@ -52,6 +52,12 @@ if (args is ["nav-build", ..])
     return NavBuildBench.Run(args[1..]);
 }
 
+// Start to first frame against the window library's smallest program: `-- startup [runs]`.
+if (args is ["startup", ..])
+{
+    return StartupRatio.Run(args[1..]);
+}
+
 // Battle map build times and their longest step: `-- map-build [runs]`.
 if (args is ["map-build", ..])
 {
