@@ -22,7 +22,8 @@ public static class GameApp
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
+    static IGameWindow OpenWindow(AppOptions options) =>
+        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
@@ -134,7 +135,12 @@ public static class GameApp
     }
 
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
-    static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
+    static void PrepareAssets()
+    {
+        Assets.LoadSprite("Sprites/White");
+        // The splash reads the build settings first thing; their reader's start-up goes here.
+        SkyDrop.Game.Core.BuildSetting.WarmUp();
+    }
 
     /// <summary>The opened store, or null after one line naming the folder when it cannot be opened.</summary>
     static SqlitePreferences? AwaitStore(Task<SqlitePreferences> opening, string profile)

@@ -32,6 +32,7 @@ public sealed class RaylibWindow : IGameWindow
     readonly List<GpuMesh> uploaded = [];
     readonly HashSet<SkyDrop.Engine.Rendering.Mesh> meshesInUse = [];
     Scene? lastScene;
+    long presented;
     readonly Stopwatch ourTime = new();
     GameEngine? lastEngine;
     bool disposed;
@@ -39,8 +40,10 @@ public sealed class RaylibWindow : IGameWindow
     // Shown over every frame when the Chinese labels cannot be drawn, so the player knows why.
     readonly string? notice;
 
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop")
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", IEnumerable<string>? firstPictures = null)
     {
+        // The first screen's pictures are decoded while the window opens.
+        Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -91,6 +94,9 @@ public sealed class RaylibWindow : IGameWindow
     public int LastMeshesCulled => scene.Culled;
 
     public int PendingGlyphs => font.PendingCount;
+
+    /// <summary>Pictures decoded ahead for the first frame.</summary>
+    internal SpritePrefetch Prefetched { get; }
 
     /// <summary>The shared pages the UI's sprites are packed into.</summary>
     internal SpriteAtlas Atlas { get; }
@@ -168,6 +174,11 @@ public sealed class RaylibWindow : IGameWindow
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+        if (++presented == 2)
+        {
+            // Behind the first frame: what the splash does not need but a later screen does.
+            scene.Prepare();
+        }
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>
@@ -357,6 +368,7 @@ public sealed class RaylibWindow : IGameWindow
         targets.Clear();
         scene.Dispose();
         font.Dispose();
+        Prefetched.Dispose();
         Raylib.CloseWindow();
     }
 }
