@@ -4,6 +4,7 @@ using SkyDrop.Game.TextData;
 
 // Before anything writes: a closed stdout or stderr must not lead the console into other files.
 StandardStreams.Guard();
+CrashReport.InstallHandler();
 DesktopHostSetup.Install();
 // --language CN|EN overrides the build settings' language for this run.
 GameApp.Starting.Add(static (_, options) => LanguageSetting.ApplyCommandLine(options.Language));

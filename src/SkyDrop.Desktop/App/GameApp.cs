@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.App;
 
@@ -22,8 +23,15 @@ public static class GameApp
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
+    // Opened unseen: its size and place come from the saved settings, which the store has once it is open.
     static IGameWindow OpenWindow(AppOptions options) =>
-        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
+        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true, firstPictures: options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
+
+    /// <summary>The desktop player's settings of the running program, read once the store is open.</summary>
+    public static DesktopSettings? Settings { get; private set; }
+
+    /// <summary>The window of the running program, when it has one.</summary>
+    public static IGameWindow? Window { get; private set; }
 
     /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
     public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
@@ -71,11 +79,16 @@ public static class GameApp
         }
 
         Options = options;
+        CrashReport.ProfileDir = profile;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
         // Opened once the store is: a start refused for its store writes no log.
         var file = new PendingLogFile(profile);
         Log.AddSink(file);
+        // A crash is no refused start: what the crash report logged (after this handler's
+        // predecessors ran) reaches player.log even before the store is open.
+        UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
+        AppDomain.CurrentDomain.UnhandledException += crashed;
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -101,6 +114,10 @@ public static class GameApp
                 opening.Result.Dispose();
             }
             Options = null;
+            Settings = null;
+            Window = null;
+            CrashReport.ProfileDir = null;
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
         }
     }
@@ -229,6 +246,10 @@ public static class GameApp
             }
             file.Open();
             Prefs.Store = store;
+            Settings = DesktopSettings.Load();
+            Log.Info(Settings.Describe());
+            Window = window;
+            (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();
             using var engine = new GameEngine(HostFactory(options));
             if (window is not null)
@@ -237,6 +258,7 @@ public static class GameApp
                 // moving; headless keeps one step a frame and so repeats to the frame.
                 engine.Scenes.LoadBudget = WindowedLoadBudget;
             }
+            Settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -253,6 +275,12 @@ public static class GameApp
             foreach (var hook in Starting)
             {
                 hook(engine, options);
+            }
+            // The player's language holds at every start; --language wins for its own run.
+            if (options.Language is null && Settings.Language is { } language)
+            {
+                LanguageSetting.Override = language;
+                Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
             }
 
             var first = FirstScene(engine, options, out var status);
@@ -283,7 +311,7 @@ public static class GameApp
     }
 
     /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
-    static int SaveBeforeClose(SqlitePreferences store, int code)
+    internal static int SaveBeforeClose(SqlitePreferences store, int code)
     {
         var unsaved = store.SaveBeforeClose();
         if (unsaved.Count == 0)

@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
@@ -53,9 +54,21 @@ public static class DesktopHostSetup
             engine.SendQuit();
             engine.RequestQuit();
         };
+        var settings = GameApp.Settings ?? new DesktopSettings();
+        settings.Changed += _ => settings.ApplyToEngine(engine.Input);
         if (!options.Headless)
         {
-            HostOverlays.Create(host);
+            var overlays = HostOverlays.Create(host);
+            overlays.Settings = settings;
+            overlays.Window = GameApp.Window as IDesktopWindow;
+            // A script is the only player of its run: a virtual screen's focus says nothing.
+            overlays.PauseOnFocusLoss = options.ScriptFile is null;
+            MenuNavigator.Install(engine, overlays.transform);
+        }
+        else
+        {
+            // Headless, a script's gamepad still finds its way through the menus.
+            MenuNavigator.Install(engine, null);
         }
         if (Prefs.Store is SqlitePreferences store)
         {
@@ -82,7 +95,7 @@ public static class DesktopHostSetup
 
     /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
     internal static void WarnOnFailedSaves(DesktopHost host, SqlitePreferences store) =>
-        store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
+        store.WriteFailed += _ => host.Overlays?.ShowToast(HostTexts.Current.SaveFailed, SaveWarningSeconds);
 
     public const float SaveWarningSeconds = 5f;
 

@@ -17,8 +17,11 @@ namespace SkyDrop.Desktop.Rendering;
 /// letterboxed from 1920×1080 into the window. It also installs the window font's metrics for
 /// text layout and the sound device as the audio backend.
 /// </summary>
-public sealed class RaylibWindow : IGameWindow
+public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 {
+    /// <summary>Frames between two looks at the window's size and place (to save them when the player changed them).</summary>
+    const int GeometryCheckFrames = 30;
+
     /// <summary>Time a frame may spend drawing new glyphs into the font atlas.</summary>
     public const double GlyphBudgetMilliseconds = 2.0;
 
@@ -41,21 +44,23 @@ public sealed class RaylibWindow : IGameWindow
     // Shown over every frame when the Chinese labels cannot be drawn, so the player knows why.
     readonly string? notice;
 
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", IEnumerable<string>? firstPictures = null)
+    /// <param name="hidden">Open unseen, to be sized and shown by <see cref="Place"/> once the saved settings are read.</param>
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null)
     {
         // The first screen's pictures are decoded while the window opens.
         Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             fontLoading.Wait();
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -123,13 +128,75 @@ public sealed class RaylibWindow : IGameWindow
     bool cursorLocked;
     bool cursorHidden;
     bool hostHasCursor;
+    DesktopSettings? placedFrom;
+    int geometryCountdown;
+    bool fullscreen;
+
+    // ---- the desktop player's window ----
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (value == fullscreen)
+            {
+                return;
+            }
+            if (value)
+            {
+                // The windowed size and place are kept first, to come back to.
+                SaveGeometry();
+            }
+            fullscreen = value;
+            Raylib.ToggleBorderlessWindowed();
+            Log.Info(value ? "Window: fullscreen" : "Window: windowed");
+        }
+    }
+
+    public void Place(DesktopSettings settings)
+    {
+        placedFrom = settings;
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenW = Raylib.GetMonitorWidth(monitor);
+        var screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW > 0 && screenH > 0)
+        {
+            var (x, y, w, h) = WindowPlacement.Place(screenW, screenH, settings.WindowSize, settings.WindowPosition);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(x, y);
+            Log.Info($"Window: {Log.Number(w)}×{Log.Number(h)} at ({Log.Number(x)}, {Log.Number(y)}) on a {Log.Number(screenW)}×{Log.Number(screenH)} screen");
+        }
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        if (settings.Fullscreen)
+        {
+            fullscreen = true;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        geometryCountdown = GeometryCheckFrames;
+    }
+
+    /// <summary>The windowed size and place, into the settings when they changed.</summary>
+    void SaveGeometry()
+    {
+        if (placedFrom is null || fullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        placedFrom.SetWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
 
     /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
     void ApplyCursorState(GameEngine engine)
     {
         hostHasCursor = engine.HostBackend is DesktopHost { Overlays.TakesPointer: true };
-        var (wantLocked, wantHidden) = WindowCursor.Wanted(
-            SkyDrop.Kits.TouchInput.CursorState.locked, SkyDrop.Kits.TouchInput.CursorState.visible, hostHasCursor);
+        var (wantLocked, wantHidden) = WindowCursor.Wanted(engine.Input.cursorLocked, engine.Input.cursorVisible, hostHasCursor);
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
@@ -152,6 +219,11 @@ public sealed class RaylibWindow : IGameWindow
     public void Render(GameEngine engine)
     {
         ApplyCursorState(engine);
+        if (placedFrom is not null && --geometryCountdown <= 0)
+        {
+            geometryCountdown = GeometryCheckFrames;
+            SaveGeometry();
+        }
         lastEngine = engine;
         if (!ReferenceEquals(engine.Scenes.Active, lastScene))
         {
@@ -166,9 +238,10 @@ public sealed class RaylibWindow : IGameWindow
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
         UploadAhead(engine);
-        // A loading picture over the whole screen hides the scene: it is not drawn under it.
+        // A loading picture over the whole screen hides the scene: it is not drawn under it. A
+        // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
-        if (!covered)
+        if (!covered || ui.ShowsCameraPictures)
         {
             DrawTargets();
         }
@@ -252,7 +325,7 @@ public sealed class RaylibWindow : IGameWindow
             Directory.CreateDirectory(dir);
         }
         var covered = ui.Collect(Box);
-        if (lastEngine is not null && !covered)
+        if (lastEngine is not null && (!covered || ui.ShowsCameraPictures))
         {
             DrawTargets();
         }
@@ -286,6 +359,7 @@ public sealed class RaylibWindow : IGameWindow
                 continue; // keeps the last picture until its turn comes round, or until asked
             }
             target.Drawn = true;
+            target.Opaque = cam.clearColor.a >= 1f;
             Raylib.BeginTextureMode(target.Target);
             scene.Draw(cam, 0, 0, rt.width, rt.height, rt.height);
             Raylib.EndTextureMode();
@@ -400,6 +474,7 @@ public sealed class RaylibWindow : IGameWindow
             return;
         }
         disposed = true;
+        SaveGeometry();
         if (ReferenceEquals(UIText.Metrics, font))
         {
             UIText.Metrics = new FixedFontMetrics();

@@ -21,6 +21,14 @@ internal sealed class UiRenderer
     readonly RaylibWindow window;
     readonly FontAtlas font;
     readonly List<UIDrawItem> items = [];
+    // One text's glyph pictures, looked up before any of it is drawn; grown, never shrunk.
+    FontAtlas.Glyph[] textGlyphs = new FontAtlas.Glyph[256];
+    bool[] textShown = new bool[256];
+    int[] missing = new int[64];
+    bool warnedHeldBack;
+
+    /// <summary>Logged (once a run) when a text could not get all its glyphs and was left out of a frame rather than drawn in part.</summary>
+    public const string HeldBackWarning = "A text could not be drawn whole and waits for the next frame: ";
     readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
@@ -46,20 +54,26 @@ internal sealed class UiRenderer
     {
         items.Clear();
         occluders.Clear();
+        ShowsCameraPictures = false;
         var canvases = UISystem.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             canvases[c].CollectDrawList(items);
         }
-        for (var i = items.Count - 1; i >= 0; i--)
+        var cover = items.Count - 1;
+        while (cover >= 0 && !CoversScreen(items[cover]))
         {
-            if (CoversScreen(items[i]))
-            {
-                firstShown = i;
-                return true;
-            }
+            cover--;
         }
-        firstShown = 0;
+        firstShown = Math.Max(cover, 0);
+        for (var i = firstShown; i < items.Count; i++)
+        {
+            ShowsCameraPictures |= items[i].widget is RawImage { texture: not null };
+        }
+        if (cover >= 0)
+        {
+            return true;
+        }
         for (var i = 0; i < items.Count; i++)
         {
             if (Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
@@ -72,13 +86,16 @@ internal sealed class UiRenderer
         return false;
     }
 
+    /// <summary>Whether a camera's picture is among the widgets drawn this frame (its camera must draw, even over a cover).</summary>
+    public bool ShowsCameraPictures { get; private set; }
+
     /// <summary>Window rectangles that opaque widgets of this frame fill: the 3D view under them is never seen.</summary>
     public IReadOnlyList<Rectangle> Occluders => occluders;
 
     // A camera's picture or an opaque sprite drawn whole over its rectangle.
     bool Opaque(in UIDrawItem item) => item.widget switch
     {
-        RawImage { texture: not null } raw => raw.drawColor.a >= 1f,
+        RawImage { texture: { RendererData: GpuTarget { Opaque: true } } } raw => raw.drawColor.a >= 1f,
         Image { sprite: { } sprite, preserveAspect: false, type: ImageDrawMode.Simple } image =>
             image.drawColor.a >= 1f && GpuTexture.For(sprite, window) is { Failed: false, Opaque: true },
         _ => false,
@@ -300,12 +317,12 @@ internal sealed class UiRenderer
         var target = GpuTarget.For(raw.texture, window);
         // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
         var (a, b) = (raw.uvMin, raw.uvMax);
-        if (color.a < 1f)
+        if (color.a < 1f || !target.Opaque)
         {
             Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
             return;
         }
-        // A camera's picture is opaque: drawn without blending, which software GL pays for per pixel.
+        // A camera's picture over an opaque clear: drawn without blending, which software GL pays for per pixel.
         Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -324,10 +341,26 @@ internal sealed class UiRenderer
         {
             return;
         }
+        var count = quads.Count / 6;
+        if (!GlyphsOf(quads, count))
+        {
+            if (!warnedHeldBack)
+            {
+                warnedHeldBack = true;
+                SkyDrop.Engine.Log.Warning(HeldBackWarning + text.transform.HierarchyPath);
+            }
+            return;
+        }
         var tint = text.tint;
         var tinted = tint != EngineColor.white;
-        for (var i = 0; i + 5 < quads.Count; i += 6)
+        for (var q = 0; q < count; q++)
         {
+            if (!textShown[q])
+            {
+                continue;
+            }
+            var i = q * 6;
+            var g = textGlyphs[q];
             var tl = quads[i];
             var tr = quads[i + 1];
             var br = quads[i + 2];
@@ -335,15 +368,6 @@ internal sealed class UiRenderer
             var down = bl.position - tl.position;
             var across = tr.position - tl.position;
             var emHeight = down.Length();
-            var pixels = emHeight * box.scale;
-            if (pixels < 1f)
-            {
-                continue;
-            }
-            if (!font.TryGet(tl.codepoint, pixels, out var g))
-            {
-                continue;
-            }
             // The glyph picture's box inside the em box, as shares of the quad's edges.
             var k = emHeight / g.rasterSize;
             var acrossLen = across.Length();
@@ -375,6 +399,57 @@ internal sealed class UiRenderer
             Vertex(p2, u1, v1, cbr);
             Vertex(p1, u1, v0, ctr);
         }
+    }
+
+    /// <summary>
+    /// Looks up the picture of every glyph of a text before any of it is drawn, and draws the
+    /// pictures no size has yet there and then, so the text shows whole in this frame. False when
+    /// the text cannot show whole (the atlas could not hold it).
+    /// </summary>
+    bool GlyphsOf(IReadOnlyList<UIVertex> quads, int count)
+    {
+        if (textGlyphs.Length < count)
+        {
+            textGlyphs = new FontAtlas.Glyph[Math.Max(count, textGlyphs.Length * 2)];
+            textShown = new bool[textGlyphs.Length];
+        }
+        // Each pass draws what is missing at one size and looks again; a text of one size is
+        // whole on the second pass. A full atlas that starts again meanwhile only costs a pass.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var missed = 0;
+            var missedPixels = 0f;
+            for (var q = 0; q < count; q++)
+            {
+                var tl = quads[q * 6];
+                var pixels = (quads[(q * 6) + 4].position - tl.position).Length() * box.scale;
+                textShown[q] = false;
+                if (pixels < 1f)
+                {
+                    continue;
+                }
+                var found = font.Find(tl.codepoint, pixels, out textGlyphs[q]);
+                textShown[q] = found == FontAtlas.Lookup.Ready;
+                if (found != FontAtlas.Lookup.Missing || (missed > 0 && MathF.Abs(pixels - missedPixels) > 0.5f))
+                {
+                    continue;
+                }
+                if (missed == missing.Length)
+                {
+                    Array.Resize(ref missing, missing.Length * 2);
+                }
+                missedPixels = pixels;
+                missing[missed++] = tl.codepoint;
+            }
+            if (missed == 0)
+            {
+                return true;
+            }
+            // The batch so far goes out first: a full atlas starts again, overwriting pictures.
+            Flush();
+            font.DrawNow(missing.AsSpan(0, missed), missedPixels);
+        }
+        return false;
     }
 
     static RColor Bilerp(SkyDrop.Engine.Color32 tl, SkyDrop.Engine.Color32 tr, SkyDrop.Engine.Color32 bl, SkyDrop.Engine.Color32 br, float s, float t, EngineColor tint, bool tinted)

@@ -11,7 +11,7 @@ public sealed class AudioListener : Behaviour
         set
         {
             masterVolume = Math.Clamp(value, 0f, 1f);
-            AudioSystem.Backend.SetMasterVolume(masterVolume);
+            AudioSystem.ApplyMaster();
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     public const int QuietBusyMilliseconds = 2000;
 
     /// <summary>How often values the file refused are tried again while the game runs.</summary>
-    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+    public static TimeSpan RetryInterval { get; internal set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>The shortest time between two backups while values change.</summary>
     public static TimeSpan BackupInterval { get; set; } = TimeSpan.FromMinutes(3);
@@ -48,6 +48,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     bool unsavedDeleteAll;
     int groupDepth;
     bool failing;
+    bool held;
     long lastAttempt;
     bool changedSinceBackup;
     long lastBackup;
@@ -191,6 +192,8 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
         unsavedDeletes.Clear();
         unsavedDeleteAll = true;
         FlushUnlessGrouped();
+        // An erased store is backed up at the next upkeep: a restore must not bring the old values back.
+        lastBackup = 0;
     }
 
     public void BeginGroup()
@@ -298,7 +301,9 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
 
     void FlushUnlessGrouped()
     {
-        if (groupDepth == 0)
+        // A store another program holds is tried again by the upkeep, once a retry interval:
+        // each try waits its few milliseconds, which a frame of many saves would add up.
+        if (groupDepth == 0 && !(held && Stopwatch.GetElapsedTime(lastAttempt) < RetryInterval))
         {
             Flush();
         }
@@ -357,6 +362,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
         unsavedDeletes.Clear();
         unsavedDeleteAll = false;
         changedSinceBackup = true;
+        held = false;
         if (failing)
         {
             failing = false;
@@ -367,12 +373,12 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
 
     void Fail(int code, string message)
     {
+        held = (code & 0xFF) is SqliteBusy or SqliteLocked;
         if (failing)
         {
             return;
         }
         failing = true;
-        var held = (code & 0xFF) is SqliteBusy or SqliteLocked;
         var why = held ? "another program holds it" : OneLine(message);
         Log.Warning($"Preferences store {FilePath} cannot be written ({why}); {Log.Number(UnsavedCount)} value(s) are kept in memory and written again later.");
         WriteFailed?.Invoke(held ? StoreHeldMessage : WriteFailedMessage);

@@ -47,6 +47,13 @@ public static class Time
         frameCount++;
     }
 
+    /// <summary>A frame that the program holds: no time passes and the frame is not counted.</summary>
+    internal static void Hold()
+    {
+        deltaTime = 0f;
+        unscaledDeltaTime = 0f;
+    }
+
     internal static void Reset()
     {
         scale = 1f;

@@ -50,7 +50,7 @@ public sealed class BattleHooks : ShooterHooks
         {
             return;
         }
-        manager?.hud?.ReportFall(health.gameObject, health.lastAttacker);
+        manager?.hud?.ReportFall(health.gameObject, health.lastAttacker, health.lastWeapon);
         if (dealtByPlayer && !isPlayer)
         {
             manager?.addKilled();

@@ -24,7 +24,7 @@ public sealed class BattleHud : Behaviour
     public const float ArcSeconds = 1f;
 
     /// <summary>Its brightest moment, kept translucent so the fight shows through it.</summary>
-    public const float ArcAlpha = 0.85f;
+    public const float ArcAlpha = 0.9f;
 
     public Image? hitMarker;
 
@@ -49,6 +49,9 @@ public sealed class BattleHud : Behaviour
     public Vector2 mapBigAt;
     public GameObject? mapOpenButton;
     public GameObject? mapCloseButton;
+
+    /// <summary>Hints that the whole map would cover: kept hidden while it is open (they are short-lived anyway).</summary>
+    public GameObject?[] hiddenUnderMap = [];
 
     static readonly Color HitColor = Color.FromHex(GamePalette.Gold);
     static readonly Color KillHitColor = Color.FromHex(GamePalette.Red);
@@ -153,11 +156,12 @@ public sealed class BattleHud : Behaviour
     /// A character fell: the feed shows it, and when it is the player the offer, the result and
     /// the marker say who did it.
     /// </summary>
-    public void ReportFall(GameObject fallen, GameObject? attacker)
+    public void ReportFall(GameObject fallen, GameObject? attacker, Weapon? lastWeapon)
     {
         var language = CombatNames.Language;
         var killer = attacker is { isDestroyed: false } ? attacker : null;
-        var weapon = killer?.GetComponent<Motor>()?.currentWeapon;
+        // The weapon of the fatal hit; the one in hand when the hit did not say.
+        var weapon = lastWeapon is { isDestroyed: false } ? lastWeapon : killer?.GetComponent<Motor>()?.currentWeapon;
         var fallenIsPlayer = CombatNames.IsPlayer(fallen);
         if (killer is not null && killer != fallen)
         {
@@ -230,6 +234,22 @@ public sealed class BattleHud : Behaviour
             arc.color = new Color(c.r, c.g, c.b, ArcAlpha * t * (2f - t));
         }
         SizeMap();
+    }
+
+    // After every Update: the flight shows its landing hint each frame until it lands.
+    protected override void LateUpdate()
+    {
+        if (map is not { Bigmap: true })
+        {
+            return;
+        }
+        foreach (var hint in hiddenUnderMap)
+        {
+            if (hint is { activeSelf: true })
+            {
+                hint.SetActive(false);
+            }
+        }
     }
 
     void SizeMap()

@@ -13,7 +13,9 @@ public sealed record ProgramRun(int ExitCode, string[] Out, string[] Err)
 /// <summary>Starts the built program (the Desktop project's own output) as a separate process.</summary>
 public static class SkyDropProgram
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    // A guard against a hung run, not a speed check: a loaded machine running many of these side by
+    // side must not fail them.
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     public static string DllPath { get; } =
         typeof(SkyDropProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -25,7 +27,8 @@ public static class SkyDropProgram
         string[]? wrapper = null,
         string? workingDirectory = null,
         string[]? unset = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null,
+        TimeSpan? timeout = null)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
         var start = new ProcessStartInfo
@@ -60,10 +63,11 @@ public static class SkyDropProgram
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        var limit = timeout ?? Timeout;
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            Assert.Fail($"The program did not finish within {limit.TotalSeconds} s: {string.Join(' ', args)}");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, Lines(stdout.Result), Lines(stderr.Result));

@@ -17,6 +17,7 @@ public static class Catalog
         all.AddRange(Calendar.All());
         all.AddRange(Menu.All());
         all.AddRange(Shop.All());
+        all.AddRange(AppIcon.All());
         return all;
     }
 }

@@ -20,7 +20,9 @@ public static class BattleHudBuilder
 {
     public static readonly Vector2 MapSmallAt = new(-760f, 330f);
     public static readonly Vector2 MapSmallSize = new(320f, 320f);
-    public static readonly Vector2 MapBigSize = new(820f, 820f);
+    // The whole map stands between the counts along the top and the weapon bar.
+    public static readonly Vector2 MapBigSize = new(700f, 700f);
+    public static readonly Vector2 MapBigAt = new(0f, 50f);
 
     public const string FlightHelp = "P 或 跳伞按钮：跳伞    WASD：移动    Shift：奔跑    空格：跳\n鼠标：瞄准    左键：开火    R：换弹    3–7 / 滚轮 / Q E：换枪    1：全图    2：跟随";
 
@@ -87,7 +89,9 @@ public static class BattleHudBuilder
         hud.mapSmallSize = MapSmallSize;
         hud.mapSmallAt = MapSmallAt;
         hud.mapBigSize = MapBigSize;
-        hud.mapBigAt = Vector2.Zero;
+        hud.mapBigAt = MapBigAt;
+        // The hints of the flight and the landing give way to the whole map.
+        hud.hiddenUnderMap = [tip.gameObject, ground.gameObject];
         hud.mapOpenButton = open;
         hud.mapCloseButton = close;
         manager.hud = hud;
@@ -131,7 +135,7 @@ public static class BattleHudBuilder
         var (openBtn, openLabel) = Button(canvas, "MapOpenBtn", "Sprites/ButtonSecondary", new Vector2(180f, 64f), at: MapSmallAt + new Vector2(0f, -210f), label: "全图 (1)", fontSize: 28f);
         Localized(openLabel, "WholeMap");
         openBtn.OnClick(map.Mapopen);
-        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(455f, 395f), label: "", fontSize: 28f);
+        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: MapBigAt + new Vector2((MapBigSize.X * 0.5f) + 60f, (MapBigSize.Y * 0.5f) - 45f), label: "", fontSize: 28f);
         closeBtn.OnClick(map.Mapclose);
         closeBtn.gameObject.SetActive(false);
         open = openBtn.gameObject;

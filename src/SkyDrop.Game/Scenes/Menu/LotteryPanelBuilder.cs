@@ -36,6 +36,9 @@ public static class LotteryPanelBuilder
         ("Sprites/IconHealth", "气血+50"),
     ];
 
+    /// <summary>The coin spin's label, with the price of a spin.</summary>
+    static readonly GameText CoinSpin = new("CoinSpin", "{0} 抽一次");
+
     public static GameObject Build(Transform panels)
     {
         var back = Image(panels, "LotteryPanel", "Sprites/White", FullScreen, color: Shade);
@@ -89,13 +92,10 @@ public static class LotteryPanelBuilder
         var picture = Image(sector.transform, "Icon", sprite, new Vector2(120f, 120f), at: new Vector2(0f, 30f));
         picture.preserveAspect = true;
         var label = Label(sector.transform, "Label", text, fontSize: 38f, size: new Vector2(180f, 56f), at: new Vector2(0f, -62f), color: Color.white);
-        if (text == SignPanel.HealthBonusTip.Chinese)
-        {
-            Localized(label, SignPanel.HealthBonusTip.Key);
-        }
         if (k == LotteryPanel.HealthPrize)
         {
             Localized(label, HealthKey);
+            picture.gameObject.AddComponent<KeepUpright>();
         }
         return (picture, label);
     }
@@ -125,10 +125,10 @@ public static class LotteryPanelBuilder
         ad.OnClick(lotteryPanel.ADBtnOnclick);
         lotteryPanel.AdBtn = ad.gameObject;
 
-        var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: "200 抽一次", fontSize: 46f);
+        var price = LotteryPanel.SpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: CoinSpin.BuildFormat(price), fontSize: 46f);
         coinLabel.size = new Vector2(buttonSize.X - 140f, buttonSize.Y);
         coinLabel.transform.localPosition = new Vector3(60f, 4f, 0f);
-        Localized(coinLabel, "CoinSpin");
         Image(coin.transform, "Icon", CoinSprite, new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         coin.OnClick(lotteryPanel.CoinBtnOnclick);
         lotteryPanel.CoinBtn = coin.gameObject;

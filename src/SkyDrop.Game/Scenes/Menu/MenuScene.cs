@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
@@ -53,7 +54,12 @@ public static class MenuScene
         audio.targetGraphic!.type = ImageDrawMode.Simple;
         audio.OnClick(audioBtn.BtnOnclick);
 
-        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), at: new Vector2(740f, 450f));
+        // The gear beside the sound switch opens the host's settings.
+        var gear = Button(canvas, "SettingsBtn", "Sprites/IconSettings", new Vector2(110f, 110f), at: new Vector2(740f, 450f));
+        gear.targetGraphic!.type = ImageDrawMode.Simple;
+        gear.OnClick(gear.gameObject.AddComponent<SettingsBtn>().SettingsBtnOnclick);
+
+        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), at: new Vector2(610f, 450f));
         more.targetGraphic!.type = ImageDrawMode.Simple;
         var moreGameBtn = more.gameObject.AddComponent<MoreGameBtn>();
         moreGameBtn.moreGameBtn = more.gameObject;
@@ -120,7 +126,8 @@ public static class MenuScene
         var layer = Node(canvas, "TipPanel");
         layer.AddComponent<Canvas>().sortingOrder = TipLayer;
         var tipPanel = layer.AddComponent<TipPanel>();
-        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, 300f));
+        // In the sign-in calendar's gap between the day cards and the buttons, where its tips show.
+        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, -140f));
         tip.raycastTarget = false;
         tipPanel.tip = tip.gameObject;
         tipPanel.tipText = Label(tip.transform, "tipText", "", fontSize: 42f, size: new Vector2(940f, 100f), at: new Vector2(0f, 2f), color: Color.white);

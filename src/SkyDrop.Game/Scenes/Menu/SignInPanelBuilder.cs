@@ -92,24 +92,20 @@ public static class SignInPanelBuilder
         card.raycastTarget = false;
         var c = card.transform;
         var item = card.gameObject.AddComponent<SignItem>();
+        // First, so it lies under the card's words: the frame rings the card, it does not cover its day and prize.
+        var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
+        today.raycastTarget = false;
+        item.todayFrame = today.gameObject;
+        today.gameObject.SetActive(false);
         var day = Log.Number(i + 1);
         Localized(Label(c, "DayName", "第" + day + "天", fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, 108f), color: Color.white), "Day" + day);
         var picture = Image(c, "Icon", Days[i].sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
         picture.preserveAspect = true;
         var label = Label(c, "Amount", Days[i].label, fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, -92f), color: Ink);
-        if (Days[i].label == SignPanel.HealthBonusTip.Chinese)
-        {
-            Localized(label, SignPanel.HealthBonusTip.Key);
-        }
         if (i == SignPanel.CycleDays - 1)
         {
             Localized(label, "HealthBonus");
         }
-
-        var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
-        today.raycastTarget = false;
-        item.todayFrame = today.gameObject;
-        today.gameObject.SetActive(false);
 
         // The claimed mark: the card dimmed under a stamp.
         var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: new Color(0.1f, 0.14f, 0.2f, 0.45f));
