@@ -27,13 +27,14 @@ public sealed class GameEngine : IDisposable
     {
         current?.Dispose();
         current = this;
-        Time.Reset();
         Log.CurrentFrame = 0;
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
         UI = new UISystem(this);
     }
+
+    internal readonly FrameTime frameTime = new();
 
     public ObjectSystem Objects { get; }
 
@@ -64,7 +65,7 @@ public sealed class GameEngine : IDisposable
     /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.</summary>
     public void Tick(double unscaledSeconds)
     {
-        Time.Advance(unscaledSeconds);
+        frameTime.Advance(unscaledSeconds);
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
         Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
         Log.CurrentFrame = Time.frameCount;
@@ -138,6 +139,5 @@ public sealed class GameEngine : IDisposable
     {
         current?.Dispose();
         current = null;
-        Time.Reset();
     }
 }

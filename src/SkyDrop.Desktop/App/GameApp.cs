@@ -6,36 +6,34 @@ using SkyDrop.Game.Scenes;
 namespace SkyDrop.Desktop.App;
 
 /// <summary>
+/// What a run is made of besides the engine, put together by the program's entry point: the
+/// host the game talks to, the window of a windowed run (headless runs never call it, so they
+/// never load the window library; null in a build without one), and the steps run once the
+/// engine and its scenes exist, before the first scene loads.
+/// </summary>
+public sealed record AppParts(
+    Func<AppOptions, IHostBackend> MakeHost,
+    Func<AppOptions, IGameWindow>? OpenWindow,
+    IReadOnlyList<Action<GameEngine, AppOptions>> Starting);
+
+/// <summary>
 /// One run of the program: the profile folder, the log, the saved state, the engine with its
-/// scenes, then the frame loop (windowed or headless) until the game quits. Other parts of the
-/// program plug in through <see cref="HostFactory"/>, <see cref="WindowFactory"/> and
-/// <see cref="Starting"/> before <see cref="Run"/> is called.
+/// scenes, then the frame loop (windowed or headless) until the game quits.
 /// </summary>
 public static class GameApp
 {
-    /// <summary>Makes the host the game talks to; the desktop host replaces the default.</summary>
-    public static Func<AppOptions, IHostBackend> HostFactory { get; set; } = _ => new NoHostBackend();
-
-    /// <summary>Opens the window of a windowed run. Headless runs never call it, so they never load the window library.</summary>
-    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; } = OpenWindow;
-
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
-
-    /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
-    public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
-
-    /// <summary>The options of the running program, with <see cref="AppOptions.ProfileDir"/> resolved to a full path.</summary>
-    public static AppOptions? Options { get; private set; }
+    /// <summary>The game's window.</summary>
+    public static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
 
     public const string LogFileName = "player.log";
 
     /// <summary>The log of the run before this one; older runs are dropped, so the folder does not grow.</summary>
     public const string PreviousLogFileName = "player-prev.log";
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, AppParts parts)
     {
         if (options.Scene is { } asked)
         {
@@ -64,7 +62,6 @@ public static class GameApp
             }
         }
 
-        Options = options;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
         var file = OpenLogFile(profile);
@@ -84,7 +81,7 @@ public static class GameApp
         var preparing = Task.Run(PrepareAssets);
         try
         {
-            return RunEngine(options, script, memory, file, signals, opening, preparing);
+            return RunEngine(options, parts, script, memory, file, signals, opening, preparing);
         }
         finally
         {
@@ -96,7 +93,6 @@ public static class GameApp
             {
                 opening.Result.Dispose();
             }
-            Options = null;
             Log.ClearSinks();
         }
     }
@@ -204,6 +200,7 @@ public static class GameApp
 
     static int RunEngine(
         AppOptions options,
+        AppParts parts,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
         FileLogSink? file,
@@ -214,7 +211,7 @@ public static class GameApp
         IGameWindow? window = null;
         if (!options.Headless)
         {
-            if (WindowFactory is null)
+            if (parts.OpenWindow is null)
             {
                 Log.Error("This build has no window; run it with --headless.");
                 return ExitCode.Failed;
@@ -228,7 +225,7 @@ public static class GameApp
             // The window first: the renderer needs its context before a scene loads textures.
             try
             {
-                window = WindowFactory(options);
+                window = parts.OpenWindow(options);
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
             {
@@ -244,7 +241,10 @@ public static class GameApp
             }
             Prefs.Store = store;
             preparing.GetAwaiter().GetResult();
-            using var engine = new GameEngine(HostFactory(options));
+            var host = parts.MakeHost(options);
+            // A host that keeps files (the desktop host's record) closes them with the run.
+            using var hostFiles = host as IDisposable;
+            using var engine = new GameEngine(host);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -258,7 +258,7 @@ public static class GameApp
                 // Headless, "now" moves with the fixed frames, so a run repeats to the frame.
                 Clock.Set(DateTime.Now);
             }
-            foreach (var hook in Starting)
+            foreach (var hook in parts.Starting)
             {
                 hook(engine, options);
             }
