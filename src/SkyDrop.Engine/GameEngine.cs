@@ -27,7 +27,6 @@ public sealed class GameEngine : IDisposable
     {
         current?.Dispose();
         current = this;
-        Log.CurrentFrame = 0;
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
@@ -35,6 +34,8 @@ public sealed class GameEngine : IDisposable
     }
 
     internal readonly FrameTime frameTime = new();
+
+    internal readonly WallClock wallClock = new();
 
     public ObjectSystem Objects { get; }
 
@@ -67,8 +68,7 @@ public sealed class GameEngine : IDisposable
     {
         frameTime.Advance(unscaledSeconds);
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
-        Clock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
-        Log.CurrentFrame = Time.frameCount;
+        wallClock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
         Input.Latch();
         Step(UI, "UI pointer");
         HostMessages.Deliver();
