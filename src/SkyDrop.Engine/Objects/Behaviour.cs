@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using SkyDrop.Engine.Physics;
 
 namespace SkyDrop.Engine;
 
@@ -83,14 +82,6 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Another collider entered a trigger volume this object takes part in.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected internal virtual void OnTriggerExit(Collider other)
-    {
-    }
 
     // Delayed and repeating calls: scaled time, they go on while the object is inactive.
     public void Invoke(Action action, float delay) => GameEngine.RequireCurrent().Scheduler.Add(this, action, delay, -1f);
