@@ -1,6 +1,7 @@
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Scenes;
 
 namespace SkyDrop.Desktop.App;
