@@ -105,7 +105,7 @@ public static class SignInPanelBuilder
         today.gameObject.SetActive(false);
 
         // The claimed mark: the card dimmed under a stamp.
-        var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: new Color(0.1f, 0.14f, 0.2f, 0.45f));
+        var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: Color.FromHex(GamePalette.ClaimedMark));
         Image(mark.transform, "Stamp", "Sprites/SignStamp", new Vector2(144f, 144f), at: new Vector2(0f, 10f));
         item.rewardIcon = mark.gameObject;
         mark.gameObject.SetActive(false);
