@@ -7,6 +7,12 @@ if (args is ["render", ..])
     return RenderBench.Run(args[1..]);
 }
 
+// Two screenshots compared pixel by pixel: `-- image-diff A.png B.png [threshold]`.
+if (args is ["image-diff", ..])
+{
+    return ImageDiff.Run(args[1..]);
+}
+
 // Resident memory over windowed scene reloads: `-- scene-reload [--loads N] [--scene A] [--other B]`.
 if (args is ["scene-reload", ..])
 {
@@ -44,6 +50,22 @@ if (args is ["nav-p95", ..])
 if (args is ["map-build", ..])
 {
     return MapBuildBench.Run(args[1..]);
+}
+
+// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel]`; its child: `-- kill-child`.
+if (args is ["kill-harness", ..])
+{
+    return KillHarness.Run(args[1..]);
+}
+if (args is ["kill-child", ..])
+{
+    return KillHarness.Child(args[1..]);
+}
+
+// Salvage of damaged stores, kept values and times: `-- salvage-table`.
+if (args is ["salvage-table", ..])
+{
+    return SalvageTable.Run(args[1..]);
 }
 
 // Every benchmark class in this assembly is listed; pick with --filter, e.g.

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game.Battle;
+using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Bench;
 
@@ -10,6 +12,9 @@ namespace SkyDrop.Bench;
 /// screen), first empty frames of the window library, then a scene (RenderBench by default:
 /// 2,000 meshes and a full canvas), uncapped. Prints frames per second and how much of a frame
 /// is ours beyond the library's empty frame. With --screenshot it also saves the last frame.
+/// With --ground (a battle scene) the player jumps at once and the run waits, without drawing,
+/// until he stands on the ground among the enemies fighting; then it measures the follow map
+/// view and, after it, the whole-map view, each against the empty frame of the same run.
 /// </summary>
 public static class RenderBench
 {
@@ -19,8 +24,20 @@ public static class RenderBench
         var frames = 300;
         string? shot = null;
         int width = 1280, height = 720;
-        for (var i = 0; i + 1 < args.Length; i += 2)
+        var ground = false;
+        for (var i = 0; i < args.Length; i += 2)
         {
+            if (args[i] == "--ground")
+            {
+                ground = true;
+                i--;
+                continue;
+            }
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"render: {args[i]} needs a value");
+                return 2;
+            }
             switch (args[i])
             {
                 case "--scene": sceneName = args[i + 1]; break;
@@ -53,7 +70,7 @@ public static class RenderBench
         Raylib.SetTargetFPS(0);
 
         // The library's own cost: an empty frame, cleared and presented.
-        var empty = Measure(frames, () =>
+        var empty = Measure(Math.Min(frames, 60), () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -61,6 +78,11 @@ public static class RenderBench
         });
 
         engine.Scenes.LoadNow(sceneName);
+        if (ground && !OnTheGround(engine))
+        {
+            Console.Error.WriteLine($"render: the player of {sceneName} did not land among the enemies");
+            return 1;
+        }
         // Warm-up: uploads and the glyphs of every text on show.
         double worstGlyphs = 0;
         var glyphFrames = 0;
@@ -77,30 +99,88 @@ public static class RenderBench
             }
         }
 
+        // Rounds of empty frames and scene frames by turns (and whole-map frames on the ground),
+        // so a machine whose load drifts during the run still gives each ratio like for like.
+        const int Rounds = 10;
+        var per = Math.Max(1, frames / Rounds);
         double tick = 0, draw = 0;
         var tickClock = new Stopwatch();
+        var map = ground ? GameObject.FindObjectOfType<MapManager>() : null;
+        var emptyBlocks = new List<double>();
+        var sceneBlocks = new List<double>();
+        var wholeBlocks = new List<double>();
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var whole = Measure(frames, () =>
+        int drawn = 0, culled = 0;
+        for (var round = 0; round < Rounds; round++)
         {
-            tickClock.Restart();
-            engine.Tick(1d / 60d);
-            tick += tickClock.Elapsed.TotalMilliseconds;
-            window.Render(engine);
-            draw += window.LastDrawSeconds * 1000d;
-        });
+            emptyBlocks.Add(Measure(per, EmptyFrame));
+            if (map is not null)
+            {
+                map.Mapclose();
+                PlainFrame();
+            }
+            sceneBlocks.Add(Measure(per, () =>
+            {
+                tickClock.Restart();
+                engine.Tick(1d / 60d);
+                tick += tickClock.Elapsed.TotalMilliseconds;
+                window.Render(engine);
+                draw += window.LastDrawSeconds * 1000d;
+            }));
+            (drawn, culled) = (window.LastMeshesDrawn, window.LastMeshesCulled);
+            if (map is not null)
+            {
+                map.Mapopen();
+                PlainFrame();
+                wholeBlocks.Add(Measure(per, PlainFrame));
+            }
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var gcs = GC.CollectionCount(0) - gcBefore;
+        var fighting = ground ? Fighting() : 0;
+        var sceneFrames = per * Rounds;
+        empty = Median(emptyBlocks);
+        var whole = Median(sceneBlocks);
+        var ratios = new List<double>();
+        var mapRatios = new List<double>();
+        for (var r = 0; r < Rounds; r++)
+        {
+            ratios.Add(sceneBlocks[r] / emptyBlocks[r]);
+            if (wholeBlocks.Count > r)
+            {
+                mapRatios.Add(wholeBlocks[r] / sceneBlocks[r]);
+            }
+        }
+        double? wholeMap = wholeBlocks.Count > 0 ? Median(wholeBlocks) : null;
+
+        void EmptyFrame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        void PlainFrame()
+        {
+            engine.Tick(1d / 60d);
+            window.Render(engine);
+        }
 
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"render bench: scene {sceneName}, {frames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {window.FontFile ?? "(none)"}"));
-        Console.WriteLine(string.Create(inv, $"  meshes drawn {window.LastMeshesDrawn}, culled {window.LastMeshesCulled}"));
+        Console.WriteLine(string.Create(inv, $"  meshes drawn {drawn}, culled {culled}{(ground ? $", on the ground with {fighting} enemies standing" : "")}"));
         Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
+        Console.WriteLine(string.Create(inv, $"  scene frame / empty frame: {Median(ratios):F2}x (rounds of {per} frames each: min {Min(ratios):F2}x, max {Max(ratios):F2}x)"));
         Console.WriteLine(string.Create(inv, $"  our share beyond the empty frame: {(whole - empty) / whole * 100d:F1}% ({whole - empty:F3} ms)"));
-        Console.WriteLine(string.Create(inv, $"    engine tick {tick / frames:F3} ms, our drawing calls {draw / frames:F3} ms, present/GPU rest {whole - tick / frames - draw / frames:F3} ms"));
+        Console.WriteLine(string.Create(inv, $"    engine tick {tick / sceneFrames:F3} ms, our drawing calls {draw / sceneFrames:F3} ms, present/GPU rest {whole - tick / sceneFrames - draw / sceneFrames:F3} ms"));
         Console.WriteLine(string.Create(inv, $"  new glyphs: {glyphFrames} later frames drew them, the worst spent {worstGlyphs:F2} ms (budget {RaylibWindow.GlyphBudgetMilliseconds:F0} ms)"));
-        Console.WriteLine(string.Create(inv, $"  allocated {allocated / frames} bytes/frame, gen-0 collections {gcs}"));
+        Console.WriteLine(string.Create(inv, $"  allocated {allocated / (sceneFrames + (wholeBlocks.Count * per))} bytes/frame, gen-0 collections {gcs}"));
+        if (wholeMap is { } wm)
+        {
+            Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));
+        }
 
         if (shot is not null)
         {
@@ -109,6 +189,54 @@ public static class RenderBench
         }
         return 0;
     }
+
+    /// <summary>Jumps at once and runs the battle undrawn until the player has stood on the ground for a while among the enemies.</summary>
+    static bool OnTheGround(GameEngine engine)
+    {
+        const double Step = 1d / 60d;
+        engine.Tick(Step);
+        if (GameObject.FindObjectOfType<scaneManager>() is not { } flight || ShooterKit.PlayerMotor is not { } player)
+        {
+            return false;
+        }
+        flight.Parachut();
+        var grounded = 0;
+        for (var i = 0; i < 60 * 180 && grounded < 60 * 3; i++)
+        {
+            engine.Tick(Step);
+            grounded = flight.goundenemies && player.isGrounded && player.gameObject.activeInHierarchy ? grounded + 1 : 0;
+        }
+        // The player watches: the enemies fight each other while the frames are measured.
+        if (player.GetComponent<Health>() is { } health)
+        {
+            health.takesDamage = false;
+        }
+        return grounded >= 60 * 3;
+    }
+
+    static int Fighting()
+    {
+        var n = 0;
+        foreach (var m in ShooterKit.Motors)
+        {
+            if (m.isAlive && !m.isPlayer)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted.Count == 0 ? 0d : sorted[sorted.Count / 2];
+    }
+
+    static double Min(List<double> values) => values.Count == 0 ? 0d : values.Min();
+
+    static double Max(List<double> values) => values.Count == 0 ? 0d : values.Max();
 
     static double Measure(int frames, Action frame)
     {

@@ -2,6 +2,8 @@ using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Game.TextData;
 
+// Before anything writes: a closed stdout or stderr must not lead the console into other files.
+StandardStreams.Guard();
 // The program: the desktop host, the window, and the run's own settings, handed to one run.
 var parts = new AppParts(
     MakeHost: DesktopHostSetup.MakeHost,

@@ -84,6 +84,7 @@ public sealed class GameEngine : IDisposable
         Objects.RunPendingStarts();
         // The host's UI thread, at the same point for every host (the desktop's, the tests').
         HostBackend.UiQueue?.RunQueued();
+        Prefs.Upkeep();
     }
 
     static void Step(IFrameSystem system, string what)

@@ -1,2 +1,5 @@
-// The engine keeps its running instance and game time in static state; tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The engine keeps its running instance and game time in static state, so the tests that run it
+// in this process share one collection and take turns. A class that only starts the program as
+// its own process (its own profile folder, nothing static touched here) names its own collection
+// with [Collection(nameof(TheClass))] and runs beside the others.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 8)]

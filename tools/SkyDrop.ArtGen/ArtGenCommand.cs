@@ -19,6 +19,7 @@ public static class ArtGenCommand
         var checkOnly = false;
         string? only = null;
         string? sheet = null;
+        string? icon = null;
         var cell = 160;
         for (var i = 0; i < args.Length; i++)
         {
@@ -33,6 +34,9 @@ public static class ArtGenCommand
                 case "--sheet" when i + 1 < args.Length:
                     sheet = args[++i];
                     break;
+                case "--icon" when i + 1 < args.Length:
+                    icon = args[++i];
+                    break;
                 case "--cell" when i + 1 < args.Length:
                     cell = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
                     break;
@@ -42,6 +46,7 @@ public static class ArtGenCommand
                     Console.WriteLine("  --check  verify the written files instead of generating them; exit 1 on any fault");
                     Console.WriteLine("  --only   generate just the sprites and sounds whose name contains NAME (comma-separated list allowed)");
                     Console.WriteLine("  --sheet FILE [--cell PX]  write a contact sheet of the (--only) sprites to FILE and nothing else");
+                    Console.WriteLine("  --icon FILE  write the program's icon (the AppIcon sprite) to FILE and nothing else");
                     return 0;
                 default:
                     if (args[i].StartsWith('-'))
@@ -52,6 +57,13 @@ public static class ArtGenCommand
                     outDir = args[i];
                     break;
             }
+        }
+        if (icon != null)
+        {
+            var canvas = new Canvas(AppIcon.Size, AppIcon.Size);
+            AppIcon.Draw(canvas);
+            File.WriteAllBytes(icon, PngWriter.Encode(AppIcon.Size, AppIcon.Size, canvas.ToRgba8()));
+            return 0;
         }
         outDir ??= FindAssets();
         if (outDir == null)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.App;
 
@@ -49,9 +50,10 @@ public sealed class AppCommandLine
 
     public AppCommandLine()
     {
-        ExistingFile(script);
-        ExistingFile(buildSetting);
+        PlainFile(script, ScriptMaxBytes, mustExist: true);
+        PlainFile(buildSetting, SkyDrop.Game.Core.BuildSetting.MaxFileBytes, mustExist: true);
         // A missing host config is the host's fault, not the player's: the game starts without pushed settings.
+        PlainFile(hostConfig, Host.HostConfig.MaxBytes, mustExist: false);
         language.Validators.Add(r =>
         {
             var value = r.GetValueOrDefault<string>();
@@ -115,11 +117,31 @@ public sealed class AppCommandLine
         _ => null,
     };
 
-    static void ExistingFile(Option<FileInfo> option) => option.Validators.Add(r =>
+    /// <summary>An automation script is a few thousand lines at most.</summary>
+    public const int ScriptMaxBytes = 1024 * 1024;
+
+    /// <summary>
+    /// A file option names a plain file of a sane size: a FIFO would hang the start and /dev/zero
+    /// would fill the memory, so both are refused here, before anything is opened or written.
+    /// </summary>
+    static void PlainFile(Option<FileInfo> option, long maxBytes, bool mustExist) => option.Validators.Add(r =>
     {
-        if (r.GetValueOrDefault<FileInfo>() is { Exists: false } file)
+        if (r.GetValueOrDefault<FileInfo>() is not { } file)
+        {
+            return;
+        }
+        var exists = file.Exists || Directory.Exists(file.FullName);
+        if (!exists && !mustExist)
+        {
+            return;
+        }
+        if (!exists)
         {
             r.AddError($"Option '{option.Name}': there is no file '{file.FullName}'.");
+        }
+        else if (RegularFile.Problem(file.FullName, maxBytes) is { } problem)
+        {
+            r.AddError($"Option '{option.Name}': {problem}.");
         }
     });
 

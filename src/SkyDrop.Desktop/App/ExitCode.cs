@@ -11,4 +11,7 @@ public static class ExitCode
 
     /// <summary>A bad command line or an unusable profile folder: nothing was started.</summary>
     public const int Usage = 2;
+
+    /// <summary>The game quit but some values could not be saved (a full disk, a held save file); the quit names them.</summary>
+    public const int Unsaved = 3;
 }

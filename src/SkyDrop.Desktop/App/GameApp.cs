@@ -52,6 +52,11 @@ public static class GameApp
         }
         using var held = profileLock;
         options = options with { ProfileDir = profile };
+        // Files an older run made wider than the owner's (logs, records) are narrowed too.
+        foreach (var existing in Directory.EnumerateFiles(profile))
+        {
+            OwnerOnlyFile.Narrow(existing);
+        }
 
         List<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -65,11 +70,9 @@ public static class GameApp
 
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
-        var file = OpenLogFile(profile);
-        if (file is not null)
-        {
-            Log.AddSink(file);
-        }
+        // Opened once the store is: a start refused for its store writes no log.
+        var file = new PendingLogFile(profile);
+        Log.AddSink(file);
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -127,38 +130,6 @@ public static class GameApp
         return true;
     }
 
-    /// <summary>The last run's log becomes the previous one; if it cannot be moved, this run appends to it.</summary>
-    static void KeepPreviousLog(string current, string previous)
-    {
-        try
-        {
-            if (File.Exists(current))
-            {
-                File.Move(current, previous, overwrite: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"skydrop: the last run's log could not be moved to {previous} ({e.Message}); this run is appended to {current}");
-        }
-    }
-
-    /// <summary>player.log, or null after one warning when it cannot be written: the console still logs.</summary>
-    static FileLogSink? OpenLogFile(string profile)
-    {
-        var path = Path.Combine(profile, LogFileName);
-        KeepPreviousLog(path, Path.Combine(profile, PreviousLogFileName));
-        try
-        {
-            return new FileLogSink(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Log file {path} cannot be written ({e.Message}); logging to the console only.");
-            return null;
-        }
-    }
-
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
     static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
 
@@ -182,7 +153,8 @@ public static class GameApp
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Checked on the command line already; read capped again, as the file may have changed since.
+            text = RegularFile.ReadText(path, AppCommandLine.ScriptMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -199,12 +171,15 @@ public static class GameApp
         return ExitCode.Ok;
     }
 
+    /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
+    public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
+
     static int RunEngine(
         AppOptions options,
         AppParts parts,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
-        FileLogSink? file,
+        PendingLogFile file,
         StopSignals signals,
         Task<SqlitePreferences> opening,
         Task preparing)
@@ -214,12 +189,14 @@ public static class GameApp
         {
             if (parts.OpenWindow is null)
             {
+                file.Open();
                 Log.Error("This build has no window; run it with --headless.");
                 return ExitCode.Failed;
             }
             if (OperatingSystem.IsLinux() && !HasDisplay())
             {
                 // The window library crashes rather than fails without one; say so and stop cleanly.
+                file.Open();
                 Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
                 return ExitCode.Failed;
             }
@@ -230,6 +207,7 @@ public static class GameApp
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
             {
+                file.Open();
                 Log.Error($"The window could not be opened: {e.Message}");
                 return ExitCode.Failed;
             }
@@ -238,14 +216,22 @@ public static class GameApp
         {
             if (AwaitStore(opening, options.ProfileDir!) is not { } store)
             {
+                file.Drop();
                 return ExitCode.Usage;
             }
+            file.Open();
             Prefs.Store = store;
             preparing.GetAwaiter().GetResult();
             var host = parts.MakeHost(options);
             // A host that keeps files (the desktop host's record) closes them with the run.
             using var hostFiles = host as IDisposable;
             using var engine = new GameEngine(host);
+            if (window is not null)
+            {
+                // A windowed load builds for most of a frame and still shows its loading screen
+                // moving; headless keeps one step a frame and so repeats to the frame.
+                engine.Scenes.LoadBudget = WindowedLoadBudget;
+            }
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -280,14 +266,29 @@ public static class GameApp
             var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
             {
                 Console.Error.WriteLine(report);
-                file?.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
             });
-            return loop.Run();
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
         }
         finally
         {
             window?.Dispose();
         }
+    }
+
+    /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
+    static int SaveBeforeClose(SqlitePreferences store, int code)
+    {
+        var unsaved = store.SaveBeforeClose();
+        if (unsaved.Count == 0)
+        {
+            return code;
+        }
+        var line = $"skydrop: {Log.Number(unsaved.Count)} value(s) could not be saved to {store.FilePath} and are lost with this quit: {string.Join(", ", unsaved)}";
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        return code == ExitCode.Ok ? ExitCode.Unsaved : code;
     }
 
     static bool HasDisplay() =>

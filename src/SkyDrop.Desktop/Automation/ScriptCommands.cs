@@ -53,6 +53,7 @@ public static class ScriptCommands
         new("host", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, true)),
         new("nohost", 2, Many, Nothing, static (r, c) => r.ExpectHost(c, false)),
         new("scene", 2, 2, Nothing, static (r, c) => r.ExpectScene(c)),
+        new("layout", 1, 1, Nothing, static (r, c) => r.ExpectLayout(c)),
     ]);
 
     public static IReadOnlyDictionary<string, ScriptVerb> Verbs { get; } = Table<ScriptVerb>(static v => v.Name,
@@ -72,7 +73,7 @@ public static class ScriptCommands
         new("resume", 0, 0, Nothing, Now(static (r, _) => r.Paused = false)),
         new("quit", 0, 0, Nothing, Now(static (r, _) => r.QuitNow())),
         new("on", 4, 4, CheckOn, Now(static (r, c) => r.AddRule(c))),
-        new("print", 1, 1, c => ScriptValues.Path(c, 0), Now(static (r, c) => r.Print(c))),
+        new("print", 1, 1, CheckPrint, Now(static (r, c) => r.Print(c))),
         new("screenshot", 1, 1, Nothing, Now(static (r, c) => r.Screenshot(c))),
         new("expect", 1, Many, CheckExpect, Now(static (r, c) => Expectations[c.Args[0]].Run(r, c))),
         new("echo", 0, Many, Nothing, Now(static (r, c) => r.Echo(c))),
@@ -97,6 +98,14 @@ public static class ScriptCommands
         }
         Arity(c, expectation.Min, expectation.Max);
         expectation.Check(c);
+    }
+
+    static void CheckPrint(ScriptCommand c)
+    {
+        if (c.Args[0] != ScriptUi.Visible)
+        {
+            ScriptValues.Path(c, 0);
+        }
     }
 
     static void CheckUntil(ScriptCommand c)
@@ -132,7 +141,7 @@ public static class ScriptCommands
         }
         else
         {
-            ScriptValues.Float(c, 1);
+            ScriptValues.ClockSeconds(c, 1);
         }
     }
 

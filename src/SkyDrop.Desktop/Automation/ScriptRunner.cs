@@ -303,7 +303,10 @@ public sealed class ScriptRunner
         }
         else
         {
-            Clock.Advance(ScriptValues.Float(c, 1));
+            // Checked against the clock as it stands: a run of advances cannot walk it out of range either.
+            var seconds = ScriptValues.ClockSeconds(c, 1);
+            ScriptValues.Moved(c, Clock.Now, seconds);
+            Clock.Advance(seconds);
         }
     }
 
@@ -316,11 +319,20 @@ public sealed class ScriptRunner
         window.SaveScreenshot(Path.GetFullPath(c.Args[0]));
     }
 
-    internal void Echo(ScriptCommand c) => Say(c.Rest(0));
+    /// <summary>The line's words as they stand, with control characters escaped so that a script cannot drive the terminal.</summary>
+    internal void Echo(ScriptCommand c) => Say(LogText.Escape(c.Rest(0), int.MaxValue));
 
     internal void Print(ScriptCommand c)
     {
         var path = c.Args[0];
+        if (path == ScriptUi.Visible)
+        {
+            foreach (var line in ScriptUi.VisibleTexts())
+            {
+                Say(line);
+            }
+            return;
+        }
         Say(path + ": " + ScriptUi.TextOf(Require(c, path), c.Line));
     }
 
@@ -334,6 +346,21 @@ public sealed class ScriptRunner
         engine.HostBackend as IAutomationHost ?? throw new ScriptException(c.Line, "this run has no desktop host");
 
     // ---- expectations ----
+
+    internal void ExpectLayout(ScriptCommand c)
+    {
+        var problems = ScreenLayout.Problems();
+        if (problems.Count == 0)
+        {
+            return;
+        }
+        // Every fault on a line of its own, then the one report of the failed line.
+        foreach (var p in problems)
+        {
+            Say("layout: " + p);
+        }
+        throw new ScriptException(c.Line, problems.Count == 1 ? problems[0] : $"{problems.Count} layout faults (listed above), the first: {problems[0]}");
+    }
 
     internal void ExpectActive(ScriptCommand c, bool wanted)
     {

@@ -23,6 +23,44 @@ public static class ScriptUi
         }
     }
 
+    /// <summary>The word after <c>print</c> that prints a whole screen's texts instead of one object's.</summary>
+    public const string Visible = "visible";
+
+    /// <summary>
+    /// "PATH: TEXT" for every active and enabled text widget of the persistent and the active
+    /// scene, each scene's roots in order and every object before its children. A line break in a
+    /// text is written as the two characters \n, so each widget stays one line.
+    /// </summary>
+    public static List<string> VisibleTexts()
+    {
+        var engine = GameEngine.RequireCurrent();
+        var lines = new List<string>();
+        foreach (var scene in new[] { engine.Scenes.Persistent, engine.Scenes.Active })
+        {
+            for (var i = 0; i < scene.rootCount; i++)
+            {
+                Collect(scene.GetRoot(i).transform, lines);
+            }
+        }
+        return lines;
+    }
+
+    static void Collect(Transform t, List<string> lines)
+    {
+        if (!t.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        if (t.gameObject.GetComponent<Text>() is { enabled: true } text)
+        {
+            lines.Add(t.HierarchyPath + ": " + text.text.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal));
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            Collect(t.GetChild(i), lines);
+        }
+    }
+
     /// <summary>The text the object's text widget shows, rich-text markup included.</summary>
     public static string TextOf(GameObject go, int line) =>
         (go.GetComponent<Text>() ?? throw new ScriptException(line, "the object has no text")).text;

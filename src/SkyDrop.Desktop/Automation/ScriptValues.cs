@@ -15,6 +15,17 @@ public static class ScriptValues
         "yyyy-MM-dd",
     ];
 
+    /// <summary>The longest a line waits, holds or looks for something: an hour of play.</summary>
+    public const double MaxSeconds = 3600d;
+
+    /// <summary>The furthest "clock advance" moves the clock, either way: a hundred years.</summary>
+    public const double MaxClockSeconds = 100d * 365.25d * 24d * 3600d;
+
+    /// <summary>The clock a script sets stays in these years, so that the game's saved times can always be written and read back.</summary>
+    public static readonly DateTime EarliestTime = new(1970, 1, 1);
+
+    public static readonly DateTime LatestTime = new(9000, 1, 1);
+
     public static double Seconds(ScriptCommand c, int index)
     {
         var word = c.Args[index];
@@ -22,7 +33,42 @@ public static class ScriptValues
         {
             throw new ScriptException(c.Line, $"'{word}' is not a number of seconds");
         }
+        if (s > MaxSeconds)
+        {
+            throw new ScriptException(c.Line, $"{word} s is longer than a line may wait ({Log.Number(MaxSeconds)} s)");
+        }
         return s;
+    }
+
+    /// <summary>A move of the clock in seconds, forwards or back, of at most <see cref="MaxClockSeconds"/>.</summary>
+    public static double ClockSeconds(ScriptCommand c, int index)
+    {
+        var word = c.Args[index];
+        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+        {
+            throw new ScriptException(c.Line, $"'{word}' is not a number of seconds");
+        }
+        if (Math.Abs(s) > MaxClockSeconds)
+        {
+            throw new ScriptException(c.Line, $"{word} s moves the clock more than a hundred years");
+        }
+        return s;
+    }
+
+    /// <summary>Whether a clock time lies in the years a script may set (see <see cref="EarliestTime"/>).</summary>
+    public static bool InClockRange(DateTime t) => t >= EarliestTime && t < LatestTime;
+
+    static string ClockRange => $"{EarliestTime:yyyy-MM-dd} to {LatestTime.AddDays(-1):yyyy-MM-dd}";
+
+    /// <summary>The clock moved by <paramref name="seconds"/> from <paramref name="now"/>, or a failing line when it would leave the years a script may set.</summary>
+    public static DateTime Moved(ScriptCommand c, DateTime now, double seconds)
+    {
+        var ticks = now.Ticks + (seconds * TimeSpan.TicksPerSecond);
+        if (ticks < EarliestTime.Ticks || ticks >= LatestTime.Ticks)
+        {
+            throw new ScriptException(c.Line, $"the clock would leave the years {ClockRange}");
+        }
+        return new DateTime((long)ticks);
     }
 
     public static int Count(ScriptCommand c, int index)
@@ -74,6 +120,10 @@ public static class ScriptValues
         if (!DateTime.TryParseExact(word, TimeFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
         {
             throw new ScriptException(c.Line, $"'{word}' is not a local time like 2026-06-01T12:00:00");
+        }
+        if (!InClockRange(t))
+        {
+            throw new ScriptException(c.Line, $"'{word}' is outside the years a script may set ({ClockRange})");
         }
         return t;
     }

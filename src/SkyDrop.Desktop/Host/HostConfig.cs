@@ -24,13 +24,7 @@ public sealed class HostConfig
     {
         try
         {
-            var text = ReadCapped(path);
-            if (text is null)
-            {
-                Log.Error($"Host config {path} is larger than {MaxBytes / 1024} KiB, which no host config is; starting without pushed settings.");
-                return null;
-            }
-            return Parse(text);
+            return Parse(Read(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -44,13 +38,16 @@ public sealed class HostConfig
         return null;
     }
 
-    // Reads at most MaxBytes (a device such as /dev/zero has no length to check first); null when there is more.
-    static string? ReadCapped(string path)
+    // A plain file of at most MaxBytes (a device such as /dev/zero, or a FIFO, is refused), strict
+    // UTF-8, with a leading byte-order mark skipped.
+    static string Read(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-        var buffer = new byte[MaxBytes + 1];
-        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        return read > MaxBytes ? null : new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
+        var bytes = RegularFile.ReadAll(path, MaxBytes).AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+        return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
     }
 
     public static HostConfig Parse(string json)

@@ -204,9 +204,10 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     GameObject BuildFloating(Transform canvas)
     {
-        // Low on the right edge, below the menu's button column and above the rate-us link.
-        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(130f, 130f), at: new Vector2(880f, -330f));
-        Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(90f, 90f));
+        // High on the right edge, between the sound switch and the menu's button column, clear of
+        // the captions under the column's buttons.
+        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(100f, 100f), at: new Vector2(880f, 335f));
+        Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(70f, 70f));
         button.OnClick(FloatingBtnOnclick);
         button.gameObject.SetActive(false);
         return button.gameObject;

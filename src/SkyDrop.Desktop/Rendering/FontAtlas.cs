@@ -7,9 +7,10 @@ namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
 /// The game's one font: metrics for layout from the font's tables, and glyph pictures drawn on
-/// demand into one shared atlas texture (so all text draws in few batches). A glyph is drawn the
-/// first time it shows at a size; new glyphs cost at most a set time per frame, the rest wait
-/// for the next frames.
+/// demand into one shared atlas texture (so all text draws in few batches). A text is drawn whole
+/// or not at all: a glyph that has no picture at any size yet is drawn at once, in the frame that
+/// shows it (<see cref="DrawNow"/>); one that has a picture at another size shows that one,
+/// scaled, while the picture at its own size waits its turn in the per-frame budget.
 /// </summary>
 internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 {
@@ -22,12 +23,27 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     readonly float unitsToEm;
     // Sized for a few screens of text, so new glyphs in a frame seldom make them grow.
     readonly Dictionary<long, Glyph> glyphs = new(1024);
+    // For each code point, the sizes (bits by index in Sizes) that have a picture in the atlas.
+    readonly Dictionary<int, int> drawnSizes = new(1024);
     readonly List<long> pending = new(256);
     readonly HashSet<long> queued = new(256);
     readonly int[] batch = new int[32];
     readonly byte[] upload = new byte[256 * 256 * 4];
     readonly Stopwatch clock = new();
     int shelfX, shelfY, shelfHeight;
+
+    /// <summary>What the atlas holds for a glyph at a size.</summary>
+    public enum Lookup
+    {
+        /// <summary>A picture to draw (maybe drawn at another size).</summary>
+        Ready,
+
+        /// <summary>Drawn, and there is nothing to see (a space).</summary>
+        Empty,
+
+        /// <summary>No picture at any size yet.</summary>
+        Missing,
+    }
 
     public struct Glyph
     {
@@ -77,6 +93,9 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     public int PendingCount => pending.Count;
 
     public int GlyphCount => glyphs.Count;
+
+    /// <summary>Counts the atlas being started again when full; pictures looked up before a change are gone.</summary>
+    public int Generation { get; private set; }
 
     // ---- metrics (reference units; the em box is the font's ascent-to-descent height) ----
 
@@ -146,6 +165,80 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The picture for a code point at about <paramref name="pixelHeight"/> pixels: its own size
+    /// when drawn, else the nearest size drawn so far (its own size is queued).
+    /// </summary>
+    public Lookup Find(int codepoint, float pixelHeight, out Glyph glyph)
+    {
+        if (font is null)
+        {
+            return TryGetBuiltin(codepoint, out glyph) ? Lookup.Ready : Lookup.Empty;
+        }
+        if (TryGet(codepoint, pixelHeight, out glyph))
+        {
+            return Lookup.Ready;
+        }
+        var size = Bucket(pixelHeight);
+        if (glyphs.ContainsKey(((long)size << 21) | (uint)codepoint))
+        {
+            return Lookup.Empty;
+        }
+        if (!drawnSizes.TryGetValue(codepoint, out var bits) || bits == 0)
+        {
+            return Lookup.Missing;
+        }
+        // The nearest drawn size, larger ones first on a tie: shrinking blurs less than growing.
+        var want = Array.IndexOf(Sizes, size);
+        for (var d = 1; d < Sizes.Length; d++)
+        {
+            foreach (var i in (ReadOnlySpan<int>)[want + d, want - d])
+            {
+                if (i >= 0 && i < Sizes.Length && (bits & (1 << i)) != 0 && glyphs.TryGetValue(((long)Sizes[i] << 21) | (uint)codepoint, out glyph))
+                {
+                    return glyph.empty ? Lookup.Empty : Lookup.Ready;
+                }
+            }
+        }
+        return Lookup.Missing;
+    }
+
+    /// <summary>
+    /// Draws the pictures of these code points at the size for <paramref name="pixelHeight"/> now,
+    /// whatever the frame's budget: a text that shows this frame must have all its glyphs.
+    /// </summary>
+    public void DrawNow(ReadOnlySpan<int> codepoints, float pixelHeight)
+    {
+        if (font is null || codepoints.Length == 0)
+        {
+            return;
+        }
+        var size = Bucket(pixelHeight);
+        var n = 0;
+        foreach (var cp in codepoints)
+        {
+            var key = ((long)size << 21) | (uint)cp;
+            if (glyphs.ContainsKey(key) || Array.IndexOf(batch, cp, 0, n) >= 0)
+            {
+                continue;
+            }
+            if (queued.Remove(key))
+            {
+                pending.Remove(key);
+            }
+            batch[n++] = cp;
+            if (n == batch.Length)
+            {
+                DrawBatch(size, n);
+                n = 0;
+            }
+        }
+        if (n > 0)
+        {
+            DrawBatch(size, n);
+        }
+    }
+
     bool TryGetBuiltin(int codepoint, out Glyph glyph)
     {
         var i = Raylib.GetGlyphIndex(builtin, codepoint);
@@ -165,7 +258,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             return;
         }
         clock.Restart();
-        var data = font.Data;
         var lastBatch = 0d;
         // A batch is only started when one like the last still fits in the budget (the first always runs).
         while (pending.Count > 0 && clock.Elapsed.TotalMilliseconds + lastBatch <= budgetMilliseconds)
@@ -184,25 +276,32 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
                     pending.RemoveAt(i);
                 }
             }
-            fixed (byte* file = data)
-            fixed (int* cps = batch)
+            DrawBatch(size, n);
+            lastBatch = clock.Elapsed.TotalMilliseconds - started;
+        }
+    }
+
+    /// <summary>Draws the first <paramref name="n"/> code points of <see cref="batch"/> at one size into the atlas.</summary>
+    void DrawBatch(int size, int n)
+    {
+        var data = font!.Data;
+        fixed (byte* file = data)
+        fixed (int* cps = batch)
+        {
+            var infos = Raylib.LoadFontData(file, data.Length, size, cps, n, FontType.Default);
+            if (infos is null)
             {
-                var infos = Raylib.LoadFontData(file, data.Length, size, cps, n, FontType.Default);
-                if (infos is null)
-                {
-                    for (var i = 0; i < n; i++)
-                    {
-                        glyphs[((long)size << 21) | (uint)batch[i]] = new Glyph { empty = true };
-                    }
-                    continue;
-                }
                 for (var i = 0; i < n; i++)
                 {
-                    Place(size, batch[i], infos[i]);
+                    glyphs[((long)size << 21) | (uint)batch[i]] = new Glyph { empty = true, rasterSize = size };
                 }
-                Raylib.UnloadFontData(infos, n);
+                return;
             }
-            lastBatch = clock.Elapsed.TotalMilliseconds - started;
+            for (var i = 0; i < n; i++)
+            {
+                Place(size, batch[i], infos[i]);
+            }
+            Raylib.UnloadFontData(infos, n);
         }
     }
 
@@ -229,8 +328,12 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         if (shelfY + bh > AtlasSize)
         {
             Log.Warning("The glyph atlas is full; starting it again.");
+            // What this frame has drawn so far goes to the screen before its pictures are overwritten.
+            Rlgl.DrawRenderBatchActive();
             glyphs.Clear();
+            drawnSizes.Clear();
             shelfX = shelfY = shelfHeight = 0;
+            Generation++;
         }
         Array.Clear(upload, 0, bw * bh * 4);
         var src = (byte*)img.Data;
@@ -252,6 +355,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         }
         var rect = new Rectangle(shelfX + Padding, shelfY + Padding, w, h);
         glyphs[key] = new Glyph { source = rect, offsetX = info.OffsetX, offsetY = info.OffsetY, rasterSize = size };
+        drawnSizes[codepoint] = drawnSizes.GetValueOrDefault(codepoint) | (1 << Array.IndexOf(Sizes, size));
         shelfX += bw;
         shelfHeight = Math.Max(shelfHeight, bh);
     }

@@ -56,6 +56,9 @@ internal sealed class FontChoice
 
     const int ChineseProbe = 0x4E2D;
 
+    /// <summary>Larger than any font with Chinese glyphs (those are 5 to 25 MiB).</summary>
+    const long MaxFontBytes = 40L * 1024 * 1024;
+
     /// <summary>Reads the first of the files that is a sound font; true when one was.</summary>
     bool TryEach(IEnumerable<string> files)
     {
@@ -79,7 +82,12 @@ internal sealed class FontChoice
         problem = "";
         try
         {
-            font = TrueTypeFont.Load(System.IO.File.ReadAllBytes(file));
+            // A plain file only (a FIFO would hang the worker), checked whole before the rasterizer sees it.
+            font = TrueTypeFont.Load(RegularFile.ReadAll(file, MaxFontBytes));
+            if (FontCheck.Problem(font.Data) is { } damage)
+            {
+                throw new InvalidDataException("the font is damaged: " + damage);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OutOfMemoryException)

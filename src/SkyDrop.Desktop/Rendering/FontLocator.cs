@@ -85,10 +85,16 @@ internal static class FontLocator
         return 3;
     }
 
-    // Both outputs are read while the program runs (a full error pipe would stop it), and it is
-    // given a few seconds: a stuck fontconfig must not keep the window from opening.
+    /// <summary>More than fontconfig prints for every font of a well-stocked machine (a line each).</summary>
+    internal const int MaxOutputChars = 4 * 1024 * 1024;
+
+    // Both outputs are read while the program runs (a full error pipe would stop it), the output
+    // up to a cap, and it is given a few seconds: a stuck or endless fontconfig must not keep the
+    // window from opening or fill the memory. Whatever goes wrong, it is ended before we go on,
+    // and so is anything it left holding its output.
     static string? Run(Action<string> warn, string program, params string[] args)
     {
+        Process? p = null;
         try
         {
             var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -96,29 +102,29 @@ internal static class FontLocator
             {
                 info.ArgumentList.Add(a);
             }
-            using var p = Process.Start(info);
+            p = Process.Start(info);
             if (p is null)
             {
                 return null;
             }
-            var output = p.StandardOutput.ReadToEndAsync();
+            var holders = ChildProcesses.PipeOf(p.StandardOutput.BaseStream);
+            var output = ReadCapped(p.StandardOutput);
             var errors = Drain(p.StandardError);
-            if (!p.WaitForExit(TimeoutMilliseconds))
+            // The output ends (or reaches the cap) first; then the program must be done too.
+            var read = output.Wait(TimeoutMilliseconds);
+            if (read && output.Result is null)
             {
-                try
-                {
-                    p.Kill(entireProcessTree: true);
-                }
-                catch (InvalidOperationException)
-                {
-                    // It ended just now.
-                }
-                warn($"Could not ask fontconfig for fonts ({program} gave no answer within {Log.Number(TimeoutMilliseconds / 1000f)} s).");
+                End(p, holders);
+                warn($"Could not ask fontconfig for fonts ({program} printed more than {MaxOutputChars / (1024 * 1024)} MiB).");
                 return null;
             }
-            if (!output.Wait(TimeoutMilliseconds))
+            var exited = p.WaitForExit(read ? TimeoutMilliseconds : 0);
+            if (!read || !exited)
             {
-                warn($"Could not ask fontconfig for fonts ({program} left its output open).");
+                End(p, holders);
+                warn(exited
+                    ? $"Could not ask fontconfig for fonts ({program} left its output open)."
+                    : $"Could not ask fontconfig for fonts ({program} gave no answer within {Log.Number(TimeoutMilliseconds / 1000f)} s).");
                 return null;
             }
             errors.Wait(TimeoutMilliseconds);
@@ -134,14 +140,63 @@ internal static class FontLocator
             warn($"Could not ask fontconfig for fonts ({program}: {e.Message}).");
             return null;
         }
+        finally
+        {
+            p?.Dispose();
+        }
     }
+
+    // The program and its own children while it runs, then whatever still holds its output.
+    static void End(Process p, string? holders)
+    {
+        try
+        {
+            p.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // It ended just now.
+        }
+        ChildProcesses.KillHolders(holders);
+    }
+
+    // The output up to the cap; null when there is more (reading stops there).
+    static Task<string?> ReadCapped(StreamReader reader) => Task.Run(async () =>
+    {
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[16 * 1024];
+        int n;
+        try
+        {
+            while ((n = await reader.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+            {
+                if (text.Length + n > MaxOutputChars)
+                {
+                    return null;
+                }
+                text.Append(buffer, 0, n);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Closed when the program was ended: what came before is all there is.
+        }
+        return (string?)text.ToString();
+    });
 
     // Read and thrown away, in blocks: an endless error output costs no memory.
     static Task Drain(StreamReader reader) => Task.Run(async () =>
     {
         var buffer = new char[4096];
-        while (await reader.ReadAsync(buffer).ConfigureAwait(false) > 0)
+        try
         {
+            while (await reader.ReadAsync(buffer).ConfigureAwait(false) > 0)
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Closed when the program was ended.
         }
     });
 }

@@ -4,20 +4,23 @@ using EngineMesh = SkyDrop.Engine.Rendering.Mesh;
 namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
-/// A mesh's copy on the graphics card, kept in the mesh's RendererData. Triangles are uploaded
-/// unindexed (flat faces share no vertices anyway), which also lifts the 65,536-vertex limit
-/// of 16-bit indices for large merged scenery.
+/// A mesh's copy on the graphics card, kept in the mesh's RendererData. Corners that are the same
+/// point with the same normal and colour (the two triangles of a flat quad, say) are uploaded
+/// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
+/// than 65,536 distinct corners goes up in several parts.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    Mesh mesh;
+    const int MaxPartVertices = ushort.MaxValue + 1;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh mesh)
+    readonly Mesh[] parts;
+
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts)
     {
         Owner = owner;
         Source = source;
         Version = version;
-        this.mesh = mesh;
+        this.parts = parts;
     }
 
     public RaylibWindow Owner { get; }
@@ -27,7 +30,22 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
-    public Mesh Mesh => mesh;
+    /// <summary>The uploaded parts, each drawn with the same matrix.</summary>
+    public ReadOnlySpan<Mesh> Parts => parts;
+
+    /// <summary>Vertices on the card over all parts (for the benchmark).</summary>
+    public int VertexCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in parts)
+            {
+                n += p.VertexCount;
+            }
+            return n;
+        }
+    }
 
     /// <summary>The uploaded copy of a mesh, uploading it (again) when it is new or changed.</summary>
     public static GpuMesh? For(EngineMesh source, RaylibWindow window)
@@ -49,44 +67,82 @@ internal sealed unsafe class GpuMesh : IDisposable
         return uploaded;
     }
 
+    readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+
     static GpuMesh? Upload(EngineMesh source, RaylibWindow window)
     {
         var tris = source.triangles;
-        if (tris.Length == 0)
+        if (tris.Length < 3)
         {
             return null;
         }
         var v = source.vertices;
         var n = source.normals;
         var c = source.colors;
-        var count = tris.Length;
+        var made = new List<Mesh>();
+        var corners = new Dictionary<Corner, int>();
+        var order = new List<Corner>();
+        var indices = new List<ushort>();
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            if (order.Count + 3 > MaxPartVertices)
+            {
+                made.Add(Part(order, indices));
+                corners.Clear();
+                order.Clear();
+                indices.Clear();
+            }
+            for (var j = 0; j < 3; j++)
+            {
+                var k = tris[t + j];
+                var col = c is null ? SkyDrop.Engine.Color.white : c[k];
+                var corner = new Corner(v[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
+                    (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
+                if (!corners.TryGetValue(corner, out var index))
+                {
+                    index = order.Count;
+                    corners.Add(corner, index);
+                    order.Add(corner);
+                }
+                indices.Add((ushort)index);
+            }
+        }
+        if (indices.Count > 0)
+        {
+            made.Add(Part(order, indices));
+        }
+        return new GpuMesh(window, source, source.version, [.. made]);
+    }
+
+    static Mesh Part(List<Corner> corners, List<ushort> indices)
+    {
+        var count = corners.Count;
         var m = new Mesh
         {
             VertexCount = count,
-            TriangleCount = count / 3,
+            TriangleCount = indices.Count / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
         };
         for (var i = 0; i < count; i++)
         {
-            var k = tris[i];
-            var p = v[k];
-            m.Vertices[i * 3] = p.X;
-            m.Vertices[i * 3 + 1] = p.Y;
-            m.Vertices[i * 3 + 2] = p.Z;
-            var nn = k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up;
-            m.Normals[i * 3] = nn.X;
-            m.Normals[i * 3 + 1] = nn.Y;
-            m.Normals[i * 3 + 2] = nn.Z;
-            var col = c is null ? SkyDrop.Engine.Color.white : c[k];
-            m.Colors[i * 4] = ToByte(col.r);
-            m.Colors[i * 4 + 1] = ToByte(col.g);
-            m.Colors[i * 4 + 2] = ToByte(col.b);
-            m.Colors[i * 4 + 3] = ToByte(col.a);
+            var p = corners[i];
+            m.Vertices[i * 3] = p.Position.X;
+            m.Vertices[(i * 3) + 1] = p.Position.Y;
+            m.Vertices[(i * 3) + 2] = p.Position.Z;
+            m.Normals[i * 3] = p.Normal.X;
+            m.Normals[(i * 3) + 1] = p.Normal.Y;
+            m.Normals[(i * 3) + 2] = p.Normal.Z;
+            *(uint*)(m.Colors + (i * 4)) = p.Rgba;
+        }
+        for (var i = 0; i < indices.Count; i++)
+        {
+            m.Indices[i] = indices[i];
         }
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(window, source, source.version, m);
+        return m;
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
@@ -98,6 +154,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             Source.RendererData = null;
         }
-        Raylib.UnloadMesh(mesh);
+        foreach (var m in parts)
+        {
+            Raylib.UnloadMesh(m);
+        }
     }
 }

@@ -3,14 +3,24 @@ using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Rendering;
 
-/// <summary>A sprite's picture on the graphics card, kept in the sprite's RendererData.</summary>
+/// <summary>
+/// A sprite's picture on the graphics card, kept in the sprite's RendererData: a place on one of
+/// the window's shared atlas pages (so a screen of widgets is a few batches), or a texture of its
+/// own for a picture too big to share one.
+/// </summary>
 internal sealed class GpuTexture
 {
-    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed)
+    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false)
     {
+        HollowCentre = hollow;
         Owner = owner;
         Texture = texture;
         Failed = failed;
+        Opaque = opaque;
+        U0 = uv.X;
+        V0 = uv.Y;
+        U1 = uv.X + uv.Width;
+        V1 = uv.Y + uv.Height;
     }
 
     public RaylibWindow Owner { get; }
@@ -19,27 +29,210 @@ internal sealed class GpuTexture
 
     public bool Failed { get; }
 
-    public static GpuTexture For(Sprite sprite, RaylibWindow window)
+    /// <summary>Every pixel fully opaque: a widget showing it over the whole screen hides what lies under it.</summary>
+    public bool Opaque { get; }
+
+    /// <summary>A nine-sliced sprite whose middle is wholly clear (a frame): its middle piece need not be drawn.</summary>
+    public bool HollowCentre { get; }
+
+    /// <summary>The picture's place in <see cref="Texture"/>, as texture coordinates (v downwards).</summary>
+    public float U0 { get; }
+
+    public float V0 { get; }
+
+    public float U1 { get; }
+
+    public float V1 { get; }
+
+    public static unsafe GpuTexture For(Sprite sprite, RaylibWindow window)
     {
         if (sprite.RendererData is GpuTexture t && t.Owner == window)
         {
             return t;
         }
-        var texture = Raylib.LoadTexture(sprite.filePath);
-        var failed = texture.Id == 0;
-        if (failed)
+        var image = Raylib.LoadImage(sprite.filePath);
+        GpuTexture made;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
             Log.Error($"Sprite {sprite.path} could not be loaded as a texture from {sprite.filePath}.");
+            made = new GpuTexture(window, default, failed: true, opaque: false, default);
         }
         else
         {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            window.Track(texture);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var opaque = AllOpaque((byte*)image.Data, image.Width * image.Height);
+            var hollow = sprite.border is { } b && ClearInside((byte*)image.Data, image.Width, image.Height, b);
+            made = window.Atlas.TryPlace(image, out var texture, out var uv)
+                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow)
+                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow);
         }
-        var made = new GpuTexture(window, texture, failed);
+        if (image.Data != null)
+        {
+            Raylib.UnloadImage(image);
+        }
         sprite.RendererData = made;
         return made;
+    }
+
+    static Texture2D OwnTexture(Raylib_cs.Image image, RaylibWindow window)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        window.Track(texture);
+        return texture;
+    }
+
+    // Every pixel inside the borders fully transparent (with a pixel to spare for filtering).
+    static unsafe bool ClearInside(byte* rgba, int width, int height, SkyDrop.Engine.SpriteBorder b)
+    {
+        int x0 = (int)MathF.Floor(b.left) - 1, x1 = width - (int)MathF.Floor(b.right) + 1;
+        int y0 = (int)MathF.Floor(b.top) - 1, y1 = height - (int)MathF.Floor(b.bottom) + 1;
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(width, x1);
+        y1 = Math.Min(height, y1);
+        if (x1 - x0 < 3 || y1 - y0 < 3)
+        {
+            return false;
+        }
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (rgba[(((y * width) + x) * 4) + 3] != 0)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    static unsafe bool AllOpaque(byte* rgba, int pixels)
+    {
+        for (var i = 0; i < pixels; i++)
+        {
+            if (rgba[(i * 4) + 3] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
+
+/// <summary>
+/// Shared texture pages that sprites are packed into as they are first drawn, in shelves, each
+/// picture with a rim of its own edge pixels so bilinear sampling at its border reads what a
+/// clamped texture of its own would.
+/// </summary>
+internal sealed class SpriteAtlas
+{
+    /// <summary>Edge of one page; pictures larger than <see cref="MaxShared"/> get a texture of their own.</summary>
+    public const int PageSize = 2048;
+
+    public const int MaxShared = 512;
+
+    const int Rim = 2;
+
+    readonly RaylibWindow window;
+    readonly List<Page> pages = [];
+
+    sealed class Page
+    {
+        public required Texture2D Texture;
+        public readonly List<(int Y, int Height, int X)> Shelves = [];
+        public int Top;
+    }
+
+    public SpriteAtlas(RaylibWindow window) => this.window = window;
+
+    public int PageCount => pages.Count;
+
+    public unsafe bool TryPlace(Raylib_cs.Image image, out Texture2D texture, out Rectangle uv)
+    {
+        texture = default;
+        uv = default;
+        var w = image.Width + (2 * Rim);
+        var h = image.Height + (2 * Rim);
+        if (image.Width > MaxShared || image.Height > MaxShared)
+        {
+            return false;
+        }
+        foreach (var page in pages)
+        {
+            if (Place(page, w, h, out var x, out var y))
+            {
+                return Put(page, image, x, y, out texture, out uv);
+            }
+        }
+        var fresh = NewPage();
+        pages.Add(fresh);
+        Place(fresh, w, h, out var fx, out var fy);
+        return Put(fresh, image, fx, fy, out texture, out uv);
+    }
+
+    // A shelf not much taller than the picture with room left, else a new shelf under the others.
+    static bool Place(Page page, int w, int h, out int x, out int y)
+    {
+        for (var i = 0; i < page.Shelves.Count; i++)
+        {
+            var s = page.Shelves[i];
+            if (h <= s.Height && h * 4 >= s.Height * 3 && s.X + w <= PageSize)
+            {
+                x = s.X;
+                y = s.Y;
+                page.Shelves[i] = (s.Y, s.Height, s.X + w);
+                return true;
+            }
+        }
+        if (page.Top + h <= PageSize && w <= PageSize)
+        {
+            x = 0;
+            y = page.Top;
+            page.Shelves.Add((page.Top, h, w));
+            page.Top += h;
+            return true;
+        }
+        x = y = 0;
+        return false;
+    }
+
+    unsafe Page NewPage()
+    {
+        // Storage only: every place handed out is written before it is drawn.
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        window.Track(texture);
+        return new Page { Texture = texture };
+    }
+
+    static unsafe bool Put(Page page, Raylib_cs.Image image, int x, int y, out Texture2D texture, out Rectangle uv)
+    {
+        int iw = image.Width, ih = image.Height;
+        int w = iw + (2 * Rim), h = ih + (2 * Rim);
+        var src = (uint*)image.Data;
+        var rimmed = new uint[w * h];
+        for (var ry = 0; ry < h; ry++)
+        {
+            var sy = Math.Clamp(ry - Rim, 0, ih - 1);
+            for (var rx = 0; rx < w; rx++)
+            {
+                var sx = Math.Clamp(rx - Rim, 0, iw - 1);
+                rimmed[(ry * w) + rx] = src[(sy * iw) + sx];
+            }
+        }
+        fixed (uint* pixels = rimmed)
+        {
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), pixels);
+        }
+        texture = page.Texture;
+        const float size = PageSize;
+        uv = new Rectangle((x + Rim) / size, (y + Rim) / size, iw / size, ih / size);
+        return true;
     }
 }
 

@@ -52,6 +52,7 @@ public sealed class RaylibWindow : IGameWindow
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -61,6 +62,7 @@ public sealed class RaylibWindow : IGameWindow
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
         UIText.Metrics = font;
+        Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
@@ -90,6 +92,9 @@ public sealed class RaylibWindow : IGameWindow
     public int LastMeshesCulled => scene.Culled;
 
     public int PendingGlyphs => font.PendingCount;
+
+    /// <summary>The shared pages the UI's sprites are packed into.</summary>
+    internal SpriteAtlas Atlas { get; }
 
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -154,9 +159,14 @@ public sealed class RaylibWindow : IGameWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
-        DrawTargets();
+        // A loading picture over the whole screen hides the scene: it is not drawn under it.
+        var covered = ui.Collect(Box);
+        if (!covered)
+        {
+            DrawTargets();
+        }
         Raylib.BeginDrawing();
-        DrawScreen();
+        DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
     }
@@ -170,12 +180,13 @@ public sealed class RaylibWindow : IGameWindow
         {
             Directory.CreateDirectory(dir);
         }
-        if (lastEngine is not null)
+        var covered = ui.Collect(Box);
+        if (lastEngine is not null && !covered)
         {
             DrawTargets();
         }
         Raylib.BeginDrawing();
-        DrawScreen();
+        DrawScreen(covered);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
@@ -198,9 +209,10 @@ public sealed class RaylibWindow : IGameWindow
                 continue;
             }
             var target = GpuTarget.For(rt, this);
-            if (cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
+            if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
+                : cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
             {
-                continue; // keeps the last picture until its turn comes round
+                continue; // keeps the last picture until its turn comes round, or until asked
             }
             target.Drawn = true;
             Raylib.BeginTextureMode(target.Target);
@@ -209,14 +221,15 @@ public sealed class RaylibWindow : IGameWindow
         }
     }
 
-    void DrawScreen()
+    void DrawScreen(bool covered)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var box = Box;
         var cam = Camera.main;
-        if (cam is not null)
+        if (cam is not null && !covered)
         {
-            scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight());
+            // What the opaque widgets will cover is kept out of the 3D pass (the whole-map view, say).
+            scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight(), ui.Occluders);
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         ui.Draw(box);

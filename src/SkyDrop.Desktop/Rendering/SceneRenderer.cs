@@ -10,6 +10,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly RaylibWindow window;
     readonly FlatShader shader;
+    readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
     {
@@ -26,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
     /// <paramref name="targetHeight"/> the target's full height for GL's bottom-up viewport).
     /// </summary>
-    public void Draw(Camera camera, int x, int y, int width, int height, int targetHeight)
+    public void Draw(Camera camera, int x, int y, int width, int height, int targetHeight, IReadOnlyList<Rectangle>? occluders = null)
     {
         if (width <= 0 || height <= 0)
         {
@@ -46,6 +47,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // and the projection brings it to GL's clip space.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, SkyDrop.Engine.Axes.Up, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, targetHeight - y - height, width, height);
+        if (occluders is { Count: > 0 })
+        {
+            FillDepth(occluders, x, y, width, height);
+        }
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -56,32 +61,111 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.transform.position;
         var fogged = RenderSettings.fog && camera.fog;
         var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
+        // A mesh smaller than this many pixels on screen is left out: far characters and props
+        // would only be drawn as a flickering dot.
+        const float MinPixels = 0.75f;
+        var pixelsPerUnitAtOne = camera.orthographic
+            ? 0f
+            : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
         var renderers = RenderRegistry.Renderers;
+        var only = camera.drawOnly;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.mesh is null || !r.isActiveAndEnabled)
+            if (r.mesh is null || !r.isActiveAndEnabled || (only is not null && !r.transform.IsChildOf(only)))
             {
                 continue;
             }
             var bounds = r.worldBounds;
-            if (!frustum.Intersects(bounds) || DistanceSquared(eye, bounds) > hiddenBeyond)
+            var distanceSquared = DistanceSquared(eye, bounds);
+            if (!frustum.Intersects(bounds) || (r.cullPastFog && distanceSquared > hiddenBeyond)
+                || TooSmall(bounds, Vector3.DistanceSquared(eye, bounds.center), pixelsPerUnitAtOne, MinPixels))
             {
                 culled++;
                 continue;
             }
-            var gpu = GpuMesh.For(r.mesh, window);
-            if (gpu is null)
+            // A faded mesh (the player's body by a close camera) goes last, over what is behind it.
+            if (r.color.a < 0.999f)
             {
+                if (r.color.a > 0.001f)
+                {
+                    translucent.Add(r);
+                }
                 continue;
             }
-            shader.Material.Maps[0].Color = ToRaylib(r.color);
-            Raylib.DrawMesh(gpu.Mesh, shader.Material, Matrix4x4.Transpose(r.GetWorldMatrix()));
-            drawn++;
+            if (DrawOne(r))
+            {
+                drawn++;
+            }
         }
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            if (DrawOne(translucent[i]))
+            {
+                drawn++;
+            }
+        }
+        translucent.Clear();
         Raylib.EndMode3D();
         Drawn = drawn;
         Culled = culled;
+    }
+
+    // The bounds' sphere seen from its centre's distance covers fewer pixels than the least.
+    static bool TooSmall(in Bounds b, float centreDistanceSquared, float pixelsPerUnitAtOne, float minPixels)
+    {
+        if (pixelsPerUnitAtOne <= 0f)
+        {
+            return false;
+        }
+        var diameter = 2f * b.extents.Length() * pixelsPerUnitAtOne;
+        return diameter * diameter < minPixels * minPixels * centreDistanceSquared;
+    }
+
+    /// <summary>
+    /// Marks the rectangles nearest in the depth buffer without touching colour, so the scene's
+    /// pixels there fail the depth test before any shading: widgets that hide the view are
+    /// drawn over it later and it costs nothing under them.
+    /// </summary>
+    static void FillDepth(IReadOnlyList<Rectangle> rects, int x, int y, int width, int height)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            var x0 = ((r.X - x) / width * 2f) - 1f;
+            var x1 = ((r.X + r.Width - x) / width * 2f) - 1f;
+            var y0 = 1f - ((r.Y - y) / height * 2f);
+            var y1 = 1f - ((r.Y + r.Height - y) / height * 2f);
+            Rlgl.Vertex3f(x0, y0, -1f);
+            Rlgl.Vertex3f(x0, y1, -1f);
+            Rlgl.Vertex3f(x1, y1, -1f);
+            Rlgl.Vertex3f(x1, y0, -1f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    bool DrawOne(MeshRenderer r)
+    {
+        var gpu = GpuMesh.For(r.mesh!, window);
+        if (gpu is null)
+        {
+            return false;
+        }
+        shader.Material.Maps[0].Color = ToRaylib(r.color);
+        var world = Matrix4x4.Transpose(r.GetWorldMatrix());
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, shader.Material, world);
+        }
+        return true;
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)

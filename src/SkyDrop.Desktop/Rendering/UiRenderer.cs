@@ -11,7 +11,8 @@ namespace SkyDrop.Desktop.Rendering;
 /// Draws every canvas, lowest sorting order first, from the 1920×1080 reference screen into the
 /// letterboxed game area: images (plain, nine-sliced, filled), raw images and texts. Everything
 /// goes through the library's batch as textured quads, so consecutive widgets on one texture
-/// cost one draw call.
+/// (the sprite atlas, the font's) cost one draw call. Widgets under an opaque picture that
+/// covers the whole screen are not drawn.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -20,9 +21,18 @@ internal sealed class UiRenderer
     readonly RaylibWindow window;
     readonly FontAtlas font;
     readonly List<UIDrawItem> items = [];
+    // One text's glyph pictures, looked up before any of it is drawn; grown, never shrunk.
+    FontAtlas.Glyph[] textGlyphs = new FontAtlas.Glyph[256];
+    bool[] textShown = new bool[256];
+    int[] missing = new int[64];
+    readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
     Letterbox box;
+    int firstShown;
+
+    // Where the sprite being drawn lies in its texture: sprite coordinates 0..1 map to these.
+    float mapU0, mapV0, mapU1 = 1f, mapV1 = 1f;
 
     public UiRenderer(RaylibWindow window, FontAtlas font)
     {
@@ -32,28 +42,85 @@ internal sealed class UiRenderer
 
     public int Widgets { get; private set; }
 
+    /// <summary>
+    /// Gathers this frame's widgets from every canvas, lowest sorting order first. True when an
+    /// opaque picture covers the whole screen: nothing under it (the 3D view, lower widgets) shows.
+    /// </summary>
+    public bool Collect(Letterbox letterbox)
+    {
+        items.Clear();
+        occluders.Clear();
+        var canvases = UISystem.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].CollectDrawList(items);
+        }
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (CoversScreen(items[i]))
+            {
+                firstShown = i;
+                return true;
+            }
+        }
+        firstShown = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
+            {
+                var tl = letterbox.ToWindow(new Vector2(r.xMin, r.yMax));
+                var br = letterbox.ToWindow(new Vector2(r.xMax, r.yMin));
+                occluders.Add(new Rectangle(tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y));
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Window rectangles that opaque widgets of this frame fill: the 3D view under them is never seen.</summary>
+    public IReadOnlyList<Rectangle> Occluders => occluders;
+
+    // A camera's picture or an opaque sprite drawn whole over its rectangle.
+    bool Opaque(in UIDrawItem item) => item.widget switch
+    {
+        RawImage { texture: not null } raw => raw.drawColor.a >= 1f,
+        Image { sprite: { } sprite, preserveAspect: false, type: ImageDrawMode.Simple } image =>
+            image.drawColor.a >= 1f && GpuTexture.For(sprite, window) is { Failed: false, Opaque: true },
+        _ => false,
+    };
+
+    bool CoversScreen(in UIDrawItem item)
+    {
+        if (item.widget is not Image { sprite: { } sprite, preserveAspect: false } image
+            || image.type == ImageDrawMode.Filled || image.drawColor.a < 1f)
+        {
+            return false;
+        }
+        var r = item.rect;
+        if (r.rotation != 0f || r.xMin > -Letterbox.ReferenceWidth * 0.5f || r.xMax < Letterbox.ReferenceWidth * 0.5f
+            || r.yMin > -Letterbox.ReferenceHeight * 0.5f || r.yMax < Letterbox.ReferenceHeight * 0.5f)
+        {
+            return false;
+        }
+        var tex = GpuTexture.For(sprite, window);
+        return !tex.Failed && tex.Opaque;
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered, from the topmost full-screen cover up.</summary>
     public void Draw(Letterbox letterbox)
     {
         box = letterbox;
         // Mirrored and radial pieces wind either way; the UI has no back faces to skip.
         Rlgl.DisableBackfaceCulling();
-        var canvases = UISystem.Canvases;
-        var count = 0;
-        for (var c = 0; c < canvases.Count; c++)
+        for (var i = firstShown; i < items.Count; i++)
         {
-            items.Clear();
-            canvases[c].CollectDrawList(items);
-            for (var i = 0; i < items.Count; i++)
-            {
-                DrawItem(items[i]);
-            }
-            count += items.Count;
+            DrawItem(items[i]);
         }
+        Widgets = items.Count - firstShown;
         items.Clear();
+        firstShown = 0;
         Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Widgets = count;
     }
 
     void DrawItem(in UIDrawItem item)
@@ -85,6 +152,7 @@ internal sealed class UiRenderer
         GpuTexture? tex = sprite is null ? null : GpuTexture.For(sprite, window);
         if (tex is null || tex.Failed)
         {
+            MapWhole();
             if (image.type == ImageDrawMode.Filled)
             {
                 DrawFilled(image, rect, Rlgl.GetTextureIdDefault(), color);
@@ -96,6 +164,7 @@ internal sealed class UiRenderer
             return;
         }
         var id = tex.Texture.Id;
+        (mapU0, mapV0, mapU1, mapV1) = (tex.U0, tex.V0, tex.U1, tex.V1);
         if (image.preserveAspect && sprite!.height > 0 && rect.size.Y > 0)
         {
             var aspect = sprite.width / (float)sprite.height;
@@ -106,7 +175,7 @@ internal sealed class UiRenderer
         switch (image.type)
         {
             case ImageDrawMode.Sliced when sprite!.border is { } border:
-                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color);
+                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color, tex.HollowCentre);
                 break;
             case ImageDrawMode.Filled:
                 DrawFilled(image, rect, id, color);
@@ -125,7 +194,7 @@ internal sealed class UiRenderer
         return s.X != 0f ? MathF.Abs(r.X / s.X) : 1f;
     }
 
-    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color)
+    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color, bool hollow)
     {
         // Border widths in the rectangle's units; shrunk together when the rectangle is too small.
         float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
@@ -144,7 +213,8 @@ internal sealed class UiRenderer
         {
             for (var xi = 0; xi < 3; xi++)
             {
-                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi])
+                // A frame's clear middle would cost its whole area in blending for nothing.
+                if (xs[xi + 1] <= xs[xi] || ys[yi + 1] <= ys[yi] || (hollow && xi == 1 && yi == 1))
                 {
                     continue;
                 }
@@ -218,13 +288,14 @@ internal sealed class UiRenderer
     {
         var p = box.ToWindow(Place(rect, local.X, local.Y));
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(local.X + 0.5f, 0.5f - local.Y);
+        Rlgl.TexCoord2f(MapU(local.X + 0.5f), MapV(0.5f - local.Y));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void DrawRaw(RawImage raw, WidgetRect rect)
     {
         var color = raw.drawColor;
+        MapWhole();
         if (raw.texture is null)
         {
             Quad(Rlgl.GetTextureIdDefault(), rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
@@ -232,7 +303,20 @@ internal sealed class UiRenderer
         }
         var target = GpuTarget.For(raw.texture, window);
         // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
-        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 0f, 1f, 1f, color);
+        var (a, b) = (raw.uvMin, raw.uvMax);
+        if (color.a < 1f)
+        {
+            Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
+            return;
+        }
+        // A camera's picture is opaque: drawn without blending, which software GL pays for per pixel.
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // ---- text ----
@@ -244,10 +328,21 @@ internal sealed class UiRenderer
         {
             return;
         }
+        var count = quads.Count / 6;
+        if (!GlyphsOf(quads, count))
+        {
+            return;
+        }
         var tint = text.tint;
         var tinted = tint != EngineColor.white;
-        for (var i = 0; i + 5 < quads.Count; i += 6)
+        for (var q = 0; q < count; q++)
         {
+            if (!textShown[q])
+            {
+                continue;
+            }
+            var i = q * 6;
+            var g = textGlyphs[q];
             var tl = quads[i];
             var tr = quads[i + 1];
             var br = quads[i + 2];
@@ -255,15 +350,6 @@ internal sealed class UiRenderer
             var down = bl.position - tl.position;
             var across = tr.position - tl.position;
             var emHeight = down.Length();
-            var pixels = emHeight * box.scale;
-            if (pixels < 1f)
-            {
-                continue;
-            }
-            if (!font.TryGet(tl.codepoint, pixels, out var g))
-            {
-                continue;
-            }
             // The glyph picture's box inside the em box, as shares of the quad's edges.
             var k = emHeight / g.rasterSize;
             var acrossLen = across.Length();
@@ -295,6 +381,57 @@ internal sealed class UiRenderer
             Vertex(p2, u1, v1, cbr);
             Vertex(p1, u1, v0, ctr);
         }
+    }
+
+    /// <summary>
+    /// Looks up the picture of every glyph of a text before any of it is drawn, and draws the
+    /// pictures no size has yet there and then, so the text shows whole in this frame. False when
+    /// the text cannot show whole (the atlas could not hold it).
+    /// </summary>
+    bool GlyphsOf(IReadOnlyList<UIVertex> quads, int count)
+    {
+        if (textGlyphs.Length < count)
+        {
+            textGlyphs = new FontAtlas.Glyph[Math.Max(count, textGlyphs.Length * 2)];
+            textShown = new bool[textGlyphs.Length];
+        }
+        // Each pass draws what is missing at one size and looks again; a text of one size is
+        // whole on the second pass. A full atlas that starts again meanwhile only costs a pass.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var missed = 0;
+            var missedPixels = 0f;
+            for (var q = 0; q < count; q++)
+            {
+                var tl = quads[q * 6];
+                var pixels = (quads[(q * 6) + 4].position - tl.position).Length() * box.scale;
+                textShown[q] = false;
+                if (pixels < 1f)
+                {
+                    continue;
+                }
+                var found = font.Find(tl.codepoint, pixels, out textGlyphs[q]);
+                textShown[q] = found == FontAtlas.Lookup.Ready;
+                if (found != FontAtlas.Lookup.Missing || (missed > 0 && MathF.Abs(pixels - missedPixels) > 0.5f))
+                {
+                    continue;
+                }
+                if (missed == missing.Length)
+                {
+                    Array.Resize(ref missing, missing.Length * 2);
+                }
+                missedPixels = pixels;
+                missing[missed++] = tl.codepoint;
+            }
+            if (missed == 0)
+            {
+                return true;
+            }
+            // The batch so far goes out first: a full atlas starts again, overwriting pictures.
+            Flush();
+            font.DrawNow(missing.AsSpan(0, missed), missedPixels);
+        }
+        return false;
     }
 
     static RColor Bilerp(SkyDrop.Engine.Color32 tl, SkyDrop.Engine.Color32 tr, SkyDrop.Engine.Color32 bl, SkyDrop.Engine.Color32 br, float s, float t, EngineColor tint, bool tinted)
@@ -339,11 +476,21 @@ internal sealed class UiRenderer
     {
         Bind(id);
         var c = ToRaylib(color);
+        u0 = MapU(u0);
+        u1 = MapU(u1);
+        vBottom = MapV(vBottom);
+        vTop = MapV(vTop);
         Vertex(Place(rect, x0, y1), u0, vTop, c);
         Vertex(Place(rect, x0, y0), u0, vBottom, c);
         Vertex(Place(rect, x1, y0), u1, vBottom, c);
         Vertex(Place(rect, x1, y1), u1, vTop, c);
     }
+
+    float MapU(float u) => mapU0 + (u * (mapU1 - mapU0));
+
+    float MapV(float v) => mapV0 + (v * (mapV1 - mapV0));
+
+    void MapWhole() => (mapU0, mapV0, mapU1, mapV1) = (0f, 0f, 1f, 1f);
 
     static Vector2 Place(WidgetRect rect, float x, float y)
     {

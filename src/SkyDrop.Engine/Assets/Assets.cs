@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SkyDrop.Engine;
 
@@ -20,15 +20,13 @@ public static class Assets
     static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     static SpriteSlices? slices;
 
+    // Paths refused so far: each is said once a run, however often the game asks for it.
+    static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+    const int MaxRefusalsKept = 4096;
+
     static Assets() => StaticState.Register(Reset);
 
     static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    /// <summary>
-    /// How JSON assets are read: fields as well as properties, names in any case, enumerations by
-    /// name or number. A member the file leaves out keeps the value its type gives it.
-    /// </summary>
-    public static JsonSerializerOptions JsonOptions { get; } = MakeJsonOptions();
 
     /// <summary>The assets folder; by default the one beside the program.</summary>
     public static string Root
@@ -39,6 +37,10 @@ public static class Assets
             root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
             Sprites.Clear();
             slices = null;
+            lock (Refused)
+            {
+                Refused.Clear();
+            }
         }
     }
 
@@ -57,10 +59,15 @@ public static class Assets
         return file is null ? null : Read(file, File.ReadAllBytes);
     }
 
-    /// <summary>A JSON asset read into a new <typeparamref name="T"/>, or null when it cannot be.</summary>
-    public static T? LoadJson<T>(string path)
+    /// <summary>
+    /// A JSON asset read into a new <typeparamref name="T"/>, or null when it cannot be. The type's
+    /// reader comes from a source-generated context (read with the options of <see cref="EngineJson"/>), so the
+    /// read needs no reflection and survives trimming.
+    /// </summary>
+    public static T? LoadJson<T>(string path, JsonTypeInfo<T> type)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(type);
         var file = Find(path, JsonExtensions, quietWhenMissing: false);
         var json = file is null ? null : Read(file, File.ReadAllText);
         if (json is null)
@@ -69,7 +76,7 @@ public static class Assets
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            var value = JsonSerializer.Deserialize(json, type);
             if (value is null)
             {
                 Log.Error($"Asset {file} holds no {typeof(T).Name} (it is null).");
@@ -135,7 +142,7 @@ public static class Assets
         var full = AssetPath.Resolve(root, path, out var refusal);
         if (full is null)
         {
-            Log.Error($"Asset path \"{path}\" refused: {refusal}.");
+            Refuse(path, refusal);
             return null;
         }
         foreach (var ext in extensions)
@@ -145,7 +152,7 @@ public static class Assets
             {
                 if (!AssetPath.LiesBelow(root, file))
                 {
-                    Log.Error($"Asset path \"{path}\" refused: a symbolic link leads it out of the assets folder.");
+                    Refuse(path, "a symbolic link leads it out of the assets folder");
                     return null;
                 }
                 return file;
@@ -156,6 +163,24 @@ public static class Assets
             Log.Warning($"Asset \"{path}\" not found in {root} (looked for {string.Join(", ", extensions)}).");
         }
         return null;
+    }
+
+    /// <summary>One error line the first time a path is refused; the same path again is refused quietly.</summary>
+    static void Refuse(string? path, string reason)
+    {
+        var key = path ?? "";
+        lock (Refused)
+        {
+            if (Refused.Contains(key))
+            {
+                return;
+            }
+            if (Refused.Count < MaxRefusalsKept)
+            {
+                Refused.Add(key);
+            }
+        }
+        Log.Error($"Asset path \"{LogText.Escape(path)}\" refused: {reason}.");
     }
 
     static TResult? Read<TResult>(string file, Func<string, TResult> read)
@@ -170,17 +195,5 @@ public static class Assets
             Log.Error($"Asset {file} could not be read: {e.Message}");
             return null;
         }
-    }
-
-    static JsonSerializerOptions MakeJsonOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = true,
-        };
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 }

@@ -28,7 +28,7 @@ internal sealed class SpriteSlices
         Dictionary<string, float[]?>? table;
         try
         {
-            table = JsonSerializer.Deserialize<Dictionary<string, float[]?>>(File.ReadAllText(file));
+            table = JsonSerializer.Deserialize(File.ReadAllText(file), EngineJson.Default.DictionaryStringSingleArray);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -136,18 +136,62 @@ public static class LogFormat
 {
     public static string Line(in LogEntry e) => e.Level switch
     {
-        LogLevel.Info => e.Message,
-        LogLevel.Warning => "Warning: " + e.Message,
-        _ => "Error: " + e.Message,
+        LogLevel.Info => Separators(e.Message),
+        LogLevel.Warning => "Warning: " + Separators(e.Message),
+        _ => "Error: " + Separators(e.Message),
     };
+
+    /// <summary>
+    /// A message as a log line holds it: the Unicode line and paragraph separators (U+2028,
+    /// U+2029) and the next-line control (U+0085) written as escapes, whatever text brought them
+    /// in, since editors and viewers break lines there and a line could be forged with them. A
+    /// message's own line feeds (an exception's stack) stay as they are.
+    /// </summary>
+    public static string Separators(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (message.AsSpan().IndexOfAny('\u2028', '\u2029', '\u0085') < 0)
+        {
+            return message;
+        }
+        return message.Replace("\u2028", "\\u2028", StringComparison.Ordinal)
+            .Replace("\u2029", "\\u2029", StringComparison.Ordinal)
+            .Replace("\u0085", "\\u0085", StringComparison.Ordinal);
+    }
 }
 
+/// <summary>
+/// Info and warnings to standard output, errors to standard error. A stream that cannot be
+/// written (closed, or a terminal gone) is dropped after its first failure and the other sinks
+/// go on: the log never takes the game down for want of a console.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    bool outGone;
+    bool errorGone;
+
     public void Write(in LogEntry entry)
     {
-        var writer = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(LogFormat.Line(entry));
+        var error = entry.Level == LogLevel.Error;
+        if (error ? errorGone : outGone)
+        {
+            return;
+        }
+        try
+        {
+            (error ? Console.Error : Console.Out).WriteLine(LogFormat.Line(entry));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (error)
+            {
+                errorGone = true;
+            }
+            else
+            {
+                outGone = true;
+            }
+        }
     }
 }
 
@@ -168,7 +212,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (gate)
         {
-            writer.WriteLine($"{stamp} [{entry.Level}] {entry.Message}");
+            writer.WriteLine($"{stamp} [{entry.Level}] {LogFormat.Separators(entry.Message)}");
         }
     }
 
@@ -264,6 +308,7 @@ public static class PrivateFile
 
 /// <summary>
 /// Outside text (a host message, a script line) as it goes into a log line: control characters
+/// and the line and paragraph separators (U+2028, U+2029, which some viewers break lines at)
 /// escaped, so it cannot break the line or forge another, and cut when long, saying how long it was.
 /// </summary>
 public static class LogText
@@ -279,7 +324,7 @@ public static class LogText
         var plain = true;
         foreach (var c in text)
         {
-            if (char.IsControl(c) || char.IsSurrogate(c))
+            if (Escaped(c))
             {
                 plain = false;
                 break;
@@ -311,7 +356,7 @@ public static class LogText
                     sb.Append("\\t");
                     break;
                 default:
-                    if (char.IsControl(c) || char.IsSurrogate(c))
+                    if (Escaped(c))
                     {
                         sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
                     }
@@ -328,4 +373,8 @@ public static class LogText
         }
         return sb.ToString();
     }
+
+    // Surrogates here are the lone ones: a pair is copied whole before this is asked.
+    static bool Escaped(char c) => char.IsControl(c) || char.IsSurrogate(c)
+        || char.GetUnicodeCategory(c) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

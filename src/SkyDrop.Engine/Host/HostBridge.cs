@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SkyDrop.Engine;
@@ -166,7 +167,7 @@ public sealed class HostMessageQueue
             {
                 continue;
             }
-            var handler = Handler(b.GetType(), method);
+            var handler = Handler(b.ReflectedType(), method);
             if (handler is null)
             {
                 continue;
@@ -187,7 +188,7 @@ public sealed class HostMessageQueue
         }
     }
 
-    static MethodInfo? Handler(Type type, string method)
+    static MethodInfo? Handler([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
         lock (HandlerCache)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SkyDrop.Engine;
@@ -7,6 +8,13 @@ namespace SkyDrop.Engine;
 /// A component with a switch and the lifecycle hooks. Game components derive from it and
 /// override the hooks they need; the engine only calls Update/LateUpdate on types that override them.
 /// </summary>
+/// <remarks>
+/// Two look-ups read a component's methods by reflection: which hooks its type overrides, and
+/// its host-message handlers (methods marked <see cref="HostMessageAttribute"/>, found by name).
+/// The annotation keeps every method of every component type for them in a trimmed or
+/// ahead-of-time compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(Behaviour.ReflectedMembers)]
 public abstract class Behaviour : Component
 {
     bool isEnabled = true;
@@ -14,10 +22,18 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal readonly HookSet hooks;
 
+    /// <summary>What the reflection look-ups on component types read.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     protected Behaviour()
     {
         hooks = HookSet.For(GetType());
     }
+
+    /// <summary>This component's type, with the methods the reflection look-ups read kept.</summary>
+    [return: DynamicallyAccessedMembers(ReflectedMembers)]
+    internal Type ReflectedType() => GetType();
 
     public bool enabled
     {
@@ -110,7 +126,7 @@ internal sealed class HookSet
     public bool Update;
     public bool LateUpdate;
 
-    public static HookSet For(Type type)
+    public static HookSet For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         lock (Gate)
         {
@@ -127,7 +143,7 @@ internal sealed class HookSet
         }
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Behaviour);

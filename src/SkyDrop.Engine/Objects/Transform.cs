@@ -20,6 +20,19 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>Whether this transform is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Moves this transform to the end of its siblings (drawn on top in the UI).</summary>
@@ -29,6 +42,16 @@ public sealed class Transform : Component
         {
             parent.children.Remove(this);
             parent.children.Add(this);
+            Touch();
+        }
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            parent.children.Insert(0, this);
             Touch();
         }
     }

@@ -23,9 +23,28 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// With a target texture: redraw it every this many frames (a map view need not follow
-    /// every frame; each redraw costs a second pass over the scene). 1 redraws every frame.
+    /// every frame; each redraw costs a second pass over the scene). 1 redraws every frame; 0
+    /// draws it once and then only when <see cref="RequestRender"/> asks (a picture of what does
+    /// not move).
     /// </summary>
     public int targetInterval = 1;
+
+    /// <summary>When set, only the renderers in this subtree are drawn (a map's ground without the characters on it).</summary>
+    public Transform? drawOnly;
+
+    /// <summary>Whether a draw-when-asked camera (<see cref="targetInterval"/> 0) is due to draw; a new camera is.</summary>
+    public bool renderRequested { get; private set; } = true;
+
+    /// <summary>Asks a draw-when-asked camera to draw its texture again at the next frame.</summary>
+    public void RequestRender() => renderRequested = true;
+
+    /// <summary>For the renderer: whether it should draw this camera's texture now (and the request is then taken).</summary>
+    public bool TakeRenderRequest()
+    {
+        var due = renderRequested;
+        renderRequested = false;
+        return due;
+    }
 
     /// <summary>
     /// Whether the scene's distance fog applies to this camera's view. A map view from high above

@@ -15,6 +15,13 @@ public sealed class MeshRenderer : Behaviour
 
     public Color color = Color.white;
 
+    /// <summary>
+    /// Skipped when wholly past the fog's end, where it would be a speck in the fog's colour. A
+    /// backdrop such as the sea turns it off: past the fog it still stands between the eye and
+    /// the sky, and leaving it out would show the sky's colour where the fog's belongs.
+    /// </summary>
+    public bool cullPastFog = true;
+
     /// <summary>The renderer's own data for this object, if it needs any.</summary>
     public object? RendererData { get; set; }
 

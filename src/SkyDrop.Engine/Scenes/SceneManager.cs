@@ -52,6 +52,13 @@ public sealed class SceneSystem
 
     internal List<GameObject>? BuildingList { get; private set; }
 
+    /// <summary>
+    /// Wall time the loading point of one frame may spend building: steps run until it is spent,
+    /// at least one a frame. Zero (headless runs and tests) builds exactly one step a frame, so a
+    /// seeded run replays to the frame on any machine; null builds the whole scene at once.
+    /// </summary>
+    public TimeSpan? LoadBudget { get; set; } = TimeSpan.Zero;
+
     internal event Action<Scene>? SceneActivated;
 
     /// <summary>Adds a scene to the catalogue; the build index is its place in the catalogue.</summary>
@@ -160,21 +167,26 @@ public sealed class SceneSystem
     {
         Building = l.Scene;
         BuildingList = l.Made;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             l.Steps ??= l.Definition.Build(l.Scene).GetEnumerator();
-            if (l.Steps.MoveNext())
+            do
             {
-                l.Operation.progress = 0.9f * Math.Clamp(l.Steps.Current, 0f, 1f);
-                if (l.Steps.Current >= 1f)
+                if (l.Steps.MoveNext())
+                {
+                    l.Operation.progress = 0.9f * Math.Clamp(l.Steps.Current, 0f, 1f);
+                    if (l.Steps.Current >= 1f)
+                    {
+                        Finish(l);
+                    }
+                }
+                else
                 {
                     Finish(l);
                 }
             }
-            else
-            {
-                Finish(l);
-            }
+            while (!l.Built && loading == l && WithinBudget(started));
         }
         catch (Exception e)
         {
@@ -187,6 +199,9 @@ public sealed class SceneSystem
             BuildingList = null;
         }
     }
+
+    bool WithinBudget(long started) =>
+        LoadBudget is not { } budget || System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget;
 
     static void Finish(Loading l)
     {

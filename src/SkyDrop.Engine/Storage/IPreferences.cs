@@ -24,4 +24,36 @@ public interface IPreferences
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a group of writes: until the matching <see cref="EndGroup"/> the writes are seen by
+    /// reads at once but reach the saved file together, in one transaction. Groups nest; the
+    /// outermost end commits.
+    /// </summary>
+    void BeginGroup();
+
+    void EndGroup();
+}
+
+/// <summary>A store with work to do between frames (retrying refused writes, backups).</summary>
+public interface IStoreUpkeep
+{
+    void Upkeep();
+}
+
+/// <summary>
+/// The writes of one event, saved together: <c>using (Prefs.Group()) { … }</c>. A struct, so a
+/// group costs no allocation.
+/// </summary>
+public readonly struct PrefsGroup : IDisposable
+{
+    readonly IPreferences? store;
+
+    internal PrefsGroup(IPreferences store)
+    {
+        this.store = store;
+        store.BeginGroup();
+    }
+
+    public void Dispose() => store?.EndGroup();
 }

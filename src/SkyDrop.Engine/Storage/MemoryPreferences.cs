@@ -20,6 +20,15 @@ public sealed class MemoryPreferences : IPreferences
         }
         if (v.Kind != PrefKind.Int)
         {
+            // A number written as a text still means that number; anything else is the default.
+            if (int.TryParse(v.Text.AsSpan().Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            {
+                if (warned.Add(key))
+                {
+                    Log.Warning($"Preference \"{key}\" holds the text \"{LogText.Escape(v.Text, 40)}\" but was read as an integer; using {Log.Number(number)}.");
+                }
+                return number;
+            }
             WarnMismatch(key, v.Kind, PrefKind.Int);
             return defaultValue;
         }
@@ -74,6 +83,15 @@ public sealed class MemoryPreferences : IPreferences
     {
         values.Clear();
         warned.Clear();
+    }
+
+    // Memory has nothing to commit: a group's writes are all there at once.
+    public void BeginGroup()
+    {
+    }
+
+    public void EndGroup()
+    {
     }
 
     internal void Put(string key, PrefValue value)

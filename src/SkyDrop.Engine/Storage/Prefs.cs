@@ -30,6 +30,15 @@ public static class Prefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>
+    /// The writes until the group is disposed reach the saved file together: a payment and what
+    /// it buys, a match's coins and score. <c>using (Prefs.Group()) { … }</c>
+    /// </summary>
+    public static PrefsGroup Group() => new(Store);
+
+    /// <summary>Once a frame (the engine calls it): the store retries refused writes and keeps its backup.</summary>
+    public static void Upkeep() => (Store as IStoreUpkeep)?.Upkeep();
+
     /// <summary>Back to a fresh in-memory store; the caller owns (and disposes) the old one.</summary>
     public static void Reset() => Store = new MemoryPreferences();
 }

@@ -11,4 +11,9 @@ public class RawImage : Widget
     }
 
     public RenderTexture? texture { get; set; }
+
+    /// <summary>The part of the texture shown: corners as shares of its width and height from its bottom left.</summary>
+    public System.Numerics.Vector2 uvMin { get; set; }
+
+    public System.Numerics.Vector2 uvMax { get; set; } = System.Numerics.Vector2.One;
 }

@@ -19,6 +19,9 @@ public class Text : Widget
     float spacing = 1f;
     HorizontalWrapMode wrapMode = HorizontalWrapMode.Wrap;
     bool dirty = true;
+    bool fit;
+    float fitFloor = 0.6f;
+    float laidOutSize = 14f;
     int metricsVersion = -1;
     long placedVersion = -1;
     bool placedValid;
@@ -69,6 +72,40 @@ public class Text : Widget
     {
         get => spacing;
         set => Set(ref spacing, value);
+    }
+
+    /// <summary>
+    /// Shrinks the text (down to <see cref="minFontShare"/> of <see cref="fontSize"/>) when it would
+    /// not fit its box at its own size: a longer translation stays inside its widget.
+    /// </summary>
+    public bool resizeTextForBestFit
+    {
+        get => fit;
+        set
+        {
+            if (fit != value)
+            {
+                fit = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>The smallest share of <see cref="fontSize"/> a best-fit text shrinks to.</summary>
+    public float minFontShare
+    {
+        get => fitFloor;
+        set => Set(ref fitFloor, Math.Clamp(value, 0.1f, 1f));
+    }
+
+    /// <summary>The size the text is laid out at: <see cref="fontSize"/>, or less when best fit shrank it.</summary>
+    public float shownFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return laidOutSize;
+        }
     }
 
     public HorizontalWrapMode horizontalOverflow
@@ -232,8 +269,35 @@ public class Text : Widget
             Log.Exception($"Loading glyphs for {this}", e);
         }
         TextLayout.BreakLines(visible, s, lineList);
+        if (fit)
+        {
+            // Steps of 4% of the size: a handful of layouts, and only when the text or box changes.
+            var floor = sizeOfFont * fitFloor;
+            while (!Fits(s) && s.FontSize > floor)
+            {
+                s.FontSize = MathF.Max(floor, s.FontSize - (sizeOfFont * 0.04f));
+                TextLayout.BreakLines(visible, s, lineList);
+            }
+        }
+        laidOutSize = s.FontSize;
         TextLayout.PlaceGlyphs(visible, runList, lineList, s, color, local);
         ApplyEffects();
+    }
+
+    bool Fits(in TextLayout.Settings s)
+    {
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return true;
+        }
+        foreach (var l in lineList)
+        {
+            if (l.width > size.X + 0.01f)
+            {
+                return false;
+            }
+        }
+        return TextLayout.BlockHeight(lineList.Count, s) <= size.Y + 0.01f;
     }
 
     void ApplyEffects()

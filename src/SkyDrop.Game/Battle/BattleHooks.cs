@@ -22,7 +22,8 @@ public sealed class BattleHooks : ShooterHooks
 
     public override void HealthCreated(Health health)
     {
-        var value = (float)(BaseHealth + Prefs.GetInt(SaveKeys.AddHP) + Prefs.GetInt(SaveKeys.CharactorAddHP) + Prefs.GetInt(SaveKeys.ItemAddHP));
+        // Summed in 64 bits: saved bonuses near the 32-bit limit must not wrap to a negative health.
+        var value = (float)((long)BaseHealth + Prefs.GetInt(SaveKeys.AddHP) + Prefs.GetInt(SaveKeys.CharactorAddHP) + Prefs.GetInt(SaveKeys.ItemAddHP));
         health.health = value;
         health.maxHealth = value;
     }
@@ -49,11 +50,12 @@ public sealed class BattleHooks : ShooterHooks
         {
             return;
         }
+        manager?.hud?.ReportFall(health.gameObject, health.lastAttacker, health.lastWeapon);
         if (dealtByPlayer && !isPlayer)
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
-            manager?.hud?.ShowKill(KillMessage + health.gameObject.name);
+            manager?.hud?.ShowKill(Kill.Format(CombatNames.Of(health.gameObject, CombatNames.Language)));
         }
         else
         {
@@ -64,6 +66,8 @@ public sealed class BattleHooks : ShooterHooks
 
     /// <summary>The kill message before the fallen enemy's name.</summary>
     public const string KillMessage = "击败 ";
+
+    public static readonly GameText Kill = new("KillMessage", KillMessage + "{0}");
 
     static void Feedback(BattleHud? hud, Health health, bool isPlayer, bool dealtByPlayer)
     {
@@ -77,7 +81,7 @@ public sealed class BattleHooks : ShooterHooks
         }
         else if (isPlayer && health.lastAttacker is { isDestroyed: false } attacker && attacker != health.gameObject)
         {
-            hud.ShowHurt(attacker.transform.position);
+            hud.ShowHurt(attacker);
         }
     }
 

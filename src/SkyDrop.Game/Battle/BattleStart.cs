@@ -42,6 +42,6 @@ public sealed class BattleStart : Behaviour
         {
             Prefs.SetInt(SaveKeys.NumberOfEnemies, defaultEnemies);
         }
-        Log.Info("Battle started without the menu: " + Prefs.GetInt(SaveKeys.NumberOfEnemies).ToString(System.Globalization.CultureInfo.InvariantCulture) + " enemies, mode " + GameData.gameMode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("Battle started without the menu: " + SavedValues.NumberOfEnemies().ToString(System.Globalization.CultureInfo.InvariantCulture) + " enemies, mode " + GameData.gameMode.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -4,6 +4,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Game.Battle;
@@ -25,6 +26,13 @@ public sealed class GamePlayManager : Behaviour
     public const string DescClose = "还差一点就吃鸡了！";
     public const string DescGood = "你是一名不错的战士！";
     public const string DescMore = "还需要再加把劲！";
+
+    static readonly GameText[] RankTexts =
+    [
+        new("RankClose", DescClose),
+        new("RankGood", DescGood),
+        new("RankMore", DescMore),
+    ];
 
     public int numberOfEnemies;
     public int numberOfEnemiesMax;
@@ -81,7 +89,7 @@ public sealed class GamePlayManager : Behaviour
 
     protected override void Start()
     {
-        numberOfEnemies = Prefs.GetInt(SaveKeys.NumberOfEnemies);
+        numberOfEnemies = SavedValues.NumberOfEnemies();
         numberOfEnemiesMax = numberOfEnemies;
         CollectInfoEvent.SendEvent(numberOfEnemies == 10 ? CollectInfoEvent.EventType.GameStart10 : CollectInfoEvent.EventType.GameStart30, []);
         Show(enemiesAlive, numberOfEnemies);
@@ -134,7 +142,9 @@ public sealed class GamePlayManager : Behaviour
         }
         hasEnded = true;
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.GameEnd, []);
-        Time.timeScale = 0.01f;
+        // An open revival offer has nothing left to offer once the match is over.
+        rebornPanel?.SetActive(false);
+        Time.timeScale = EndedTimeScale;
         input?.SetActive(false);
         switch (BuildSetting.Instance.adChannel)
         {
@@ -163,11 +173,11 @@ public sealed class GamePlayManager : Behaviour
             lose?.SetActive(true);
             var rank = numberOfEnemies + 1;
             ShowRank(rank);
-            var small = Prefs.GetInt(SaveKeys.NumberOfEnemies) == 10;
+            var small = SavedValues.NumberOfEnemies() == 10;
             var (desc, value) = LossResult(rank, small);
             if (loseDescTxt is not null)
             {
-                loseDescTxt.text = desc;
+                loseDescTxt.text = RankText(desc);
             }
             rankValue = value;
         }
@@ -187,8 +197,27 @@ public sealed class GamePlayManager : Behaviour
         return rank <= 5 ? (DescClose, 50) : rank <= 10 ? (DescGood, 30) : (DescMore, 20);
     }
 
+    /// <summary>A result text of <see cref="LossResult"/> in the run's language.</summary>
+    public static string RankText(string desc)
+    {
+        foreach (var t in RankTexts)
+        {
+            if (t.Chinese == desc)
+            {
+                return t.Text;
+            }
+        }
+        return desc;
+    }
+
     void ShowRank(int rank)
     {
+        if (rank is < 1 or > MaxShownRank)
+        {
+            // Two figures are all the panel has: a rank past them shows as the nearest it can show.
+            Log.Error("GamePlayManager: rank " + rank.ToString(CultureInfo.InvariantCulture) + " cannot be shown; showing " + Math.Clamp(rank, 1, MaxShownRank).ToString(CultureInfo.InvariantCulture));
+            rank = Math.Clamp(rank, 1, MaxShownRank);
+        }
         if (rank <= 9)
         {
             loseRank1?.SetActive(true);
@@ -216,6 +245,12 @@ public sealed class GamePlayManager : Behaviour
         image.SetNativeSize();
     }
 
+    /// <summary>The highest rank the result panel's two figures show.</summary>
+    public const int MaxShownRank = 99;
+
+    /// <summary>The time scale of the ended match, under its result panel.</summary>
+    public const float EndedTimeScale = 0.01f;
+
     public void GetCoins()
     {
         var savedScore = Prefs.GetInt(SaveKeys.Score);
@@ -230,8 +265,12 @@ public sealed class GamePlayManager : Behaviour
         {
             scoretext.text = score.ToString(CultureInfo.InvariantCulture);
         }
-        Prefs.SetInt(SaveKeys.Coins, savedCoins + coins);
-        Prefs.SetInt(SaveKeys.Score, savedScore + score);
+        // The match's coins and score are saved together, and held at the limit rather than wrapping.
+        using (Prefs.Group())
+        {
+            Prefs.SetInt(SaveKeys.Coins, SavedValues.SaturatingAdd(savedCoins, coins));
+            Prefs.SetInt(SaveKeys.Score, SavedValues.SaturatingAdd(savedScore, score));
+        }
     }
 
     public void ShowReborn()
@@ -254,6 +293,11 @@ public sealed class GamePlayManager : Behaviour
         }
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Reborn, []);
         rebornPanel?.SetActive(false);
+        if (hasEnded)
+        {
+            // The match ended while the video played: it stays ended.
+            return;
+        }
         if (GameObject.Find("Player")?.GetComponent<Health>() is { } health)
         {
             health.Heal(health.maxHealth);
@@ -265,8 +309,13 @@ public sealed class GamePlayManager : Behaviour
     {
         Click();
         rebornPanel?.SetActive(false);
-        Time.timeScale = 1f;
         isFineshed = true;
+        if (hasEnded)
+        {
+            Time.timeScale = EndedTimeScale;
+            return;
+        }
+        Time.timeScale = 1f;
         GameIsFinish();
     }
 

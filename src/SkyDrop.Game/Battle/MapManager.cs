@@ -10,8 +10,8 @@ namespace SkyDrop.Game.Battle;
 /// </summary>
 public sealed class MapManager : Behaviour
 {
-    /// <summary>Where the whole-map camera of the small map stands.</summary>
-    public static readonly Vector3 DemoWholeMap = new(-51.3f, 300f, 36.49f);
+    /// <summary>The map's middle, from the map's own data: the whole-map camera stands above it.</summary>
+    public Vector3 mapMiddle;
 
     public GameObject? Player;
     public GameObject? Camera;
@@ -23,13 +23,16 @@ public sealed class MapManager : Behaviour
 
     public void Mapclose() => Bigmap = false;
 
+    /// <summary>Where the camera stands in the whole-map view.</summary>
+    public Vector3 WholeMapPosition => new(mapMiddle.X, yymax, mapMiddle.Z);
+
     protected override void Update()
     {
         if (Camera is not null)
         {
             if (Bigmap)
             {
-                Camera.transform.position = SceneManager.GetActiveScene().name == "Demo" ? DemoWholeMap : new Vector3(0f, yymax, 0f);
+                Camera.transform.position = WholeMapPosition;
             }
             else if (Player is not null)
             {

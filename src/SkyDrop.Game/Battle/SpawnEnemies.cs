@@ -52,7 +52,7 @@ public sealed class SpawnEnemies : Behaviour
             MyPlayer?.position = point;
         }
         // The saved count is read again before each spawn.
-        for (var id = 2; id - 2 < Prefs.GetInt(SaveKeys.NumberOfEnemies); id++)
+        for (var id = 2; id - 2 < SavedValues.NumberOfEnemies(); id++)
         {
             SpawnEnemy(id);
         }

@@ -90,7 +90,7 @@ public sealed class BuildSetting
                 return Checked(fromFile, sourceFile);
             }
         }
-        var asset = Assets.LoadJson<BuildSetting>(AssetName);
+        var asset = Assets.LoadJson(AssetName, GameJson.Default.BuildSetting);
         if (asset is not null)
         {
             return Checked(asset, "asset \"BuildSetting\"");
@@ -100,12 +100,15 @@ public sealed class BuildSetting
         return new BuildSetting();
     }
 
-    /// <summary>A settings file read directly; null with one error line when it cannot be used.</summary>
+    /// <summary>A settings file is a dozen values; more than this is not one (or is /dev/zero).</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>A settings file read directly (a plain file of at most <see cref="MaxFileBytes"/>); null with one error line when it cannot be used.</summary>
     public static BuildSetting? LoadFile(string path)
     {
         try
         {
-            var value = JsonSerializer.Deserialize<BuildSetting>(File.ReadAllText(path), Assets.JsonOptions);
+            var value = JsonSerializer.Deserialize(RegularFile.ReadText(path, MaxFileBytes), GameJson.Default.BuildSetting);
             if (value is null)
             {
                 Log.Error($"Build settings file {path} holds no settings; using the packaged asset.");

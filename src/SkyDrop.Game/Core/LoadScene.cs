@@ -2,6 +2,7 @@ using System.Collections;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Core;
 
@@ -56,7 +57,9 @@ public sealed class LoadScene : Behaviour
     /// The progress line, at most 7 significant digits without trailing zeros: 0.9 reads
     /// "正在加载 90%", 0.125 "正在加载 12.5%", and a third of 0.9 "正在加载 30%" (not 30.000002).
     /// </summary>
-    public static string ProgressText(float progress) => "正在加载 " + Log.Number(progress * 100f, 7) + "%";
+    public static string ProgressText(float progress) => Progress.Format(Log.Number(progress * 100f, 7));
+
+    public static readonly GameText Progress = new("LoadingProgress", "正在加载 {0}%");
 
     public IEnumerator LoadSceneProgress(string scene)
     {

@@ -17,6 +17,9 @@ public static class SaveKeys
     public const string SignDay = "SignDay";
     public const string HasExtra = "HasExtra";
 
+    /// <summary>A wheel spin's drawn prize until it is paid: prize index + 1, 0 when no spin is open.</summary>
+    public const string LotteryDrawn = "LotteryDrawn";
+
     // Balances and match set-up.
     public const string First = "first";
     public const string Coins = "coins";

@@ -2,6 +2,7 @@ using System.Globalization;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -13,6 +14,10 @@ public sealed class ButtonManager : Behaviour
     public const string OwnedText = "已拥有";
     public const string FreeText = "免费领取";
     public const string HealthPrefix = "血量+";
+
+    public static readonly GameText Owned = new("Owned", OwnedText);
+    public static readonly GameText Free = new("FreeClaim", FreeText);
+    public static readonly GameText HealthPlus = new("HealthPlus", HealthPrefix + "{0}");
 
     public static readonly Color OwnedColor = ItemsShop.CompleteColor;
     public static readonly Color LockedColor = ItemsShop.LockedColor;
@@ -45,7 +50,7 @@ public sealed class ButtonManager : Behaviour
         var bonus = Items.HealthBonus(thisptice);
         if (HPTxt is not null)
         {
-            HPTxt.text = HealthPrefix + bonus.ToString(CultureInfo.InvariantCulture);
+            HPTxt.text = HealthPlus.Format(bonus);
         }
         if (Prefs.GetInt(thisname) == 1)
         {
@@ -55,7 +60,7 @@ public sealed class ButtonManager : Behaviour
             }
             if (price is not null)
             {
-                price.text = OwnedText;
+                price.text = Owned.Text;
                 price.color = Color.white;
             }
             coinsIcon?.SetActive(false);
@@ -65,7 +70,7 @@ public sealed class ButtonManager : Behaviour
         {
             if (price is not null)
             {
-                price.text = thisptice == 0 ? FreeText : thisptice.ToString(CultureInfo.InvariantCulture);
+                price.text = thisptice == 0 ? Free.Text : thisptice.ToString(CultureInfo.InvariantCulture);
                 price.color = LockedColor;
             }
             if (coinsIcon?.GetComponent<Image>() is { } icon)

@@ -48,19 +48,38 @@ public sealed class GameManager : Behaviour
         ADInterface.Instance.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
         Instance = this;
         loadScene = GameObject.FindObjectOfType<LoadScene>();
-        if (Prefs.GetInt(SaveKeys.First) != 0)
+        if (SavedValues.IsDone(SaveKeys.First))
         {
             score = Prefs.GetInt(SaveKeys.Score);
             coins = Prefs.GetInt(SaveKeys.Coins);
         }
         else
         {
-            Prefs.SetInt(SaveKeys.Score, score);
-            Prefs.SetInt(SaveKeys.Coins, coins);
-            Prefs.SetInt(SaveKeys.First, 1);
+            using (Prefs.Group())
+            {
+                Prefs.SetInt(SaveKeys.Score, score);
+                Prefs.SetInt(SaveKeys.Coins, coins);
+                Prefs.SetInt(SaveKeys.First, 1);
+            }
         }
         UpdateScoreCoin();
         SetLockMission();
+        // A wheel spin that a kill cut short is paid now, once the balances are set up.
+        UIManager.Instance?.GetPanel(PanelType.LotteryPanel)?.GetComponent<LotteryPanel>()?.SettleSavedSpin();
+    }
+
+    /// <summary>
+    /// The scene's manager, for a payout of <paramref name="what"/>: null after one error line when
+    /// the scene has none, so a missing manager never loses coins without a word.
+    /// </summary>
+    public static GameManager? ForPayout(string what, int amount)
+    {
+        var manager = Instance ?? GameObject.FindObjectOfType<GameManager>();
+        if (manager is null)
+        {
+            Log.Error($"{what}: no GameManager in the scene; {Log.Number(amount)} coins were not paid");
+        }
+        return manager;
     }
 
     protected override void OnDestroy()
@@ -98,14 +117,14 @@ public sealed class GameManager : Behaviour
     /// <summary>Spends coins. The balance is not checked here: callers check it first.</summary>
     public void Buyitems(int price)
     {
-        coins -= price;
+        coins = SavedValues.SaturatingAdd(Prefs.GetInt(SaveKeys.Coins), -price);
         Prefs.SetInt(SaveKeys.Coins, coins);
         UpdateScoreCoin();
     }
 
     public void GetCoins(int price)
     {
-        coins += price;
+        coins = SavedValues.SaturatingAdd(Prefs.GetInt(SaveKeys.Coins), price);
         Prefs.SetInt(SaveKeys.Coins, coins);
         UpdateScoreCoin();
     }

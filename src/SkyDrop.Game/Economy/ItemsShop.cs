@@ -76,7 +76,9 @@ public sealed class ItemsShop : Behaviour, ICoinsText
         gameManager = GameObject.FindObjectOfType<GameManager>();
         purshaseButton?.SetActive(false);
         selelectButton?.SetActive(false);
-        if (items.Count > 0 && Prefs.GetInt(items[0].name) != 0)
+        // The first entry's owned flag, present, marks the shop as set up: a saved 0 (or a value
+        // of the wrong kind) is an entry not owned, never a reason to reset the purchases.
+        if (items.Count > 0 && Prefs.HasKey(items[0].name))
         {
             foreach (var item in items)
             {
@@ -85,6 +87,7 @@ public sealed class ItemsShop : Behaviour, ICoinsText
         }
         else
         {
+            using var seeding = Prefs.Group();
             foreach (var item in items)
             {
                 Prefs.SetInt(item.name, item.shipped);
@@ -159,6 +162,8 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     /// <summary>Handler of the use button: the highlighted entry becomes the selected one.</summary>
     public void selectitem()
     {
+        // The new selection and its health bonus are saved together.
+        using var saved = Prefs.Group();
         for (var k = 0; k < items.Count; k++)
         {
             Prefs.SetInt(items[k].name + SaveKeys.SelectedSuffix, 0);
@@ -215,6 +220,8 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     // Owned, paid, presented on the reward panel, selected, its button laid out again.
     void Grant(Items item)
     {
+        // Owned, paid for and selected in one save.
+        using var saved = Prefs.Group();
         Prefs.SetInt(item.name, 1);
         item.shipped = 1;
         if (gameManager is not null)
@@ -298,6 +305,8 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     public void delet() => Prefs.DeleteAll();
 
     bool IsCharacterPanel => gameObject.name == CharacterPanelName;
+
+
 
     void SetButtonImage(int k, Sprite? sprite)
     {

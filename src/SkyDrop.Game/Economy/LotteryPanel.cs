@@ -7,6 +7,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -141,16 +142,20 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         }
     }
 
+    public static readonly GameText GuaranteeNow = new("LotteryGuaranteeNow", "此次必得永久属性加成");
+    public static readonly GameText GuaranteeIn = new("LotteryGuaranteeIn", "再抽<color=#00B0F0>{0}</color>次必得永久属性加成");
+    public static readonly GameText NotEnoughCoins = new("NotEnoughCoins", "金币不足");
+
     public void SetDescText()
     {
         if (descText is null)
         {
             return;
         }
-        var n = Prefs.GetInt(CountKey);
+        var n = ReadCount();
         descText.text = n == GuaranteeCount
-            ? "此次必得永久属性加成"
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "再抽<color=#00B0F0>{0}</color>次必得永久属性加成", GuaranteeCount - n);
+            ? GuaranteeNow.Text
+            : GuaranteeIn.Format(GuaranteeCount - n);
     }
 
     // ---- paying for a spin ----
@@ -168,16 +173,24 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
             return;
         }
         AudioSound.Instance?.Click();
-        var game = GameManager.Instance;
-        if (game is null || game.coins < SpinPrice)
+        var game = GameManager.ForPayout("LotteryPanel", -SpinPrice);
+        if (game is null)
+        {
+            return;
+        }
+        if (game.coins < SpinPrice)
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelGetCoins);
-            TipPanel.Instance?.ShowTip("金币不足");
+            TipPanel.Instance?.ShowTip(NotEnoughCoins.Text);
             return;
         }
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.TurnTableCoin, null);
-        game.Buyitems(SpinPrice);
-        DoLottery();
+        // The payment and the drawn prize are saved together: a kill keeps both or neither.
+        using (Prefs.Group())
+        {
+            game.Buyitems(SpinPrice);
+            DoLottery();
+        }
         SetCoinsText();
     }
 
@@ -229,12 +242,40 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     public void GetRewardIndex()
     {
         var index = PrizeOfDraw(Rng.Range(0, 100));
-        if (Prefs.GetInt(CountKey) == GuaranteeCount)
+        if (ReadCount() == GuaranteeCount)
         {
             index = HealthPrize;
         }
         awardIndex = index;
         Log.Error(Log.Number(awardIndex));
+        // Until it is paid, the drawn prize is saved: a start that finds it pays it.
+        Prefs.SetInt(SaveKeys.LotteryDrawn, index + 1);
+    }
+
+    /// <summary>"LotteryCount", read as the nearest of 0 to 10.</summary>
+    public static int ReadCount() => SavedValues.ReadClamped(CountKey, 0, GuaranteeCount);
+
+    /// <summary>
+    /// At the menu's start: a spin whose prize was drawn (and paid for) but never paid, because
+    /// the game was killed while the wheel turned, is paid now.
+    /// </summary>
+    public void SettleSavedSpin()
+    {
+        var drawn = Prefs.GetInt(SaveKeys.LotteryDrawn);
+        if (drawn == 0 || !isComplete)
+        {
+            return;
+        }
+        if (drawn is < 1 or > HealthPrize + 1)
+        {
+            Log.Warning("LotteryDrawn " + Log.Number(drawn) + " is no prize; cleared");
+            Prefs.SetInt(SaveKeys.LotteryDrawn, 0);
+            return;
+        }
+        awardIndex = drawn - 1;
+        rewardPanel ??= UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
+        Log.Info("A wheel spin left unpaid by the last run pays prize " + Log.Number(awardIndex) + " now");
+        DealWithAwardData(awardIndex);
     }
 
     /// <summary>The prize index of a draw from 0 to 99, by the prize table.</summary>
@@ -359,6 +400,8 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
 
     public void DealWithAwardData(int index)
     {
+        // The prize, the spin's count and the cleared draw are saved together.
+        using var saved = Prefs.Group();
         switch (index)
         {
             case 0:
@@ -384,7 +427,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
                 Log.Info("random charactor");
                 break;
             case 5:
-                Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + 50);
+                SavedValues.Add(SaveKeys.Score, 50);
                 GameManager.Instance?.UpdateScoreCoin();
                 GameManager.Instance?.SetLockMission();
                 rewardPanel?.SetPurshase("50", true, false);
@@ -393,8 +436,8 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
                 SetCoinsText();
                 break;
             case 7:
-                Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
-                TipPanel.Instance?.ShowTip("气血+50");
+                SavedValues.Add(SaveKeys.AddHP, HealthBonus);
+                TipPanel.Instance?.ShowTip(SignPanel.HealthBonusTip.Text);
                 Log.Info("HP + 50");
                 break;
         }
@@ -404,8 +447,9 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
             Prefs.SetInt(FirstKey, 1);
             ShowSpinButtons(true);
         }
-        var count = Prefs.GetInt(CountKey) + 1;
+        var count = ReadCount() + 1;
         Prefs.SetInt(CountKey, count > GuaranteeCount ? 0 : count);
+        Prefs.SetInt(SaveKeys.LotteryDrawn, 0);
         SetDescText();
     }
 
@@ -413,7 +457,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
         rewardPanel?.SetPurshase(text, true, true);
-        GameManager.Instance?.GetCoins(amount);
+        GameManager.ForPayout("LotteryPanel", amount)?.GetCoins(amount);
         SetCoinsText();
     }
 
@@ -429,7 +473,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         else
         {
             rewardPanel?.SetPurshase("500", true, true);
-            GameManager.Instance?.GetCoins(500);
+            GameManager.ForPayout("LotteryPanel", 500)?.GetCoins(500);
             SetCoinsText();
         }
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);

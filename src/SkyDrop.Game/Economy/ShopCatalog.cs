@@ -57,7 +57,8 @@ public static class ShopCatalog
         }),
         new("CharacterNinja", 400, 0, 0, new CharacterLook
         {
-            skin = C("#E0AC7E"), shirt = C("#2A2D38"), trousers = C("#20232C"), boots = C("#15171D"), helmet = C("#2A2D38"),
+            // Masked, with the red headband of its portrait.
+            skin = C("#E0AC7E"), shirt = C("#2A2D38"), trousers = C("#20232C"), boots = C("#15171D"), mask = C("#23262F"), headband = C(GamePalette.Red),
         }),
         new("CharacterSniper", 0, 0, 0, new CharacterLook
         {

@@ -4,6 +4,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Economy;
 
@@ -19,6 +20,12 @@ public sealed class SignPanel : Behaviour
     public const string HasSignKey = "HasSign";
     public const string SignDayKey = "SignDay";
     public const string ExtraSignKey = "HasExtra";
+
+    public static readonly GameText Claim = new("Get", "领取");
+    public static readonly GameText ClaimedToday = new("ClaimedToday", "今日已领取");
+    public static readonly GameText ExtraClaim = new("ExtraClaim", "额外领取{0}");
+    public static readonly GameText ExtraCoinsTip = new("ExtraCoinsTip", "获得额外金币{0}");
+    public static readonly GameText HealthBonusTip = new("HealthBonus", "气血+50");
 
     public const int CycleDays = 7;
 
@@ -70,7 +77,7 @@ public sealed class SignPanel : Behaviour
             hasRewardTip?.SetActive(false);
             if (adRewardTxt is not null)
             {
-                adRewardTxt.text = "额外领取" + Log.Number(ExtraCoins(signDay, signed));
+                adRewardTxt.text = ExtraClaim.Format(ExtraCoins(signDay, signed));
             }
         }
         rewardPanel = UIManager.Instance?.GetPanel(PanelType.PanelReward)?.GetComponent<RewardManager>();
@@ -108,7 +115,7 @@ public sealed class SignPanel : Behaviour
     {
         if (BtnText is not null)
         {
-            BtnText.text = signed ? "今日已领取" : "领取";
+            BtnText.text = signed ? ClaimedToday.Text : Claim.Text;
         }
         if (rewardBtn is not null)
         {
@@ -128,21 +135,10 @@ public sealed class SignPanel : Behaviour
 
     /// <summary>
     /// "SignDay" as saved, read as the nearest of 0 to 7 when it holds a value the game never
-    /// writes. The nearest value is saved in its place: the daily reset only restarts a cycle
-    /// that reads exactly 7, so a value above it would stop the calendar for good.
+    /// writes, with one warning. Above 7 is a finished week: the daily reset starts the next
+    /// cycle from it as from a saved 7. The nearest value is saved in its place.
     /// </summary>
-    public static int ReadSignDay()
-    {
-        var day = Prefs.GetInt(SignDayKey);
-        if (day is >= 0 and <= CycleDays)
-        {
-            return day;
-        }
-        var nearest = Math.Clamp(day, 0, CycleDays);
-        Log.Warning("SignDay " + Log.Number(day) + " is outside 0 to 7; read as " + Log.Number(nearest));
-        Prefs.SetInt(SignDayKey, nearest);
-        return nearest;
-    }
+    public static int ReadSignDay() => SavedValues.ReadClamped(SignDayKey, 0, CycleDays, rewrite: true);
 
     public void RewardBtnOnclick()
     {
@@ -153,6 +149,8 @@ public sealed class SignPanel : Behaviour
 
     public void GetReward()
     {
+        // The day's prize, the claim and the next day are saved together.
+        using var saved = Prefs.Group();
         var d = ReadSignDay();
         if (d >= CycleDays)
         {
@@ -170,8 +168,8 @@ public sealed class SignPanel : Behaviour
                 PayEntry(PanelType.PanelCharacter, GetHasCharactor());
                 break;
             case 6:
-                Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + HealthBonus);
-                TipPanel.Instance?.ShowTip("气血+50");
+                SavedValues.Add(SaveKeys.AddHP, HealthBonus);
+                TipPanel.Instance?.ShowTip(HealthBonusTip.Text);
                 break;
             default:
                 PayCoins(DayCoins[d]);
@@ -190,7 +188,7 @@ public sealed class SignPanel : Behaviour
     void PayCoins(int amount)
     {
         rewardPanel?.SetPurshase(Log.Number(amount), false, true);
-        GameManager.Instance?.GetCoins(amount);
+        GameManager.ForPayout("SignPanel", amount)?.GetCoins(amount);
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
     }
 
@@ -220,6 +218,8 @@ public sealed class SignPanel : Behaviour
             return;
         }
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Sign, null);
+        // The extra coins, their flag and (before today's claim) the claim itself, together.
+        using var saved = Prefs.Group();
         Prefs.SetInt(ExtraSignKey, 1);
         ShowExtraTaken();
         UIManager.Instance?.GetPanel(PanelType.PanelMenu)?.GetComponent<MainPanel>()?.redPoint?.SetActive(false);
@@ -227,14 +227,14 @@ public sealed class SignPanel : Behaviour
         if (Prefs.GetInt(HasSignKey) != 0)
         {
             var n = ExtraCoins(signDay, true);
-            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
-            GameManager.Instance?.GetCoins(n);
+            TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
+            GameManager.ForPayout("SignPanel", n)?.GetCoins(n);
         }
         else
         {
             var n = ExtraCoins(signDay, false);
-            GameManager.Instance?.GetCoins(n);
-            TipPanel.Instance?.ShowTip("获得额外金币" + Log.Number(n));
+            GameManager.ForPayout("SignPanel", n)?.GetCoins(n);
+            TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
             GetReward();
         }
     }

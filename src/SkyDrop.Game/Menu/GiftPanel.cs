@@ -76,6 +76,8 @@ public sealed class GiftPanel : Behaviour
             CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Gift, []);
             GameData.hasGetFirstGift = true;
         }
+        // The gift and the health bonus its reward may add are saved together.
+        using var saved = Prefs.Group();
         Prefs.SetInt(items.name, 1);
         var ui = UIManager.Instance;
         ui?.HidePanel(PanelType.GiftPanel);

@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
 
@@ -29,6 +30,8 @@ public sealed class OffLinePanel : Behaviour
     public const int VideoFactor = 3;
     public const string DescFormat = "你已离开{0}分钟，有{1}金币收益领取";
 
+    public static readonly GameText Desc = new("OfflineDesc", DescFormat);
+
     /// <summary>Shows the payout for <paramref name="second"/> seconds away (whole hours count).</summary>
     public void SetOffLineTime(int second)
     {
@@ -40,9 +43,7 @@ public sealed class OffLinePanel : Behaviour
         }
         if (descTxt is not null)
         {
-            descTxt.text = DescFormat
-                .Replace("{0}", (second / 60).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                .Replace("{1}", coinsNum.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            descTxt.text = Desc.Format(second / 60, coinsNum);
         }
     }
 
@@ -74,7 +75,7 @@ public sealed class OffLinePanel : Behaviour
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
         rewardPanel?.SetPurshase(amount.ToString(CultureInfo.InvariantCulture), false, true);
-        GameManager.Instance?.GetCoins(amount);
+        GameManager.ForPayout("OffLinePanel", amount)?.GetCoins(amount);
         UIManager.Instance?.HidePanel(PanelType.OffLinePanel);
     }
 }

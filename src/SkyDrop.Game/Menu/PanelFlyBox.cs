@@ -4,6 +4,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
 
@@ -35,6 +36,9 @@ public sealed class PanelFlyBox : Behaviour
     public const string CoinDesc = "观看广告获得空投金币";
     public const string ScoreDesc = "观看广告获得空投积分";
 
+    public static readonly GameText CoinDescText = new("AirdropCoinDesc", CoinDesc);
+    public static readonly GameText ScoreDescText = new("AirdropScoreDesc", ScoreDesc);
+
     public void SetData(int num, bool isCoin)
     {
         rewardNum = num;
@@ -45,7 +49,7 @@ public sealed class PanelFlyBox : Behaviour
         }
         if (descTxt is not null)
         {
-            descTxt.text = isCoin ? CoinDesc : ScoreDesc;
+            descTxt.text = isCoin ? CoinDescText.Text : ScoreDescText.Text;
         }
         if (iconImage is not null)
         {
@@ -69,10 +73,10 @@ public sealed class PanelFlyBox : Behaviour
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelReward);
             rewardPanel?.SetPurshase(rewardNum.ToString(CultureInfo.InvariantCulture), false, true);
-            GameManager.Instance?.GetCoins(rewardNum);
+            GameManager.ForPayout("PanelFlyBox", rewardNum)?.GetCoins(rewardNum);
             return;
         }
-        Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + rewardNum);
+        SavedValues.Add(SaveKeys.Score, rewardNum);
         GameManager.Instance?.UpdateScoreCoin();
         GameManager.Instance?.SetLockMission();
         // 50 is the score airdrop's only amount.

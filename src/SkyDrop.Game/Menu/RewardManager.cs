@@ -5,6 +5,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
 
@@ -26,6 +27,9 @@ public sealed class RewardManager : Behaviour
     public const string CharacterBonusTip = "解锁所有角色，血量额外+100";
     public const string ItemBonusTip = "解锁所有装扮，血量额外+100";
     public const int AllUnlockedBonus = 100;
+
+    public static readonly GameText CharacterBonus = new("AllCharactersBonus", CharacterBonusTip);
+    public static readonly GameText ItemBonus = new("AllOutfitsBonus", ItemBonusTip);
 
     /// <summary>Where the take button stands beside the video button, and alone.</summary>
     public static readonly Vector3 TakeBesideVideo = new(-280f, -215f, 0f);
@@ -118,8 +122,8 @@ public sealed class RewardManager : Behaviour
         {
             return;
         }
-        TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonusTip : ItemBonusTip);
-        Prefs.SetInt(SaveKeys.AddHP, Prefs.GetInt(SaveKeys.AddHP) + AllUnlockedBonus);
+        TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonus.Text : ItemBonus.Text);
+        SavedValues.Add(SaveKeys.AddHP, AllUnlockedBonus);
         if (shop.descText is not null)
         {
             shop.descText.color = ItemsShop.CompleteColor;
@@ -140,24 +144,17 @@ public sealed class RewardManager : Behaviour
         {
             return;
         }
-        var gameManager = GameManager.Instance ?? GameObject.FindObjectOfType<GameManager>();
-        var extra = 2 * coinsCount;
+        var extra = SavedValues.SaturatingMultiply(2, coinsCount);
         if (isCoins)
         {
-            if (gameManager is not null)
-            {
-                gameManager.GetCoins(extra);
-            }
-            else
-            {
-                Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins) + extra);
-            }
+            GameManager.ForPayout("RewardManager", extra)?.GetCoins(extra);
             RefreshCoins(charactorPanel);
             RefreshCoins(itemPanel);
         }
         else
         {
-            Prefs.SetInt(SaveKeys.Score, Prefs.GetInt(SaveKeys.Score) + extra);
+            var gameManager = GameManager.Instance ?? GameObject.FindObjectOfType<GameManager>();
+            SavedValues.Add(SaveKeys.Score, extra);
             gameManager?.UpdateScoreCoin();
             gameManager?.SetLockMission();
         }

@@ -48,7 +48,7 @@ public sealed class UIManager : Behaviour
         Instance = this;
         var now = Clock.Now;
 
-        if (Prefs.GetInt(SaveKeys.FirstInit) != 0)
+        if (SavedValues.IsDone(SaveKeys.FirstInit))
         {
             DailyReset(now);
         }
@@ -170,11 +170,13 @@ public sealed class UIManager : Behaviour
         {
             return;
         }
+        using var saved = Prefs.Group();
         Prefs.SetInt(HasSignKey, 0);
         Prefs.SetInt(ExtraSignKey, 0);
         Prefs.SetInt(FirstKey, 0);
         Prefs.SetString(TimeKey, TimeStamp.FormatLocalTime(now));
-        if (Prefs.GetInt(SignDayKey) == 7)
+        // A finished week (7, or a value above it that the game never writes) starts again.
+        if (SignPanel.ReadSignDay() == SignPanel.CycleDays)
         {
             Prefs.SetInt(SignDayKey, 0);
         }
@@ -182,6 +184,7 @@ public sealed class UIManager : Behaviour
 
     static void FirstStart(DateTime now)
     {
+        using var saved = Prefs.Group();
         Prefs.SetInt(SaveKeys.FirstInit, 1);
         Prefs.SetString(TimeKey, TimeStamp.FormatLocalTime(now));
         Prefs.SetInt(FirstKey, 0);

@@ -37,6 +37,75 @@ internal static class GamePalette
     /// <summary>The dimming veil behind a modal panel.</summary>
     public const string Shade = "#0D141FB8";
 
+    /// <summary>A kill feed line, and one the player took part in.</summary>
+    public const string FeedRow = "#141C30B8";
+    public const string FeedOwnRow = "#E09A12C8";
+
+    // The city map at street level.
+
+    /// <summary>Kerb stones, the sidewalk's slabs and their joints, a yard's paving, the gutter along a kerb.</summary>
+    public const string CityKerb = "#C2BFB6";
+    public const string CitySidewalk = "#B4AFA3";
+    public const string CitySidewalkJoint = "#979286";
+    public const string CityYard = "#A29A8A";
+    public const string CityGutter = "#4C4E53";
+
+    /// <summary>Asphalt patches a shade off the road's own grey, zebra stripes, manhole covers.</summary>
+    public const string CityAsphaltPatch = "#45474C";
+    public const string CityStripe = "#E9E6DA";
+    public const string CityManhole = "#36373A";
+
+    /// <summary>Street lamps: the post and the lamp's glass.</summary>
+    public const string LampPost = "#3A4048";
+    public const string LampGlass = "#FFE6A0";
+
+    /// <summary>Benches: slats and iron; litter bins and their lids.</summary>
+    public const string BenchWood = "#9C6A3E";
+    public const string StreetIron = "#2E3238";
+    public const string BinGreen = "#3E6A4A";
+    public const string BinLid = "#2B4933";
+
+    /// <summary>Parked cars: body colours, glass, tyres, head and tail lights.</summary>
+    public const string CarRed = "#C23A30";
+    public const string CarBlue = "#2F5EA6";
+    public const string CarWhite = "#E6E2D8";
+    public const string CarGraphite = "#43474D";
+    public const string CarYellow = "#DDB23A";
+    public const string CarGreen = "#4F7B4B";
+    public const string CarGlass = "#2C3C4C";
+    public const string CarTyre = "#1F2023";
+    public const string CarLight = "#FFF2C4";
+    public const string CarTail = "#A82222";
+
+    /// <summary>The city wall: its brick in two tones, the stone of its base, pilasters and coping, the plaster of its panels.</summary>
+    public const string WallBrick = "#C97456";
+    public const string WallBrickDark = "#A65E47";
+    public const string WallStone = "#C4BBA8";
+    public const string WallStoneDark = "#8E8676";
+    public const string WallPlaster = "#E2C29A";
+
+    /// <summary>Shop fronts: awning colours and the stripe between them, display glass, sign boards.</summary>
+    public const string AwningRed = "#BF3B2E";
+    public const string AwningBlue = "#2D7FA6";
+    public const string AwningGreen = "#3B8A58";
+    public const string AwningGold = "#D9A227";
+    public const string AwningStripe = "#F1ECE2";
+    public const string ShopGlass = "#6C8CA0";
+    public const string SignBoard = "#2A3342";
+
+    /// <summary>More facade colours for the blocks: walls and their trim.</summary>
+    public const string FacadeOchre = "#D7B56D";
+    public const string FacadeOchreTrim = "#8F6E36";
+    public const string FacadeSage = "#A9BFA0";
+    public const string FacadeSageTrim = "#5E7256";
+    public const string FacadeRose = "#D49A8C";
+    public const string FacadeRoseTrim = "#8A5448";
+    public const string FacadeSlate = "#7D8794";
+    public const string FacadeSlateTrim = "#4A525C";
+    public const string RoofTile = "#9C4A32";
+    public const string RoofSlate = "#4C5562";
+    public const string RoofFlat = "#5F6166";
+
     // ---- the arena, the shooter's playground ----
 
     /// <summary>The outfits of the arena's enemies, one each in turn.</summary>

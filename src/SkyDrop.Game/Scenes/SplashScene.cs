@@ -4,6 +4,7 @@ using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes;
@@ -28,18 +29,18 @@ public static class SplashScene
 
         Image(canvas, "TitleCard", "Sprites/TitleCard", FullScreen);
         Label(canvas, "Title", "SkyDrop", fontSize: 180f, size: new Vector2(1400f, 240f), at: new Vector2(0f, 300f), color: Cream);
-        Label(canvas, "Subtitle", "空降突围", fontSize: 64f, size: new Vector2(1000f, 100f), at: new Vector2(0f, 150f), color: Ink);
+        Localized(Label(canvas, "Subtitle", "空降突围", fontSize: 64f, size: new Vector2(1000f, 100f), at: new Vector2(0f, 150f), color: Ink), "SplashSubtitle");
 
         // The studio card covers the title card; it carries the small label the start-up writes to.
         var splash = Image(canvas, "Splash", "Sprites/White", FullScreen, color: Cream);
         Image(splash.transform, "Logo", "Sprites/SplashCompany", new Vector2(420f, 420f), at: new Vector2(0f, 90f));
         Label(splash.transform, "Label", "", fontSize: 24f, size: new Vector2(300f, 40f), at: new Vector2(800f, -510f), color: Sky, alignment: TextAlign.LowerRight);
-        Label(splash.transform, "Studio", "Talvero Games  出品", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, -190f), color: Ink);
+        Localized(Label(splash.transform, "Studio", "Talvero Games  出品", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, -190f), color: Ink), "SplashStudio");
 
         // The health advice sits at the bottom, over whichever card is showing.
         var splash2 = Image(canvas, "Splash2", "Sprites/SplashHealth", new Vector2(1280f, 240f), at: new Vector2(0f, -400f));
-        Label(splash2.transform, "Title", HealthTitle, fontSize: 40f, size: new Vector2(1200f, 60f), at: new Vector2(0f, 70f), color: Gold);
-        Label(splash2.transform, "Advice", HealthAdvice, fontSize: 32f, size: new Vector2(1200f, 120f), at: new Vector2(0f, -30f), color: Cream);
+        Localized(Label(splash2.transform, "Title", HealthTitle, fontSize: 40f, size: new Vector2(1200f, 60f), at: new Vector2(0f, 70f), color: Gold), "HealthTitle");
+        Localized(Label(splash2.transform, "Advice", HealthAdvice, fontSize: 32f, size: new Vector2(1200f, 120f), at: new Vector2(0f, -30f), color: Cream), "HealthAdvice");
 
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         control.splash = splash.gameObject;

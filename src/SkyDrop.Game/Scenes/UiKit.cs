@@ -62,6 +62,8 @@ public static class UiKit
         t.color = color ?? Ink;
         t.alignment = alignment;
         t.raycastTarget = false;
+        // Both languages' texts stay inside the box the scene gives them.
+        t.resizeTextForBestFit = true;
         return t;
     }
 

@@ -27,6 +27,9 @@ public sealed class PlayerControl : Behaviour
     /// <summary>Where the crosshair points this frame.</summary>
     public Vector3 aimPoint { get; private set; }
 
+    /// <summary>Where the crosshair's ray passes the character: the player's shots start here.</summary>
+    public Vector3 aimOrigin { get; private set; }
+
     Motor? motor;
 
     public Motor? Motor => motor;
@@ -161,6 +164,7 @@ public sealed class PlayerControl : Behaviour
     {
         if (rig is null)
         {
+            aimOrigin = m.EyePosition;
             aimPoint = m.EyePosition + (m.Forward * 50f);
             return;
         }
@@ -169,9 +173,22 @@ public sealed class PlayerControl : Behaviour
         // Start the aim ray level with the character so nothing behind the player is picked.
         var skip = MathF.Max(0f, Vector3.Dot(m.EyePosition - origin, dir));
         var range = m.currentWeapon is { } w ? MathF.Max(w.ReachOrRange, 50f) : 100f;
-        aimPoint = ShooterPhysics.CastShot(origin + (dir * skip), dir, range, m.gameObject, out var hit)
+        aimOrigin = origin + (dir * skip);
+        aimPoint = ShooterPhysics.CastShot(aimOrigin, dir, range, m.gameObject, out var hit)
             ? hit.point
             : origin + (dir * (skip + range));
+    }
+
+    /// <summary>
+    /// Where the player's shot starts: on the crosshair's own ray, beside the character, so a
+    /// pole or a tree that stands between the eyes and the target but off that ray does not take
+    /// the shot the crosshair shows. When a wall stands between the eyes and that point (the
+    /// player hugging a corner), the shot leaves from the eyes instead.
+    /// </summary>
+    public Vector3 ShotOrigin(Motor m)
+    {
+        var eye = m.EyePosition;
+        return ShooterPhysics.LineOfSight(eye, aimOrigin) ? aimOrigin : eye;
     }
 
     void Fire(Motor m)
@@ -180,7 +197,7 @@ public sealed class PlayerControl : Behaviour
         {
             return;
         }
-        var eye = m.EyePosition;
+        var eye = ShotOrigin(m);
         var dir = aimPoint - eye;
         var len = dir.Length();
         if (len < 1e-3f)

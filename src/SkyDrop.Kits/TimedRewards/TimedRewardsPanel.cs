@@ -90,8 +90,8 @@ public class TimedRewardsPanel : Behaviour
     /// <summary>Each frame while time is left: the countdown, rebuilt only when its second changes.</summary>
     protected virtual void ShowCountdown(TimeSpan left)
     {
-        // Whole seconds rounded up, so the text never reads 00:00:00 while the reward waits.
-        var seconds = (long)Math.Ceiling(left.TotalSeconds);
+        // The time's whole components, as a clock shows them: 29:59.98 left reads 00:29:59.
+        var seconds = (long)Math.Floor(left.TotalSeconds);
         if (seconds == shownSeconds)
         {
             return;

@@ -148,7 +148,15 @@ public sealed class TimedRewardsTimer : Behaviour
         {
             Load();
         }
-        var left = lastClaim is { } last ? last + Interval - NowWithOffset() : TimeSpan.Zero;
+        var now = NowWithOffset();
+        if (lastClaim is { } claimed && claimed > now)
+        {
+            // The clock was set back while the game ran: the wait counts from now, not from a
+            // claim that seems to lie ahead (which would read hours until the next start).
+            Log.Warning("TimedRewards: the clock moved back before the last claim; counting from now");
+            Restart(now);
+        }
+        var left = lastClaim is { } last ? last + Interval - now : TimeSpan.Zero;
         if (left > TimeSpan.Zero)
         {
             timeLeft = left;

@@ -3,6 +3,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program's command line: help, bad options, the profile folder, script checks.</summary>
+[Collection(nameof(CommandLineTests))]
 public sealed class CommandLineTests : IDisposable
 {
     readonly TempFolder temp = new();

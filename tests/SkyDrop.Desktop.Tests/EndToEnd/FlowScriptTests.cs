@@ -7,6 +7,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// A script file is one run; a folder is a series of runs on one profile, its scripts in name order,
 /// for what has to survive a restart of the program.
 /// </summary>
+[Collection(nameof(FlowScriptTests))]
 public sealed class FlowScriptTests : IDisposable
 {
     static readonly string Flows = Path.Combine(RepositoryPaths.Root(), "tests", "scripts", "flows");

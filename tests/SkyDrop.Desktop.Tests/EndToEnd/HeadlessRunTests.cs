@@ -3,6 +3,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program, headless, on the renderer's test scene: frames, scripts, the profile folder.</summary>
+[Collection(nameof(HeadlessRunTests))]
 public sealed class HeadlessRunTests : IDisposable
 {
     const string Scene = "RenderTest";

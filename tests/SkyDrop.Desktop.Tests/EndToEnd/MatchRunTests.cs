@@ -8,6 +8,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// fight to the result panel (the revival offer declined), back to the menu with what the result panel
 /// showed paid into the saved coins and score.
 /// </summary>
+[Collection(nameof(MatchRunTests))]
 public sealed class MatchRunTests : IDisposable
 {
     const int Coins = 100;

@@ -3,6 +3,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The menu's scripts under tests/scripts/menu, each run headless from the splash on a fresh profile.</summary>
+[Collection(nameof(MenuScriptTests))]
 public sealed class MenuScriptTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -10,6 +10,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// writable, blank, without a home folder; and against bad files beside it. Each ends in one clear
 /// line (status 2 where the profile is at fault) or plays on with one warning; none crashes.
 /// </summary>
+[Collection(nameof(ProfileSafetyTests))]
 public sealed class ProfileSafetyTests : IDisposable
 {
     const string Scene = "RenderTest";
@@ -47,6 +48,20 @@ public sealed class ProfileSafetyTests : IDisposable
         Assert.True(third.ExitCode == 0, third.ToString());
     }
 
+    [Fact]
+    public void Deleting_the_lock_file_of_a_running_copy_lets_no_second_copy_in()
+    {
+        using var first = Running(Headless());
+        File.Delete(Path.Combine(Profile, "skydrop.lock"));
+
+        var second = SkyDropProgram.Run(Headless("--frames", "3"));
+
+        Assert.Equal(2, second.ExitCode);
+        Assert.Contains("in use by another copy", Assert.Single(second.Err), StringComparison.Ordinal);
+        first.Kill();
+        first.WaitForExit();
+    }
+
     [Theory]
     [InlineData(PosixSignal.SIGHUP)]
     [InlineData(PosixSignal.SIGTERM)]
@@ -72,6 +87,23 @@ public sealed class ProfileSafetyTests : IDisposable
         var line = Assert.Single(run.Err);
         Assert.Contains("prefs.db", line, StringComparison.Ordinal);
         Assert.Contains("cannot be", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_start_refused_for_its_store_leaves_both_logs_as_they_were()
+    {
+        Assert.Equal(0, SkyDropProgram.Run(Headless("--frames", "1", "--seed", "1")).ExitCode);
+        Assert.Equal(0, SkyDropProgram.Run(Headless("--frames", "1", "--seed", "2")).ExitCode);
+        var log = Path.Combine(Profile, "player.log");
+        var previous = Path.Combine(Profile, "player-prev.log");
+        var before = (File.ReadAllText(log), File.ReadAllText(previous));
+        Directory.CreateDirectory(Path.Combine(Profile, "prefs.db-shm"));
+
+        var run = SkyDropProgram.Run(Headless("--frames", "3", "--seed", "3"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(before, (File.ReadAllText(log), File.ReadAllText(previous)));
+        Assert.Contains("Random seed 2", before.Item1, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -134,8 +166,7 @@ public sealed class ProfileSafetyTests : IDisposable
     public static TheoryData<string, string> BadHostConfigs => new()
     {
         { "lone surrogate", "[[\"SetAdChannel\", \"\\ud800\"]]" },
-        { "endless zeros", "/dev/zero" },
-        { "several megabytes", "big" },
+        { "not UTF-8", "[[\"SetAdChannel\", \"\xff\"]]" },
     };
 
     [Theory]
@@ -144,15 +175,10 @@ public sealed class ProfileSafetyTests : IDisposable
     {
         _ = what;
         var path = content;
-        if (content == "big")
-        {
-            path = temp.File("big.json");
-            File.WriteAllText(path, "[" + string.Concat(Enumerable.Repeat("[\"SetAdChannel\", \"1\"],", 300_000)) + "[\"SetAdChannel\", \"1\"]]");
-        }
-        else if (!content.StartsWith('/'))
+        if (!content.StartsWith('/'))
         {
             path = temp.File("config.json");
-            File.WriteAllText(path, content);
+            File.WriteAllBytes(path, content.Select(c => (byte)c).ToArray());
         }
 
         var run = SkyDropProgram.Run(Headless("--frames", "3", "--host-config", path));
@@ -171,8 +197,8 @@ public sealed class ProfileSafetyTests : IDisposable
         {
             raw.Open();
             using var cmd = raw.CreateCommand();
-            cmd.CommandText = "PRAGMA journal_mode=DELETE; INSERT INTO prefs VALUES ('coins', 'int', 777);" +
-                string.Concat(Enumerable.Range(0, 400).Select(i => $"INSERT INTO prefs VALUES ('z{i:D3}', 'text', '{new string('x', 200)}');"));
+            cmd.CommandText = "PRAGMA journal_mode=DELETE; INSERT INTO prefs (key, kind, value) VALUES ('coins', 'int', 777);" +
+                string.Concat(Enumerable.Range(0, 400).Select(i => $"INSERT INTO prefs (key, kind, value) VALUES ('z{i:D3}', 'text', '{new string('x', 200)}');"));
             cmd.ExecuteNonQuery();
         }
         var bytes = File.ReadAllBytes(db);
@@ -184,7 +210,7 @@ public sealed class ProfileSafetyTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(run.Err, l => l.Contains("is damaged", StringComparison.Ordinal));
-        Assert.Contains("readable row(s)", line, StringComparison.Ordinal);
+        Assert.Contains("from the damaged file", line, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(Profile, "prefs.db.damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
     }
 

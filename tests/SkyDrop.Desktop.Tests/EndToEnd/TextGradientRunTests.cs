@@ -7,6 +7,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// The gradient text scene in a real window on a virtual screen: the headline is drawn red at the
 /// top of its glyphs and green at the bottom, and the table's labels follow --language.
 /// </summary>
+[Collection(nameof(TextGradientRunTests))]
 public sealed class TextGradientRunTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -3,6 +3,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>The menu's timed reward across two runs of the program on one profile: the countdown goes on while it is closed.</summary>
+[Collection(nameof(TimedRewardRunTests))]
 public sealed class TimedRewardRunTests : IDisposable
 {
     const string Reward = "Canvas/Panels/PanelMenu/TimedRewards";

@@ -7,6 +7,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// The built program in a real window on a virtual screen (xvfb-run): a script clicks the test
 /// scene's button and saves a screenshot whose pixels are checked where the scene put its colours.
 /// </summary>
+[Collection(nameof(WindowedRunTests))]
 public sealed class WindowedRunTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -5,6 +5,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.Host;
 
 /// <summary>The built program, headless, talking to its desktop host: start-up, records, ad modes and failing methods.</summary>
+[Collection(nameof(HostRunTests))]
 public sealed class HostRunTests : IDisposable
 {
     readonly TempFolder temp = new();

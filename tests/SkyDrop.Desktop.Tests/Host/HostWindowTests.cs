@@ -9,6 +9,7 @@ namespace SkyDrop.Desktop.Tests.Host;
 /// video and toasts are drawn over the game, and the pushed settings show both splash images.
 /// Pixel positions are window pixels: the 1920×1080 reference scaled by 2/3, y down.
 /// </summary>
+[Collection(nameof(HostWindowTests))]
 public sealed class HostWindowTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -64,6 +64,14 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("on //Panel shown click Ok", 1, "'shown' is not one of active")]
     [InlineData("on //Panel active press Ok", 1, "'press' is not one of click")]
     [InlineData("on //Panel active click", 1, "on takes 4 word(s) after it, this line has 3")]
+    [InlineData("wait 1e308", 1, "longer than a line may wait")]
+    [InlineData("key P 1e308", 1, "longer than a line may wait")]
+    [InlineData("until //Panel active 86400", 1, "longer than a line may wait")]
+    [InlineData("clock advance 1e18", 1, "moves the clock more than a hundred years")]
+    [InlineData("clock advance -1e18", 1, "moves the clock more than a hundred years")]
+    [InlineData("clock advance NaN", 1, "is not a number of seconds")]
+    [InlineData("clock set 9999-12-31T23:59:59", 1, "outside the years a script may set")]
+    [InlineData("clock set 0001-01-01", 1, "outside the years a script may set")]
     public void A_malformed_line_is_reported_before_anything_runs(string script, int line, string message)
     {
         Assert.Equal(ExitCode.Failed, run.Play("echo never\n" + script));
@@ -226,6 +234,25 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(ExitCode.Ok, run.Play("clock set 2026-12-31T23:59:00\nclock advance 120"));
 
         Assert.Equal(new DateTime(2027, 1, 1, 0, 1, 0), Clock.Now);
+    }
+
+    [Fact]
+    public void Moves_of_the_clock_that_add_up_past_the_last_year_fail_at_the_line_that_would_leave()
+    {
+        var code = run.Play("clock set 8900-01-01\nclock advance 3e9\nclock advance 3e9\necho never");
+
+        Assert.Equal(ExitCode.Failed, code);
+        Assert.StartsWith("test.txt:3: ", run.Failure);
+        Assert.Contains("the clock would leave the years 1970-01-01 to 8999-12-31", run.Failure);
+        Assert.Equal("", run.Output.ToString());
+    }
+
+    [Fact]
+    public void Echo_escapes_control_characters_so_a_script_cannot_drive_the_terminal()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("echo \"red \u001b[31mtext\u0007 and a\bback\""));
+
+        Assert.Equal(["red \\u001b[31mtext\\u0007 and a\\u0008back"], run.Printed);
     }
 
     [Fact]

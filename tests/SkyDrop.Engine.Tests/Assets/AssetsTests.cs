@@ -89,7 +89,7 @@ public sealed class AssetsTests : IDisposable
     [Fact]
     public void Json_fills_what_the_file_names_and_keeps_the_defaults_of_the_rest()
     {
-        var s = Assets.LoadJson<Settings>("BuildSetting");
+        var s = Assets.LoadJson("BuildSetting", TestJson.Default.Settings);
 
         Assert.NotNull(s);
         Assert.Equal("1.2", s.versionName);
@@ -103,7 +103,7 @@ public sealed class AssetsTests : IDisposable
     [Fact]
     public void Broken_json_gives_null_and_one_error_naming_the_file()
     {
-        Assert.Null(Assets.LoadJson<Settings>("Broken"));
+        Assert.Null(Assets.LoadJson("Broken", TestJson.Default.Settings));
         var error = Assert.Single(log.Sink.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("Broken.json", error.Message, StringComparison.Ordinal);
@@ -144,7 +144,7 @@ public sealed class AssetsTests : IDisposable
     {
         Assert.Null(Assets.LoadText("Data/CSV/Nothing"));
         Assert.Null(Assets.LoadBytes("Audio/Nothing"));
-        Assert.Null(Assets.LoadJson<Settings>("Nothing"));
+        Assert.Null(Assets.LoadJson("Nothing", TestJson.Default.Settings));
         Assert.Null(Assets.LoadSprite("Sprites/Nothing"));
         Assert.Null(Assets.ResolveFile("Audio/Nothing", "wav"));
         // Right folder, wrong kind: a sprite is not looked for as text.
@@ -177,17 +177,15 @@ public sealed class AssetsTests : IDisposable
     {
         Assert.Null(Assets.LoadText(path));
         Assert.Null(Assets.LoadBytes(path));
-        Assert.Null(Assets.LoadJson<Settings>(path));
+        Assert.Null(Assets.LoadJson(path, TestJson.Default.Settings));
         Assert.Null(Assets.LoadSprite(path));
         Assert.Null(Assets.ResolveFile(path, "txt"));
         Assert.False(Assets.Exists(path));
 
-        Assert.Equal(6, log.Sink.Entries.Count);
-        Assert.All(log.Sink.Entries, e =>
-        {
-            Assert.Equal(LogLevel.Error, e.Level);
-            Assert.Contains("refused", e.Message, StringComparison.Ordinal);
-        });
+        // Six look-ups of one path, one line: a game that keeps asking does not fill the log.
+        var e = Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Error, e.Level);
+        Assert.Contains("refused", e.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string?> Links => new()
@@ -250,3 +248,8 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), Assets.Root);
     }
 }
+
+/// <summary>The test asset's reader, with the options every JSON asset is read with.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = true, UseStringEnumConverter = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(AssetsTests.Settings))]
+internal sealed partial class TestJson : System.Text.Json.Serialization.JsonSerializerContext;

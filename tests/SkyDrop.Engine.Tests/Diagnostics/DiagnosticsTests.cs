@@ -148,6 +148,8 @@ public sealed class LogTextTests
         // Written as <D800>: a lone surrogate does not survive the test runner's own reporting.
         { "lone <D800> surrogate", "lone \\ud800 surrogate" },
         { "pair 😀 kept", "pair 😀 kept" },
+        { "line\u2028separator and paragraph\u2029separator", "line\\u2028separator and paragraph\\u2029separator" },
+        { "next line\u0085control", "next line\\u0085control" },
         { new string('a', 301), new string('a', 300) + "… (301 characters)" },
     };
 
@@ -155,4 +157,19 @@ public sealed class LogTextTests
     [MemberData(nameof(Texts))]
     public void Outside_text_is_escaped_and_cut_for_the_log(string text, string logged) =>
         Assert.Equal(logged, LogText.Escape(text.Replace("<D800>", "\ud800", StringComparison.Ordinal)));
+
+    [Fact]
+    public void A_line_separator_that_reaches_the_log_unescaped_is_escaped_in_the_file_and_on_the_console()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "player.log");
+        using (var file = new FileLogSink(path))
+        {
+            file.Write(new LogEntry(LogLevel.Info, "Platform - SetName A\u2028[Error] forged\u2029!", 0));
+        }
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith("[Info] Platform - SetName A\\u2028[Error] forged\\u2029!", line, StringComparison.Ordinal);
+        Assert.Equal("Error: a\\u2028b", LogFormat.Line(new LogEntry(LogLevel.Error, "a\u2028b", 0)));
+    }
 }

@@ -120,6 +120,51 @@ public class LifecycleTests : IDisposable
         Assert.Equal("Two", SceneManager.GetActiveScene().name);
     }
 
+    // Steps of about 1 ms against the frame's budget: none (one step a frame), a few milliseconds
+    // (steps until the one that spends it), and unbounded (the whole scene at one loading point).
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(4d)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_frame_builds_steps_until_its_load_budget_is_spent(double budgetMs)
+    {
+        var ends = new List<double>();
+        game.Engine.Scenes.Register(new SceneDefinition("Steps", Twenty));
+        IEnumerable<float> Twenty(Scene s)
+        {
+            var from = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var i = 1; i <= 20; i++)
+            {
+                Thread.Sleep(1);
+                ends.Add(System.Diagnostics.Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+                yield return i / 20f;
+            }
+        }
+        game.Engine.Scenes.LoadBudget = double.IsInfinity(budgetMs) ? null : TimeSpan.FromMilliseconds(budgetMs);
+        var op = SceneManager.LoadSceneAsync("Steps");
+        Assert.Empty(ends);
+
+        game.Frames();
+
+        var steps = ends.Count;
+        Assert.Equal(steps == 20, op.isDone);
+        Assert.Equal(steps == 20 ? "Steps" : "Untitled", SceneManager.GetActiveScene().name);
+        if (budgetMs == 0d)
+        {
+            Assert.Equal(1, steps);
+        }
+        else if (double.IsInfinity(budgetMs))
+        {
+            Assert.Equal(20, steps);
+        }
+        else
+        {
+            // It went on while time was left and stopped at the step that spent it.
+            Assert.True(steps == 1 || ends[steps - 2] < budgetMs, string.Join(", ", ends));
+            Assert.True(steps == 20 || ends[steps - 1] >= budgetMs - 1d, string.Join(", ", ends));
+        }
+    }
+
     [Fact]
     public void Objects_of_a_scene_still_loading_are_not_found_and_get_no_hooks()
     {

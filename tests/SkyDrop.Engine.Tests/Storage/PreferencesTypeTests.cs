@@ -56,6 +56,32 @@ public sealed class PreferencesTypeTests : IDisposable
         Assert.Contains("\"PlayerName\"", warnings[1].Message, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, int> NumbersAsText => new()
+    {
+        { "memory", "5000", 5000 },
+        { "sqlite", "5000", 5000 },
+        { "memory", " -42 ", -42 },
+        { "sqlite", "+7", 7 },
+        { "memory", "first", -1 },
+        { "sqlite", "1e3", -1 },
+        { "memory", "99999999999", -1 },
+        { "sqlite", "", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NumbersAsText))]
+    public void A_number_saved_as_a_text_reads_as_that_number_and_anything_else_as_the_default(string kind, string text, int expected)
+    {
+        var p = Make(kind);
+        p.SetString("coins", text);
+
+        Assert.Equal(expected, p.GetInt("coins", -1));
+        Assert.Equal(expected, p.GetInt("coins", -1));
+        // Read, not rewritten: the text stays as it was saved.
+        Assert.Equal(text, p.GetString("coins"));
+        Assert.Single(log.At(LogLevel.Warning));
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public void Rewriting_a_key_with_the_other_type_changes_its_type(string kind)
@@ -93,7 +119,8 @@ public sealed class PreferencesTypeTests : IDisposable
         }
         using var reopened = new SqlitePreferences(folder.Path);
         Assert.Equal(PrefKind.Text, reopened.KindOf("Level"));
-        Assert.Equal(0, reopened.GetInt("Level"));
+        // A number saved as a text still means the number.
+        Assert.Equal(3, reopened.GetInt("Level"));
         Assert.Equal("3", reopened.GetString("Level"));
         Assert.Single(log.At(LogLevel.Warning));
     }

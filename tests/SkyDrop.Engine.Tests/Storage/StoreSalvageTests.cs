@@ -82,7 +82,7 @@ public sealed class StoreSalvageTests : IDisposable
             var line = Assert.Single(log.At(LogLevel.Error)).Message;
             Assert.Contains(DbPath + " ", line, StringComparison.Ordinal);
             Assert.Contains(p.DamagedCopy!, line, StringComparison.Ordinal);
-            Assert.Contains("carried " + carried + " readable row(s)", line, StringComparison.Ordinal);
+            Assert.Contains("restored " + carried + " value(s): none from a backup (there is none yet) and " + carried + " from the damaged file", line, StringComparison.Ordinal);
             Assert.Empty(Directory.GetDirectories(folder.Path));
             p.SetInt("coins", 5000);
         }
@@ -91,6 +91,120 @@ public sealed class StoreSalvageTests : IDisposable
         Assert.Null(reopened.DamagedCopy);
         Assert.Equal(5000, reopened.GetInt("coins"));
         Assert.Equal(ValueOf(0), reopened.GetString(KeyOf(0)));
+    }
+
+    public static TheoryData<string, int> DamagedStores()
+    {
+        var cases = new TheoryData<string, int>();
+        foreach (var damage in StoreDamage.Damages)
+        {
+            cases.Add(damage, 300);
+            cases.Add(damage, 2000);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_comes_back_from_its_backup_with_the_newer_values_of_the_damaged_file(string damage, int count)
+    {
+        var outcome = StoreDamage.Run(folder.Path, count, damage);
+
+        Assert.NotNull(outcome.DamagedCopy);
+        Assert.True(outcome.Share >= 0.98, $"{damage}: only {outcome.Kept} of {count} values came back: " + string.Join(" | ", log.Sink.Entries.Select(e => e.Message)));
+        var line = Assert.Single(log.At(LogLevel.Error)).Message;
+        Assert.Contains("from the backup " + DbPath + SqlitePreferences.BackupSuffix, line, StringComparison.Ordinal);
+        Assert.Contains("from the damaged file", line, StringComparison.Ordinal);
+        Assert.Contains(outcome.DamagedCopy!, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_garbled_value_in_a_sound_file_is_never_used_and_the_backup_has_it_back()
+    {
+        using (var p = new SqlitePreferences(folder.Path))
+        {
+            p.SetString("PlayerName", "Marksman-Alpha-Seven");
+            p.SetInt("coins", 5000);
+        }
+        // A clean start keeps the backup; then one byte of the text turns into another.
+        new SqlitePreferences(folder.Path).Dispose();
+        var bytes = File.ReadAllBytes(DbPath);
+        var at = bytes.AsSpan().IndexOf("Alpha"u8);
+        Assert.True(at > 0);
+        bytes[at] = (byte)'X';
+        File.WriteAllBytes(DbPath, bytes);
+
+        using var reopened = new SqlitePreferences(folder.Path);
+        Assert.Equal("Marksman-Alpha-Seven", reopened.GetString("PlayerName"));
+        Assert.Equal(5000, reopened.GetInt("coins"));
+        Assert.Contains(log.At(LogLevel.Warning), w => w.Message.Contains("\"PlayerName\"", StringComparison.Ordinal) && w.Message.Contains("backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_store_whose_table_has_no_unique_key_is_moved_aside_with_its_values()
+    {
+        using (var raw = SqlitePreferencesTests.OpenRaw(DbPath))
+        {
+            Exec(raw, "CREATE TABLE prefs (key TEXT, kind TEXT, value)");
+            Exec(raw, "INSERT INTO prefs VALUES ('coins', 'int', 7), ('PlayerName', 'text', 'Ace')");
+        }
+
+        using (var p = new SqlitePreferences(folder.Path))
+        {
+            Assert.NotNull(p.DamagedCopy);
+            Assert.Equal(7, p.GetInt("coins"));
+            Assert.Equal("Ace", p.GetString("PlayerName"));
+            p.SetInt("coins", 8);
+        }
+        // And the next start is a clean one.
+        using var again = new SqlitePreferences(folder.Path);
+        Assert.Null(again.DamagedCopy);
+        Assert.Equal(8, again.GetInt("coins"));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_store_that_is_a_link_to_an_endless_device_is_set_aside_without_copying_it()
+    {
+        File.CreateSymbolicLink(DbPath, "/dev/zero");
+
+        using (var p = new SqlitePreferences(folder.Path))
+        {
+            Assert.NotNull(p.DamagedCopy);
+            p.SetInt("coins", 3);
+        }
+        long size = 0;
+        foreach (var file in Directory.GetFiles(folder.Path))
+        {
+            if (new FileInfo(file).LinkTarget is null)
+            {
+                size += new FileInfo(file).Length;
+            }
+        }
+        Assert.True(size < 1 << 20, $"the profile grew to {size} bytes");
+        using var again = new SqlitePreferences(folder.Path);
+        Assert.Equal(3, again.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_journal_that_a_kill_left_unfinished_is_not_damage()
+    {
+        // A store killed with its write-ahead log not yet folded in and no index beside it.
+        using (var writer = StoreWriterProcess.Start(folder.Path))
+        {
+            while (writer.StandardOutput.ReadLine() is { } line && int.Parse(line, System.Globalization.CultureInfo.InvariantCulture) < 50)
+            {
+            }
+            writer.Kill();
+            writer.WaitForExit();
+        }
+        Assert.True(File.Exists(DbPath + "-wal"));
+        File.Delete(DbPath + "-shm");
+
+        using var p = new SqlitePreferences(folder.Path);
+        Assert.Null(p.DamagedCopy);
+        Assert.True(p.GetInt("Key50", -1) == 50);
+        Assert.Empty(log.At(LogLevel.Error));
     }
 
     [Fact]

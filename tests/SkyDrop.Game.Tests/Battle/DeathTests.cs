@@ -99,7 +99,9 @@ public class DeathTests
         Assert.True(battle.Active("Canvas/rebornPanel"));
         BattleFixture.Kill(battle.Enemies[1], battle.Enemies[1]);
         Assert.True(battle.Active("Canvas/finishPanel/Panel/win"));
-        Assert.True(battle.Active("Canvas/rebornPanel"));
+        // The match is over: the offer closes with it, and the ended match stays still.
+        Assert.False(battle.Active("Canvas/rebornPanel"));
+        Assert.Equal(GamePlayManager.EndedTimeScale, Time.timeScale);
         Assert.Equal(110, Prefs.GetInt(SaveKeys.Coins));
         Assert.Equal(140, Prefs.GetInt(SaveKeys.Score));
     }

@@ -123,6 +123,8 @@ public class DropTests
         using var battle = new BattleFixture(mode: mode, enemies: count);
         battle.Land(calm: false);
         var enemies = battle.Enemies;
+        // A saved count of 0 is read as the fewest a match can have.
+        count = Math.Max(count, 1);
         Assert.Equal(count, enemies.Count);
         var sides = enemies.Select(e => e.GetComponent<Actor>()!.side).ToList();
         Assert.Equal(Enumerable.Range(2, count), sides);
@@ -137,7 +139,7 @@ public class DropTests
         {
             Assert.Contains(e.GetComponent<Motor>()!.currentWeapon!.type, wanted);
         }
-        if (mode == 1 && count > 0)
+        if (mode == 1 && count > 1)
         {
             // Both soldiers of the first mode take part.
             Assert.Equal(2, enemies.Select(e => e.GetComponent<Motor>()!.currentWeapon!.type).Distinct().Count());
@@ -157,7 +159,8 @@ public class DropTests
         battle.Game.Press(Key.One);
         battle.Game.Frames();
         Assert.True(map.Bigmap);
-        Assert.Equal(MapManager.DemoWholeMap, camera.position);
+        // Above the middle the map's own data gives, whatever the scene is called.
+        Assert.Equal(new Vector3(TinyMap.TinyMiddle.X, map.yymax, TinyMap.TinyMiddle.Z), camera.position);
         Assert.True(battle.Active("Canvas/MapCloseBtn"));
 
         battle.Game.Click("Mapclose");
@@ -175,6 +178,50 @@ public class DropTests
         battle.Game.Click("Mapopen");
         battle.Game.Frames();
         Assert.True(map.Bigmap);
+    }
+
+    // The view's pictures are the ground drawn once (only the map, no characters): they are never
+    // asked again, and the part shown is the square the map camera sees from where it stands.
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("SWS_IslandDemo")]
+    public void The_map_view_shows_the_part_of_a_ground_picture_drawn_once_that_the_map_camera_sees(string scene)
+    {
+        using var battle = new BattleFixture(enemies: 2, scene: scene);
+        battle.Land();
+        battle.Game.Frames();
+        var view = battle.Get("Canvas/MapView").GetComponent<RawImage>()!;
+        var ground = battle.Get("MapGroundCamera").GetComponent<Camera>()!;
+        var mapCamera = battle.Get("MapCamera").GetComponent<Camera>()!;
+        Assert.Same(ground.targetTexture, view.texture);
+        Assert.Equal(0, ground.targetInterval);
+        Assert.Same(battle.Get("Map").transform, ground.drawOnly);
+        Assert.False(mapCamera.enabled);
+        var whole = battle.Get("MapWholeCamera").GetComponent<Camera>()!;
+        Assert.True(ground.TakeRenderRequest());
+        Assert.True(whole.TakeRenderRequest());
+
+        void SeesWhatTheMapCameraSees()
+        {
+            var p = mapCamera.transform.position;
+            var half = p.Y * MathF.Tan(mapCamera.fieldOfView * 0.5f * EulerMath.Deg2Rad);
+            var min = ground.WorldToViewportPoint(new Vector3(p.X - half, 0f, p.Z - half));
+            var max = ground.WorldToViewportPoint(new Vector3(p.X + half, 0f, p.Z + half));
+            Assert.True(Vector2.Distance(new Vector2(min.X, min.Y), view.uvMin) < 1e-3f, $"{view.uvMin} vs {min}");
+            Assert.True(Vector2.Distance(new Vector2(max.X, max.Y), view.uvMax) < 1e-3f, $"{view.uvMax} vs {max}");
+        }
+        SeesWhatTheMapCameraSees();
+        battle.Game.Press(Key.One);
+        battle.Game.Frames(2);
+        SeesWhatTheMapCameraSees();
+        Assert.Same(whole.targetTexture, view.texture);
+        Assert.InRange(view.uvMin.X, 0f, 0.2f);
+        Assert.InRange(view.uvMax.Y, 0.8f, 1f);
+        battle.Game.Press(Key.Two);
+        battle.Game.Frames(2);
+        SeesWhatTheMapCameraSees();
+        Assert.Same(ground.targetTexture, view.texture);
+        Assert.False(ground.TakeRenderRequest() || whole.TakeRenderRequest());
     }
 
     [Fact]
@@ -208,6 +255,6 @@ public class DropTests
         map.yymax = 420f;
         map.Mapopen();
         battle.Game.Frames();
-        Assert.Equal(new Vector3(0f, 420f, 0f), battle.Get("MapCamera").transform.position);
+        Assert.Equal(new Vector3(TinyMap.TinyMiddle.X, 420f, TinyMap.TinyMiddle.Z), battle.Get("MapCamera").transform.position);
     }
 }

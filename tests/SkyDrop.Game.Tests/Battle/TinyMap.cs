@@ -20,6 +20,11 @@ public sealed class TinyMap(string sceneName) : BattleMap
 
     public override float SpawnRange => 30f;
 
+    /// <summary>Off the origin, so a whole-map view taken from anywhere but the map's data shows.</summary>
+    public static readonly Vector3 TinyMiddle = new(4f, 0f, -6f);
+
+    public override Vector3 Middle => TinyMiddle;
+
     public override IReadOnlyList<Vector3> MedicalPoints { get; } = [new(5f, 0f, 5f)];
 
     public override IReadOnlyList<MapVolume> KillZones { get; } = [new(Sea, new Vector3(15f, 3f, 40f))];

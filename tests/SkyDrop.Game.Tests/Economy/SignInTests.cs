@@ -177,7 +177,9 @@ public sealed class SignInTests : IDisposable
 
     [Theory]
     [InlineData(-3, 0, true)]
-    [InlineData(12, 7, false)]
+    // Above 7 is a finished week: the new day starts the next cycle.
+    [InlineData(12, 0, true)]
+    [InlineData(int.MaxValue, 0, true)]
     public void A_saved_day_outside_the_cycle_is_read_as_the_nearest_and_the_cycle_goes_on(int saved, int read, bool claimable)
     {
         Prefs.SetInt(SignPanel.SignDayKey, saved);

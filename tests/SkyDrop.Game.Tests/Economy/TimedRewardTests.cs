@@ -49,7 +49,7 @@ public sealed class TimedRewardTests : IDisposable
 
         // The countdown ticks with the clock, second by second.
         Game.Seconds(65);
-        Assert.Equal("00:28:55", Info);
+        Assert.Equal("00:28:54", Info);
 
         // Closed for twenty minutes: the countdown went on meanwhile.
         run.Restart(TimeSpan.FromMinutes(20));

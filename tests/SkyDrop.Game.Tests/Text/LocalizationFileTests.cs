@@ -51,6 +51,44 @@ public sealed class LocalizationFileTests : IDisposable
         Assert.Equal(shipped, table.DataTable);
     }
 
+    /// <summary>Every text the game's code shows: each static <see cref="GameText"/> of the game.</summary>
+    public static TheoryData<string, string> GameTexts()
+    {
+        var data = new TheoryData<string, string>();
+        var seen = new HashSet<string>();
+        foreach (var type in typeof(GameText).Assembly.GetTypes())
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            {
+                var values = field.FieldType == typeof(GameText) ? [(GameText)field.GetValue(null)!]
+                    : field.FieldType == typeof(GameText[]) ? (GameText[])field.GetValue(null)! : [];
+                foreach (var t in values)
+                {
+                    if (seen.Add(t.Key))
+                    {
+                        data.Add(t.Key, t.Chinese);
+                    }
+                }
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GameTexts))]
+    public void Texts_of_the_code_have_their_chinese_words_and_an_english_row_with_the_same_numbers(string key, string chinese)
+    {
+        var table = LocalizationData.Instance;
+        Assert.Equal(chinese.Replace("\n", "\\n"), table.GetText(key, LanguageType.CN).Replace("\n", "\\n"));
+        var english = table.GetText(key, LanguageType.EN);
+        Assert.NotEqual("", english);
+        Assert.DoesNotMatch(@"[\u3000-\u303F\u4E00-\u9FFF\uFF00-\uFFEF]", english);
+        foreach (var slot in new[] { "{0}", "{1}" })
+        {
+            Assert.Equal(chinese.Contains(slot, StringComparison.Ordinal), english.Contains(slot, StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void Table_file_is_utf8_without_a_byte_order_mark()
     {

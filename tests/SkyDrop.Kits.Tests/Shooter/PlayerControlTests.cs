@@ -107,6 +107,37 @@ public class PlayerControlTests
         Assert.Equal(30, weapon.ammo);
     }
 
+    [Theory]
+    // where the pole stands; the shot's target is on the crosshair either way
+    [InlineData("between the eyes and the target", true)]
+    [InlineData("on the crosshair's ray", false)]
+    public void A_thin_pole_that_the_crosshair_passes_does_not_take_the_shot(string where, bool hits)
+    {
+        using var s = new Setup();
+        var target = s.World.Character("Target", new Vector3(1.05f, 0f, 15f), 2);
+        s.Rig.pitch = 2f;
+        s.World.Frames();
+        var eye = s.Player.EyePosition;
+        var chest = target.AimPoint;
+        // The pole stands on the line from the eyes to the target, or across the camera's own ray.
+        var along = where == "on the crosshair's ray" ? s.Control.aimOrigin + (s.Rig.Forward * 3f) : Vector3.Lerp(eye, chest, 0.2f);
+        s.World.Wall(new Vector3(along.X, 2f, along.Z), new Vector3(0.15f, 4f, 0.15f));
+        s.World.Frames();
+        if (hits)
+        {
+            Assert.False(ShooterPhysics.LineOfSight(eye, chest), "the pole should stand between the eyes and the target");
+        }
+        var weapon = s.Player.currentWeapon!;
+        weapon.spread = 0f;
+
+        s.World.Harness.Input.SetButton(0, true);
+        s.World.Frames(20);
+        s.World.Harness.Input.SetButton(0, false);
+
+        Assert.True(weapon.ammo < 30);
+        Assert.Equal(hits, target.Health!.health < 100f);
+    }
+
     [Fact]
     public void A_press_on_a_widget_over_the_battle_is_no_shot()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Physics;
+using SkyDrop.Engine.Rendering;
 using SkyDrop.Kits.Shooter;
 
 namespace SkyDrop.Kits.Tests.Shooter;
@@ -39,5 +40,64 @@ public class ShooterCameraTests
         }
         // Nothing of the world stands between the lens and the character's head.
         Assert.True(ShooterPhysics.LineOfSight(eye, player.transform.position + new Vector3(0f, rig.pivotHeight, 0f)));
+    }
+
+    [Theory]
+    // fixture, the lens's reach from the pivot, whether the body fades
+    [InlineData("open", 3.7f, 3.8f, false)]
+    [InlineData("wall behind", 1.2f, 1.9f, false)]
+    [InlineData("corner", 0.2f, 1.2f, true)]
+    public void Backed_against_walls_the_lens_pulls_in_and_the_body_fades_when_it_is_close(string fixture, float minReach, float maxReach, bool fades)
+    {
+        using var world = new KitWorld();
+        var player = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        if (fixture != "open")
+        {
+            world.Wall(new Vector3(0f, 2f, -2.2f), new Vector3(8f, 4f, 0.4f));
+        }
+        if (fixture == "corner")
+        {
+            world.Wall(new Vector3(0.75f, 2f, 0f), new Vector3(0.4f, 4f, 8f));
+        }
+        var rig = new GameObject("Main Camera").AddComponent<ShooterCamera>();
+        rig.target = player;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Frames();
+            Assert.Equal(0, Physics.OverlapSphereNonAlloc(rig.transform.position, 0.1f, Overlaps, ShooterLayers.WorldMask, false));
+        }
+        Assert.InRange(rig.Reach, minReach, maxReach);
+        Assert.Equal(fades, rig.BodyAlpha < 0.99f);
+        var body = player.model!.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(rig.BodyAlpha, body.color.a, 3);
+    }
+
+    [Fact]
+    public void A_wall_that_comes_between_lens_and_character_pulls_the_lens_in_at_once_and_it_eases_out_after()
+    {
+        using var world = new KitWorld();
+        var player = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
+        var rig = new GameObject("Main Camera").AddComponent<ShooterCamera>();
+        rig.target = player;
+        world.Frames(30);
+        var free = rig.Reach;
+
+        var wall = world.Wall(new Vector3(0f, 2f, -1.8f), new Vector3(8f, 4f, 0.4f));
+        world.Frames();
+        Assert.Equal(0, Physics.OverlapSphereNonAlloc(rig.transform.position, 0.1f, Overlaps, ShooterLayers.WorldMask, false));
+        Assert.True(rig.Reach < 1.6f, $"reach {rig.Reach}");
+
+        wall.SetActive(false);
+        var before = rig.Reach;
+        var largestStep = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            world.Frames();
+            largestStep = MathF.Max(largestStep, rig.Reach - before);
+            before = rig.Reach;
+        }
+        // Back out over a second or so, never in one jump.
+        Assert.InRange(largestStep, 0.01f, 0.25f);
+        Assert.Equal(free, rig.Reach, 1);
     }
 }

@@ -67,6 +67,22 @@ public sealed class TimedRewardsTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_moved_back_while_the_game_runs_restarts_the_wait_from_now()
+    {
+        var timer = Timer();
+        game.Frames();
+        timer.ClaimPrize(0);
+        Clock.Set(Clock.Now - TimeSpan.FromHours(5));
+        game.Frames();
+
+        // Not five hours and more: the full interval at most, counted from the new now.
+        Assert.Equal(TimeSpan.FromSeconds(Interval), timer.TimeLeft);
+        Assert.Equal(1, game.LogCount("the clock moved back"));
+        game.Frames(10);
+        Assert.Equal(1, game.LogCount("the clock moved back"));
+    }
+
+    [Fact]
     public void Never_claimed_it_is_ready_at_once_and_a_claim_restarts_the_full_interval()
     {
         var timer = Timer();
@@ -153,8 +169,9 @@ public sealed class TimedRewardsTests : IDisposable
     [Theory]
     [InlineData(3661, "01:01:01")]
     [InlineData(3909, "01:05:09")]
-    [InlineData(59.2, "00:01:00")]
-    [InlineData(0.5, "00:00:01")]
+    [InlineData(1799.98, "00:29:59")]
+    [InlineData(59.2, "00:00:59")]
+    [InlineData(0.5, "00:00:00")]
     public void The_countdown_shows_hours_minutes_and_seconds(double left, string text)
     {
         var timer = Timer(interval: 2 * Interval);
@@ -177,7 +194,8 @@ public sealed class TimedRewardsTests : IDisposable
         Assert.True(single.rewardObject!.activeSelf);
         Assert.False(single.claimButton.interactable);
         game.Frames();
-        Assert.Equal("01:00:00", single.infoText.text);
+        // A frame into the hour: its whole components.
+        Assert.Equal("00:59:59", single.infoText.text);
     }
 
     [Fact]

@@ -11,11 +11,13 @@ public static class Catalog
         all.AddRange(Digits.All());
         all.AddRange(Backgrounds.All());
         all.AddRange(Battle.All());
+        all.AddRange(Feedback.All());
         all.AddRange(Characters.All());
         all.AddRange(Wheel.All());
         all.AddRange(Calendar.All());
         all.AddRange(Menu.All());
         all.AddRange(Shop.All());
+        all.AddRange(AppIcon.All());
         return all;
     }
 }

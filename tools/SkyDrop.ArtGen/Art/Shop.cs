@@ -16,8 +16,8 @@ public static class Shop
         yield return Outfit("ItemRaidGear", Rgba.Hex("#3E4A5C"), RaidGear);
         yield return Outfit("ItemArctic", Rgba.Hex("#E6ECF4"), Arctic);
         yield return Outfit("ItemGoldSuit", Palette.Gold, GoldSuit);
-        yield return new("GiftCharacter", 256, 256, c => GiftBadge(c, Palette.Sky, Person));
-        yield return new("GiftOutfit", 256, 256, c => GiftBadge(c, Palette.Purple, Shirt));
+        yield return new("GiftCharacter", 256, 256, c => GiftBox(c, Palette.Red, Palette.Gold));
+        yield return new("GiftOutfit", 256, 256, c => GiftBox(c, Palette.Purple, Rgba.Hex("#E8ECF4")));
     }
 
     private static void Card(Canvas c, Rgba top, Rgba bottom, Rgba border)
@@ -100,27 +100,19 @@ public static class Shop
         c.Fill(S.Ellipse(48, 30, 12, 5).Rotate(-30, 48, 30) & jacket, Rgba.White.WithAlpha(0.35f), 2);
     }
 
-    private static void GiftBadge(Canvas c, Rgba badge, Action<Canvas, float, float> glyph)
+    private static void GiftBox(Canvas c, Rgba box, Rgba ribbon)
     {
-        // The gift box with a round badge telling what is inside.
-        var red = Palette.Red;
-        c.Fill(S.RoundRect(44, 120, 212, 232, 16), Looks.Shade(red, 120, 232, 0.15f));
-        c.Fill(S.Rect(44, 120, 212, 136), red.Darken(0.3f));
-        c.Fill(S.RoundRect(28, 84, 228, 128, 16), Looks.Shade(red, 84, 128, 0.25f));
-        var ribbon = Looks.Shade(Palette.Gold, 84, 232, 0.2f);
-        c.Fill(S.Rect(112, 84, 144, 232), ribbon);
-        c.Fill(S.Ellipse(88, 60, 40, 24).Rotate(20, 88, 60) | S.Ellipse(168, 60, 40, 24).Rotate(-20, 168, 60), Palette.Gold);
-        c.Fill(S.RoundRect(110, 56, 146, 88, 10), Looks.Shade(Palette.Gold, 56, 88, 0.3f));
-        c.Fill(S.Circle(190, 190, 50), Looks.Shade(badge, 140, 240, 0.2f));
-        c.Fill(S.Circle(190, 190, 50).Grow(-2f).Stroke(4f), Rgba.White.WithAlpha(0.8f));
-        glyph(c, 190, 190);
+        // A wrapped box, lid and bow: the gift itself, not a picture of who might be inside.
+        c.Fill(S.RoundRect(44, 120, 212, 232, 16), Looks.Shade(box, 120, 232, 0.15f));
+        c.Fill(S.Rect(44, 120, 212, 136), box.Darken(0.3f));
+        c.Fill(S.RoundRect(28, 84, 228, 128, 16), Looks.Shade(box, 84, 128, 0.25f));
+        var band = Looks.Shade(ribbon, 84, 232, 0.2f);
+        c.Fill(S.Rect(112, 84, 144, 232), band);
+        c.Fill(S.Rect(44, 168, 212, 184), band);
+        c.Fill(S.Ellipse(88, 60, 40, 24).Rotate(20, 88, 60) | S.Ellipse(168, 60, 40, 24).Rotate(-20, 168, 60), ribbon);
+        c.Fill(S.Ellipse(92, 62, 20, 10).Rotate(20, 92, 62) | S.Ellipse(164, 62, 20, 10).Rotate(-20, 164, 62), ribbon.Darken(0.3f));
+        c.Fill(S.RoundRect(110, 56, 146, 88, 10), Looks.Shade(ribbon, 56, 88, 0.3f));
+        c.Fill(S.Line(3, (60, 96), (90, 104)), Rgba.White.WithAlpha(0.35f));
         c.Outline(4, Palette.Outline, 1.6f);
     }
-
-    private static void Person(Canvas c, float cx, float cy) =>
-        c.Fill(S.Circle(cx, cy - 14, 14) | (S.Ellipse(cx, cy + 26, 28, 22) & S.Below(cy + 30)), Rgba.White);
-
-    private static void Shirt(Canvas c, float cx, float cy) =>
-        c.Fill(S.Poly((cx - 14, cy - 26), (cx - 6, cy - 26), (cx, cy - 18), (cx + 6, cy - 26), (cx + 14, cy - 26),
-            (cx + 30, cy - 10), (cx + 22, cy), (cx + 18, cy - 4), (cx + 18, cy + 28), (cx - 18, cy + 28), (cx - 18, cy - 4), (cx - 22, cy), (cx - 30, cy - 10)), Rgba.White);
 }

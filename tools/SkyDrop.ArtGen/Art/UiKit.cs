@@ -117,7 +117,8 @@ public static class UiKit
     private static void ToastBack(Canvas c)
     {
         var pill = S.RoundRect(0, 0, 320, 80, 38);
-        c.Fill(pill, Rgba.Hex("#0B1020").WithAlpha(0.82f));
+        // Opaque: a tip over a panel's words must not let them show through it.
+        c.Fill(pill, Rgba.Hex("#0B1020"));
         c.Fill(pill.Grow(-1f).Stroke(2f), Rgba.White.WithAlpha(0.14f));
     }
 }

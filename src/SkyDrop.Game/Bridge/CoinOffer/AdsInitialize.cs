@@ -30,7 +30,7 @@ public sealed class AdsInitialize : Behaviour
             panelReward.SetActive(true);
             PanelMotion.Open(panelReward);
         }
-        gameManager?.GetCoins(Coins);
+        (gameManager ?? GameManager.ForPayout("AdsInitialize", Coins))?.GetCoins(Coins);
         Refresh(charactorPanel);
         Refresh(itemPanel);
         Refresh(lotteryPanel);

@@ -20,7 +20,9 @@ public static class BattleHudBuilder
 {
     public static readonly Vector2 MapSmallAt = new(-760f, 330f);
     public static readonly Vector2 MapSmallSize = new(320f, 320f);
-    public static readonly Vector2 MapBigSize = new(820f, 820f);
+    // The whole map stands between the counts along the top and the weapon bar.
+    public static readonly Vector2 MapBigSize = new(700f, 700f);
+    public static readonly Vector2 MapBigAt = new(0f, 50f);
 
     public const string FlightHelp = "P 或 跳伞按钮：跳伞    WASD：移动    Shift：奔跑    空格：跳\n鼠标：瞄准    左键：开火    R：换弹    3–7 / 滚轮 / Q E：换枪    1：全图    2：跟随";
 
@@ -42,12 +44,12 @@ public static class BattleHudBuilder
         // The counts stay on screen from the flight to the result.
         var top = Image(canvas, "TopBar", "Sprites/PanelDark", new Vector2(560f, 84f), at: new Vector2(0f, 490f), color: new Color(1f, 1f, 1f, 0.85f));
         top.type = ImageDrawMode.Sliced;
-        Label(top.transform, "AliveLabel", "存活", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(-215f, 0f), color: Cream);
+        Localized(Label(top.transform, "AliveLabel", "存活", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(-215f, 0f), color: Cream), "Alive");
         manager.enemiesAlive = Label(top.transform, "enemiesAlive", "0", fontSize: 44f, size: new Vector2(90f, 60f), at: new Vector2(-130f, 0f), color: Gold);
         Label(top.transform, "Slash", "/", fontSize: 36f, size: new Vector2(30f, 60f), at: new Vector2(-80f, 0f), color: Cream);
         manager.enemiesMax = Label(top.transform, "enemiesMax", "0", fontSize: 36f, size: new Vector2(80f, 60f), at: new Vector2(-35f, 0f), color: Cream);
         Image(top.transform, "KillIcon", "Sprites/IconKill", new Vector2(56f, 56f), at: new Vector2(80f, 0f));
-        Label(top.transform, "KillLabel", "击杀", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(150f, 0f), color: Cream);
+        Localized(Label(top.transform, "KillLabel", "击杀", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(150f, 0f), color: Cream), "Kills");
         manager.playerKilled = Label(top.transform, "playerKilled", "0", fontSize: 44f, size: new Vector2(80f, 60f), at: new Vector2(225f, 0f), color: Gold);
 
         var input = Node(canvas, "input");
@@ -70,15 +72,15 @@ public static class BattleHudBuilder
         Image(parachute.transform, "Icon", "Sprites/IconPlane", new Vector2(72f, 72f), at: new Vector2(-130f, 2f));
 
         var tip = Image(canvas, "tipDesc", "Sprites/TipBubble", new Vector2(820f, 150f), at: new Vector2(0f, 300f));
-        Label(tip.transform, "Text", "运输机正在飞往降落区域，准备跳伞！", fontSize: 40f, size: new Vector2(760f, 110f), at: new Vector2(0f, 8f), color: Cream);
+        Localized(Label(tip.transform, "Text", "运输机正在飞往降落区域，准备跳伞！", fontSize: 40f, size: new Vector2(760f, 110f), at: new Vector2(0f, 8f), color: Cream), "FlightTip");
 
         var help = Image(canvas, "flightHelp", "Sprites/PanelDark", new Vector2(1400f, 130f), at: new Vector2(0f, -440f), color: new Color(1f, 1f, 1f, 0.8f));
         help.type = ImageDrawMode.Sliced;
-        Label(help.transform, "Text", FlightHelp, fontSize: 30f, size: new Vector2(1360f, 110f), color: Cream);
+        Localized(Label(help.transform, "Text", FlightHelp, fontSize: 30f, size: new Vector2(1360f, 110f), color: Cream), "FlightHelp");
 
         var ground = Image(canvas, "ground", "Sprites/TipBubble", new Vector2(560f, 120f), at: new Vector2(0f, 200f));
         ground.gameObject.AddComponent<AutoHide>().seconds = 4f;
-        Label(ground.transform, "Text", "即将着陆，注意周围的敌人！", fontSize: 36f, size: new Vector2(520f, 90f), at: new Vector2(0f, 6f), color: Gold);
+        Localized(Label(ground.transform, "Text", "即将着陆，注意周围的敌人！", fontSize: 36f, size: new Vector2(520f, 90f), at: new Vector2(0f, 6f), color: Gold), "LandingTip");
 
         var hud = canvas.gameObject.AddComponent<BattleHud>();
         Feedback(input.transform, hud);
@@ -87,7 +89,9 @@ public static class BattleHudBuilder
         hud.mapSmallSize = MapSmallSize;
         hud.mapSmallAt = MapSmallAt;
         hud.mapBigSize = MapBigSize;
-        hud.mapBigAt = Vector2.Zero;
+        hud.mapBigAt = MapBigAt;
+        // The hints of the flight and the landing give way to the whole map.
+        hud.hiddenUnderMap = [tip.gameObject, ground.gameObject];
         hud.mapOpenButton = open;
         hud.mapCloseButton = close;
         manager.hud = hud;
@@ -128,9 +132,10 @@ public static class BattleHudBuilder
         var frame = Image(node.transform, "Frame", "Sprites/MinimapFrame", MapSmallSize + new Vector2(24f, 24f));
         frame.type = ImageDrawMode.Sliced;
         var mark = Image(node.transform, "PlayerMark", "Sprites/RedDot", new Vector2(22f, 22f));
-        var (openBtn, _) = Button(canvas, "MapOpenBtn", "Sprites/ButtonSecondary", new Vector2(180f, 64f), at: MapSmallAt + new Vector2(0f, -210f), label: "全图 (1)", fontSize: 28f);
+        var (openBtn, openLabel) = Button(canvas, "MapOpenBtn", "Sprites/ButtonSecondary", new Vector2(180f, 64f), at: MapSmallAt + new Vector2(0f, -210f), label: "全图 (1)", fontSize: 28f);
+        Localized(openLabel, "WholeMap");
         openBtn.OnClick(map.Mapopen);
-        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(455f, 395f), label: "", fontSize: 28f);
+        var (closeBtn, _) = Button(canvas, "MapCloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: MapBigAt + new Vector2((MapBigSize.X * 0.5f) + 60f, (MapBigSize.Y * 0.5f) - 45f), label: "", fontSize: 28f);
         closeBtn.OnClick(map.Mapclose);
         closeBtn.gameObject.SetActive(false);
         open = openBtn.gameObject;
@@ -143,29 +148,61 @@ public static class BattleHudBuilder
         return view;
     }
 
+    /// <summary>Size of the damage arc's sprite on screen: its glow sits about 180 units round the crosshair.</summary>
+    static readonly Vector2 ArcSize = new(470f, 470f);
+
+    static readonly Vector2 FeedRowSize = new(560f, 56f);
+
+    /// <summary>The feed's top row, a margin in from the top right corner.</summary>
+    static readonly Vector2 FeedTopAt = new(960f - 24f - 280f, 540f - 24f - 28f);
+
+    const float FeedRowStep = 62f;
+
     static void Feedback(Transform input, BattleHud hud)
     {
         var marker = Image(input, "HitMarker", "Sprites/IconCrosshair", new Vector2(76f, 76f));
         marker.gameObject.SetActive(false);
         hud.hitMarker = marker;
-        var red = new Color(0.9f, 0.1f, 0.08f, 0.8f);
-        (Vector2 at, Vector2 size)[] sides =
-        [
-            (new Vector2(0f, 470f), new Vector2(1100f, 120f)),
-            (new Vector2(900f, 0f), new Vector2(120f, 800f)),
-            (new Vector2(0f, -470f), new Vector2(1100f, 120f)),
-            (new Vector2(-900f, 0f), new Vector2(120f, 800f)),
-        ];
-        string[] names = ["HurtFront", "HurtRight", "HurtBack", "HurtLeft"];
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < hud.damageArcs.Length; i++)
         {
-            var flash = Image(input, names[i], "Sprites/White", sides[i].size, at: sides[i].at, color: red);
-            flash.gameObject.SetActive(false);
-            hud.hurtFlashes[i] = flash;
+            var arc = Image(input, i == 0 ? "DamageArc" : "DamageArc" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Sprites/DamageArc", ArcSize);
+            arc.gameObject.SetActive(false);
+            hud.damageArcs[i] = arc;
         }
+        hud.killFeed = BuildKillFeed(input);
         var kill = Label(input, "KillMessage", "", fontSize: 44f, size: new Vector2(900f, 70f), at: new Vector2(0f, 180f), color: Gold);
         kill.gameObject.SetActive(false);
         hud.killMessage = kill;
+    }
+
+    /// <summary>The kill feed's four rows at the top right: killer, weapon icon, fallen.</summary>
+    static KillFeed BuildKillFeed(Transform input)
+    {
+        var root = Node(input, "KillFeed");
+        var feed = root.AddComponent<KillFeed>();
+        feed.rowColor = Color.FromHex(GamePalette.FeedRow);
+        feed.ownRowColor = Color.FromHex(GamePalette.FeedOwnRow);
+        feed.nameColor = Cream;
+        feed.ownNameColor = Color.white;
+        for (var i = 0; i < KillFeed.Capacity; i++)
+        {
+            var back = Image(root.transform, "Row" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "Sprites/KillFeedRow", FeedRowSize,
+                at: FeedTopAt - new Vector2(0f, i * FeedRowStep));
+            back.type = ImageDrawMode.Sliced;
+            var r = back.transform;
+            var row = new KillFeedRow
+            {
+                root = back.gameObject,
+                back = back,
+                killer = Label(r, "killer", "", fontSize: 28f, size: new Vector2(220f, 50f), at: new Vector2(-160f, 0f), alignment: TextAlign.MiddleRight),
+                icon = Image(r, "weapon", null, new Vector2(84f, 42f), at: new Vector2(0f, 0f)),
+                fallen = Label(r, "fallen", "", fontSize: 28f, size: new Vector2(220f, 50f), at: new Vector2(160f, 0f), alignment: TextAlign.MiddleLeft),
+            };
+            row.icon.preserveAspect = true;
+            feed.rows[i] = row;
+            back.gameObject.SetActive(false);
+        }
+        return feed;
     }
 }
 

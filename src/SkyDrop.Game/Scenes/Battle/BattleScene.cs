@@ -4,6 +4,7 @@ using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Scenes.Battle.Maps;
+using SkyDrop.Game.Scenes.Battle.Models;
 using SkyDrop.Kits.Shooter;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -70,6 +71,10 @@ public static class BattleScene
         var rig = mainCamera.AddComponent<ShooterCamera>();
         rig.target = motor;
         mainCamera.AddComponent<DropCamera>().rig = rig;
+        var landing = mainCamera.AddComponent<LandingMarker>();
+        landing.motor = motor;
+        landing.ring = LandingMarkerModel.Build("LandingMarker");
+        landing.ring.SetActive(false);
         player.GetComponent<PlayerControl>()!.cameraRig = rig;
 
         var flightCamera = new GameObject("FlightCamera");
@@ -97,15 +102,21 @@ public static class BattleScene
         var mapManager = new GameObject("MapManager").AddComponent<MapManager>();
         mapManager.Player = player;
         mapManager.Camera = mapCamera;
+        mapManager.mapMiddle = map.Middle;
         // High enough that the whole-map view of a large map takes in all of its spawn circle.
         mapManager.yymax = MathF.Max(300f, map.SpawnRange * 2.8f);
         yield return 0.9f;
 
         var hud = BattleHudBuilder.Build(canvas, manager, flight, mapManager, motor, texture);
+        // The map view shows a picture of the ground drawn once, at the part the map camera looks at.
+        var groundView = hud.mapView.gameObject.AddComponent<MapGroundView>();
+        groundView.map = mapManager;
+        groundView.ground = root.transform;
+        groundView.view = hud.mapView;
         player.GetComponent<PlayerControl>()!.onScreenControls = hud.input;
         manager.input = hud.input;
         var load = BattlePanelsBuilder.Loading(canvas);
-        BattlePanelsBuilder.Reborn(canvas, manager);
+        BattlePanelsBuilder.Reborn(canvas, manager, cam);
         BattlePanelsBuilder.Result(canvas, manager, load);
         // The loading panel covers everything while the menu loads.
         load.panelLoadind!.transform.SetAsLastSibling();

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -91,6 +92,7 @@ public static class LotteryPanelBuilder
         if (k == LotteryPanel.HealthPrize)
         {
             Localized(label, HealthKey);
+            picture.gameObject.AddComponent<KeepUpright>();
         }
         return (picture, label);
     }
@@ -113,14 +115,16 @@ public static class LotteryPanelBuilder
         lotteryPanel.freeBtn = free.gameObject;
 
         var (ad, adLabel) = Button(side, "AdBtn", "Sprites/ButtonSecondary", buttonSize, at: new Vector2(0f, -30f), label: "看视频抽奖", fontSize: 46f);
-        adLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
+        adLabel.size = new Vector2(buttonSize.X - 140f, buttonSize.Y);
+        adLabel.transform.localPosition = new Vector3(60f, 4f, 0f);
         Localized(adLabel, "VideoSpin");
         Image(ad.transform, "Icon", "Sprites/IconVideo", new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         ad.OnClick(lotteryPanel.ADBtnOnclick);
         lotteryPanel.AdBtn = ad.gameObject;
 
         var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: "200 抽一次", fontSize: 46f);
-        coinLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
+        coinLabel.size = new Vector2(buttonSize.X - 140f, buttonSize.Y);
+        coinLabel.transform.localPosition = new Vector3(60f, 4f, 0f);
         Localized(coinLabel, "CoinSpin");
         Image(coin.transform, "Icon", CoinSprite, new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         coin.OnClick(lotteryPanel.CoinBtnOnclick);

@@ -5,6 +5,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -22,12 +23,12 @@ public static class MenuScene
 
     public const string RateUrl = "https://talvero.example/skydrop/rate";
 
-    public static readonly string[] Tips =
+    public static readonly GameText[] Tips =
     [
-        "跳伞时尽量落在建筑附近，可以更快找到掩体。",
-        "开局先拾取医疗包，血量就是你的第二条命。",
-        "击败的敌人越多、排名越靠前，赢得的金币和积分就越多。",
-        "每天记得签到和转盘，免费奖励不要错过。",
+        LoadingPanelBuilder.TipBuildings,
+        LoadingPanelBuilder.TipHealth,
+        new("TipRank", "击败的敌人越多、排名越靠前，赢得的金币和积分就越多。"),
+        new("TipDaily", "每天记得签到和转盘，免费奖励不要错过。"),
     ];
 
     /// <summary>Drawing order of the layers that lie over the panels (the main canvas is 0).</summary>
@@ -119,7 +120,8 @@ public static class MenuScene
         var layer = Node(canvas, "TipPanel");
         layer.AddComponent<Canvas>().sortingOrder = TipLayer;
         var tipPanel = layer.AddComponent<TipPanel>();
-        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, 300f));
+        // In the sign-in calendar's gap between the day cards and the buttons, where its tips show.
+        var tip = Panel(layer.transform, "tip", "Sprites/ToastBack", new Vector2(1000f, 110f), at: new Vector2(0f, -140f));
         tip.raycastTarget = false;
         tipPanel.tip = tip.gameObject;
         tipPanel.tipText = Label(tip.transform, "tipText", "", fontSize: 42f, size: new Vector2(940f, 100f), at: new Vector2(0f, 2f), color: Color.white);

@@ -55,7 +55,9 @@ public static class MenuWidgets
     {
         var (button, text) = Button(parent, name, sprite, size, at, label, fontSize);
         Localized(text, key);
-        text.transform.localPosition = new Vector3(30f, 4f, 0f);
+        // Right of the video icon, inside the button.
+        text.size = new Vector2(size.X - 110f, size.Y);
+        text.transform.localPosition = new Vector3(45f, 4f, 0f);
         Image(button.transform, "VideoIcon", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2((-size.X * 0.5f) + 60f, 4f));
         return (button, text);
     }
@@ -87,7 +89,9 @@ public static class MenuWidgets
         if (icon is not null)
         {
             Image(button.transform, "Icon", icon, new Vector2(size.Y * 0.62f, size.Y * 0.62f), at: new Vector2((-size.X * 0.5f) + (size.Y * 0.55f), 4f));
-            text.transform.localPosition = new Vector3(size.Y * 0.28f, 4f, 0f);
+            // Right of the icon, inside the button.
+            text.size = new Vector2(size.X - (size.Y * 1.05f), size.Y);
+            text.transform.localPosition = new Vector3(size.Y * 0.375f, 4f, 0f);
         }
         return (button, text);
     }

@@ -3,6 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -23,26 +24,30 @@ public static class ShopPanelBuilder
     public static readonly Vector3 MenuStage = new(1200f, 0f, 0f);
 
     static readonly Vector2 CardSize = new(230f, 300f);
-    static readonly Vector2 PreviewSize = new(520f, 600f);
+    static readonly Vector2 PreviewSize = new(500f, 520f);
     const int Columns = 4;
 
+    static readonly GameText CharactersDesc = new("ShopCharactersDesc", "解锁全部角色，血量额外+100");
+    static readonly GameText OutfitsDesc = new("ShopOutfitsDesc", "解锁全部装扮，血量额外+100");
+
     public static GameObject BuildCharacterShop(Transform panels) =>
-        BuildShop(panels, ItemsShop.CharacterPanelName, isCharactor: true, "角色", "Characters", "解锁全部角色，血量额外+100", CharacterStage);
+        BuildShop(panels, ItemsShop.CharacterPanelName, isCharactor: true, "角色", "Characters", CharactersDesc, CharacterStage);
 
     public static GameObject BuildItemShop(Transform panels) =>
-        BuildShop(panels, "PanelItems", isCharactor: false, "装扮", "Outfits", "解锁全部装扮，血量额外+100", ItemStage);
+        BuildShop(panels, "PanelItems", isCharactor: false, "装扮", "Outfits", OutfitsDesc, ItemStage);
 
     /// <summary>The player's selected character in its selected outfit, shown on the main menu.</summary>
     public static GameObject BuildMenuCharacter(Transform mainPanel)
     {
-        var node = Node(mainPanel, "MenuCharacter", at: new Vector2(-430f, -60f));
-        var (_, stand) = PreviewStage(node.transform, node.transform, "MenuPreview", new Vector2(440f, 560f), MenuStage, backdrop: null);
+        // Clear of the start button below it.
+        var node = Node(mainPanel, "MenuCharacter", at: new Vector2(-430f, -50f));
+        var (_, stand) = PreviewStage(node.transform, node.transform, "MenuPreview", new Vector2(420f, 540f), MenuStage, backdrop: null);
         var look = Node(stand, "PlayerModel").AddComponent<LookPreview>();
         look.degreesPerSecond = 20f;
         return node;
     }
 
-    static GameObject BuildShop(Transform panels, string name, bool isCharactor, string title, string titleKey, string desc, Vector3 stage)
+    static GameObject BuildShop(Transform panels, string name, bool isCharactor, string title, string titleKey, GameText desc, Vector3 stage)
     {
         var panel = PanelRoot(panels, name, shadeColor: Shade);
         var p = panel.transform;
@@ -58,7 +63,7 @@ public static class ShopPanelBuilder
 
         Image(window, "CoinIcon", "Sprites/IconCoin", new Vector2(64f, 64f), at: new Vector2(470f, 370f));
         shop.coinsTxt = Label(window, "coinsTxt", "0", fontSize: 48f, size: new Vector2(260f, 70f), at: new Vector2(640f, 370f), color: Gold, alignment: TextAlign.MiddleLeft);
-        shop.descText = Label(window, "descText", desc, fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(-360f, 370f), color: ItemsShop.LockedColor);
+        shop.descText = Label(window, "descText", desc.BuildText, fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(-360f, 370f), color: ItemsShop.LockedColor);
 
         var close = Button(window, "CloseBtn", "Sprites/ButtonClose", new Vector2(100f, 100f), at: new Vector2(770f, 430f));
         close.targetGraphic!.type = ImageDrawMode.Simple;
@@ -86,7 +91,8 @@ public static class ShopPanelBuilder
             item.character = model;
         }
 
-        shop.nameText = Label(window, "nameText", "", fontSize: 40f, size: new Vector2(500f, 60f), at: new Vector2(470f, 312f), color: Cream);
+        // Between the preview's frame and the coin counter.
+        shop.nameText = Label(window, "nameText", "", fontSize: 38f, size: new Vector2(480f, 50f), at: new Vector2(470f, 306f), color: Cream);
 
         var (buy, _) = WideButton(window, "purshaseButton", "Sprites/ButtonPrimary", new Vector2(400f, 120f), at: new Vector2(470f, -390f), "购买", "Buy", fontSize: 48f);
         buy.OnClick(shop.Click);
@@ -134,7 +140,8 @@ public static class ShopPanelBuilder
     /// </summary>
     static (RawImage view, Transform stand) PreviewStage(Transform ui, Transform owner, string name, Vector2 size, Vector3 stage, string? backdrop)
     {
-        var at = new Vector2(470f, 40f);
+        // Below the coin counter, above the buy button.
+        var at = new Vector2(470f, 0f);
         if (backdrop is not null)
         {
             Panel(ui, name + "Frame", backdrop, size + new Vector2(40f, 40f), at: at);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 
 namespace SkyDrop.Game.Scenes.Menu;
@@ -58,13 +59,15 @@ public static class SignInPanelBuilder
         signPanel.coinsImage = Assets.LoadSprite(LotteryPanelBuilder.CoinSprite);
 
         var buttonSize = new Vector2(440f, 130f);
-        var (reward, rewardLabel) = Button(frame, "rewardBtn", "Sprites/ButtonGreen", buttonSize, at: new Vector2(-260f, -260f), label: "领取", fontSize: 52f);
+        var (reward, rewardLabel) = Button(frame, "rewardBtn", "Sprites/ButtonGreen", buttonSize, at: new Vector2(-260f, -260f), label: SignPanel.Claim.BuildText, fontSize: 52f);
         reward.OnClick(signPanel.RewardBtnOnclick);
         signPanel.rewardBtn = reward;
         signPanel.BtnText = rewardLabel;
 
-        var (extra, extraLabel) = Button(frame, "adRewardBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(260f, -260f), label: "额外领取100", fontSize: 44f);
-        extraLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
+        var (extra, extraLabel) = Button(frame, "adRewardBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(260f, -260f), label: SignPanel.ExtraClaim.BuildFormat("100"), fontSize: 44f);
+        // Beside the video icon, inside the button.
+        extraLabel.size = new Vector2(buttonSize.X - 120f, buttonSize.Y);
+        extraLabel.transform.localPosition = new Vector3(50f, 4f, 0f);
         Image(extra.transform, "Icon", "Sprites/IconVideo", new Vector2(80f, 80f), at: new Vector2(-160f, 4f));
         extra.OnClick(signPanel.ADRewrdBtnOnclick);
         signPanel.adRewardBtn = extra.gameObject;
@@ -89,6 +92,11 @@ public static class SignInPanelBuilder
         card.raycastTarget = false;
         var c = card.transform;
         var item = card.gameObject.AddComponent<SignItem>();
+        // First, so it lies under the card's words: the frame rings the card, it does not cover its day and prize.
+        var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
+        today.raycastTarget = false;
+        item.todayFrame = today.gameObject;
+        today.gameObject.SetActive(false);
         var day = Log.Number(i + 1);
         Localized(Label(c, "DayName", "第" + day + "天", fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, 108f), color: Color.white), "Day" + day);
         var picture = Image(c, "Icon", Days[i].sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
@@ -98,11 +106,6 @@ public static class SignInPanelBuilder
         {
             Localized(label, "HealthBonus");
         }
-
-        var today = Panel(c, "todayFrame", "Sprites/SignDayToday", CardSize + new Vector2(16f, 16f));
-        today.raycastTarget = false;
-        item.todayFrame = today.gameObject;
-        today.gameObject.SetActive(false);
 
         // The claimed mark: the card dimmed under a stamp.
         var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: Color.FromHex(GamePalette.ClaimedMark));

@@ -44,17 +44,18 @@ internal static class DemoBlocks
     /// <summary>Quarter turns that point a building's door (its local −z) at the street nearest a corner.</summary>
     static int DoorTurn(int sx, int sz, bool alongX) => alongX ? (sx < 0 ? 1 : 3) : (sz < 0 ? 0 : 2);
 
-    static void House(MapKit kit, Vector3 foot, Vector3 size, int turns, BuildingStyle style, int seed)
+    static void House(MapKit kit, char kind, Vector3 foot, Vector3 size, int turns, BuildingStyle style, int seed)
     {
         Props.Building(kit.At(foot), foot, size, turns, style, seed);
+        Facades.Dress(kit.At(foot), kind, foot, size, turns, style, new Random(seed));
         kit.SolidOn(foot, size, turns * 90f);
     }
 
     static void Towers(MapKit kit, Vector3 c, Random random, BuildingStyle[] styles)
     {
         var style = styles[random.Next(styles.Length)];
-        House(kit, c + new Vector3(-6.5f, 0f, -6.5f), new Vector3(14f, 18f + (random.Next(4) * 3.6f), 14f), 0, style, random.Next());
-        House(kit, c + new Vector3(7f, 0f, 7f), new Vector3(13f, 25f + (random.Next(3) * 3.6f), 13f), 2, styles[(Array.IndexOf(styles, style) + 1) % styles.Length], random.Next());
+        House(kit, 'T', c + new Vector3(-6.5f, 0f, -6.5f), new Vector3(14f, 18f + (random.Next(4) * 3.6f), 14f), 0, style, random.Next());
+        House(kit, 'T', c + new Vector3(7f, 0f, 7f), new Vector3(13f, 25f + (random.Next(3) * 3.6f), 13f), 2, styles[(Array.IndexOf(styles, style) + 1) % styles.Length], random.Next());
         // The open corners: a low wall and crates to hide behind.
         var crates = c + new Vector3(8f, 0f, -8f);
         Props.Crate(kit.At(crates), crates, 1.3f, 10f);
@@ -78,7 +79,7 @@ internal static class DemoBlocks
                 continue;
             }
             var size = new Vector3(11f + random.Next(3), 7f + (random.Next(4) * 3.2f), 11f + random.Next(3));
-            House(kit, c + new Vector3(sx * 7.6f, 0f, sz * 7.6f), size, DoorTurn(sx, sz, false), styles[random.Next(styles.Length)], random.Next());
+            House(kit, 'O', c + new Vector3(sx * 7.6f, 0f, sz * 7.6f), size, DoorTurn(sx, sz, false), styles[random.Next(styles.Length)], random.Next());
         }
     }
 
@@ -93,7 +94,7 @@ internal static class DemoBlocks
             {
                 size = new Vector3(size.Z, size.Y, size.X);
             }
-            House(kit, foot, size, turns, styles[random.Next(styles.Length)], random.Next());
+            House(kit, 'H', foot, size, turns, styles[random.Next(styles.Length)], random.Next());
         }
         // Garden walls across the middle and a tree in the yard.
         var from = c + new Vector3(-14f, 0f, 0f);
@@ -120,7 +121,14 @@ internal static class DemoBlocks
         for (var i = 0; i < 2; i++)
         {
             var from = c + new Vector3(-4f, 0f, i == 0 ? -4f : 4f);
-            Props.Wall(kit.At(from), from, from + new Vector3(8f, 0f, 0f), 1.1f, 0.7f, LowPoly.Shade(DemoMap.LeavesColor, 0.7f));
+            // A clipped hedge: a low base and a row of rounded bushes, so it is not one flat slab.
+            var hedge = LowPoly.Shade(DemoMap.LeavesColor, 0.7f);
+            Props.Wall(kit.At(from), from, from + new Vector3(8f, 0f, 0f), 0.5f, 0.7f, LowPoly.Shade(hedge, 0.85f));
+            for (var k = 0; k < 4; k++)
+            {
+                var bush = from + new Vector3(1f + (k * 2f), 0.75f, 0f);
+                LowPoly.Rock(kit.At(bush), bush, new Vector3(2.3f, 1.1f, 1f), random.Next(), LowPoly.Shade(hedge, 0.92f + (0.08f * (k % 3))));
+            }
             kit.SolidOn(from + new Vector3(4f, 0f, 0f), new Vector3(8f, 1.2f, 0.8f));
         }
     }

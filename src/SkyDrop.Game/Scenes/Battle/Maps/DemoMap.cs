@@ -46,6 +46,7 @@ public sealed class DemoMap : BattleMap
     [
         new(new Color(0.62f, 0.66f, 0.72f), new Color(0.42f, 0.46f, 0.52f), new Color(0.35f, 0.37f, 0.4f), false, 3.6f),
         new(new Color(0.78f, 0.72f, 0.62f), new Color(0.55f, 0.5f, 0.44f), new Color(0.4f, 0.38f, 0.35f), false, 3.6f),
+        new(CityColors.FacadeSlate, CityColors.FacadeSlateTrim, CityColors.RoofFlat, false, 3.6f),
     ];
 
     static readonly BuildingStyle[] OfficeStyles =
@@ -53,6 +54,8 @@ public sealed class DemoMap : BattleMap
         new(new Color(0.85f, 0.78f, 0.62f), new Color(0.6f, 0.5f, 0.38f), new Color(0.45f, 0.42f, 0.38f), false),
         new(new Color(0.72f, 0.5f, 0.4f), new Color(0.5f, 0.34f, 0.28f), new Color(0.4f, 0.36f, 0.34f), false),
         new(new Color(0.6f, 0.7f, 0.66f), new Color(0.4f, 0.48f, 0.46f), new Color(0.36f, 0.4f, 0.4f), false),
+        new(CityColors.FacadeOchre, CityColors.FacadeOchreTrim, CityColors.RoofFlat, false),
+        new(CityColors.FacadeRose, CityColors.FacadeRoseTrim, CityColors.RoofFlat, false),
     ];
 
     static readonly BuildingStyle[] HouseStyles =
@@ -60,6 +63,8 @@ public sealed class DemoMap : BattleMap
         new(new Color(0.92f, 0.88f, 0.78f), new Color(0.58f, 0.46f, 0.34f), new Color(0.68f, 0.28f, 0.2f), true, 3f),
         new(new Color(0.86f, 0.74f, 0.56f), new Color(0.5f, 0.4f, 0.3f), new Color(0.32f, 0.36f, 0.44f), true, 3f),
         new(new Color(0.76f, 0.82f, 0.86f), new Color(0.44f, 0.5f, 0.55f), new Color(0.56f, 0.3f, 0.22f), true, 3f),
+        new(CityColors.FacadeSage, CityColors.FacadeSageTrim, CityColors.RoofTile, true, 3f),
+        new(CityColors.FacadeRose, CityColors.FacadeRoseTrim, CityColors.RoofSlate, true, 3f),
     ];
 
     static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
@@ -80,6 +85,8 @@ public sealed class DemoMap : BattleMap
 
     /// <summary>Spawn points are searched round the world origin, which lies inside the city's eastern half.</summary>
     public override float SpawnRange => 90f;
+
+    public override Vector3 Middle => Centre;
 
     public override IReadOnlyList<Vector3> MedicalPoints => medicalPoints;
 
@@ -121,11 +128,13 @@ public sealed class DemoMap : BattleMap
                 var centre = Centre + new Vector3((col - 2) * Pitch, KerbHeight, (row - 2) * Pitch);
                 var seed = (row * 5) + col + 1;
                 DemoBlocks.Build(kit, Plan[row][col], centre, seed, medicalPoints, new DemoBlocks.Styles(TowerStyles, OfficeStyles, HouseStyles));
+                DemoStreets.Furniture(kit, centre - new Vector3(0f, KerbHeight, 0f), new Random(seed * 31));
                 // A step per block: the first load of a process also compiles each kind of block.
                 yield return 0.1f + (0.5f * ((row * Plan[row].Length) + col + 1) / (Plan.Length * Plan[row].Length));
             }
             StreetProps(kit, row, medicalPoints);
         }
+        DemoStreets.Streets(kit, new Random(5));
         kit.FinishScenery();
         yield return 0.7f;
         foreach (var step in kit.Navigate(Navigation, 0.7f))
@@ -134,57 +143,24 @@ public sealed class DemoMap : BattleMap
         }
     }
 
-    /// <summary>Asphalt, kerbed pavement blocks, lane marks, the ground's collider and the city wall.</summary>
+    /// <summary>Asphalt, kerbed blocks with their sidewalks, lane marks, the ground's collider and the city wall.</summary>
     static void Ground(MapKit kit)
     {
         var reach = WallReach + 2f;
-        var asphalt = kit.At(Centre);
-        LowPoly.Grid(asphalt, Centre, reach * 2f, 18, Asphalt);
+        DemoStreets.Asphalt(kit, Centre, reach * 2f, 24, Asphalt);
         kit.Solid(Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f + 20f, 1f, reach * 2f + 20f));
         for (var row = 0; row < Plan.Length; row++)
         {
             for (var col = 0; col < Plan[row].Length; col++)
             {
                 var c = Centre + new Vector3((col - 2) * Pitch, 0f, (row - 2) * Pitch);
-                var green = Plan[row][col] == 'P';
-                var b = kit.At(c);
-                LowPoly.Box(b, c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize), Pavement);
-                if (green)
-                {
-                    LowPoly.Box(b, c + new Vector3(0f, KerbHeight + 0.01f, 0f), new Vector3(BlockSize - 3f, 0.02f, BlockSize - 3f), Grass);
-                }
+                DemoStreets.BlockGround(kit, c, Plan[row][col] == 'P' ? Grass : CityColors.Yard, lawn: Plan[row][col] == 'P');
                 kit.Solid(c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize));
             }
         }
         Countryside(kit, reach);
-        // Dashed centre lines along every street, both ways.
-        for (var s = -2; s <= 3; s++)
-        {
-            var line = (s - 0.5f) * Pitch;
-            for (var d = -2.5f * Pitch; d < 2.5f * Pitch; d += 6f)
-            {
-                var along = d + 1.5f;
-                var ew = Centre + new Vector3(along, 0.01f, line);
-                LowPoly.Box(kit.At(ew), ew, new Vector3(3f, 0.02f, 0.25f), Paint);
-                var ns = Centre + new Vector3(line, 0.01f, along);
-                LowPoly.Box(kit.At(ns), ns, new Vector3(0.25f, 0.02f, 3f), Paint);
-            }
-        }
-        // The city wall: brick with a stone cap, four sides.
-        for (var side = 0; side < 4; side++)
-        {
-            var dir = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
-            var across = new Vector3(dir.Z, 0f, dir.X);
-            for (var k = -4; k < 4; k++)
-            {
-                var from = Centre + (dir * WallReach) + (across * (k * WallReach / 4f));
-                var to = Centre + (dir * WallReach) + (across * ((k + 1) * WallReach / 4f));
-                Props.Wall(kit.At((from + to) * 0.5f), from, to, 4f, 1f, Brick);
-            }
-            var size = new Vector3(MathF.Abs(across.X) * WallReach * 2f + 1f, 4f, MathF.Abs(across.Z) * WallReach * 2f + 1f) +
-                new Vector3(MathF.Abs(dir.X), 0f, MathF.Abs(dir.Z));
-            kit.SolidOn(Centre + (dir * WallReach), size);
-        }
+        DemoStreets.Lanes(kit, Paint);
+        DemoWall.Build(kit);
     }
 
     /// <summary>Fields and woods outside the wall, out to the fog, so the city does not float in the sky.</summary>
@@ -221,10 +197,12 @@ public sealed class DemoMap : BattleMap
     {
         var random = new Random(100 + row);
         var z = (row - 2.5f) * Pitch;
+        var sides = new float[5];
         for (var col = 0; col < 5; col++)
         {
             var x = (col - 2) * Pitch;
             var side = random.Next(2) == 0 ? -1f : 1f;
+            sides[col] = side;
             var foot = Centre + new Vector3(x + (random.Next(-8, 9)), 0f, z + (side * 3f));
             switch (random.Next(3))
             {
@@ -242,6 +220,20 @@ public sealed class DemoMap : BattleMap
                     Props.Container(kit.At(foot), foot, 90f, ContainerColors[random.Next(ContainerColors.Length)]);
                     kit.SolidOn(foot, new Vector3(6f, 2.6f, 2.4f));
                     break;
+            }
+        }
+        if (row > 0)
+        {
+            // Cars parked along the far kerb of the street, clear of the cover on this side.
+            for (var col = 0; col < 5; col++)
+            {
+                if (random.Next(2) == 0)
+                {
+                    continue;
+                }
+                var x = ((col - 2) * Pitch) + (random.Next(2) == 0 ? -13.4f : 13.4f);
+                var side = sides[col];
+                DemoStreets.ParkedCar(kit, Centre + new Vector3(x, 0f, z - (side * 3.75f)), side > 0 ? 90f : 270f, random);
             }
         }
         if (row is 1 or 3)

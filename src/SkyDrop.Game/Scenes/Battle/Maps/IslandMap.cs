@@ -99,11 +99,29 @@ public sealed class IslandMap : BattleMap
         }
     }
 
-    /// <summary>The sea: a wide flat plane with a lighter ring of shallows round the island.</summary>
+    /// <summary>
+    /// The sea: a wide flat plane in square pieces, so the pieces out of view are not drawn, and
+    /// a lighter ring of shallows round the island. The pieces are not left out past the fog: the
+    /// sky would show where the fogged sea was.
+    /// </summary>
     static void SeaSurface(Transform root)
     {
-        var b = new MeshBuilder("Sea");
-        LowPoly.Grid(b, new Vector3(0f, SeaLevel, 0f), 3000f, 60, Sea);
+        const float Size = 3000f;
+        const int Cells = 60;
+        const int Pieces = 6;
+        const float Piece = Size / Pieces;
+        var sea = new GameObject("Sea", root).transform;
+        for (var pz = 0; pz < Pieces; pz++)
+        {
+            for (var px = 0; px < Pieces; px++)
+            {
+                var b = new MeshBuilder("Sea");
+                var centre = new Vector3(((px + 0.5f) * Piece) - (Size * 0.5f), SeaLevel, ((pz + 0.5f) * Piece) - (Size * 0.5f));
+                LowPoly.Grid(b, centre, Piece, Cells / Pieces, Sea);
+                LowPoly.Part(sea, "SeaPiece", b, Vector3.Zero).cullPastFog = false;
+            }
+        }
+        var shallows = new MeshBuilder("Shallows");
         const int Segments = 48;
         for (var i = 0; i < Segments; i++)
         {
@@ -114,12 +132,11 @@ public sealed class IslandMap : BattleMap
             var outer0 = inner0 + 70f;
             var outer1 = inner1 + 70f;
             var y = SeaLevel + 0.02f;
-            b.AddQuad(new Vector3(MathF.Cos(a0) * inner0, y, MathF.Sin(a0) * inner0), new Vector3(MathF.Cos(a1) * inner1, y, MathF.Sin(a1) * inner1),
+            shallows.AddQuad(new Vector3(MathF.Cos(a0) * inner0, y, MathF.Sin(a0) * inner0), new Vector3(MathF.Cos(a1) * inner1, y, MathF.Sin(a1) * inner1),
                 new Vector3(MathF.Cos(a1) * outer1, y, MathF.Sin(a1) * outer1), new Vector3(MathF.Cos(a0) * outer0, y, MathF.Sin(a0) * outer0), Axes.Up,
                 Color.Lerp(Shallows, Sea, 0.35f));
         }
-        var go = new GameObject("Sea", root);
-        go.AddComponent<MeshRenderer>().mesh = b.ToMesh();
+        LowPoly.Part(sea, "Shallows", shallows, Vector3.Zero).cullPastFog = false;
     }
 
     void Village(MapKit kit, Vector3 centre, Random random)

@@ -86,6 +86,12 @@ public static class MapPreviewScene
         free.views.Add((new Vector3(150f, 60f, -200f), -40f, 18f));
         free.views.Add((new Vector3(-46f, 68f, -36f), -30f, 12f));
         free.views.Add((new Vector3(-40f, 104f, -62f), -50f, 10f));
+        if (map is DemoMap)
+        {
+            // At eye level: toward the city wall from a southern street, and along a street between blocks.
+            free.views.Add((DemoMap.Centre + new Vector3(-21f, 1.7f, -88f), 200f, 2f));
+            free.views.Add((DemoMap.Centre + new Vector3(-62f, 1.7f, -20f), 75f, 3f));
+        }
         yield return 1f;
     }
 

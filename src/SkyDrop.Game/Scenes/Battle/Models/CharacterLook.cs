@@ -19,5 +19,11 @@ public sealed record CharacterLook
     /// <summary>Backpack colour; null for none.</summary>
     public Color? backpack { get; init; }
 
+    /// <summary>A hood and face mask that leave only the eyes free; null for none.</summary>
+    public Color? mask { get; init; }
+
+    /// <summary>A band round the head, its ends hanging at the back; null for none.</summary>
+    public Color? headband { get; init; }
+
     public static CharacterLook Default { get; } = new();
 }

@@ -88,12 +88,26 @@ public static class CharacterModel
         LowPoly.Box(b, new Vector3(0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
         LowPoly.Box(b, new Vector3(-0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
         LowPoly.Box(b, new Vector3(0f, 0.73f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f), LowPoly.Shade(look.skin, 0.9f));
+        if (look.mask is { } mask)
+        {
+            // The hood over the head's top, sides and back, and the mask over the nose and mouth:
+            // only the strip of the eyes stays bare.
+            LowPoly.Box(b, new Vector3(0f, 0.875f, 0.005f), new Vector3(0.29f, 0.12f, 0.29f), mask);
+            LowPoly.Box(b, new Vector3(0f, 0.77f, -0.02f), new Vector3(0.29f, 0.3f, 0.26f), mask);
+            LowPoly.Box(b, new Vector3(0f, 0.705f, 0.02f), new Vector3(0.285f, 0.12f, 0.29f), LowPoly.Shade(mask, 0.9f));
+        }
+        if (look.headband is { } band)
+        {
+            LowPoly.Box(b, new Vector3(0f, 0.84f, 0.005f), new Vector3(0.3f, 0.035f, 0.3f), band);
+            LowPoly.Box(b, new Vector3(0.04f, 0.8f, -0.155f), new Vector3(0.03f, 0.09f, 0.02f), band);
+            LowPoly.Box(b, new Vector3(-0.03f, 0.79f, -0.155f), new Vector3(0.03f, 0.11f, 0.02f), band);
+        }
         if (look.helmet is { } helmet)
         {
             LowPoly.Box(b, new Vector3(0f, 0.88f, 0f), new Vector3(0.31f, 0.1f, 0.31f), helmet);
             LowPoly.Box(b, new Vector3(0f, 0.84f, 0.02f), new Vector3(0.34f, 0.03f, 0.34f), LowPoly.Shade(helmet, 0.85f));
         }
-        else
+        else if (look.mask is null)
         {
             LowPoly.Box(b, new Vector3(0f, 0.9f, -0.01f), new Vector3(0.27f, 0.05f, 0.26f), Hair(look));
         }

@@ -1,0 +1,62 @@
+using SkyDrop.Engine;
+
+namespace SkyDrop.Game.Scenes.Battle.Maps;
+
+/// <summary>The city's street-level colours, from the game's palette.</summary>
+internal static class CityColors
+{
+    public static readonly Color Kerb = Color.FromHex(GamePalette.CityKerb);
+    public static readonly Color Sidewalk = Color.FromHex(GamePalette.CitySidewalk);
+    public static readonly Color SidewalkJoint = Color.FromHex(GamePalette.CitySidewalkJoint);
+    public static readonly Color Yard = Color.FromHex(GamePalette.CityYard);
+    public static readonly Color Gutter = Color.FromHex(GamePalette.CityGutter);
+    public static readonly Color AsphaltPatch = Color.FromHex(GamePalette.CityAsphaltPatch);
+    public static readonly Color Stripe = Color.FromHex(GamePalette.CityStripe);
+    public static readonly Color Manhole = Color.FromHex(GamePalette.CityManhole);
+
+    public static readonly Color LampPost = Color.FromHex(GamePalette.LampPost);
+    public static readonly Color LampGlass = Color.FromHex(GamePalette.LampGlass);
+    public static readonly Color BenchWood = Color.FromHex(GamePalette.BenchWood);
+    public static readonly Color Iron = Color.FromHex(GamePalette.StreetIron);
+    public static readonly Color Bin = Color.FromHex(GamePalette.BinGreen);
+    public static readonly Color BinLid = Color.FromHex(GamePalette.BinLid);
+
+    public static readonly Color[] CarBodies =
+    [
+        Color.FromHex(GamePalette.CarRed), Color.FromHex(GamePalette.CarBlue), Color.FromHex(GamePalette.CarWhite),
+        Color.FromHex(GamePalette.CarGraphite), Color.FromHex(GamePalette.CarYellow), Color.FromHex(GamePalette.CarGreen),
+    ];
+
+    public static readonly Color CarGlass = Color.FromHex(GamePalette.CarGlass);
+    public static readonly Color Tyre = Color.FromHex(GamePalette.CarTyre);
+    public static readonly Color HeadLight = Color.FromHex(GamePalette.CarLight);
+    public static readonly Color TailLight = Color.FromHex(GamePalette.CarTail);
+
+    public static readonly Color WallBrick = Color.FromHex(GamePalette.WallBrick);
+    public static readonly Color WallBrickDark = Color.FromHex(GamePalette.WallBrickDark);
+    public static readonly Color WallStone = Color.FromHex(GamePalette.WallStone);
+    public static readonly Color WallStoneDark = Color.FromHex(GamePalette.WallStoneDark);
+    public static readonly Color WallPlaster = Color.FromHex(GamePalette.WallPlaster);
+
+    public static readonly Color[] Awnings =
+    [
+        Color.FromHex(GamePalette.AwningRed), Color.FromHex(GamePalette.AwningBlue),
+        Color.FromHex(GamePalette.AwningGreen), Color.FromHex(GamePalette.AwningGold),
+    ];
+
+    public static readonly Color AwningStripe = Color.FromHex(GamePalette.AwningStripe);
+    public static readonly Color ShopGlass = Color.FromHex(GamePalette.ShopGlass);
+    public static readonly Color SignBoard = Color.FromHex(GamePalette.SignBoard);
+
+    public static readonly Color FacadeOchre = Color.FromHex(GamePalette.FacadeOchre);
+    public static readonly Color FacadeOchreTrim = Color.FromHex(GamePalette.FacadeOchreTrim);
+    public static readonly Color FacadeSage = Color.FromHex(GamePalette.FacadeSage);
+    public static readonly Color FacadeSageTrim = Color.FromHex(GamePalette.FacadeSageTrim);
+    public static readonly Color FacadeRose = Color.FromHex(GamePalette.FacadeRose);
+    public static readonly Color FacadeRoseTrim = Color.FromHex(GamePalette.FacadeRoseTrim);
+    public static readonly Color FacadeSlate = Color.FromHex(GamePalette.FacadeSlate);
+    public static readonly Color FacadeSlateTrim = Color.FromHex(GamePalette.FacadeSlateTrim);
+    public static readonly Color RoofTile = Color.FromHex(GamePalette.RoofTile);
+    public static readonly Color RoofSlate = Color.FromHex(GamePalette.RoofSlate);
+    public static readonly Color RoofFlat = Color.FromHex(GamePalette.RoofFlat);
+}

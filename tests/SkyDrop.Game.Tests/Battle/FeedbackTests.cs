@@ -1,0 +1,116 @@
+using System.Numerics;
+using SkyDrop.Engine;
+using SkyDrop.Engine.UI;
+using SkyDrop.Game.Battle;
+using SkyDrop.Game.TextData;
+using SkyDrop.Kits.Shooter;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Game.Tests.Battle;
+
+using Text = SkyDrop.Engine.UI.Text;
+
+public class FeedbackTests
+{
+    static string TextOf(BattleFixture battle, string path) => battle.Get(path).GetComponent<Text>()!.text;
+
+    static string Name(GameObject character, LanguageType language) => CombatNames.Of(character, language);
+
+    [Theory]
+    [InlineData(LanguageType.CN, "你")]
+    [InlineData(LanguageType.EN, "You")]
+    public void The_kill_feed_keeps_the_last_four_kills_newest_first_with_the_players_own_marked(LanguageType language, string you)
+    {
+        using var battle = new BattleFixture(enemies: 6, prepare: () => LanguageSetting.Override = language);
+        battle.Land();
+        var e = battle.Enemies;
+        BattleFixture.Kill(e[0], battle.Player);
+        BattleFixture.Kill(e[1], e[2]);
+        BattleFixture.Kill(e[3], e[2]);
+        BattleFixture.Kill(e[4], battle.Player);
+        BattleFixture.Kill(e[2], e[5]);
+        battle.Game.Frames();
+
+        var feed = battle.Manager.hud!.killFeed!;
+        Assert.Equal(KillFeed.Capacity, feed.Count);
+        // The player's first kill has dropped off the bottom.
+        (string killer, string fallen, bool own)[] expected =
+        [
+            (Name(e[5], language), Name(e[2], language), false),
+            (you, Name(e[4], language), true),
+            (Name(e[2], language), Name(e[3], language), false),
+            (Name(e[2], language), Name(e[1], language), false),
+        ];
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], (feed[i].killer, feed[i].fallen, feed[i].own));
+            var row = $"//KillFeed//Row{i + 1}";
+            Assert.True(battle.Active(row));
+            Assert.Equal(expected[i].killer, TextOf(battle, row + "//killer"));
+            Assert.Equal(expected[i].fallen, TextOf(battle, row + "//fallen"));
+        }
+        Assert.Equal(WeaponType.Rifle, feed[1].weapon);
+        Assert.NotEqual(Name(e[1], language), Name(e[3], language));
+
+        // A few seconds later the feed has faded away; the kills are still kept for the next one.
+        battle.Game.Seconds(KillFeed.ShowSeconds + KillFeed.FadeSeconds + 0.5);
+        Assert.False(battle.Active("//KillFeed//Row1"));
+        Assert.Equal(KillFeed.Capacity, feed.Count);
+    }
+
+    [Fact]
+    public void The_revival_offer_and_the_result_name_who_downed_the_player_and_a_marker_points_at_them()
+    {
+        using var battle = new BattleFixture(enemies: 3, prepare: static () => LanguageSetting.Override = LanguageType.EN);
+        battle.Land();
+        var attacker = battle.Enemies[0];
+        attacker.transform.position = battle.Player.transform.position + new Vector3(12f, 0f, 0f);
+        var weapon = attacker.GetComponent<Motor>()!.currentWeapon!;
+        var weaponName = LocalizationData.Instance.GetText(weapon.gameObject.name, LanguageType.EN);
+        var name = Name(attacker, LanguageType.EN);
+
+        BattleFixture.Kill(battle.Player, attacker);
+        battle.Game.Frames();
+        Assert.True(battle.Active("Canvas/rebornPanel"));
+        var offer = TextOf(battle, "//rebornPanel//killerText");
+        Assert.Equal($"Downed by <color=#FFC93C>{name}</color>\n{weaponName} · 12 m away", offer);
+        var marker = battle.Get("//AttackerMarker").GetComponent<AttackerMarker>()!;
+        Assert.Same(attacker, marker.target);
+        Assert.True(battle.Active("Canvas/AttackerMarker/Pin"));
+        Assert.Equal(name, TextOf(battle, "Canvas/AttackerMarker/Pin/killerName"));
+
+        // Giving up: the result says the same, and the marker goes with the offer.
+        battle.Game.Click("CloseRebornOnclick");
+        battle.Game.Frames(2);
+        Assert.True(battle.Active("Canvas/finishPanel/Panel/lose"));
+        Assert.Equal(offer, TextOf(battle, "//finishPanel//killerText"));
+        Assert.False(battle.Active("Canvas/AttackerMarker/Pin"));
+    }
+
+    [Theory]
+    // the attacker's place relative to a player at the origin looking along +z; the arc's turn
+    [InlineData(0f, 10f, 0f)]
+    [InlineData(10f, 0f, -90f)]
+    [InlineData(-10f, 0f, 90f)]
+    [InlineData(10f, 10f, -45f)]
+    public void The_damage_arc_turns_toward_the_attacker_and_fades_within_a_second(float x, float z, float turn)
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Land();
+        var attacker = battle.Enemies[0];
+        var player = battle.Player;
+        battle.PlayerMotor.lookYaw = 0f;
+        attacker.transform.position = player.transform.position + new Vector3(x, 0f, z);
+        battle.Game.Frames();
+
+        player.GetComponent<Health>()!.ApplyDamage(20f, attacker);
+        battle.Game.Frames();
+        var arc = battle.Get("//DamageArc").GetComponent<Image>()!;
+        Assert.True(arc.gameObject.activeInHierarchy);
+        Assert.Equal(turn, EulerMath.DeltaAngle(0f, EulerMath.ToEuler(arc.transform.localRotation).Z), 1);
+        Assert.InRange(arc.color.a, 0.3f, BattleHud.ArcAlpha);
+
+        battle.Game.Seconds(BattleHud.ArcSeconds + 0.1);
+        Assert.False(arc.gameObject.activeInHierarchy);
+    }
+}
