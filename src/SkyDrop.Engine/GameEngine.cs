@@ -37,6 +37,19 @@ public sealed class GameEngine : IDisposable
 
     internal readonly WallClock wallClock = new();
 
+    object?[] locals = [];
+
+    /// <summary>The engine's value of an <see cref="EngineLocal{T}"/>, made on first use.</summary>
+    internal T Local<T>(int slot, Func<T> make)
+        where T : class
+    {
+        if (slot >= locals.Length)
+        {
+            Array.Resize(ref locals, slot + 8);
+        }
+        return (T)(locals[slot] ??= make());
+    }
+
     public ObjectSystem Objects { get; }
 
     public SceneSystem Scenes { get; }

@@ -226,6 +226,7 @@ public static class GameApp
             // A host that keeps files (the desktop host's record) closes them with the run.
             using var hostFiles = host as IDisposable;
             using var engine = new GameEngine(host);
+            window?.AttachTo(engine);
             if (window is not null)
             {
                 // A windowed load builds for most of a frame and still shows its loading screen

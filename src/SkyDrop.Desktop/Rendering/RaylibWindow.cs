@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
-using SkyDrop.Desktop.Host;
-using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Rendering;
@@ -61,11 +58,20 @@ public sealed class RaylibWindow : IGameWindow
         choice.Report();
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
-        UIText.Metrics = font;
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
+    }
+
+    /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
+    public void AttachTo(GameEngine engine)
+    {
+        if (!ReferenceEquals(GameEngine.Current, engine))
+        {
+            throw new InvalidOperationException("A window attaches to the running engine.");
+        }
+        UIText.Metrics = font;
         if (audio is not null)
         {
             AudioSystem.Backend = audio;
@@ -121,7 +127,7 @@ public sealed class RaylibWindow : IGameWindow
     /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
     void ApplyCursorState(GameEngine engine)
     {
-        hostHasCursor = engine.HostBackend is DesktopHost { Overlays.TakesPointer: true };
+        hostHasCursor = engine.HostBackend.TakesPointer;
         var (wantLocked, wantHidden) = WindowCursor.Wanted(
             SkyDrop.Kits.TouchInput.CursorState.locked, SkyDrop.Kits.TouchInput.CursorState.visible, hostHasCursor);
         if (wantLocked != cursorLocked)
@@ -329,18 +335,19 @@ public sealed class RaylibWindow : IGameWindow
             return;
         }
         disposed = true;
-        if (ReferenceEquals(UIText.Metrics, font))
+        if (GameEngine.Current is not null)
         {
-            UIText.Metrics = new FixedFontMetrics();
-        }
-        if (audio is not null)
-        {
-            if (ReferenceEquals(AudioSystem.Backend, audio))
+            // An engine that outlives its window lays out and sounds on its own again.
+            if (ReferenceEquals(UIText.Metrics, font))
+            {
+                UIText.Metrics = new FixedFontMetrics();
+            }
+            if (audio is not null && ReferenceEquals(AudioSystem.Backend, audio))
             {
                 AudioSystem.Backend = new SilentAudioBackend();
             }
-            audio.Dispose();
         }
+        audio?.Dispose();
         FreeRetired();
         foreach (var g in uploaded)
         {

@@ -1,28 +1,36 @@
 namespace SkyDrop.Engine.Audio;
 
-/// <summary>The slot for the sound backend: silent until the program installs a real one.</summary>
+/// <summary>The running engine's sound backend: silent until the program hands it a real one.</summary>
 public static class AudioSystem
 {
-    static IAudioBackend backend = new SilentAudioBackend();
-
-    static AudioSystem()
+    sealed class State
     {
-        StaticState.Register(Reset);
+        public IAudioBackend backend = new SilentAudioBackend();
+        public float volume = 1f;
     }
+
+    static readonly EngineLocal<State> Running = new(static () => new State());
 
     public static IAudioBackend Backend
     {
-        get => backend;
+        get => Running.Value.backend;
         set
         {
-            backend = value ?? new SilentAudioBackend();
-            backend.SetMasterVolume(AudioListener.volume);
+            var state = Running.Value;
+            state.backend = value ?? new SilentAudioBackend();
+            state.backend.SetMasterVolume(state.volume);
         }
     }
 
-    static void Reset()
+    /// <summary>The volume every sound is scaled by (see <see cref="AudioListener.volume"/>).</summary>
+    internal static float MasterVolume
     {
-        backend = new SilentAudioBackend();
-        AudioListener.ResetVolume();
+        get => Running.Value.volume;
+        set
+        {
+            var state = Running.Value;
+            state.volume = Math.Clamp(value, 0f, 1f);
+            state.backend.SetMasterVolume(state.volume);
+        }
     }
 }

@@ -54,7 +54,7 @@ public partial class LayeringTests
         ["SkyDrop.Game.Scenes.Battle.Maps"],
         ["SkyDrop.Game.Scenes.Battle", "SkyDrop.Game.Scenes.Menu"],
         ["SkyDrop.Game"],
-        ["SkyDrop.Desktop.InputBackend", "SkyDrop.Desktop.Audio"],
+        ["SkyDrop.Desktop.Audio"],
         ["SkyDrop.Desktop.Rendering"],
         ["SkyDrop.Desktop.Automation"],
         ["SkyDrop.Desktop.Host"],
@@ -74,12 +74,6 @@ public partial class LayeringTests
         ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
-        // The desktop program's parts still reach into each other.
-        ["SkyDrop.Desktop.Automation -> SkyDrop.Desktop.App"] = "ScriptRunner",
-        ["SkyDrop.Desktop.Host -> SkyDrop.Desktop.App"] = "DesktopHostSetup reads the run's options",
-        ["SkyDrop.Desktop.InputBackend -> SkyDrop.Desktop.Rendering"] = "RaylibInput",
-        ["SkyDrop.Desktop.Rendering -> SkyDrop.Desktop.App"] = "RaylibWindow",
-        ["SkyDrop.Desktop.Rendering -> SkyDrop.Desktop.Host"] = "RaylibWindow asks the desktop host about its overlays",
     };
 
     [Fact]

@@ -20,8 +20,7 @@ public partial class PaletteTests
         ["src/SkyDrop.Game/Scenes/Battle/Maps/DemoBlocks.cs"] = 2,
         ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterLooks.cs"] = 17,
         ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterModel.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/BattleHudBuilder.cs"] = 3,
-        ["src/SkyDrop.Game/Battle/BattleHud.cs"] = 2,
+        ["src/SkyDrop.Game/Scenes/Battle/BattleHudBuilder.cs"] = 2,
         // Still to do.
         ["src/SkyDrop.Game/Scenes/Battle/BattleScene.cs"] = 2,
         ["src/SkyDrop.Game/Scenes/Battle/Models/CanopyModel.cs"] = 3,

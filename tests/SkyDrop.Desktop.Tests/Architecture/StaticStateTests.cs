@@ -39,43 +39,48 @@ public class StaticStateTests
         "HookSet.Cache", "HostMessageQueue.HandlerCache", "Assets.Sprites", "Assets.slices", "ShooterAssets.Clips", "ShooterAssets.Sprites",
         "RichText.scratch", "RichText.stack", "Text.Effects",
         "StaticState.Resets", "SceneLocalSlots.made", "GameObject.nextSerial", "Transform.nextStamp",
+        // What was reported once already, so that a warning is not repeated; and a table of names.
+        "Assets.Refused", "SavedValues.Warned", "ScreenLayout.MeantToOverlap",
     ];
 
     /// <summary>
-    /// The rest: process-wide settings and services not yet owned by the engine or passed in.
-    /// Keep this list short; <see cref="FewerThan"/> is the most it may hold.
+    /// The rest: process-wide settings and services not owned by the engine or passed in. Keep
+    /// this list short: it must hold fewer than <see cref="FewerThan"/>.
     /// </summary>
     static readonly string[] Others =
     [
         // The program's log and saved store, and where its assets are.
         "Log.sinks", "Prefs.Store", "Assets.root",
-        // The renderer's font metrics and the sound backend, handed over by the window.
-        "UIText.metrics", "UIText.Version", "AudioSystem.backend", "AudioListener.masterVolume",
-        // Command-line settings of the run.
-        "LanguageSetting.runOverride", "BuildSetting.sourceFile", "UrlOpener.current",
+        // Where the build settings are read from (--build-setting).
+        "BuildSetting.sourceFile",
+        // How often the store keeps a backup (the store's tests shorten it), and whether the console can be written.
+        "SqlitePreferences.BackupInterval", "StandardStreams.Closed",
         // Where the desktop looks for fonts, and for how long (the font tests point them elsewhere).
         "FontLocator.TimeoutMilliseconds", "FontLocator.FontFolders",
-        // Moving to the engine and the scene in other work: the render lists, the shared meshes, the cursor.
+    ];
+
+    const int FewerThan = 10;
+
+    /// <summary>Statics that other work is moving into the engine and the scene right now: drop each as it goes.</summary>
+    static readonly string[] Moving =
+    [
         "RenderRegistry.cameras", "RenderRegistry.renderers", "RenderRegistry.lights",
         "Mesh.box", "Mesh.sphere", "Mesh.cylinder", "Mesh.capsule", "Mesh.cone", "Mesh.plane",
         "CursorState.locked", "CursorState.visible",
     ];
 
-    // Goes down as the statics listed last move into the engine and the scene.
-    const int FewerThan = 24;
-
     [Fact]
     public void Only_the_listed_statics_can_change()
     {
         var found = MutableStatics();
-        var listed = Hub.Concat(Singletons).Concat(Caches).Concat(Others).ToHashSet();
+        var listed = Hub.Concat(Singletons).Concat(Caches).Concat(Others).Concat(Moving).ToHashSet();
         var unexpected = found.Where(f => !listed.Contains(f)).Order().ToList();
         Assert.True(unexpected.Count == 0,
             "Statics that can change but are in no list (make them the engine's or the scene's, pass them in, or list them with a reason):\n"
             + string.Join("\n", unexpected));
         var gone = listed.Where(a => !found.Contains(a)).Order().ToList();
         Assert.True(gone.Count == 0, "Listed statics that no longer exist (drop them from the list):\n" + string.Join("\n", gone));
-        Assert.True(Others.Length < FewerThan, $"{Others.Length} process-wide statics; at most {FewerThan - 1}");
+        Assert.True(Others.Length < FewerThan, $"{Others.Length} process-wide statics; fewer than {FewerThan}, please");
     }
 
     internal static readonly Assembly[] ProgramAssemblies =

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
-namespace SkyDrop.Desktop.InputBackend;
+namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>Reads the window's keyboard and mouse into the engine's input state once a frame.</summary>
 internal static class RaylibInput

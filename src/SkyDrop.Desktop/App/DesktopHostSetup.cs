@@ -1,9 +1,9 @@
-using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Host;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Desktop.Host;
+namespace SkyDrop.Desktop.App;
 
 /// <summary>
 /// The desktop host's part of the program: it makes the game's host, which reads --host-config,
