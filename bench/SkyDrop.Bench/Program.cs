@@ -46,6 +46,12 @@ if (args is ["nav-p95", ..])
     return NavigationBench.Percentiles(args[1..]);
 }
 
+// The walkable-data build of each map, time and bytes: `-- nav-build [runs]`.
+if (args is ["nav-build", ..])
+{
+    return NavBuildBench.Run(args[1..]);
+}
+
 // Battle map build times and their longest step: `-- map-build [runs]`.
 if (args is ["map-build", ..])
 {

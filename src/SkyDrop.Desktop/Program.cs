@@ -4,6 +4,7 @@ using SkyDrop.Game.TextData;
 
 // Before anything writes: a closed stdout or stderr must not lead the console into other files.
 StandardStreams.Guard();
+CrashReport.InstallHandler();
 // The program: the desktop host, the window, and the run's own settings, handed to one run.
 var parts = new AppParts(
     MakeHost: DesktopHostSetup.MakeHost,
@@ -12,6 +13,6 @@ var parts = new AppParts(
     [
         DesktopHostSetup.Start,
         // --language CN|EN overrides the build settings' language for this run.
-        static (_, options) => LanguageSetting.ApplyCommandLine(options.Language),
+        static run => LanguageSetting.ApplyCommandLine(run.Options.Language),
     ]);
 return new AppCommandLine().Run(args, options => GameApp.Run(options, parts));

@@ -1,3 +1,4 @@
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Tweening;
 using SkyDrop.Engine.UI;
@@ -8,6 +9,15 @@ namespace SkyDrop.Engine;
 internal interface IFrameSystem
 {
     void Step();
+}
+
+/// <summary>
+/// Whoever may hold the game still for a while: the desktop host while it asks the player
+/// something. Asked at the start of every frame.
+/// </summary>
+public interface IGameHold
+{
+    bool HoldsGame { get; }
 }
 
 /// <summary>
@@ -54,6 +64,9 @@ public sealed class GameEngine : IDisposable
 
     public SceneSystem Scenes { get; }
 
+    /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
+    public NavBuffers NavBuffers { get; } = new();
+
     public Scheduler Scheduler { get; } = new();
 
     public CoroutineSystem Coroutines { get; } = new();
@@ -75,13 +88,33 @@ public sealed class GameEngine : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Set by the program: while it holds the game, frames pass without game time (see <see cref="Tick"/>).</summary>
+    public IGameHold? Hold { get; set; }
+
+    /// <summary>Whether the last frame was a held one.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>The wall-clock seconds the last frame covered, held or not (capped like a frame's step): for the host's own countdowns.</summary>
+    public float FrameSeconds { get; private set; }
+
     /// <summary>One frame: time, input, host messages, Starts, physics, Update, delayed calls,
-    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.</summary>
+    /// coroutines, tweens, LateUpdate, scene loading, destroys, Starts, the host's UI queue.
+    /// While <see cref="Hold"/> holds the game, a frame is only input, the UI pointer, the
+    /// persistent scene's Update (the host's own canvas, the back key), scene loading, destroys
+    /// and the host's UI queue: no game time passes, scaled or unscaled, and host messages wait.</summary>
     public void Tick(double unscaledSeconds)
     {
+        var step = Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime);
+        FrameSeconds = (float)step;
+        if (Hold is { HoldsGame: true })
+        {
+            TickHeld(step);
+            return;
+        }
+        IsHeld = false;
         frameTime.Advance(unscaledSeconds);
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
-        wallClock.OnFrame(Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime));
+        wallClock.OnFrame(step);
         Input.Latch();
         Step(UI, "UI pointer");
         HostMessages.Deliver();
@@ -98,6 +131,23 @@ public sealed class GameEngine : IDisposable
         // The host's UI thread, at the same point for every host (the desktop's, the tests').
         HostBackend.UiQueue?.RunQueued();
         Prefs.Upkeep();
+    }
+
+    void TickHeld(double step)
+    {
+        IsHeld = true;
+        frameTime.Hold();
+        // The wall clock goes on, as it does while the app is in the background.
+        wallClock.OnFrame(step);
+        Input.Latch();
+        Step(UI, "UI pointer");
+        // The host's own objects may be new (a page made during the hold); they start as usual.
+        Objects.RunPendingStarts();
+        Objects.RunUpdate(Scenes.Persistent);
+        // A scene load asked for during the hold (the host reloads the menu in a new language) goes on.
+        Scenes.Step();
+        Objects.FlushDestroys();
+        HostBackend.UiQueue?.RunQueued();
     }
 
     static void Step(IFrameSystem system, string what)

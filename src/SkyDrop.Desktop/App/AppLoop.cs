@@ -35,7 +35,7 @@ public sealed class AppLoop(
         }
         catch (Exception e)
         {
-            Log.Exception("frame loop", e);
+            CrashReport.Write(e);
             return Quit(ExitCode.Failed);
         }
     }

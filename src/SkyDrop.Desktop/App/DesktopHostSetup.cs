@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.Host;
+using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
@@ -21,8 +22,9 @@ public static class DesktopHostSetup
         return new DesktopHost(record, options.Headless);
     }
 
-    public static void Start(GameEngine engine, AppOptions options)
+    public static void Start(AppRun run)
     {
+        var (engine, options) = (run.Engine, run.Options);
         BuildSetting.SourceFile = options.BuildSettingFile;
         if (engine.HostBackend is not DesktopHost host)
         {
@@ -35,9 +37,21 @@ public static class DesktopHostSetup
             engine.SendQuit();
             engine.RequestQuit();
         };
+        var settings = run.Settings;
+        settings.Changed += _ => settings.ApplyToEngine(engine.Input);
         if (!options.Headless)
         {
-            HostOverlays.Create(host);
+            var overlays = HostOverlays.Create(host);
+            overlays.Settings = settings;
+            overlays.Window = run.Window as IDesktopWindow;
+            // A script is the only player of its run: a virtual screen's focus says nothing.
+            overlays.PauseOnFocusLoss = options.ScriptFile is null;
+            MenuNavigator.Install(engine, overlays.transform);
+        }
+        else
+        {
+            // Headless, a script's gamepad still finds its way through the menus.
+            MenuNavigator.Install(engine, null);
         }
         if (Prefs.Store is SqlitePreferences store)
         {

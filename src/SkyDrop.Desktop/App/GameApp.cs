@@ -3,6 +3,7 @@ using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Game;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.App;
 
@@ -15,7 +16,10 @@ namespace SkyDrop.Desktop.App;
 public sealed record AppParts(
     Func<AppOptions, IHostBackend> MakeHost,
     Func<AppOptions, IGameWindow>? OpenWindow,
-    IReadOnlyList<Action<GameEngine, AppOptions>> Starting);
+    IReadOnlyList<Action<AppRun>> Starting);
+
+/// <summary>A run as its start-up steps see it: the engine, the options, the player's settings and the window (null headless).</summary>
+public sealed record AppRun(GameEngine Engine, AppOptions Options, DesktopSettings Settings, IGameWindow? Window);
 
 /// <summary>
 /// One run of the program: the profile folder, the log, the saved state, the engine with its
@@ -26,8 +30,8 @@ public static class GameApp
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    /// <summary>The game's window.</summary>
-    public static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop");
+    /// <summary>The game's window, opened unseen: its size and place come from the saved settings, which the store has once it is open.</summary>
+    public static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true);
 
     public const string LogFileName = "player.log";
 
@@ -68,6 +72,7 @@ public static class GameApp
             }
         }
 
+        CrashReport.ProfileDir = profile;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
         // Opened once the store is: a start refused for its store writes no log.
@@ -97,6 +102,7 @@ public static class GameApp
             {
                 opening.Result.Dispose();
             }
+            CrashReport.ProfileDir = null;
             Log.ClearSinks();
         }
     }
@@ -221,6 +227,8 @@ public static class GameApp
             }
             file.Open();
             Prefs.Store = store;
+            var settings = DesktopSettings.Load();
+            (window as IDesktopWindow)?.Place(settings);
             preparing.GetAwaiter().GetResult();
             var host = parts.MakeHost(options);
             // A host that keeps files (the desktop host's record) closes them with the run.
@@ -233,6 +241,7 @@ public static class GameApp
                 // moving; headless keeps one step a frame and so repeats to the frame.
                 engine.Scenes.LoadBudget = WindowedLoadBudget;
             }
+            settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -246,9 +255,16 @@ public static class GameApp
                 // Headless, "now" moves with the fixed frames, so a run repeats to the frame.
                 Clock.Set(DateTime.Now);
             }
-            foreach (var hook in parts.Starting)
+            var run = new AppRun(engine, options, settings, window);
+            foreach (var step in parts.Starting)
             {
-                hook(engine, options);
+                step(run);
+            }
+            // The player's language holds at every start; --language wins for its own run.
+            if (options.Language is null && settings.Language is { } language)
+            {
+                LanguageSetting.Override = language;
+                Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
             }
 
             var first = FirstScene(engine, options, out var status);
@@ -279,7 +295,7 @@ public static class GameApp
     }
 
     /// <summary>The last save: values the disk still refuses are named in one line, and the exit status says so.</summary>
-    static int SaveBeforeClose(SqlitePreferences store, int code)
+    internal static int SaveBeforeClose(SqlitePreferences store, int code)
     {
         var unsaved = store.SaveBeforeClose();
         if (unsaved.Count == 0)

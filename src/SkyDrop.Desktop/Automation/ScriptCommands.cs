@@ -63,6 +63,8 @@ public static class ScriptCommands
         new("until", 2, 3, CheckUntil, (r, c) => r.Until(c)),
         new("click", 1, 1, c => ScriptValues.Target(c, 0), (r, c) => r.Click(c, c.Args[0])),
         new("key", 1, 2, CheckKey, (r, c) => r.HoldKey(c)),
+        new("pad", 1, 2, CheckPad, (r, c) => r.HoldPad(c)),
+        new("stick", 4, 4, CheckStick, (r, c) => r.HoldStick(c)),
         new("pointer", 2, 2, c => ScriptValues.Point(c, 0), Now(static (r, c) => r.Pointer(c))),
         new("drag", 3, 3, CheckDrag, (r, c) => r.Drag(c)),
         new("host", 2, Many, Nothing, Now(static (r, c) => r.PostHostMessage(c))),
@@ -116,6 +118,23 @@ public static class ScriptCommands
         {
             ScriptValues.Seconds(c, 2);
         }
+    }
+
+    static void CheckPad(ScriptCommand c)
+    {
+        ScriptValues.PadButtonName(c, 0);
+        if (c.Args.Length == 2)
+        {
+            ScriptValues.Seconds(c, 1);
+        }
+    }
+
+    static void CheckStick(ScriptCommand c)
+    {
+        ScriptValues.OneOf(c, 0, "left", "right");
+        ScriptValues.StickAxis(c, 1);
+        ScriptValues.StickAxis(c, 2);
+        ScriptValues.Seconds(c, 3);
     }
 
     static void CheckKey(ScriptCommand c)

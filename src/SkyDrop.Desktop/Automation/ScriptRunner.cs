@@ -250,6 +250,35 @@ public sealed class ScriptRunner
         yield return null;
     }
 
+    internal IEnumerable<object?> HoldPad(ScriptCommand c)
+    {
+        var button = ScriptValues.PadButtonName(c, 0);
+        var seconds = c.Args.Length == 2 ? ScriptValues.Seconds(c, 1) : 0d;
+        engine.Input.padConnected = true;
+        engine.Input.SetPadButton(button, true);
+        foreach (var frame in During(seconds, 1))
+        {
+            yield return frame;
+        }
+        engine.Input.SetPadButton(button, false);
+        // Like a key: the release gets a frame of its own.
+        yield return null;
+    }
+
+    internal IEnumerable<object?> HoldStick(ScriptCommand c)
+    {
+        var stick = c.Args[0] == "left" ? PadStick.Left : PadStick.Right;
+        var at = new Vector2(ScriptValues.StickAxis(c, 1), ScriptValues.StickAxis(c, 2));
+        engine.Input.padConnected = true;
+        engine.Input.SetStick(stick, at);
+        foreach (var frame in During(ScriptValues.Seconds(c, 3), 1))
+        {
+            yield return frame;
+        }
+        engine.Input.SetStick(stick, Vector2.Zero);
+        yield return null;
+    }
+
     internal IEnumerable<object?> Drag(ScriptCommand c)
     {
         var from = pointer;

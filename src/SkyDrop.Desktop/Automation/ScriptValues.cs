@@ -71,12 +71,19 @@ public static class ScriptValues
         return new DateTime((long)ticks);
     }
 
+    /// <summary>The most frames a line waits: an hour of play at 60 frames a second.</summary>
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
     public static int Count(ScriptCommand c, int index)
     {
         var word = c.Args[index];
         if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
             throw new ScriptException(c.Line, $"'{word}' is not a whole number");
+        }
+        if (n > MaxFrames)
+        {
+            throw new ScriptException(c.Line, $"{word} frames are more than a line may wait ({Log.Number(MaxFrames)})");
         }
         return n;
     }
@@ -112,6 +119,27 @@ public static class ScriptValues
             throw new ScriptException(c.Line, $"'{word}' is not a key name");
         }
         return key;
+    }
+
+    public static PadButton PadButtonName(ScriptCommand c, int index)
+    {
+        var word = c.Args[index];
+        if (word.Length == 0 || !char.IsLetter(word[0]) || !Enum.TryParse<PadButton>(word, ignoreCase: true, out var button))
+        {
+            throw new ScriptException(c.Line, $"'{word}' is not a gamepad button (A, B, X, Y, LB, RB, LT, RT, Start, Back, Up, Down, Left, Right)");
+        }
+        return button;
+    }
+
+    /// <summary>A stick position word: a number from −1 to 1.</summary>
+    public static float StickAxis(ScriptCommand c, int index)
+    {
+        var v = Float(c, index);
+        if (v < -1f || v > 1f)
+        {
+            throw new ScriptException(c.Line, $"'{c.Args[index]}' is not a stick position from -1 to 1");
+        }
+        return v;
     }
 
     public static DateTime LocalTime(ScriptCommand c, int index)

@@ -172,6 +172,13 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
             case "MoreGame":
                 Overlays?.ShowMoreGames();
                 return null;
+            case "OpenSettings":
+                if (Overlays is null)
+                {
+                    Log.Info("Host: no settings panel without a window");
+                }
+                Overlays?.OpenSettings();
+                return null;
             default:
                 throw new HostException($"Host method not found: {HostNames.PlayerClass}.{method}");
         }
@@ -250,13 +257,14 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
     public void RunUiQueue() => UiQueue.RunQueued();
 
     /// <summary>
-    /// A failure of the host's own (an address it could not open) for the player: one error line
-    /// and a toast, on the UI queue, so it may be called from any thread.
+    /// An address the desktop could not open: the details as one error line, and for the player
+    /// one short toast in the run's language. On the UI queue, so it may be called from any thread.
     /// </summary>
-    public void TellPlayer(string message) => UiQueue.Enqueue(new HostRunnable(() =>
+    public void TellPlayer(string details) => UiQueue.Enqueue(new HostRunnable(() =>
     {
-        Log.Error(message);
-        Overlays?.ShowToast(message, new ToastRequest(message, ToastRequest.LengthLong).Seconds);
+        Log.Error(details);
+        var text = HostTexts.Current.BrowserFailed;
+        Overlays?.ShowToast(text, new ToastRequest(text, ToastRequest.LengthLong).Seconds);
     }));
 
     /// <summary>The player said yes to "Exit SkyDrop?".</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
@@ -9,16 +11,24 @@ using EngineHost = SkyDrop.Engine.Host;
 
 namespace SkyDrop.Desktop.Host;
 
+using Text = SkyDrop.Engine.UI.Text;
+
 /// <summary>
 /// What the desktop host draws over the game: ads, toasts, its floating button, the exit question,
-/// its page of other games and the F12 host panel. They live on the host's own canvas in the
-/// persistent scene, above every scene's canvas, so they take the pointer while shown. The game
-/// goes on running underneath and hears no pause.
+/// its settings, its page of other games and the F12 host panel. They live on the host's own
+/// canvas in the persistent scene, above every scene's canvas. While one of them asks for the
+/// player's attention (the exit question, a video, the more-games page, the settings, a
+/// full-page ad) or the window has lost the focus in a match, the host holds the game: no game
+/// time passes until it closes. Its own countdowns run on the wall clock.
 /// </summary>
-public sealed class HostOverlays : Behaviour, IHostOverlays
+public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
 {
     public const int SortingOrder = 1000;
     public const float VideoSeconds = 5f;
+
+    /// <summary>How long the small interstitial card stays; the full page closes itself after <see cref="VideoSeconds"/>.</summary>
+    public const float CardSeconds = 3f;
+
     const int PanelCalls = 14;
     const int PanelEvents = 6;
 
@@ -27,16 +37,28 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     readonly StringBuilder panelText = new();
 
     GameObject video = null!;
+    Text videoTitle = null!;
+    Text videoCaption = null!;
     Text videoCountdown = null!;
-    Text videoPlacement = null!;
     Slider videoBar = null!;
     float videoLeft;
 
     GameObject interstitial = null!;
-    Text interstitialPlacement = null!;
+    Image interstitialShade = null!;
+    Image interstitialPanel = null!;
+    Text interstitialTitle = null!;
+    Image interstitialPoster = null!;
+    Text interstitialCaption = null!;
+    Text interstitialCountdown = null!;
+    Button interstitialClose = null!;
+    bool interstitialFull;
+    float interstitialLeft;
 
     GameObject sceneVideo = null!;
+    Text sceneTitle = null!;
+    Text sceneCaption = null!;
     Text sceneCountdown = null!;
+    Text skipLabel = null!;
     float sceneLeft;
 
     GameObject floating = null!;
@@ -44,50 +66,36 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     Text exitQuestion = null!;
     Text exitYes = null!;
     Text exitNo = null!;
+    Text exitSettings = null!;
     GameObject moreGames = null!;
+    Text moreGamesTitle = null!;
+    readonly Text[] gameNames = new Text[3];
+    GameObject focusPause = null!;
+    Text focusPauseText = null!;
     GameObject hostPanel = null!;
     Text hostPanelText = null!;
     Transform toastRoot = null!;
-    Text videoTitle = null!;
-    Text interstitialTitle = null!;
-    Text sceneTitle = null!;
-    Text skipLabel = null!;
-    Text moreGamesTitle = null!;
-    readonly Text[] gameNames = new Text[3];
 
-    /// <summary>The overlays' own texts in one language; each countdown's lines for every whole second made once.</summary>
-    sealed record Texts(
-        string VideoTitle,
-        string Placement,
-        string[] VideoCountdown,
-        string InterstitialTitle,
-        string SceneTitle,
-        string[] SceneCountdown,
-        string Skip,
-        string MoreGamesTitle,
-        string[] GameNames,
-        string ExitQuestion,
-        string Yes,
-        string No);
-
-    static readonly Texts Chinese = new(
-        "激励视频", "广告位置：", CountdownTexts("", " 秒后获得奖励"), "广告", "视频广告", CountdownTexts("", " 秒后关闭"), "跳过",
-        "更多游戏", ["云端赛车", "像素农场", "星际弹球"], "退出 SkyDrop？", "是", "否");
-
-    static readonly Texts English = new(
-        "Rewarded video", "Placement: ", CountdownTexts("Reward in ", " s"), "Advertisement", "Video", CountdownTexts("Closes in ", " s"), "Skip",
-        "More games", ["Cloud Racer", "Pixel Farm", "Star Pinball"], "Exit SkyDrop?", "Yes", "No");
-
-    Texts texts = Chinese;
-    LanguageType? shownLanguage;
-
+    HostTexts texts = HostTexts.Chinese;
+    HostTexts? shownTexts;
     int shownVersion = -1;
-    string? shownVideoPlacement;
-    string? shownInterstitialPlacement;
-    int lastVideoSecond = -1;
-    int lastSceneSecond = -1;
+    bool seenFocus;
 
-    /// <summary>Makes the host's canvas in the persistent scene and hands it to the host.</summary>
+    /// <summary>The ad kind and placement on screen, for the host panel (the player's pages do not show them).</summary>
+    string shownAd = "";
+
+    /// <summary>The settings the panel shows and changes (the program's, once loaded).</summary>
+    public DesktopSettings Settings { get; set; } = new();
+
+    /// <summary>The window, for fullscreen and focus; none in tests.</summary>
+    public IDesktopWindow? Window { get; set; }
+
+    /// <summary>Whether losing the window's focus in a match holds the game (off while a script plays).</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
+
+    public SettingsPanel SettingsPanel { get; private set; } = null!;
+
+    /// <summary>Makes the host's canvas in the persistent scene, hands it to the host, and lets it hold the game.</summary>
     public static HostOverlays Create(DesktopHost host)
     {
         var root = RootCanvas("HostCanvas", SortingOrder);
@@ -96,6 +104,7 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         overlays.host = host;
         overlays.Build(root.transform);
         host.Overlays = overlays;
+        GameEngine.RequireCurrent().Hold = overlays;
         return overlays;
     }
 
@@ -103,43 +112,36 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         toastRoot = Node(canvas, "Toasts").transform;
         floating = BuildFloating(canvas);
+        focusPause = BuildFocusPause(canvas);
         video = BuildVideo(canvas);
         interstitial = BuildInterstitial(canvas);
         sceneVideo = BuildSceneVideo(canvas);
         moreGames = BuildMoreGames(canvas);
         exitDialog = BuildExit(canvas);
+        SettingsPanel = SettingsPanel.Build(canvas);
+        SettingsPanel.SetFullscreen = SetFullscreen;
+        SettingsPanel.LanguageChosen = ChooseLanguage;
         hostPanel = BuildHostPanel(canvas);
     }
 
-    // ---- building ----
-
-    static string[] CountdownTexts(string prefix, string suffix)
-    {
-        var seconds = (int)MathF.Ceiling(VideoSeconds);
-        var lines = new string[seconds + 1];
-        for (var s = 0; s <= seconds; s++)
-        {
-            lines[s] = prefix + Log.Number(s) + suffix;
-        }
-        return lines;
-    }
-
     /// <summary>
-    /// Puts the overlays in the run's language before one is shown. Read when shown, not when
-    /// made: --language is applied after the host's canvas exists.
+    /// Puts the pages in the run's language before one is shown. Read when shown, not when made:
+    /// --language is applied after the host's canvas exists, and the player may change it.
     /// </summary>
     void FollowLanguage()
     {
-        var language = LanguageSetting.BuildLanguage;
-        if (shownLanguage == language)
+        texts = HostTexts.Current;
+        if (ReferenceEquals(texts, shownTexts))
         {
             return;
         }
-        shownLanguage = language;
-        texts = language == LanguageType.EN ? English : Chinese;
+        shownTexts = texts;
         videoTitle.text = texts.VideoTitle;
+        videoCaption.text = texts.PosterCaption;
         interstitialTitle.text = texts.InterstitialTitle;
+        interstitialCaption.text = texts.PosterCaption;
         sceneTitle.text = texts.SceneTitle;
+        sceneCaption.text = texts.PosterCaption;
         skipLabel.text = texts.Skip;
         moreGamesTitle.text = texts.MoreGamesTitle;
         for (var i = 0; i < gameNames.Length; i++)
@@ -149,110 +151,35 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         exitQuestion.text = texts.ExitQuestion;
         exitYes.text = texts.Yes;
         exitNo.text = texts.No;
-        // The lines built from a placement or a second are made again in the new language.
-        shownVideoPlacement = null;
-        shownInterstitialPlacement = null;
-        lastVideoSecond = -1;
-        lastSceneSecond = -1;
+        exitSettings.text = texts.Settings;
+        focusPauseText.text = texts.Paused;
     }
 
-    static GameObject Cover(Transform canvas, string name)
+    /// <summary>
+    /// The player chose a language: it holds from now on (and at later starts, as saved); the
+    /// host's pages follow at once, and the menu is built again in it. A match keeps its texts
+    /// until it ends.
+    /// </summary>
+    void ChooseLanguage(LanguageType language)
     {
-        // The shade catches every press meant for the game below.
-        var shade = Image(canvas, name, "Sprites/White", FullScreen, color: Shade);
-        shade.raycastTarget = true;
-        shade.gameObject.SetActive(false);
-        return shade.gameObject;
-    }
-
-    GameObject BuildVideo(Transform canvas)
-    {
-        var root = Cover(canvas, "RewardedVideo");
-        var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 620f)).transform;
-        videoTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 220f), color: Gold);
-        videoPlacement = Label(panel, "Placement", "", fontSize: 36f, size: new Vector2(1000f, 60f), at: new Vector2(0f, 130f), color: Cream);
-        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, -10f));
-        videoCountdown = Label(panel, "Countdown", "5", fontSize: 48f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -140f), color: Cream);
-        videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), at: new Vector2(0f, -220f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(500f, 260f)).OnClick(CloseVideoOnclick);
-        return root;
-    }
-
-    GameObject BuildInterstitial(Transform canvas)
-    {
-        var root = Cover(canvas, "Interstitial");
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 560f)).transform;
-        interstitialTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(800f, 90f), at: new Vector2(0f, 180f), color: Cream);
-        interstitialPlacement = Label(panel, "Placement", "", fontSize: 34f, size: new Vector2(800f, 60f), at: new Vector2(0f, 100f), color: Sky);
-        Image(panel, "Art", "Sprites/IconGift", new Vector2(200f, 200f), at: new Vector2(0f, -70f));
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(410f, 240f)).OnClick(CloseInterstitialOnclick);
-        return root;
-    }
-
-    GameObject BuildSceneVideo(Transform canvas)
-    {
-        var root = Cover(canvas, "SceneVideo");
-        var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", new Vector2(1100f, 560f)).transform;
-        sceneTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 180f), color: Gold);
-        Image(panel, "Icon", "Sprites/IconVideo", new Vector2(160f, 160f), at: new Vector2(0f, 10f));
-        sceneCountdown = Label(panel, "Countdown", "5", fontSize: 44f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -120f), color: Cream);
-        var skip = Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), at: new Vector2(0f, -210f), label: "", fontSize: 36f);
-        skip.button.OnClick(SkipSceneVideoOnclick);
-        skipLabel = skip.label;
-        return root;
-    }
-
-    GameObject BuildFloating(Transform canvas)
-    {
-        // High on the right edge, between the sound switch and the menu's button column, clear of
-        // the captions under the column's buttons.
-        var button = Button(canvas, "FloatingBtn", "Sprites/ButtonRound", new Vector2(100f, 100f), at: new Vector2(880f, 335f));
-        Image(button.transform, "Icon", "Sprites/IconMoreGames", new Vector2(70f, 70f));
-        button.OnClick(FloatingBtnOnclick);
-        button.gameObject.SetActive(false);
-        return button.gameObject;
-    }
-
-    GameObject BuildMoreGames(Transform canvas)
-    {
-        var root = Cover(canvas, "MoreGames");
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        moreGamesTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream);
-        string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
-        for (var i = 0; i < gameNames.Length; i++)
+        LanguageSetting.Override = language;
+        Log.Info("Language chosen in the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
+        LanguageChanged();
+        if (SceneManager.GetActiveScene().name == "Menu")
         {
-            var x = -400f + (i * 400f);
-            Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), at: new Vector2(x, -20f));
-            Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), at: new Vector2(x, 40f));
-            gameNames[i] = Label(panel, "Name" + i, "", fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream);
+            SceneManager.LoadSceneAsync("Menu");
         }
-        Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(600f, 300f)).OnClick(CloseMoreGamesOnclick);
-        return root;
     }
 
-    GameObject BuildExit(Transform canvas)
+    /// <summary>The language changed while the game runs: pages on screen follow at once.</summary>
+    public void LanguageChanged()
     {
-        var root = Cover(canvas, "ExitDialog");
-        // Set high, so the toast stack below leaves the two buttons readable.
-        var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(820f, 440f), at: new Vector2(0f, 100f)).transform;
-        exitQuestion = Label(panel, "Question", "", fontSize: 60f, size: new Vector2(740f, 100f), at: new Vector2(0f, 90f), color: Cream);
-        var yes = Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -100f), label: "", fontSize: 44f);
-        yes.button.OnClick(ExitYesOnclick);
-        exitYes = yes.label;
-        var no = Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -100f), label: "", fontSize: 44f);
-        no.button.OnClick(ExitNoOnclick);
-        exitNo = no.label;
-        return root;
-    }
-
-    GameObject BuildHostPanel(Transform canvas)
-    {
-        var panel = Panel(canvas, "HostPanel", "Sprites/PanelDark", new Vector2(900f, 900f), at: new Vector2(-480f, 0f));
-        panel.raycastTarget = false;
-        hostPanelText = Label(panel.transform, "Calls", "", fontSize: 24f, size: new Vector2(840f, 840f), color: Cream, alignment: TextAlign.UpperLeft);
-        hostPanelText.richText = false;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
+        FollowLanguage();
+        videoCountdown.text = HostTexts.Line(texts.VideoCountdown, videoLeft);
+        sceneCountdown.text = HostTexts.Line(texts.SceneCountdown, sceneLeft);
+        interstitialCountdown.text = HostTexts.Line(texts.InterstitialCountdown, interstitialLeft);
+        SettingsPanel.Refresh();
+        shownVersion = -1;
     }
 
     // ---- shown by the host ----
@@ -260,13 +187,9 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     public void ShowRewardedVideo(string placement)
     {
         FollowLanguage();
-        if (placement != shownVideoPlacement)
-        {
-            shownVideoPlacement = placement;
-            videoPlacement.text = texts.Placement + placement;
-        }
+        shownAd = "RewardVideoAD " + placement;
         videoLeft = VideoSeconds;
-        lastVideoSecond = -1;
+        videoCountdown.text = HostTexts.Line(texts.VideoCountdown, videoLeft);
         videoBar.value = 0f;
         Show(video);
     }
@@ -274,20 +197,20 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     public void ShowInterstitial(string placement)
     {
         FollowLanguage();
-        if (placement != shownInterstitialPlacement)
-        {
-            shownInterstitialPlacement = placement;
-            interstitialPlacement.text = texts.Placement + placement;
-        }
+        shownAd = "CPAD " + placement;
+        interstitialFull = Settings.FullAds;
+        interstitialLeft = interstitialFull ? VideoSeconds : CardSeconds;
+        LayoutInterstitial(interstitialFull);
+        interstitialCountdown.text = HostTexts.Line(texts.InterstitialCountdown, interstitialLeft);
         Show(interstitial);
     }
 
     public void ShowSceneVideo(string placement)
     {
-        _ = placement;
         FollowLanguage();
+        shownAd = "SceneVideoAD " + placement;
         sceneLeft = VideoSeconds;
-        lastSceneSecond = -1;
+        sceneCountdown.text = HostTexts.Line(texts.SceneCountdown, sceneLeft);
         Show(sceneVideo);
     }
 
@@ -295,9 +218,10 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ShowToast(string text, float seconds)
     {
+        var shown = HostTexts.Current.Toast(text);
         var back = Panel(toastRoot, "Toast", "Sprites/ToastBack", new Vector2(1000f, 80f));
         back.raycastTarget = false;
-        var label = Label(back.transform, "Text", text, fontSize: 30f, size: new Vector2(960f, 70f), color: Cream);
+        var label = Label(back.transform, "Text", shown, fontSize: 30f, size: new Vector2(960f, 70f), color: Cream);
         label.richText = false;
         var width = Math.Clamp(label.preferredWidth + 80f, 300f, 1600f);
         back.size = new Vector2(width, 80f);
@@ -308,9 +232,23 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         LayoutToasts();
     }
 
+    /// <summary>
+    /// The back key. The host decides: it closes the settings when they are open, closes the exit
+    /// question when it is already up (a second press), and otherwise asks.
+    /// </summary>
     public void AskExit()
     {
         FollowLanguage();
+        if (SettingsPanel.IsOpen)
+        {
+            SettingsPanel.Close();
+            return;
+        }
+        if (exitDialog.activeSelf)
+        {
+            exitDialog.SetActive(false);
+            return;
+        }
         Show(exitDialog);
     }
 
@@ -318,6 +256,14 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         FollowLanguage();
         Show(moreGames);
+    }
+
+    /// <summary>Opens the settings panel over whatever is on screen (the game asked, or the exit question's button).</summary>
+    public void OpenSettings()
+    {
+        FollowLanguage();
+        SettingsPanel.Open(Settings);
+        toastRoot.SetAsLastSibling();
     }
 
     public void EndAds(bool watched)
@@ -331,8 +277,13 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         }
     }
 
+    bool FullInterstitial => interstitial.activeSelf && interstitialFull;
+
     public bool TakesPointer =>
-        exitDialog.activeSelf || video.activeSelf || interstitial.activeSelf || sceneVideo.activeSelf || moreGames.activeSelf;
+        exitDialog.activeSelf || video.activeSelf || FullInterstitial || sceneVideo.activeSelf || moreGames.activeSelf || SettingsPanel.IsOpen;
+
+    /// <summary>A page that asks for the player's attention is up, or the window lost the focus in a match.</summary>
+    public bool HoldsGame => TakesPointer || focusPause.activeSelf;
 
     public void RecordChanged()
     {
@@ -345,6 +296,25 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         overlay.transform.SetAsLastSibling();
         toastRoot.SetAsLastSibling();
         overlay.SetActive(true);
+    }
+
+    void SetFullscreen(bool on)
+    {
+        if (Window is not null)
+        {
+            Window.Fullscreen = on;
+        }
+    }
+
+    /// <summary>F11 or Alt+Enter, anywhere.</summary>
+    public void ToggleFullscreen()
+    {
+        Settings.SetFullscreen(!Settings.Fullscreen);
+        SetFullscreen(Settings.Fullscreen);
+        if (SettingsPanel.IsOpen)
+        {
+            SettingsPanel.Refresh();
+        }
     }
 
     // ---- buttons ----
@@ -371,17 +341,29 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
 
     public void ExitNoOnclick() => exitDialog.SetActive(false);
 
-    // ---- each frame, in wall-clock time ----
+    public void ExitSettingsOnclick() => OpenSettings();
+
+    // ---- each frame, on the wall clock (held frames too) ----
 
     protected override void Update()
     {
-        var dt = Time.unscaledDeltaTime;
+        var dt = GameEngine.RequireCurrent().FrameSeconds;
+        var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         if (Input.GetKeyDown(Key.F12))
         {
             hostPanel.SetActive(!hostPanel.activeSelf);
             hostPanel.transform.SetAsLastSibling();
             toastRoot.SetAsLastSibling();
             shownVersion = -1;
+        }
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
+        {
+            ToggleFullscreen();
+        }
+        else if (exitDialog.activeSelf && !SettingsPanel.IsOpen && Input.GetKeyDown(Key.Enter) && MenuNavigator.Current?.FocusShown != true)
+        {
+            // Enter answers yes, unless the keyboard focus is on another button (Enter presses that).
+            ExitYesOnclick();
         }
         if (video.activeSelf)
         {
@@ -390,17 +372,22 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         if (sceneVideo.activeSelf)
         {
             sceneLeft -= dt;
-            var s = (int)MathF.Ceiling(Math.Max(sceneLeft, 0f));
-            if (s != lastSceneSecond)
-            {
-                lastSceneSecond = s;
-                sceneCountdown.text = texts.SceneCountdown[Math.Min(s, texts.SceneCountdown.Length - 1)];
-            }
+            sceneCountdown.text = HostTexts.Line(texts.SceneCountdown, sceneLeft);
             if (sceneLeft <= 0f)
             {
                 sceneVideo.SetActive(false);
             }
         }
+        if (interstitial.activeSelf)
+        {
+            interstitialLeft -= dt;
+            interstitialCountdown.text = HostTexts.Line(texts.InterstitialCountdown, interstitialLeft);
+            if (interstitialLeft <= 0f)
+            {
+                interstitial.SetActive(false);
+            }
+        }
+        FollowFocus();
         StepToasts(dt);
         if (hostPanel.activeSelf && shownVersion != host.Record.Version)
         {
@@ -408,15 +395,27 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
         }
     }
 
+    /// <summary>In a match, a window that lost the focus holds the game until it has it again.</summary>
+    void FollowFocus()
+    {
+        var focused = Window?.IsFocused ?? true;
+        // A window that never had the focus (a virtual screen without a window manager) does not pause.
+        seenFocus |= focused;
+        var scene = SceneManager.GetActiveScene().name;
+        var pause = PauseOnFocusLoss && seenFocus && !focused && scene is not ("Splash" or "Menu");
+        if (pause != focusPause.activeSelf)
+        {
+            FollowLanguage();
+            focusPause.transform.SetAsLastSibling();
+            focusPause.SetActive(pause);
+            Log.Info(pause ? "Host: the window lost the focus; the game waits" : "Host: the window has the focus again");
+        }
+    }
+
     void StepVideo(float dt)
     {
         videoLeft -= dt;
-        var s = (int)MathF.Ceiling(Math.Max(videoLeft, 0f));
-        if (s != lastVideoSecond)
-        {
-            lastVideoSecond = s;
-            videoCountdown.text = texts.VideoCountdown[Math.Min(s, texts.VideoCountdown.Length - 1)];
-        }
+        videoCountdown.text = HostTexts.Line(texts.VideoCountdown, videoLeft);
         videoBar.value = Math.Clamp(1f - (videoLeft / VideoSeconds), 0f, 1f);
         if (videoLeft <= 0f)
         {
@@ -467,18 +466,20 @@ public sealed class HostOverlays : Behaviour, IHostOverlays
     {
         shownVersion = host.Record.Version;
         var calls = host.Record.Calls;
+        var t = HostTexts.Current;
         panelText.Clear();
-        panelText.Append("HOST  (F12)   ads: ").Append(host.AdMode).Append('\n').Append('\n');
-        panelText.Append("Last calls:\n");
+        panelText.Append(t.PanelTitle).Append(host.AdMode).Append('\n');
+        panelText.Append(t.PanelLastAd).Append(shownAd).Append('\n').Append('\n');
+        panelText.Append(t.PanelCalls).Append('\n');
         for (var i = Math.Max(0, calls.Count - PanelCalls); i < calls.Count; i++)
         {
-            panelText.Append("  ").Append(Log.Number(calls[i].Frame)).Append("  ").Append(calls[i]).Append('\n');
+            panelText.Append("  ").Append(Log.Number(calls[i].Frame)).Append("  ").Append(t.PanelLine(calls[i].ToString())).Append('\n');
         }
-        panelText.Append('\n').Append("Analytics:\n");
+        panelText.Append('\n').Append(t.PanelAnalytics).Append('\n');
         var events = host.AnalyticsEvents;
         for (var i = Math.Max(0, events.Count - PanelEvents); i < events.Count; i++)
         {
-            panelText.Append("  ").Append(events[i]).Append('\n');
+            panelText.Append("  ").Append(t.PanelLine(events[i].ToString())).Append('\n');
         }
         hostPanelText.text = panelText.ToString();
     }

@@ -17,6 +17,9 @@ public interface IHostOverlays
 
     void ShowMoreGames();
 
+    /// <summary>The host's settings panel, asked for by the game's settings button.</summary>
+    void OpenSettings();
+
     /// <summary>Closes the ads on screen; an open rewarded video is answered as watched or not.</summary>
     void EndAds(bool watched);
 

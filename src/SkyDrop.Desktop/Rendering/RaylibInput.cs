@@ -4,14 +4,50 @@ using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Rendering;
 
-/// <summary>Reads the window's keyboard and mouse into the engine's input state once a frame.</summary>
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad into the engine's input state once a
+/// frame. Keys come from the window library's queue of presses as well as its key levels, so a
+/// tap that went down and up between two frames still counts. A gamepad may come and go at any
+/// time; each change is logged once.
+/// </summary>
 internal static class RaylibInput
 {
-    static readonly KeyboardKey[] Map = BuildMap();
+    const int MaxPads = 4;
 
+    /// <summary>A trigger pulled past this counts as a pressed button.</summary>
+    const float TriggerPress = 0.5f;
+
+    static readonly KeyboardKey[] Map = BuildMap();
+    static readonly Dictionary<int, Key> FromRaylib = BuildReverse();
+    static readonly (PadButton Ours, GamepadButton Theirs)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LB, GamepadButton.LeftTrigger1),
+        (PadButton.RB, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp),
+        (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft),
+        (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    /// <param name="pad">The gamepad in use, -1 for none: the window keeps it from frame to frame.</param>
     /// <param name="look">Whether mouse movement turns a mouse-look camera this frame.</param>
-    public static void Poll(InputState state, Letterbox box, bool look = true)
+    public static void Poll(InputState state, Letterbox box, ref int pad, bool look = true)
     {
+        // Presses first, each as a rise of its own; the levels below then say what is still held.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (FromRaylib.TryGetValue(code, out var pressed))
+            {
+                state.SetKey(pressed, false);
+                state.SetKey(pressed, true);
+            }
+        }
         for (var k = 1; k < Map.Length; k++)
         {
             var key = Map[k];
@@ -19,8 +55,9 @@ internal static class RaylibInput
             {
                 continue;
             }
-            Feed(state, (Key)k, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+            state.SetKey((Key)k, Raylib.IsKeyDown(key));
         }
+        PollPad(state, ref pad);
         for (var b = 0; b < InputState.ButtonCount; b++)
         {
             var button = (MouseButton)b;
@@ -46,14 +83,62 @@ internal static class RaylibInput
         }
     }
 
-    // A press and release between two polls still reaches the game as one press.
-    static void Feed(InputState state, Key key, bool down, bool pressed)
+    static void PollPad(InputState state, ref int pad)
     {
-        state.SetKey(key, down || pressed);
-        if (!down)
+        var found = -1;
+        for (var i = 0; i < MaxPads && found < 0; i++)
         {
-            state.SetKey(key, false);
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                found = i;
+            }
         }
+        if (found != pad)
+        {
+            if (found >= 0)
+            {
+                Log.Info($"Gamepad connected: {Raylib.GetGamepadName_(found)}");
+            }
+            else
+            {
+                Log.Info("Gamepad disconnected");
+                // Nothing stays held by a pad that went away.
+                for (var b = 0; b < InputState.PadButtonCount; b++)
+                {
+                    state.SetPadButton((PadButton)b, false);
+                }
+                state.SetStick(PadStick.Left, Vector2.Zero);
+                state.SetStick(PadStick.Right, Vector2.Zero);
+            }
+            pad = found;
+        }
+        state.padConnected = pad >= 0;
+        if (pad < 0)
+        {
+            return;
+        }
+        foreach (var (ours, theirs) in PadMap)
+        {
+            state.SetPadButton(ours, Raylib.IsGamepadButtonDown(pad, theirs));
+        }
+        state.SetPadButton(PadButton.LT, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerPress);
+        state.SetPadButton(PadButton.RT, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerPress);
+        // The library's sticks read y down; ours read y up.
+        state.SetStick(PadStick.Left, new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        state.SetStick(PadStick.Right, new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
+    }
+
+    static Dictionary<int, Key> BuildReverse()
+    {
+        var reverse = new Dictionary<int, Key>();
+        for (var k = 1; k < Map.Length; k++)
+        {
+            if (Map[k] != KeyboardKey.Null)
+            {
+                reverse[(int)Map[k]] = (Key)k;
+            }
+        }
+        return reverse;
     }
 
     static KeyboardKey[] BuildMap()

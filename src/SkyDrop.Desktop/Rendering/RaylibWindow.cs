@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
@@ -14,8 +15,11 @@ namespace SkyDrop.Desktop.Rendering;
 /// letterboxed from 1920×1080 into the window. It also installs the window font's metrics for
 /// text layout and the sound device as the audio backend.
 /// </summary>
-public sealed class RaylibWindow : IGameWindow
+public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 {
+    /// <summary>Frames between two looks at the window's size and place (to save them when the player changed them).</summary>
+    const int GeometryCheckFrames = 30;
+
     /// <summary>Time a frame may spend drawing new glyphs into the font atlas.</summary>
     public const double GlyphBudgetMilliseconds = 2.0;
 
@@ -36,19 +40,20 @@ public sealed class RaylibWindow : IGameWindow
     // Shown over every frame when the Chinese labels cannot be drawn, so the player knows why.
     readonly string? notice;
 
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop")
+    /// <param name="hidden">Open unseen, to be sized and shown by <see cref="Place"/> once the saved settings are read.</param>
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false)
     {
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             fontLoading.Wait();
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -105,7 +110,9 @@ public sealed class RaylibWindow : IGameWindow
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     // While a host overlay holds the freed cursor, moving the mouse must not turn the game's camera.
-    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, look: !hostHasCursor);
+    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, ref pad, look: !hostHasCursor);
+
+    int pad = -1;
 
     /// <summary>Locks and hides the cursor for aiming (mouse movement still arrives as look delta), or frees it.</summary>
     public void SetCursorLocked(bool locked)
@@ -123,13 +130,75 @@ public sealed class RaylibWindow : IGameWindow
     bool cursorLocked;
     bool cursorHidden;
     bool hostHasCursor;
+    DesktopSettings? placedFrom;
+    int geometryCountdown;
+    bool fullscreen;
+
+    // ---- the desktop player's window ----
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool Fullscreen
+    {
+        get => fullscreen;
+        set
+        {
+            if (value == fullscreen)
+            {
+                return;
+            }
+            if (value)
+            {
+                // The windowed size and place are kept first, to come back to.
+                SaveGeometry();
+            }
+            fullscreen = value;
+            Raylib.ToggleBorderlessWindowed();
+            Log.Info(value ? "Window: fullscreen" : "Window: windowed");
+        }
+    }
+
+    public void Place(DesktopSettings settings)
+    {
+        placedFrom = settings;
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenW = Raylib.GetMonitorWidth(monitor);
+        var screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW > 0 && screenH > 0)
+        {
+            var (x, y, w, h) = WindowPlacement.Place(screenW, screenH, settings.WindowSize, settings.WindowPosition);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition(x, y);
+            Log.Info($"Window: {Log.Number(w)}×{Log.Number(h)} at ({Log.Number(x)}, {Log.Number(y)}) on a {Log.Number(screenW)}×{Log.Number(screenH)} screen");
+        }
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        if (settings.Fullscreen)
+        {
+            fullscreen = true;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        geometryCountdown = GeometryCheckFrames;
+    }
+
+    /// <summary>The windowed size and place, into the settings when they changed.</summary>
+    void SaveGeometry()
+    {
+        if (placedFrom is null || fullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        placedFrom.SetWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
 
     /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
     void ApplyCursorState(GameEngine engine)
     {
         hostHasCursor = engine.HostBackend.TakesPointer;
-        var (wantLocked, wantHidden) = WindowCursor.Wanted(
-            SkyDrop.Kits.TouchInput.CursorState.locked, SkyDrop.Kits.TouchInput.CursorState.visible, hostHasCursor);
+        var (wantLocked, wantHidden) = WindowCursor.Wanted(engine.Input.cursorLocked, engine.Input.cursorVisible, hostHasCursor);
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
@@ -152,6 +221,11 @@ public sealed class RaylibWindow : IGameWindow
     public void Render(GameEngine engine)
     {
         ApplyCursorState(engine);
+        if (placedFrom is not null && --geometryCountdown <= 0)
+        {
+            geometryCountdown = GeometryCheckFrames;
+            SaveGeometry();
+        }
         lastEngine = engine;
         if (!ReferenceEquals(engine.Scenes.Active, lastScene))
         {
@@ -335,6 +409,7 @@ public sealed class RaylibWindow : IGameWindow
             return;
         }
         disposed = true;
+        SaveGeometry();
         if (GameEngine.Current is not null)
         {
             // An engine that outlives its window lays out and sounds on its own again.

@@ -5,7 +5,7 @@ public sealed class AudioListener : Behaviour
 {
     public static float volume
     {
-        get => AudioSystem.MasterVolume;
-        set => AudioSystem.MasterVolume = value;
+        get => AudioSystem.ListenerVolume;
+        set => AudioSystem.ListenerVolume = value;
     }
 }

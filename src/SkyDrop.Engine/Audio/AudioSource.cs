@@ -15,6 +15,9 @@ public sealed class AudioSource : Behaviour
 
     public bool loop;
 
+    /// <summary>Music follows the player's music volume; every other source the effects volume.</summary>
+    public bool isMusic;
+
     /// <summary>Play the clip each time the source is enabled.</summary>
     public bool playOnAwake;
 
@@ -100,9 +103,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    float Effective(float v) => muted ? 0f : v;
+    float Effective(float v) => muted ? 0f : v * AudioSystem.GroupVolume(isMusic);
 
-    void ApplyVolume()
+    internal void ApplyVolume()
     {
         if (voice != 0)
         {
@@ -112,6 +115,7 @@ public sealed class AudioSource : Behaviour
 
     internal override void EngineEnable()
     {
+        AudioSystem.Track(this, true);
         if (playOnAwake && clip is not null)
         {
             // OnEnable runs inside the enabling call; the source counts as enabled by then.
@@ -119,9 +123,21 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal override void EngineDisable() => Stop();
+    internal override void EngineDisable()
+    {
+        AudioSystem.Track(this, false);
+        Stop();
+    }
 
-    internal override void EngineMarkedDestroyed() => Stop();
+    internal override void EngineMarkedDestroyed()
+    {
+        AudioSystem.Track(this, false);
+        Stop();
+    }
 
-    internal override void EngineDestroy() => Stop();
+    internal override void EngineDestroy()
+    {
+        AudioSystem.Track(this, false);
+        Stop();
+    }
 }

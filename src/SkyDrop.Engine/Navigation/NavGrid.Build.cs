@@ -12,7 +12,7 @@ public sealed partial class NavGrid
     /// Builds walkable data from the terrain and the static solid colliders of a world. An
     /// empty world gives empty data (every sample then finds nothing).
     /// </summary>
-    public static NavGrid Build(PhysicsWorld world, NavBuildSettings settings)
+    public static NavGrid Build(PhysicsWorld world, NavBuildSettings settings, NavBuffers? buffers = null)
     {
         if (!(settings.cellSize > 0) || !float.IsFinite(settings.cellSize) || !(settings.agentRadius >= 0) ||
             !(settings.agentHeight > 0) || !float.IsFinite(settings.agentHeight + settings.agentRadius + settings.stepHeight + settings.maxSlope))
@@ -47,7 +47,7 @@ public sealed partial class NavGrid
         }
         var w = Math.Max(1, (int)MathF.Ceiling(sizeX / cs));
         var d = Math.Max(1, (int)MathF.Ceiling(sizeZ / cs));
-        var grid = new NavGrid(new Vector2(box.min.X, box.min.Z), w, d, cs, settings) { terrain = field };
+        var grid = new NavGrid(new Vector2(box.min.X, box.min.Z), w, d, cs, settings, buffers) { terrain = field };
         grid.Rasterize(world, ids, field);
         grid.Finish();
         return grid;
@@ -57,7 +57,7 @@ public sealed partial class NavGrid
     {
         var n = width * depth;
         var cosSlope = MathF.Cos(Math.Clamp(settings.maxSlope, 0f, 90f) * MathF.PI / 180f);
-        var blocked = new bool[n];
+        var blocked = buffers?.Take<bool>(n) ?? new bool[n];
         // Ground: the terrain where there is one, nothing elsewhere.
         Parallel.For(0, depth, z =>
         {
@@ -153,7 +153,8 @@ public sealed partial class NavGrid
         // Keep the character's radius off everything that blocks.
         var k = (int)MathF.Ceiling(settings.agentRadius / cellSize);
         var reach = settings.agentRadius + cellSize * 0.5f;
-        var grown = (bool[])blocked.Clone();
+        var grown = buffers?.Take<bool>(n, clear: false) ?? new bool[n];
+        Array.Copy(blocked, grown, n);
         if (k > 0)
         {
             foreach (var c in inflate)
@@ -189,6 +190,8 @@ public sealed partial class NavGrid
                 flags[c] |= Walkable;
             }
         }
+        buffers?.Give(blocked);
+        buffers?.Give(grown);
     }
 
     bool Interior(bool[] blocked, int x, int z) =>
@@ -302,7 +305,7 @@ public sealed partial class NavGrid
     void LabelRegions()
     {
         var n = width * depth;
-        var queue = new int[n];
+        var queue = buffers?.Take<int>(n, clear: false) ?? new int[n];
         var label = 0;
         for (var s = 0; s < n; s++)
         {
@@ -336,5 +339,6 @@ public sealed partial class NavGrid
                 }
             }
         }
+        buffers?.Give(queue);
     }
 }

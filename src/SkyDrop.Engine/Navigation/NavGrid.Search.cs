@@ -39,7 +39,7 @@ public sealed partial class NavGrid
 
     void InitSearch(int n)
     {
-        nodes = new Node[n];
+        nodes = buffers?.Take<Node>(n) ?? new Node[n];
     }
 
     bool CanStep(int x, int z, int dir)

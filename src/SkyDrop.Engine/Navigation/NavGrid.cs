@@ -10,7 +10,7 @@ namespace SkyDrop.Engine.Navigation;
 /// Paths use jump-point search over precomputed jump distances, then string-pulling, so a
 /// query across the map visits few nodes and the result has no grid zig-zag.
 /// </summary>
-public sealed partial class NavGrid
+public sealed partial class NavGrid : IDisposable
 {
     public const int AllAreas = -1;
     const int BlockShift = 4; // 16 × 16 cells per sampling block
@@ -29,24 +29,50 @@ public sealed partial class NavGrid
     readonly float[] blockMinY;
     readonly float[] blockMaxY;
 
-    NavGrid(Vector2 origin, int width, int depth, float cellSize, NavBuildSettings settings)
+    NavGrid(Vector2 origin, int width, int depth, float cellSize, NavBuildSettings settings, NavBuffers? buffers = null)
     {
+        this.buffers = buffers;
         this.origin = origin;
         this.width = width;
         this.depth = depth;
         this.cellSize = cellSize;
         this.settings = settings;
         var n = width * depth;
-        heights = new float[n];
-        flags = new byte[n];
-        region = new int[n];
+        // Every height is written by the build; the rest must start at zero.
+        heights = buffers?.Take<float>(n, clear: false) ?? new float[n];
+        flags = buffers?.Take<byte>(n) ?? new byte[n];
+        region = buffers?.Take<int>(n) ?? new int[n];
         blocksX = (width + 15) >> BlockShift;
         blocksZ = (depth + 15) >> BlockShift;
         blockAny = new bool[blocksX * blocksZ];
         blockMinY = new float[blocksX * blocksZ];
         blockMaxY = new float[blocksX * blocksZ];
-        jump = new short[n * 8];
+        jump = buffers?.Take<short>(n * 8) ?? new short[n * 8];
         InitSearch(n);
+    }
+
+    // Where the cell arrays came from and go back to when the scene lets go of this data.
+    readonly NavBuffers? buffers;
+    bool released;
+
+    /// <summary>
+    /// The scene that owned this data is gone: its cell arrays go back for the next build, and
+    /// this data answers no more queries. Data built without buffers is left alone.
+    /// </summary>
+    public void Dispose()
+    {
+        if (buffers is null || released)
+        {
+            return;
+        }
+        released = true;
+        WalkableCount = 0;
+        buffers.Give(heights);
+        buffers.Give(flags);
+        buffers.Give(region);
+        buffers.Give(jump);
+        buffers.Give(nodes);
+        nodes = [];
     }
 
     /// <summary>World x/z of the corner of cell (0, 0).</summary>

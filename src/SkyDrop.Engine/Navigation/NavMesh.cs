@@ -44,7 +44,9 @@ public static class NavMesh
     public static Task<NavGrid> StartBuild(NavBuildSettings settings, params GameObject[] roots)
     {
         var world = Collect(roots);
-        return Task.Run(() => NavGrid.Build(world, settings));
+        // Into the arrays of walkable data an earlier scene let go of, where they fit.
+        var buffers = GameEngine.Current?.NavBuffers;
+        return Task.Run(() => NavGrid.Build(world, settings, buffers));
     }
 
     static PhysicsWorld Collect(GameObject[] roots)

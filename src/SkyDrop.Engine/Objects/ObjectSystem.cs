@@ -296,7 +296,8 @@ public sealed class ObjectSystem
         }
     }
 
-    internal void RunUpdate()
+    /// <param name="only">When set, only the components of that scene are updated (a held frame: the persistent scene).</param>
+    internal void RunUpdate(Scene? only = null)
     {
         // Components added during the pass wait for their Start; the list only shrinks if a
         // scene is switched at once from inside the pass.
@@ -304,7 +305,7 @@ public sealed class ObjectSystem
         for (var i = 0; i < n && i < updaters.Count; i++)
         {
             var b = updaters[i];
-            if (b.started && b.isActiveAndEnabled)
+            if (b.started && b.isActiveAndEnabled && (only is null || b.gameObject.scene == only))
             {
                 Call(b, Hook.Update);
             }

@@ -64,6 +64,21 @@ public sealed class Scene
     /// <summary>Drops the scene-local values once the scene is gone.</summary>
     internal void ClearLocals()
     {
+        // What the scene owned and holds memory worth reusing (its walkable data) lets go of it.
+        foreach (var value in locals)
+        {
+            if (value is IDisposable owned)
+            {
+                try
+                {
+                    owned.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("releasing scene data", e);
+                }
+            }
+        }
         locals = [];
         localSet = [];
     }

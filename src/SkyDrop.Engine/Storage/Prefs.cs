@@ -36,6 +36,9 @@ public static class Prefs
     /// </summary>
     public static PrefsGroup Group() => new(Store);
 
+    /// <summary>A group on a given store (tools and tests that hold one directly).</summary>
+    public static PrefsGroup GroupOf(IPreferences store) => new(store);
+
     /// <summary>Once a frame (the engine calls it): the store retries refused writes and keeps its backup.</summary>
     public static void Upkeep() => (Store as IStoreUpkeep)?.Upkeep();
 

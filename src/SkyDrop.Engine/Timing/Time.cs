@@ -60,4 +60,11 @@ internal sealed class FrameTime
         timeAsDouble += deltaTime;
         frameCount++;
     }
+
+    /// <summary>A frame that the program holds: no time passes and the frame is not counted.</summary>
+    public void Hold()
+    {
+        deltaTime = 0f;
+        unscaledDeltaTime = 0f;
+    }
 }

@@ -21,7 +21,7 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.backKeyDown)
         {
             ExitGame();
         }

@@ -57,14 +57,14 @@ public static class SavedValues
 
     /// <summary>
     /// Whether a one-time set-up has run, by its saved flag: absent, or a saved 0, means not yet.
-    /// A flag of the wrong kind (a text that is no number) is a flag that is there: the set-up
-    /// would reset progress, so it does not run again.
+    /// A flag of the wrong kind (a text, which the game never writes) is a flag that is there:
+    /// the set-up would reset progress, so it does not run again.
     /// </summary>
     public static bool IsDone(string flagKey) =>
         Prefs.KindOf(flagKey) switch
         {
             null => false,
             PrefKind.Int => Prefs.GetInt(flagKey) != 0,
-            _ => Prefs.GetInt(flagKey, 1) != 0,
+            _ => true,
         };
 }

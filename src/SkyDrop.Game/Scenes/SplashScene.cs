@@ -55,6 +55,7 @@ public static class SplashScene
         var music = new GameObject("Music");
         var source = music.AddComponent<AudioSource>();
         source.loop = true;
+        source.isMusic = true;
         music.AddComponent<AudioController>();
         var bgm = music.AddComponent<BGM>();
         bgm.bgm = source;

@@ -8,7 +8,9 @@ namespace SkyDrop.Kits.Shooter;
 /// <summary>
 /// The player's keys and mouse: WASD to move relative to the camera, Shift to run, Space to jump,
 /// the mouse to aim, left button to fire, R to reload, number keys 3–8, the wheel and Q/E to
-/// change weapon (through the weapon bars when there are any). The cursor is locked while
+/// change weapon (through the weapon bars when there are any). A gamepad does the same: left
+/// stick moves (pushed all the way, runs), right stick looks, RT fires, A jumps, X reloads, the
+/// bumpers change weapon. Looking follows the player's sensitivity and invert settings. The cursor is locked while
 /// playing and free when the on-screen controls are hidden or a panel covers the battle.
 /// </summary>
 public sealed class PlayerControl : Behaviour
@@ -20,6 +22,12 @@ public sealed class PlayerControl : Behaviour
 
     /// <summary>Degrees of turn per pixel of mouse movement.</summary>
     public float mouseSensitivity = 0.12f;
+
+    /// <summary>Degrees per second of turn with the right stick pushed all the way, across and up-down.</summary>
+    public Vector2 stickDegreesPerSecond = new(200f, 120f);
+
+    /// <summary>How far the left stick must be pushed to run.</summary>
+    public const float StickRunThreshold = 0.9f;
 
     /// <summary>Set by a panel that covers the battle.</summary>
     public bool coveredByPanel;
@@ -70,26 +78,45 @@ public sealed class PlayerControl : Behaviour
             motor.runInput = false;
             return;
         }
-        var look = Input.lookDelta;
         var rig = cameraRig;
         if (rig is not null)
         {
-            // The mouse pulled toward the player (down the screen) tips the view down.
-            rig.Look(look.X * mouseSensitivity, look.Y * mouseSensitivity);
+            var turn = LookDegrees();
+            rig.Look(turn.X, turn.Y);
             motor.lookYaw = rig.yaw;
         }
         Move(motor);
         ChangeWeapon(motor);
         Aim(motor, rig);
-        if (Input.GetKeyDown(Key.R))
+        if (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.X))
         {
             motor.currentWeapon?.StartReload();
         }
         // A press on a widget (the host's exit question over the battle, say) is the widget's, not a shot.
-        if (Input.GetMouseButton(0) && !UISystem.IsPointerOverUI)
+        if ((Input.GetMouseButton(0) && !UISystem.IsPointerOverUI) || Input.GetPadButton(PadButton.RT))
         {
             Fire(motor);
         }
+    }
+
+    /// <summary>
+    /// This frame's turn in degrees (across, down) from the mouse and the right stick, with the
+    /// player's sensitivity; turned-over looking flips up and down.
+    /// </summary>
+    Vector2 LookDegrees()
+    {
+        var input = GameEngine.RequireCurrent().Input;
+        // The mouse pulled toward the player (down the screen) tips the view down.
+        var turn = Input.lookDelta * mouseSensitivity;
+        // A stick pushed up looks up, so it tips the view the other way from its y.
+        var stick = Input.rightStick;
+        turn += new Vector2(stick.X * stickDegreesPerSecond.X, -stick.Y * stickDegreesPerSecond.Y) * Time.deltaTime;
+        turn *= input.lookSensitivity;
+        if (input.invertLookY)
+        {
+            turn.Y = -turn.Y;
+        }
+        return turn;
     }
 
     void Move(Motor m)
@@ -112,12 +139,15 @@ public sealed class PlayerControl : Behaviour
         {
             strafe -= 1f;
         }
+        var stick = Input.leftStick;
+        forward = Math.Clamp(forward + stick.Y, -1f, 1f);
+        strafe = Math.Clamp(strafe + stick.X, -1f, 1f);
         var yaw = m.lookYaw * EulerMath.Deg2Rad;
         var f = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var r = new Vector3(f.Z, 0f, -f.X);
         m.moveInput = (f * forward) + (r * strafe);
-        m.runInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Space))
+        m.runInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || stick.Length() >= StickRunThreshold;
+        if (Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.A))
         {
             m.jumpInput = true;
         }
@@ -135,11 +165,11 @@ public sealed class PlayerControl : Behaviour
         }
         var step = 0;
         var wheel = Input.mouseScrollDelta;
-        if (wheel > 0.01f || Input.GetKeyDown(Key.E))
+        if (wheel > 0.01f || Input.GetKeyDown(Key.E) || Input.GetPadButtonDown(PadButton.RB))
         {
             step = 1;
         }
-        else if (wheel < -0.01f || Input.GetKeyDown(Key.Q))
+        else if (wheel < -0.01f || Input.GetKeyDown(Key.Q) || Input.GetPadButtonDown(PadButton.LB))
         {
             step = -1;
         }

@@ -4,7 +4,8 @@ namespace SkyDrop.Kits.TouchInput;
 
 /// <summary>
 /// Virtual keys by name, held by on-screen buttons. On the desktop the keyboard's P, 1 and 2
-/// hold the virtual keys "P", "1" and "2" as well.
+/// hold the virtual keys "P", "1" and "2" as well, and so do a gamepad's A (leave the plane) and
+/// its d-pad up and down (the map views).
 /// </summary>
 public static class VirtualInput
 {
@@ -28,9 +29,26 @@ public static class VirtualInput
         {
             return true;
         }
+        if (GameEngine.Current is not { } engine)
+        {
+            return false;
+        }
         var key = KeyboardKey(name);
-        return key != Key.None && GameEngine.Current is { } engine && engine.Input.GetKey(key);
+        if (key != Key.None && engine.Input.GetKey(key))
+        {
+            return true;
+        }
+        return PadButtonFor(name) is { } pad && engine.Input.GetPadButton(pad);
     }
+
+    /// <summary>The gamepad button that stands in for a virtual key.</summary>
+    public static PadButton? PadButtonFor(string name) => name switch
+    {
+        "P" => PadButton.A,
+        "1" => PadButton.Up,
+        "2" => PadButton.Down,
+        _ => null,
+    };
 
     /// <summary>The keyboard key that stands in for a virtual key on the desktop.</summary>
     public static Key KeyboardKey(string name) => name switch
@@ -43,9 +61,5 @@ public static class VirtualInput
 
     public static void ReleaseAll() => Held.Clear();
 
-    static void Reset()
-    {
-        Held.Clear();
-        CursorState.Reset();
-    }
+    static void Reset() => Held.Clear();
 }

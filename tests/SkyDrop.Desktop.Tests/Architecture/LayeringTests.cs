@@ -54,7 +54,7 @@ public partial class LayeringTests
         ["SkyDrop.Game.Scenes.Battle.Maps"],
         ["SkyDrop.Game.Scenes.Battle", "SkyDrop.Game.Scenes.Menu"],
         ["SkyDrop.Game"],
-        ["SkyDrop.Desktop.Audio"],
+        ["SkyDrop.Desktop.Audio", "SkyDrop.Desktop.InputBackend"],
         ["SkyDrop.Desktop.Rendering"],
         ["SkyDrop.Desktop.Automation"],
         ["SkyDrop.Desktop.Host"],
@@ -68,12 +68,16 @@ public partial class LayeringTests
         ["SkyDrop.Engine -> SkyDrop.Engine.Physics"] = "GameEngine makes its physics",
         ["SkyDrop.Engine -> SkyDrop.Engine.Tweening"] = "GameEngine makes its tween runner",
         ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
+        ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
         // The start-up and the scene loader live with the saved state, as the game's layout has them.
         ["SkyDrop.Game.Core -> SkyDrop.Game.Audio"] = "LoadScene switches the music as it loads",
         ["SkyDrop.Game.Core -> SkyDrop.Game.Bridge"] = "SplashControl and PlatformSetting start and answer the host",
-        ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType",
+        ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType; LoadScene's loading tip",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
+        // The desktop player's settings and the window's placement live with the program for now.
+        ["SkyDrop.Desktop.Rendering -> SkyDrop.Desktop.App"] = "RaylibWindow places itself from DesktopSettings (IDesktopWindow)",
+        ["SkyDrop.Desktop.Host -> SkyDrop.Desktop.App"] = "the settings panel edits DesktopSettings and the window",
     };
 
     [Fact]

@@ -23,7 +23,9 @@ public class StaticStateTests
     [
         "AudioController.Instance", "AudioSound.Instance", "BGM.Instance", "GameManager.Instance",
         "GamePlayManager.Instance", "TipPanel.Instance", "UIManager.Instance",
-        "MonoSingletonBase.instance", "SingletonBase.instance", "BuildSetting._instance",
+        "MonoSingletonBase.instance", "SingletonBase.instance",
+        // The build settings and the file they are read from (--build-setting), which a new file resets.
+        "BuildSetting._instance", "BuildSetting.sourceFile",
         "GameData.gameMode", "GameData.gameMap", "GameData.gameCount", "GameData.allGameCount", "GameData.hasGetFirstGift",
         "ADInterface.androidJC", "ADInterface.andoridJO", "ADInterface.Toast",
         "CollectInfoEvent.Is_Umeng_Event", "CollectInfoEvent.ajc", "CollectInfoEvent.ajo",
@@ -40,7 +42,7 @@ public class StaticStateTests
         "RichText.scratch", "RichText.stack", "Text.Effects",
         "StaticState.Resets", "SceneLocalSlots.made", "GameObject.nextSerial", "Transform.nextStamp",
         // What was reported once already, so that a warning is not repeated; and a table of names.
-        "Assets.Refused", "SavedValues.Warned", "ScreenLayout.MeantToOverlap",
+        "Assets.Refused", "SavedValues.Warned", "ScreenLayout.MeantToOverlap", "RaylibInput.FromRaylib",
     ];
 
     /// <summary>
@@ -51,10 +53,8 @@ public class StaticStateTests
     [
         // The program's log and saved store, and where its assets are.
         "Log.sinks", "Prefs.Store", "Assets.root",
-        // Where the build settings are read from (--build-setting).
-        "BuildSetting.sourceFile",
-        // How often the store keeps a backup (the store's tests shorten it), and whether the console can be written.
-        "SqlitePreferences.BackupInterval", "StandardStreams.Closed",
+        // Whether the console can be written, and where a crash is reported (the process's own).
+        "StandardStreams.Closed", "CrashReport.ProfileDir", "CrashReport.installed",
         // Where the desktop looks for fonts, and for how long (the font tests point them elsewhere).
         "FontLocator.TimeoutMilliseconds", "FontLocator.FontFolders",
     ];
@@ -66,7 +66,6 @@ public class StaticStateTests
     [
         "RenderRegistry.cameras", "RenderRegistry.renderers", "RenderRegistry.lights",
         "Mesh.box", "Mesh.sphere", "Mesh.cylinder", "Mesh.capsule", "Mesh.cone", "Mesh.plane",
-        "CursorState.locked", "CursorState.visible",
     ];
 
     [Fact]

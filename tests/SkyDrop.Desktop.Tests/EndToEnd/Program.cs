@@ -13,7 +13,9 @@ public sealed record ProgramRun(int ExitCode, string[] Out, string[] Err)
 /// <summary>Starts the built program (the Desktop project's own output) as a separate process.</summary>
 public static class SkyDropProgram
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    // A guard against a hung run, not a speed check: a loaded machine running many of these side by
+    // side must not fail them.
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     public static string DllPath { get; } =
         typeof(SkyDropProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()

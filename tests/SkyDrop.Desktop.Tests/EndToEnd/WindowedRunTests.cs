@@ -15,7 +15,8 @@ public sealed class WindowedRunTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     /// <summary>The wrapper that gives a run its virtual screen; the tests that use it need <see cref="Needs.VirtualScreen"/>.</summary>
-    internal static string[] VirtualScreen() => ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+    /// <summary>A virtual screen on which the window opens at 1280×720 (80 % of it, the first-start size).</summary>
+    internal static string[] VirtualScreen() => ["xvfb-run", "-a", "-s", "-screen 0 1600x900x24"];
 
     [FactNeeding(Needs.VirtualScreen | Needs.Font)]
     public void The_test_scene_is_drawn_clicked_and_saved_as_a_screenshot()

@@ -84,7 +84,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_host_tells_the_player_with_an_error_line_and_a_toast_at_the_frames_end()
+    public void The_desktop_host_logs_the_details_and_shows_one_short_toast_in_the_runs_language()
     {
         using var game = new GameHarness();
         using var host = new DesktopHost(null, headless: false);
@@ -99,6 +99,11 @@ public sealed class DesktopUrlOpenerTests : IDisposable
         Assert.True(game.Logs.Contains("Could not open https://example.com/: no browser", LogLevel.Error));
         var toasts = game.Get("HostCanvas/Toasts").transform;
         var toast = Assert.Single(Enumerable.Range(0, toasts.childCount).Select(toasts.GetChild));
-        Assert.Equal("Could not open https://example.com/: no browser", toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+        Assert.Equal("无法打开浏览器", toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+
+        SkyDrop.Game.TextData.LanguageSetting.Override = SkyDrop.Game.TextData.LanguageType.EN;
+        host.TellPlayer("Could not open https://example.com/: xdg-open exited with status 3");
+        game.Frames();
+        Assert.Equal("Could not open the browser", toasts.GetChild(1).Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
     }
 }

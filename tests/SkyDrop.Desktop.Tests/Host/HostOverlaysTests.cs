@@ -21,6 +21,7 @@ public sealed class HostOverlaysTests : IDisposable
     readonly GameHarness game = new();
     readonly DesktopHost host = new(null, headless: false);
     readonly ADInterface ads;
+    readonly HostOverlays overlays;
     readonly List<bool> results = [];
     int quits;
     int gamePresses;
@@ -28,7 +29,7 @@ public sealed class HostOverlaysTests : IDisposable
     public HostOverlaysTests()
     {
         game.Engine.HostBackend = host;
-        HostOverlays.Create(host);
+        overlays = HostOverlays.Create(host);
         host.CloseApp = () => quits++;
         MonoSingletonBase<PlatformSetting>.Instance.Init();
         ads = MonoSingletonBase<ADInterface>.Instance;
@@ -55,14 +56,20 @@ public sealed class HostOverlaysTests : IDisposable
     Vector3 Position(GameObject go) => go.transform.localPosition;
 
     [Fact]
-    public void A_rewarded_video_counts_five_seconds_of_wall_clock_time_even_at_a_hundredth_of_game_speed()
+    public void A_rewarded_video_counts_five_seconds_of_wall_clock_time_while_the_game_stands_still()
     {
         Time.timeScale = 0.01f;
+        Frames();
+        var gameTime = Time.time;
+        var frame = Time.frameCount;
         ads.SendADVideoEvent(ADType.RewardVideoAD, ADSpot.Reborn, Result);
         Frames();
         Assert.True(Active(Video));
         Assert.Equal("5 秒后获得奖励", game.Text(Video + "/Panel/Countdown"));
-        Assert.Equal("广告位置：Reborn", game.Text(Video + "/Panel/Placement"));
+        // The player sees the page's own picture, not the placement; the host panel has that.
+        Assert.True(Active(Video + "/Panel/Poster"));
+        game.Press(Key.F12);
+        Assert.Contains("最近的广告：RewardVideoAD Reborn", game.Text("HostCanvas/HostPanel/Calls"));
 
         Seconds(2.5);
         Assert.Equal("3 秒后获得奖励", game.Text(Video + "/Panel/Countdown"));
@@ -71,12 +78,15 @@ public sealed class HostOverlaysTests : IDisposable
         Seconds(2.4);
         Assert.True(Active(Video));
         Assert.Empty(results);
+        // No frame of game time passed, scaled or unscaled.
+        Assert.Equal(gameTime, Time.time);
+        Assert.Equal(frame, Time.frameCount);
 
         Seconds(0.2);
         Assert.False(Active(Video));
+        Frames();
         Assert.Equal([true], results);
         Assert.True(game.Logged("FinishAdvertisement"));
-        // The game ran underneath at its own speed, unpaused.
         Assert.Equal(0.01f, Time.timeScale);
     }
 
@@ -93,8 +103,10 @@ public sealed class HostOverlaysTests : IDisposable
         Assert.Equal([false], results);
     }
 
-    [Fact]
-    public void An_overlay_takes_the_pointer_from_the_game_below()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interstitial_is_a_corner_card_that_blocks_nothing_unless_full_pages_are_chosen(bool fullPage)
     {
         var canvas = new GameObject("GameCanvas");
         canvas.AddComponent<Canvas>();
@@ -104,26 +116,34 @@ public sealed class HostOverlaysTests : IDisposable
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.OnClick(GameButtonOnclick);
-
         game.Click("GameCanvas/Big");
         Assert.Equal(1, gamePresses);
+        overlays.Settings.SetFullAds(fullPage);
 
         ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
         Frames();
         Assert.True(Active("HostCanvas/Interstitial"));
-        var e = Assert.Throws<InvalidOperationException>(() => game.Click("GameCanvas/Big"));
-        Assert.Contains("the press goes to 'HostCanvas/Interstitial", e.Message);
-        game.Input.SetPointer(new Vector2(-900f, -500f));
-        game.Input.SetButton(0, true);
-        Frames();
-        game.Input.SetButton(0, false);
-        Frames();
-        Assert.Equal(1, gamePresses);
+        Assert.Equal(fullPage ? "5 秒后关闭" : "3 秒后关闭", game.Text("HostCanvas/Interstitial/Panel/Countdown"));
+        if (fullPage)
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => game.Click("GameCanvas/Big"));
+            Assert.Contains("the press goes to 'HostCanvas/Interstitial", e.Message);
+            Assert.True(overlays.TakesPointer);
+        }
+        else
+        {
+            // The centre of the screen is the game's; the card sits in a corner.
+            game.Click("GameCanvas/Big");
+            Assert.Equal(2, gamePresses);
+            Assert.False(overlays.TakesPointer);
+        }
 
         game.Click("HostCanvas/Interstitial/Panel/CloseBtn");
         Assert.False(Active("HostCanvas/Interstitial"));
-        game.Click("GameCanvas/Big");
-        Assert.Equal(2, gamePresses);
+        ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
+        Seconds(fullPage ? 5.1 : 3.1);
+        Assert.False(Active("HostCanvas/Interstitial"));
+        Assert.Equal(2, host.Record.Calls.Count(c => c.Method == "ADEvent"));
     }
 
     [Fact]
@@ -198,8 +218,8 @@ public sealed class HostOverlaysTests : IDisposable
 
     public static TheoryData<LanguageType, string[]> Languages => new()
     {
-        { LanguageType.CN, ["退出 SkyDrop？", "是", "否", "激励视频", "广告位置：Gift", "5 秒后获得奖励", "更多游戏", "跳过"] },
-        { LanguageType.EN, ["Exit SkyDrop?", "Yes", "No", "Rewarded video", "Placement: Gift", "Reward in 5 s", "More games", "Skip"] },
+        { LanguageType.CN, ["退出 SkyDrop？", "是", "否", "设置", "激励视频", "5 秒后获得奖励", "更多游戏", "跳过"] },
+        { LanguageType.EN, ["Exit SkyDrop?", "Yes", "No", "Settings", "Rewarded video", "Reward in 5 s", "More games", "Skip"] },
     };
 
     [Theory]
@@ -220,8 +240,8 @@ public sealed class HostOverlaysTests : IDisposable
             game.Text("HostCanvas/ExitDialog/Panel/Question"),
             game.Text("HostCanvas/ExitDialog/Panel/YesBtn/Label"),
             game.Text("HostCanvas/ExitDialog/Panel/NoBtn/Label"),
+            game.Text("HostCanvas/ExitDialog/Panel/OpenSettingsBtn/Label"),
             game.Text(Video + "/Panel/Title"),
-            game.Text(Video + "/Panel/Placement"),
             game.Text(Video + "/Panel/Countdown"),
             game.Text("HostCanvas/MoreGames/Panel/Title"),
             game.Text("HostCanvas/SceneVideo/Panel/SkipBtn/Label"),
@@ -233,7 +253,7 @@ public sealed class HostOverlaysTests : IDisposable
     {
         { "exit", "HostCanvas/ExitDialog/Panel/NoBtn" },
         { "video", "HostCanvas/RewardedVideo/Panel/CloseBtn" },
-        { "interstitial", "HostCanvas/Interstitial/Panel/CloseBtn" },
+        { "settings", "HostCanvas/SettingsPanel/Window/CloseBtn" },
         { "scene video", "HostCanvas/SceneVideo/Panel/SkipBtn" },
         { "more games", "HostCanvas/MoreGames/Panel/CloseBtn" },
     };
@@ -253,7 +273,7 @@ public sealed class HostOverlaysTests : IDisposable
         {
             case "exit": overlays.AskExit(); break;
             case "video": overlays.ShowRewardedVideo("Gift"); break;
-            case "interstitial": overlays.ShowInterstitial("MainPanel"); break;
+            case "settings": overlays.OpenSettings(); break;
             case "scene video": overlays.ShowSceneVideo("GameEnd"); break;
             default: overlays.ShowMoreGames(); break;
         }
@@ -321,7 +341,7 @@ public sealed class HostOverlaysTests : IDisposable
     }
 
     [Fact]
-    public void F12_shows_the_last_host_calls_and_analytics_live()
+    public void F12_shows_the_last_host_calls_and_analytics_live_in_the_runs_language()
     {
         Assert.False(Active("HostCanvas/HostPanel"));
         game.Press(Key.F12);
@@ -329,14 +349,27 @@ public sealed class HostOverlaysTests : IDisposable
         CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Gift, []);
         Frames();
         var text = game.Text("HostCanvas/HostPanel/Calls");
-        Assert.Contains("ads: manual", text);
+        Assert.Contains("激励视频应答：manual", text);
         Assert.Contains("getInstance()", text);
-        Assert.Contains("Analytics:\n  SendEvent(AD_Gift, )", text);
+        Assert.Contains("统计事件：\n  SendEvent(AD_Gift, )", text);
 
         host.Fail("StartLevel");
         CollectInfoEvent.StartLevel(3);
         Frames();
         Assert.Contains("StartLevel(3) FAILED", game.Text("HostCanvas/HostPanel/Calls"));
+
+        // In English the labels and the ad diagnostics read in English, and no Chinese is left.
+        BuildSetting.Instance.isGameShowToast = true;
+        LanguageSetting.Override = LanguageType.EN;
+        ads.SendADEvent(ADType.CPAD, ADSpot.MainPanel);
+        overlays.LanguageChanged();
+        // The toast is made on the host's UI queue at the frame's end, and shown the frame after.
+        Frames(2);
+        text = game.Text("HostCanvas/HostPanel/Calls");
+        Assert.Contains("ads: manual", text);
+        Assert.Contains("Analytics:", text);
+        Assert.True(text.Contains("ad type: CPAD    placement: MainPanel", StringComparison.Ordinal), text);
+        Assert.DoesNotContain(text, HostTexts.IsCjk);
 
         game.Press(Key.F12);
         Assert.False(Active("HostCanvas/HostPanel"));

@@ -54,8 +54,8 @@ public sealed class HostWindowTests : IDisposable
         Check(shot,
             (20, 20, "shaded game", c => c.B < 150 && c.R < 90),
             (373, 427, "video panel", c => c.R < 60 && c.G < 70 && c.B is > 30 and < 110),
-            (973, 166, "close button", c => c.R > 180 && c.G < 110),
-            (640, 360, "video icon", c => c.R > 90 && c.B > 160 && c.G < c.B),
+            (973, 112, "close button", c => c.R > 180 && c.G < 110),
+            (450, 260, "poster sky", c => c.B > 180 && c.B > c.R + 60),
             (430, 640, "toast", c => c.R < 50 && c.G < 60 && c.B < 90));
     }
 

@@ -66,6 +66,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("on //Panel active click", 1, "on takes 4 word(s) after it, this line has 3")]
     [InlineData("wait 1e308", 1, "longer than a line may wait")]
     [InlineData("key P 1e308", 1, "longer than a line may wait")]
+    [InlineData("frames 2147483647", 1, "more than a line may wait")]
     [InlineData("until //Panel active 86400", 1, "longer than a line may wait")]
     [InlineData("clock advance 1e18", 1, "moves the clock more than a hundred years")]
     [InlineData("clock advance -1e18", 1, "moves the clock more than a hundred years")]

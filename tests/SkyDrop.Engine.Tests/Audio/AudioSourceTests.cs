@@ -40,6 +40,30 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(0, backend.playingCount);
     }
 
+    [Fact]
+    public void The_players_volumes_reach_sounds_already_playing_music_and_effects_apart()
+    {
+        var music = MakeSource(loop: true);
+        music.isMusic = true;
+        music.volume = 0.5f;
+        var effect = MakeSource(loop: true);
+        music.Play();
+        effect.Play();
+
+        AudioSystem.MusicVolume = 0.4f;
+        AudioSystem.EffectsVolume = 0.8f;
+        AudioSystem.MasterVolume = 0.5f;
+        AudioListener.volume = 0.5f;
+
+        Assert.Equal(0.2f, backend.VolumeOf(1), 4);
+        Assert.Equal(0.8f, backend.VolumeOf(2), 4);
+        Assert.Equal(0.25f, backend.masterVolume, 4);
+        // The menu's music switch still mutes the music alone.
+        music.mute = true;
+        Assert.Equal(0f, backend.VolumeOf(1));
+        Assert.Equal(0.8f, backend.VolumeOf(2), 4);
+    }
+
     public static TheoryData<string> Endings => ["destroy object", "destroy component", "disable", "deactivate parent", "scene change"];
 
     [Theory]

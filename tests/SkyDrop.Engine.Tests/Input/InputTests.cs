@@ -68,4 +68,61 @@ public class InputTests : IDisposable
         Assert.Equal(Vector2.Zero, SkyDrop.Engine.Input.lookDelta);
         Assert.False(SkyDrop.Engine.Input.GetMouseButton(7));
     }
+
+    /// <summary>What each frame sees of Space when the backend writes these levels before it (d down, u up, . no write).</summary>
+    [Theory]
+    // two taps before one frame: two presses, a frame of release between them
+    [InlineData("dudu", "down held|- up|down held|- up|-")]
+    // held, then let go and pressed again between two frames: the new press still shows
+    [InlineData("d|ud", "down held|- up|down held|held")]
+    // held, tapped again and let go between two frames: one more press
+    [InlineData("d|udu", "down held|- up|down held|- up")]
+    // a flood of taps counts at most four
+    [InlineData("dudududududu", "down held|- up|down held|- up|down held|- up|down held|- up|-")]
+    public void No_press_that_reached_the_backend_is_lost(string writes, string expected)
+    {
+        var frames = new List<string>();
+        foreach (var group in writes.Split('|'))
+        {
+            foreach (var w in group)
+            {
+                game.Input.SetKey(Key.Space, w == 'd');
+            }
+            game.Frames();
+            frames.Add(Seen(Key.Space));
+        }
+        while (frames.Count < expected.Split('|').Length)
+        {
+            game.Frames();
+            frames.Add(Seen(Key.Space));
+        }
+        Assert.Equal(expected, string.Join('|', frames));
+    }
+
+    [Fact]
+    public void Gamepad_buttons_latch_like_keys_and_sticks_lose_their_dead_zone()
+    {
+        game.Input.SetPadButton(PadButton.A, true);
+        game.Input.SetPadButton(PadButton.A, false);
+        game.Input.SetPadButton(PadButton.Start, true);
+        game.Input.SetStick(PadStick.Left, new Vector2(0.1f, -0.15f));
+        game.Input.SetStick(PadStick.Right, new Vector2(3f, 0f));
+        game.Frames();
+        Assert.True(SkyDrop.Engine.Input.GetPadButtonDown(PadButton.A));
+        Assert.True(SkyDrop.Engine.Input.backKeyDown);
+        Assert.Equal(Vector2.Zero, SkyDrop.Engine.Input.leftStick);
+        Assert.Equal(Vector2.UnitX, SkyDrop.Engine.Input.rightStick);
+
+        game.Input.SetStick(PadStick.Left, new Vector2(0f, 0.6f));
+        game.Frames();
+        Assert.False(SkyDrop.Engine.Input.GetPadButton(PadButton.A));
+        Assert.True(SkyDrop.Engine.Input.GetPadButton(PadButton.Start));
+        Assert.False(SkyDrop.Engine.Input.backKeyDown);
+        Assert.Equal(0.5f, SkyDrop.Engine.Input.leftStick.Y, 3);
+
+        game.Input.ReleaseAll();
+        game.Frames();
+        Assert.True(game.Input.GetPadButtonUp(PadButton.Start));
+        Assert.Equal(Vector2.Zero, SkyDrop.Engine.Input.leftStick);
+    }
 }

@@ -67,6 +67,40 @@ public class NavGridTests
         Assert.False(hit.hit);
     }
 
+    // A map built again after its last data was let go takes that data's arrays: what it finds
+    // is what a build from scratch finds, even after paths were searched in the old one.
+    [Fact]
+    public void A_rebuild_into_released_arrays_finds_what_a_fresh_build_finds()
+    {
+        var world = new PhysicsWorld();
+        world.Add(Shape.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 0.5f, 20)));
+        world.Add(Wall);
+        var fresh = NavGrid.Build(world, new NavBuildSettings());
+        var buffers = new NavBuffers();
+        var from = new Vector3(-10, 0, 0);
+        var to = new Vector3(10, 0, 0);
+        var corners = new Vector3[64];
+        var expected = fresh.FindPath(from, to, corners);
+        var expectedCorners = corners[..expected];
+
+        var first = NavGrid.Build(world, new NavBuildSettings(), buffers);
+        Assert.Equal(expected, first.FindPath(from, to, corners));
+        first.FindPath(to, new Vector3(0, 0, 18), corners);
+        first.Dispose();
+        Assert.Equal(0, first.FindPath(from, to, corners));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = NavGrid.Build(world, new NavBuildSettings(), buffers);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(fresh.WalkableCount, again.WalkableCount);
+        Assert.Equal(expected, again.FindPath(from, to, corners));
+        Assert.Equal(expectedCorners, corners[..expected]);
+        // The cell arrays (most of a fresh build's bytes) came back from the first build.
+        var freshBefore = GC.GetAllocatedBytesForCurrentThread();
+        NavGrid.Build(world, new NavBuildSettings());
+        Assert.True(allocated * 3 < GC.GetAllocatedBytesForCurrentThread() - freshBefore, $"{allocated} bytes");
+    }
+
     [Fact]
     public void Empty_data_finds_nothing_and_has_no_paths()
     {

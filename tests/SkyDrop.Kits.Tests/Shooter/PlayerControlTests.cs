@@ -139,6 +139,78 @@ public class PlayerControlTests
     }
 
     [Fact]
+    public void A_gamepad_plays_the_same_moves_looks_fires_reloads_jumps_and_changes_weapon()
+    {
+        using var s = new Setup(0f, WeaponType.Rifle, WeaponType.Pistol);
+        var input = s.World.Harness.Input;
+        var target = s.World.Character("Target", new Vector3(1.05f, 0f, 15f), 2);
+        s.Rig.pitch = 2f;
+        s.World.Frames();
+        var rifle = s.Player.currentWeapon!;
+        rifle.spread = 0f;
+
+        input.SetPadButton(PadButton.RT, true);
+        s.World.Frames(20);
+        input.SetPadButton(PadButton.RT, false);
+        s.World.Frames();
+        Assert.InRange(rifle.ammo, 26, 28);
+        Assert.True(target.Health!.health < 100f);
+        input.SetPadButton(PadButton.X, true);
+        s.World.Frames();
+        input.SetPadButton(PadButton.X, false);
+        s.World.Frames();
+        Assert.True(rifle.isReloading);
+
+        // Half a second of the right stick pushed right turns at 200 degrees a second.
+        var yaw = s.Rig.yaw;
+        input.SetStick(PadStick.Right, new Vector2(1f, 0f));
+        s.World.Seconds(0.5);
+        input.SetStick(PadStick.Right, Vector2.Zero);
+        s.World.Frames();
+        Assert.InRange(s.Rig.yaw - yaw, 95f, 105f);
+
+        var start = s.Player.transform.position;
+        input.SetStick(PadStick.Left, new Vector2(0f, 0.6f));
+        s.World.Seconds(1);
+        input.SetStick(PadStick.Left, Vector2.Zero);
+        var moved = s.Player.transform.position - start;
+        moved.Y = 0f;
+        Assert.True(moved.Length() > 1f, $"moved {moved}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), s.Rig.Forward with { Y = 0f }) > 0.9f);
+
+        s.World.Seconds(1);
+        input.SetPadButton(PadButton.A, true);
+        s.World.Frames();
+        input.SetPadButton(PadButton.A, false);
+        s.World.Frames(5);
+        Assert.False(s.Player.isGrounded);
+
+        s.World.Seconds(2);
+        input.SetPadButton(PadButton.RB, true);
+        s.World.Frames();
+        input.SetPadButton(PadButton.RB, false);
+        s.World.Frames();
+        Assert.NotSame(rifle, s.Player.currentWeapon);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 12f, 6f)]
+    [InlineData(2f, false, 24f, 12f)]
+    [InlineData(0.25f, true, 3f, -1.5f)]
+    public void Looking_follows_the_players_sensitivity_and_invert(float sensitivity, bool invert, float yaw, float pitch)
+    {
+        using var s = new Setup();
+        var input = s.World.Harness.Input;
+        input.lookSensitivity = sensitivity;
+        input.invertLookY = invert;
+        var pitch0 = s.Rig.pitch;
+        input.AddLook(new Vector2(100f, 50f));
+        s.World.Frames();
+        Assert.Equal(yaw, s.Rig.yaw, 3);
+        Assert.Equal(pitch0 + pitch, s.Rig.pitch, 3);
+    }
+
+    [Fact]
     public void A_press_on_a_widget_over_the_battle_is_no_shot()
     {
         using var s = new Setup();

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
@@ -53,7 +54,12 @@ public static class MenuScene
         audio.targetGraphic!.type = ImageDrawMode.Simple;
         audio.OnClick(audioBtn.BtnOnclick);
 
-        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), at: new Vector2(740f, 450f));
+        // The gear beside the sound switch opens the host's settings.
+        var gear = Button(canvas, "SettingsBtn", "Sprites/IconSettings", new Vector2(110f, 110f), at: new Vector2(740f, 450f));
+        gear.targetGraphic!.type = ImageDrawMode.Simple;
+        gear.OnClick(gear.gameObject.AddComponent<SettingsBtn>().SettingsBtnOnclick);
+
+        var more = Button(canvas, "MoreGameBtn", "Sprites/IconMoreGames", new Vector2(110f, 110f), at: new Vector2(610f, 450f));
         more.targetGraphic!.type = ImageDrawMode.Simple;
         var moreGameBtn = more.gameObject.AddComponent<MoreGameBtn>();
         moreGameBtn.moreGameBtn = more.gameObject;
