@@ -41,15 +41,15 @@ public partial class LayeringTests
         ["SkyDrop.Engine.UI", "SkyDrop.Engine.Navigation"],
         ["SkyDrop.Kits.TouchInput", "SkyDrop.Kits.TimedRewards"],
         ["SkyDrop.Kits.Shooter"],
-        // The low-poly models: the battle draws them, and so do the shops' previews.
-        ["SkyDrop.Game.Scenes.Battle.Models"],
         ["SkyDrop.Game.Core"],
         ["SkyDrop.Game.TextData", "SkyDrop.Game.Bridge", "SkyDrop.Game.Audio"],
+        ["SkyDrop.Game.Battle"],
+        // The low-poly models (with their animators from the battle): the battle draws them, and so do the shops' previews.
+        ["SkyDrop.Game.Scenes.Battle.Models"],
         ["SkyDrop.Game.Economy"],
         ["SkyDrop.Game.Menu"],
         // The coin video offer: a host-bridge feature that pays into the shops and the menu.
         ["SkyDrop.Game.Bridge.CoinOffer"],
-        ["SkyDrop.Game.Battle"],
         ["SkyDrop.Game.Scenes"],
         ["SkyDrop.Game.Scenes.Battle.Maps"],
         ["SkyDrop.Game.Scenes.Battle", "SkyDrop.Game.Scenes.Menu"],
