@@ -78,6 +78,10 @@ public static class GameApp
         // Opened once the store is: a start refused for its store writes no log.
         var file = new PendingLogFile(profile);
         Log.AddSink(file);
+        // A crash is no refused start: what the crash report logged (after this handler's
+        // predecessors ran) reaches player.log even before the store is open.
+        UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
+        AppDomain.CurrentDomain.UnhandledException += crashed;
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -103,6 +107,7 @@ public static class GameApp
                 opening.Result.Dispose();
             }
             CrashReport.ProfileDir = null;
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
         }
     }
@@ -228,6 +233,7 @@ public static class GameApp
             file.Open();
             Prefs.Store = store;
             var settings = DesktopSettings.Load();
+            Log.Info(settings.Describe());
             (window as IDesktopWindow)?.Place(settings);
             preparing.GetAwaiter().GetResult();
             var host = parts.MakeHost(options);

@@ -30,6 +30,7 @@ public sealed record HostTexts(
     string MouseSensitivity,
     string InvertY,
     string Language,
+    string LanguageCN,
     string FullAds,
     string On,
     string Off,
@@ -38,7 +39,8 @@ public sealed record HostTexts(
     string PanelTitle,
     string PanelLastAd,
     string PanelCalls,
-    string PanelAnalytics)
+    string PanelAnalytics,
+    string SaveFailed)
 {
     /// <summary>The longest countdown any page shows.</summary>
     public const int MaxSeconds = 5;
@@ -66,6 +68,7 @@ public sealed record HostTexts(
         MouseSensitivity: "视角灵敏度",
         InvertY: "反转上下视角",
         Language: "语言",
+        LanguageCN: "中文",
         FullAds: "全屏广告",
         On: "开",
         Off: "关",
@@ -74,7 +77,8 @@ public sealed record HostTexts(
         PanelTitle: "宿主 (F12)   激励视频应答：",
         PanelLastAd: "最近的广告：",
         PanelCalls: "最近的调用：",
-        PanelAnalytics: "统计事件：");
+        PanelAnalytics: "统计事件：",
+        SaveFailed: "暂时无法保存进度（磁盘满了吗？），游戏会保留进度并重试。");
 
     public static readonly HostTexts English = new(
         VideoTitle: "Rewarded video",
@@ -99,6 +103,7 @@ public sealed record HostTexts(
         MouseSensitivity: "Look speed",
         InvertY: "Invert look up/down",
         Language: "Language",
+        LanguageCN: "Chinese",
         FullAds: "Full-screen ads",
         On: "On",
         Off: "Off",
@@ -107,7 +112,8 @@ public sealed record HostTexts(
         PanelTitle: "HOST  (F12)   ads: ",
         PanelLastAd: "Last ad shown: ",
         PanelCalls: "Last calls:",
-        PanelAnalytics: "Analytics:");
+        PanelAnalytics: "Analytics:",
+        SaveFailed: "Progress cannot be saved right now (is the disk full?); the game keeps it and tries again.");
 
     /// <summary>The texts of the run's language (the command line's, the player's choice or the build settings').</summary>
     public static HostTexts Current => For(LanguageSetting.BuildLanguage);

@@ -86,10 +86,11 @@ public sealed class AttackerMarker : Behaviour
         {
             return (p, 0f);
         }
-        // Behind the camera the projection mirrors; the way to turn is the other way.
+        // Behind the camera the projection mirrors: undo that for the side, and point down the
+        // screen, toward the player's back, rather than ahead.
         if (viewport.Z <= 0f)
         {
-            p = -p;
+            p = new Vector2(-p.X, -MathF.Max(MathF.Abs(p.Y), half.Y));
         }
         if (p.LengthSquared() < 1e-4f)
         {

@@ -24,7 +24,7 @@ public sealed class BattleHud : Behaviour
     public const float ArcSeconds = 1f;
 
     /// <summary>Its brightest moment, kept translucent so the fight shows through it.</summary>
-    public const float ArcAlpha = 0.85f;
+    public const float ArcAlpha = 0.9f;
 
     public Image? hitMarker;
 

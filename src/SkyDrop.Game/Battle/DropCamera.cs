@@ -31,6 +31,10 @@ public sealed class DropCamera : Behaviour
     public float canopyClearFrom = 45f;
     public float canopyClearAt = 75f;
 
+    /// <summary>A landing with the look steeper than this brings the view up to <see cref="landedPitch"/>.</summary>
+    public float landedPitchLimit = 30f;
+    public float landedPitch = 10f;
+
     /// <summary>The canopy's meshes; found under the motor's parachute when left empty.</summary>
     public MeshRenderer? canopy;
 
@@ -68,9 +72,10 @@ public sealed class DropCamera : Behaviour
             {
                 rig.pitch = 35f;
             }
-            else
+            else if (rig.pitch > landedPitchLimit)
             {
-                rig.pitch = MathF.Min(rig.pitch, groundMaxPitch);
+                // Landed looking down at the drop zone: back to a view of the street.
+                rig.pitch = landedPitch;
             }
         }
         if (open)

@@ -6,10 +6,11 @@ using SkyDrop.Engine.Rendering;
 namespace SkyDrop.Kits.Shooter;
 
 /// <summary>
-/// The over-the-shoulder camera: it orbits a pivot at the target's right shoulder by yaw and pitch
-/// and pulls in along a sphere cast so that it never ends inside a wall or a prop. A wider cast
-/// starts the pull early, so the lens glides in as a wall comes near instead of jumping, and it
-/// eases back out once the way is clear.
+/// The over-the-shoulder camera: it orbits a pivot at the target's right shoulder (the left one
+/// when a wall stands at the right) by yaw and pitch and pulls in along a sphere cast so that it
+/// never ends inside a wall or a prop. A wider cast starts the pull early, so the lens glides in
+/// as a wall comes near instead of jumping, and it eases back out once the way is clear; the
+/// target's body fades as the lens comes close to it.
 /// </summary>
 public sealed class ShooterCamera : Behaviour
 {
@@ -40,13 +41,20 @@ public sealed class ShooterCamera : Behaviour
     public float maxPitch = 70f;
 
     /// <summary>Lens distances from the target's body at which it is fully drawn and at its faintest.</summary>
-    public float fadeStart = 1.3f;
-    public float fadeEnd = 0.45f;
+    public float fadeStart = 2.2f;
+    public float fadeEnd = 0.8f;
 
     /// <summary>How much of the body still shows at its faintest.</summary>
-    public float fadeFloor = 0.2f;
+    public float fadeFloor = 0.25f;
+
+    /// <summary>How fast the view moves to the other shoulder, per second.</summary>
+    public float swapSpeed = 5f;
 
     float reach = float.NaN;
+    float shoulderSide = 1f;
+
+    /// <summary>Which shoulder the view looks over: 1 the right, −1 the left, between while it moves.</summary>
+    public float ShoulderSide => shoulderSide;
     readonly List<MeshRenderer> body = new(16);
     Motor? bodyOf;
     float shownAlpha = 1f;
@@ -100,12 +108,15 @@ public sealed class ShooterCamera : Behaviour
             }
             head += level * ahead;
         }
-        // The shoulder may itself be in a wall when the character hugs one.
-        var pivot = head + (right * shoulder);
-        if (Physics.SphereCast(head, probeRadius, right, out var side, shoulder, ShooterLayers.WorldMask))
-        {
-            pivot = head + (right * MathF.Max(0f, side.distance - 0.05f));
-        }
+        // A wall at the right shoulder (the character hugging it) sends the view over the left
+        // one, so the body does not fill the screen; the change glides across over a moment.
+        var dt = Time.unscaledDeltaTime;
+        var roomRight = Room(head, right);
+        var wantSide = roomRight >= shoulder * 0.8f || Room(head, -right) <= roomRight ? 1f : -1f;
+        shoulderSide = float.IsNaN(reach) || dt <= 0f ? wantSide : shoulderSide + ((wantSide - shoulderSide) * MathF.Min(1f, swapSpeed * dt));
+        var lateral = shoulderSide * shoulder;
+        var sideDir = lateral >= 0f ? right : -right;
+        var pivot = head + (sideDir * MathF.Min(MathF.Abs(lateral), Room(head, sideDir)));
         Pivot = pivot;
         // The hard limit: the lens's own sphere never passes a wall.
         var limit = distance;
@@ -115,11 +126,11 @@ public sealed class ShooterCamera : Behaviour
         }
         // The soft goal: a fatter sphere feels the wall coming and starts the pull sooner.
         var goal = limit;
-        if (Physics.SphereCast(pivot, softProbeRadius, -forward, out var soft, distance, ShooterLayers.WorldMask))
+        // A fat sphere that already touches something where it starts (a narrow alley) says nothing.
+        if (Physics.SphereCast(pivot, softProbeRadius, -forward, out var soft, distance, ShooterLayers.WorldMask) && soft.distance > 0.01f)
         {
             goal = MathF.Min(limit, MathF.Max(0.2f, soft.distance + softProbeRadius - probeRadius - 0.05f));
         }
-        var dt = Time.unscaledDeltaTime;
         if (float.IsNaN(reach) || dt <= 0f)
         {
             reach = goal;
@@ -134,6 +145,12 @@ public sealed class ShooterCamera : Behaviour
         transform.SetPositionAndRotation(lens, EulerMath.LookRotation(forward, Axes.Up));
         FadeBody(t, lens);
     }
+
+    /// <summary>Free distance from the head toward one side, up to the shoulder's offset.</summary>
+    float Room(Vector3 head, Vector3 direction) =>
+        Physics.SphereCast(head, probeRadius, direction, out var hit, shoulder, ShooterLayers.WorldMask)
+            ? MathF.Max(0f, hit.distance - 0.05f)
+            : shoulder;
 
     /// <summary>The body fades as the lens comes close, so the view is never a wall of shoulder.</summary>
     void FadeBody(Motor t, Vector3 lens)

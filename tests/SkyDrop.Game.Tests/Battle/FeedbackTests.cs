@@ -113,4 +113,20 @@ public class FeedbackTests
         battle.Game.Seconds(BattleHud.ArcSeconds + 0.1);
         Assert.False(arc.gameObject.activeInHierarchy);
     }
+
+    [Theory]
+    // viewport point (x, y, depth); where the chevron goes on the 1920×1080 canvas and its turn
+    [InlineData(0.5f, 0.5f, 10f, 0f, 0f, 0f)]
+    [InlineData(0.75f, 0.25f, 10f, 480f, -270f, 0f)]
+    [InlineData(1.5f, 0.5f, 10f, 870f, 0f, 90f)]
+    [InlineData(0.5f, 2f, 10f, 0f, 450f, 180f)]
+    [InlineData(0.6f, 0.5f, -10f, -192f, -450f, -23.1f)]
+    public void The_attacker_marker_sits_on_the_attacker_in_view_and_on_the_edge_pointing_its_way_otherwise(
+        float x, float y, float depth, float atX, float atY, float turn)
+    {
+        var (at, t) = AttackerMarker.Place(new Vector3(x, y, depth), new Vector2(1920f, 1080f), AttackerMarker.EdgeMargin);
+        Assert.Equal(atX, at.X, 0.5f);
+        Assert.Equal(atY, at.Y, 0.5f);
+        Assert.Equal(turn, EulerMath.DeltaAngle(0f, t), 0.5f);
+    }
 }

@@ -11,12 +11,12 @@ public class ShooterCameraTests
     static readonly Collider[] Overlaps = new Collider[8];
 
     [Theory]
-    // wall centre and size; none: the open field
-    [InlineData(false, 0f, 0f, 0f, 0f, 0f, 0f)]
-    [InlineData(true, 0f, 2f, -2f, 6f, 4f, 0.4f)]
-    [InlineData(true, 0.9f, 2f, 0f, 0.4f, 4f, 6f)]
-    [InlineData(true, 0.9f, 2f, -1.5f, 0.4f, 4f, 0.4f)]
-    public void The_camera_sits_over_the_right_shoulder_and_never_inside_a_wall(bool wall, float x, float y, float z, float sx, float sy, float sz)
+    // wall centre and size; none: the open field. A wall along the right shoulder sends the view over the left one.
+    [InlineData(false, 0f, 0f, 0f, 0f, 0f, 0f, false)]
+    [InlineData(true, 0f, 2f, -2f, 6f, 4f, 0.4f, false)]
+    [InlineData(true, 0.9f, 2f, 0f, 0.4f, 4f, 6f, true)]
+    [InlineData(true, 0.9f, 2f, -1.5f, 0.4f, 4f, 0.4f, false)]
+    public void The_camera_sits_over_a_shoulder_and_never_inside_a_wall(bool wall, float x, float y, float z, float sx, float sy, float sz, bool left)
     {
         using var world = new KitWorld();
         var player = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
@@ -26,13 +26,13 @@ public class ShooterCameraTests
         }
         var rig = new GameObject("Main Camera").AddComponent<ShooterCamera>();
         rig.target = player;
-        world.Frames(2);
+        world.Frames(30);
 
         var eye = rig.transform.position;
         Assert.Equal(0, Physics.OverlapSphereNonAlloc(eye, 0.1f, Overlaps, ShooterLayers.WorldMask, false));
-        // Behind the character, looking past its right shoulder.
+        // Behind the character, looking past its right shoulder, or its left one beside a wall.
         Assert.True(eye.Z < 0f);
-        Assert.True(eye.X >= 0f);
+        Assert.True(left ? eye.X < -0.5f : eye.X >= 0f, $"lens at {eye}");
         if (!wall)
         {
             Assert.InRange(eye.X, 0.9f, 1.2f);
@@ -43,11 +43,13 @@ public class ShooterCameraTests
     }
 
     [Theory]
-    // fixture, the lens's reach from the pivot, whether the body fades
-    [InlineData("open", 3.7f, 3.8f, false)]
-    [InlineData("wall behind", 1.2f, 1.9f, false)]
-    [InlineData("corner", 0.2f, 1.2f, true)]
-    public void Backed_against_walls_the_lens_pulls_in_and_the_body_fades_when_it_is_close(string fixture, float minReach, float maxReach, bool fades)
+    // fixture; the lens's reach from the pivot; the shoulder (1 right, −1 left); how much of the body shows
+    [InlineData("open", 3.7f, 3.8f, 1f, 1f, 1f)]
+    [InlineData("wall behind", 1.2f, 1.9f, 1f, 0.5f, 0.95f)]
+    [InlineData("corner", 1.2f, 1.9f, -1f, 0.5f, 0.99f)]
+    [InlineData("alley", 1.2f, 1.9f, 1f, 0.4f, 0.9f)]
+    public void Backed_against_walls_the_lens_pulls_in_and_the_body_fades_when_it_is_close(string fixture, float minReach, float maxReach,
+        float side, float minAlpha, float maxAlpha)
     {
         using var world = new KitWorld();
         var player = world.Character("Player", Vector3.Zero, 1, isPlayer: true);
@@ -55,9 +57,13 @@ public class ShooterCameraTests
         {
             world.Wall(new Vector3(0f, 2f, -2.2f), new Vector3(8f, 4f, 0.4f));
         }
-        if (fixture == "corner")
+        if (fixture is "corner" or "alley")
         {
             world.Wall(new Vector3(0.75f, 2f, 0f), new Vector3(0.4f, 4f, 8f));
+        }
+        if (fixture == "alley")
+        {
+            world.Wall(new Vector3(-0.75f, 2f, 0f), new Vector3(0.4f, 4f, 8f));
         }
         var rig = new GameObject("Main Camera").AddComponent<ShooterCamera>();
         rig.target = player;
@@ -67,7 +73,8 @@ public class ShooterCameraTests
             Assert.Equal(0, Physics.OverlapSphereNonAlloc(rig.transform.position, 0.1f, Overlaps, ShooterLayers.WorldMask, false));
         }
         Assert.InRange(rig.Reach, minReach, maxReach);
-        Assert.Equal(fades, rig.BodyAlpha < 0.99f);
+        Assert.Equal(side, rig.ShoulderSide, 2);
+        Assert.InRange(rig.BodyAlpha, minAlpha, maxAlpha);
         var body = player.model!.GetComponentInChildren<MeshRenderer>()!;
         Assert.Equal(rig.BodyAlpha, body.color.a, 3);
     }

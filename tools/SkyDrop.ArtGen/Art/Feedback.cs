@@ -46,7 +46,7 @@ public static class Feedback
                 // Sharper toward the crosshair, a long soft tail outward.
                 var radial = across < 0f ? 1f - (across * across) : MathF.Pow(1f - across, 1.6f);
                 var along = MathF.Cos(angle / Half * MathF.PI * 0.5f);
-                var a = radial * along * along * 0.9f;
+                var a = radial * along * along;
                 var colour = Rgba.Lerp(Palette.Red, core, MathF.Max(0f, 1f - MathF.Abs(across) * 2f));
                 c.Blend(x, y, colour, a);
             }
