@@ -64,8 +64,6 @@ public class StaticStateTests
     /// <summary>Statics that other work is moving into the engine and the scene right now: drop each as it goes.</summary>
     static readonly string[] Moving =
     [
-        "RenderRegistry.cameras", "RenderRegistry.renderers", "RenderRegistry.lights",
-        "Mesh.box", "Mesh.sphere", "Mesh.cylinder", "Mesh.capsule", "Mesh.cone", "Mesh.plane",
     ];
 
     [Fact]
