@@ -13,7 +13,7 @@ using SkyDrop.Testing;
 namespace SkyDrop.Bench;
 
 /// <summary>
-/// `-- kill-harness [kills per transaction] [parallel]`: the game's saves under `kill -9`. For each
+/// `-- kill-harness [kills per transaction] [parallel] [seed of the kill moments]`: the game's saves under `kill -9`. For each
 /// transaction (a coin spin of the wheel, a match end, a sign-in claim, a shop purchase, a first
 /// start) a child process runs the real menu on a copy of a prepared profile and does the
 /// transaction once; it is killed at a random moment of it (from the click to the end of what the
@@ -34,17 +34,18 @@ public static class KillHarness
     {
         var kills = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 110;
         var parallel = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 4;
+        var seed = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20;
         using var work = new TempFolder();
         var bad = 0;
         foreach (var transaction in Transactions)
         {
-            bad += RunTransaction(transaction, kills, parallel, work.Path);
+            bad += RunTransaction(transaction, kills, parallel, seed, work.Path);
         }
         Console.WriteLine(bad == 0 ? "kill-harness: every profile was before or after its transaction" : $"kill-harness: {bad} bad profile(s)");
         return bad == 0 ? 0 : 1;
     }
 
-    static int RunTransaction(string transaction, int kills, int parallel, string work)
+    static int RunTransaction(string transaction, int kills, int parallel, int seed, string work)
     {
         var template = Path.Combine(work, transaction + "-template");
         Directory.CreateDirectory(template);
@@ -64,7 +65,7 @@ public static class KillHarness
         }
         var after = Restarted(afterFolder);
 
-        var random = new Random(20);
+        var random = new Random(seed);
         var delays = new double[kills];
         for (var i = 0; i < kills; i++)
         {

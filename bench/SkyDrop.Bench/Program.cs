@@ -58,7 +58,7 @@ if (args is ["map-build", ..])
     return MapBuildBench.Run(args[1..]);
 }
 
-// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel]`; its child: `-- kill-child`.
+// The saves under kill -9: `-- kill-harness [kills per transaction] [parallel] [seed]`; its child: `-- kill-child`.
 if (args is ["kill-harness", ..])
 {
     return KillHarness.Run(args[1..]);
@@ -66,6 +66,12 @@ if (args is ["kill-harness", ..])
 if (args is ["kill-child", ..])
 {
     return KillHarness.Child(args[1..]);
+}
+
+// One save while another program holds the store: `-- held-store [saves]`.
+if (args is ["held-store", ..])
+{
+    return HeldStoreBench.Run(args[1..]);
 }
 
 // Salvage of damaged stores, kept values and times: `-- salvage-table`.

@@ -175,6 +175,12 @@ public sealed class DesktopSettings
 
     void Write(string key, int value, Action set) => Write(key, value, _ => set());
 
+    /// <summary>One line for the log at start: what this run plays with.</summary>
+    public string Describe() =>
+        $"Desktop settings: volume {Log.Number(MasterVolume)} (music {Log.Number(MusicVolume)}, effects {Log.Number(EffectsVolume)}), "
+        + $"look {Log.Number(MouseSensitivity)} %{(InvertY ? " inverted" : "")}, {(Fullscreen ? "fullscreen" : "windowed")}, "
+        + $"{(FullAds ? "full-page" : "corner")} ads, language {(Language is { } l ? (l == LanguageType.EN ? "EN" : "CN") : "from the build settings")}";
+
     // ---- what the settings do ----
 
     /// <summary>The volumes and the look settings, into the engine's sound and input.</summary>

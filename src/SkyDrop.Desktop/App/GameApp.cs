@@ -84,6 +84,10 @@ public static class GameApp
         // Opened once the store is: a start refused for its store writes no log.
         var file = new PendingLogFile(profile);
         Log.AddSink(file);
+        // A crash is no refused start: what the crash report logged (after this handler's
+        // predecessors ran) reaches player.log even before the store is open.
+        UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
+        AppDomain.CurrentDomain.UnhandledException += crashed;
         var memory = script is null ? null : new MemoryLogSink();
         if (memory is not null)
         {
@@ -112,6 +116,7 @@ public static class GameApp
             Settings = null;
             Window = null;
             CrashReport.ProfileDir = null;
+            AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
         }
     }
@@ -236,6 +241,7 @@ public static class GameApp
             file.Open();
             Prefs.Store = store;
             Settings = DesktopSettings.Load();
+            Log.Info(Settings.Describe());
             Window = window;
             (window as IDesktopWindow)?.Place(Settings);
             preparing.GetAwaiter().GetResult();

@@ -95,7 +95,7 @@ public static class DesktopHostSetup
 
     /// <summary>A save that the disk refuses is shown to the player once, as a toast over the game.</summary>
     internal static void WarnOnFailedSaves(DesktopHost host, SqlitePreferences store) =>
-        store.WriteFailed += text => host.Overlays?.ShowToast(text, SaveWarningSeconds);
+        store.WriteFailed += _ => host.Overlays?.ShowToast(HostTexts.Current.SaveFailed, SaveWarningSeconds);
 
     public const float SaveWarningSeconds = 5f;
 

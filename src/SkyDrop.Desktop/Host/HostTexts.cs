@@ -38,7 +38,8 @@ public sealed record HostTexts(
     string PanelTitle,
     string PanelLastAd,
     string PanelCalls,
-    string PanelAnalytics)
+    string PanelAnalytics,
+    string SaveFailed)
 {
     /// <summary>The longest countdown any page shows.</summary>
     public const int MaxSeconds = 5;
@@ -74,7 +75,8 @@ public sealed record HostTexts(
         PanelTitle: "宿主 (F12)   激励视频应答：",
         PanelLastAd: "最近的广告：",
         PanelCalls: "最近的调用：",
-        PanelAnalytics: "统计事件：");
+        PanelAnalytics: "统计事件：",
+        SaveFailed: "暂时无法保存进度（磁盘满了吗？），游戏会保留进度并重试。");
 
     public static readonly HostTexts English = new(
         VideoTitle: "Rewarded video",
@@ -107,7 +109,8 @@ public sealed record HostTexts(
         PanelTitle: "HOST  (F12)   ads: ",
         PanelLastAd: "Last ad shown: ",
         PanelCalls: "Last calls:",
-        PanelAnalytics: "Analytics:");
+        PanelAnalytics: "Analytics:",
+        SaveFailed: "Progress cannot be saved right now (is the disk full?); the game keeps it and tries again.");
 
     /// <summary>The texts of the run's language (the command line's, the player's choice or the build settings').</summary>
     public static HostTexts Current => For(LanguageSetting.BuildLanguage);

@@ -105,6 +105,7 @@ public sealed class MenuNavigator : Behaviour
             || (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))))
         {
             var pressed = focused;
+            Log.Info("Focus presses " + pressed.transform.HierarchyPath);
             pressed.Press();
         }
         Draw();

@@ -266,6 +266,9 @@ internal sealed class GpuTarget
     /// <summary>Set once a camera has drawn into it (a target skipping frames keeps that picture).</summary>
     public bool Drawn { get; set; }
 
+    /// <summary>Whether the camera that drew it clears with an opaque colour, so no pixel of it lets the widgets below show.</summary>
+    public bool Opaque { get; set; }
+
     public static GpuTarget For(SkyDrop.Engine.Rendering.RenderTexture texture, RaylibWindow window)
     {
         if (texture.RendererData is GpuTarget t && t.Owner == window)

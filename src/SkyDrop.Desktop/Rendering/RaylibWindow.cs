@@ -230,9 +230,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
-        // A loading picture over the whole screen hides the scene: it is not drawn under it.
+        // A loading picture over the whole screen hides the scene: it is not drawn under it. A
+        // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
-        if (!covered)
+        if (!covered || ui.ShowsCameraPictures)
         {
             DrawTargets();
         }
@@ -252,7 +253,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             Directory.CreateDirectory(dir);
         }
         var covered = ui.Collect(Box);
-        if (lastEngine is not null && !covered)
+        if (lastEngine is not null && (!covered || ui.ShowsCameraPictures))
         {
             DrawTargets();
         }
@@ -286,6 +287,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
                 continue; // keeps the last picture until its turn comes round, or until asked
             }
             target.Drawn = true;
+            target.Opaque = cam.clearColor.a >= 1f;
             Raylib.BeginTextureMode(target.Target);
             scene.Draw(cam, 0, 0, rt.width, rt.height, rt.height);
             Raylib.EndTextureMode();

@@ -25,6 +25,10 @@ internal sealed class UiRenderer
     FontAtlas.Glyph[] textGlyphs = new FontAtlas.Glyph[256];
     bool[] textShown = new bool[256];
     int[] missing = new int[64];
+    bool warnedHeldBack;
+
+    /// <summary>Logged (once a run) when a text could not get all its glyphs and was left out of a frame rather than drawn in part.</summary>
+    public const string HeldBackWarning = "A text could not be drawn whole and waits for the next frame: ";
     readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
@@ -50,20 +54,26 @@ internal sealed class UiRenderer
     {
         items.Clear();
         occluders.Clear();
+        ShowsCameraPictures = false;
         var canvases = UISystem.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             canvases[c].CollectDrawList(items);
         }
-        for (var i = items.Count - 1; i >= 0; i--)
+        var cover = items.Count - 1;
+        while (cover >= 0 && !CoversScreen(items[cover]))
         {
-            if (CoversScreen(items[i]))
-            {
-                firstShown = i;
-                return true;
-            }
+            cover--;
         }
-        firstShown = 0;
+        firstShown = Math.Max(cover, 0);
+        for (var i = firstShown; i < items.Count; i++)
+        {
+            ShowsCameraPictures |= items[i].widget is RawImage { texture: not null };
+        }
+        if (cover >= 0)
+        {
+            return true;
+        }
         for (var i = 0; i < items.Count; i++)
         {
             if (Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
@@ -76,13 +86,16 @@ internal sealed class UiRenderer
         return false;
     }
 
+    /// <summary>Whether a camera's picture is among the widgets drawn this frame (its camera must draw, even over a cover).</summary>
+    public bool ShowsCameraPictures { get; private set; }
+
     /// <summary>Window rectangles that opaque widgets of this frame fill: the 3D view under them is never seen.</summary>
     public IReadOnlyList<Rectangle> Occluders => occluders;
 
     // A camera's picture or an opaque sprite drawn whole over its rectangle.
     bool Opaque(in UIDrawItem item) => item.widget switch
     {
-        RawImage { texture: not null } raw => raw.drawColor.a >= 1f,
+        RawImage { texture: { RendererData: GpuTarget { Opaque: true } } } raw => raw.drawColor.a >= 1f,
         Image { sprite: { } sprite, preserveAspect: false, type: ImageDrawMode.Simple } image =>
             image.drawColor.a >= 1f && GpuTexture.For(sprite, window) is { Failed: false, Opaque: true },
         _ => false,
@@ -304,12 +317,12 @@ internal sealed class UiRenderer
         var target = GpuTarget.For(raw.texture, window);
         // Render targets are stored bottom-up: v = 0 is the picture's bottom row.
         var (a, b) = (raw.uvMin, raw.uvMax);
-        if (color.a < 1f)
+        if (color.a < 1f || !target.Opaque)
         {
             Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
             return;
         }
-        // A camera's picture is opaque: drawn without blending, which software GL pays for per pixel.
+        // A camera's picture over an opaque clear: drawn without blending, which software GL pays for per pixel.
         Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -331,6 +344,11 @@ internal sealed class UiRenderer
         var count = quads.Count / 6;
         if (!GlyphsOf(quads, count))
         {
+            if (!warnedHeldBack)
+            {
+                warnedHeldBack = true;
+                SkyDrop.Engine.Log.Warning(HeldBackWarning + text.transform.HierarchyPath);
+            }
             return;
         }
         var tint = text.tint;

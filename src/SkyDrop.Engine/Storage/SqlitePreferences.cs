@@ -48,6 +48,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     bool unsavedDeleteAll;
     int groupDepth;
     bool failing;
+    bool held;
     long lastAttempt;
     bool changedSinceBackup;
     long lastBackup;
@@ -300,7 +301,9 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
 
     void FlushUnlessGrouped()
     {
-        if (groupDepth == 0)
+        // A store another program holds is tried again by the upkeep, once a retry interval:
+        // each try waits its few milliseconds, which a frame of many saves would add up.
+        if (groupDepth == 0 && !(held && Stopwatch.GetElapsedTime(lastAttempt) < RetryInterval))
         {
             Flush();
         }
@@ -359,6 +362,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
         unsavedDeletes.Clear();
         unsavedDeleteAll = false;
         changedSinceBackup = true;
+        held = false;
         if (failing)
         {
             failing = false;
@@ -369,12 +373,12 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
 
     void Fail(int code, string message)
     {
+        held = (code & 0xFF) is SqliteBusy or SqliteLocked;
         if (failing)
         {
             return;
         }
         failing = true;
-        var held = (code & 0xFF) is SqliteBusy or SqliteLocked;
         var why = held ? "another program holds it" : OneLine(message);
         Log.Warning($"Preferences store {FilePath} cannot be written ({why}); {Log.Number(UnsavedCount)} value(s) are kept in memory and written again later.");
         WriteFailed?.Invoke(held ? StoreHeldMessage : WriteFailedMessage);

@@ -61,6 +61,26 @@ public sealed partial class LanguageTourTests : IDisposable
         Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: 击败 \\p{IsCJKUnifiedIdeographs}+( [0-9]+)?$"));
     }
 
+    [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [InlineData("EN")]
+    [InlineData("CN")]
+    public void In_the_window_every_screen_is_laid_out_and_whole_from_its_first_frame(string language)
+    {
+        // The windowed tour checks each screen with expect layout in the window's own font and
+        // saves its screenshots into this test's folder.
+        var shots = temp.File("shots-" + language);
+        var script = temp.File("screens-" + language + ".txt");
+        File.WriteAllText(script, File.ReadAllText(Script("screens.txt")).Replace("/tmp/skydrop-tour", shots, StringComparison.Ordinal));
+        var profile = temp.File("window-" + language);
+
+        var run = SkyDropProgram.Run(["--language", language, "--profile", profile, "--script", script], WindowedRunTests.VirtualScreen(),
+            environment: new Dictionary<string, string> { ["TZ"] = "UTC" }, timeout: TimeSpan.FromSeconds(90));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(shots, "whole-map.png")), run.ToString());
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(profile, "player.log")), static l => l.Contains("could not be drawn whole", StringComparison.Ordinal));
+    }
+
     /// <summary>The printed widget lines (PATH: TEXT) of the menu tour, the match tour and a kill.</summary>
     List<string> Tour(string language)
     {

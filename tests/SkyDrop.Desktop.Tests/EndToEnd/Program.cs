@@ -27,7 +27,8 @@ public static class SkyDropProgram
         string[]? wrapper = null,
         string? workingDirectory = null,
         string[]? unset = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null,
+        TimeSpan? timeout = null)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
         var start = new ProcessStartInfo
@@ -62,10 +63,11 @@ public static class SkyDropProgram
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        var limit = timeout ?? Timeout;
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            Assert.Fail($"The program did not finish within {limit.TotalSeconds} s: {string.Join(' ', args)}");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, Lines(stdout.Result), Lines(stderr.Result));

@@ -190,7 +190,7 @@ public sealed class HostOverlaysTests : IDisposable
 
         var toasts = game.Get("HostCanvas/Toasts").transform;
         var toast = Assert.Single(Enumerable.Range(0, toasts.childCount).Select(toasts.GetChild));
-        Assert.Equal(SqlitePreferences.WriteFailedMessage, toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+        Assert.Equal(HostTexts.Chinese.SaveFailed, toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
         Assert.Equal(new string('n', 20000), store.GetString("note2"));
     }
 

@@ -7,6 +7,7 @@ namespace SkyDrop.Desktop.Tests.InProcess;
 public sealed class Probe : Behaviour
 {
     public int Updates;
+    bool stickLogged;
 
     protected override void Update()
     {
@@ -18,6 +19,15 @@ public sealed class Probe : Behaviour
         if (EngineInput.GetKeyUp(Key.Space))
         {
             Log.Info("space up");
+        }
+        if (EngineInput.GetPadButtonDown(PadButton.A))
+        {
+            Log.Info("pad A down");
+        }
+        if (EngineInput.rightStick != System.Numerics.Vector2.Zero && !stickLogged)
+        {
+            stickLogged = true;
+            Log.Info($"right stick at {Log.Number(EngineInput.rightStick.X)},{Log.Number(EngineInput.rightStick.Y)}");
         }
         if (EngineInput.GetMouseButtonDown(0))
         {

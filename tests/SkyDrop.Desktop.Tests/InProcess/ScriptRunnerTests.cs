@@ -52,6 +52,11 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait soon", 1, "'soon' is not a number of seconds")]
     [InlineData("key Banana", 1, "'Banana' is not a key name")]
     [InlineData("key 7", 1, "'7' is not a key name")]
+    [InlineData("pad Z", 1, "'Z' is not a gamepad button")]
+    [InlineData("pad 3", 1, "'3' is not a gamepad button")]
+    [InlineData("stick middle 0 0 1", 1, "'middle' is not one of left|right")]
+    [InlineData("stick left 1.5 0 1", 1, "'1.5' is not a stick position from -1 to 1")]
+    [InlineData("stick right 0 0", 1, "stick takes 4 word(s) after it, this line has 3")]
     [InlineData("echo \"open", 1, "a quoted word is not closed")]
     [InlineData("expect colour Probe red", 1, "unknown expectation 'colour'")]
     [InlineData("clock set tomorrow", 1, "'tomorrow' is not a local time")]
@@ -128,6 +133,9 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait 0", 0)]
     [InlineData("key Space", 2)]
     [InlineData("key Space 1", 61)]
+    [InlineData("pad A", 2)]
+    [InlineData("pad RT 0.5", 31)]
+    [InlineData("stick left 0 1 0.5", 31)]
     public void Headless_time_is_counted_in_fixed_frames(string line, int frames)
     {
         Assert.Equal(ExitCode.Ok, run.Play(line));
@@ -145,6 +153,17 @@ public sealed class ScriptRunnerTests : IDisposable
         var down = run.Game.Logs.Entries.First(e => e.Message == "space down").Frame;
         var up = run.Game.Logs.Entries.First(e => e.Message == "space up").Frame;
         Assert.Equal(30, up - down);
+    }
+
+    [Fact]
+    public void Pad_and_stick_lines_hold_the_gamepad_then_let_go_in_a_frame_of_their_own()
+    {
+        Assert.Equal(ExitCode.Ok, run.Play("pad A\npad A 0.1\nstick right -1 1 0.1\nframes 1"));
+        Assert.Equal(2, run.Game.LogCount("pad A down"));
+        Assert.Equal(1, run.Game.LogCount("right stick at -0.70710677,0.70710677"));
+        Assert.False(run.Game.Input.GetPadButton(PadButton.A));
+        Assert.Equal(System.Numerics.Vector2.Zero, run.Game.Input.rightStick);
+        Assert.True(run.Game.Input.padConnected);
     }
 
     [Fact]

@@ -97,6 +97,22 @@ public class TextTests : IDisposable
         Assert.Equal(expected, string.Join('|', lines));
     }
 
+    // Font size 10 (Latin 5 wide, lines 12 high): best fit shrinks in steps of 0.4 to the largest
+    // size that fits the box, never below the floor; a text that fits keeps its size.
+    [Theory]
+    [InlineData("Spin", 100f, 20f, 10f)]                  // fits as it is
+    [InlineData("HP +50 bonus", 50f, 12f, 8f)]            // 60 wide at 10, two lines too high until one fits at 8 (48)
+    [InlineData("Claim for Free", 40f, 20f, 8f)]          // two lines at any size; 24 high at 10, 19.2 at 8
+    [InlineData("unbreakable", 10f, 12f, 6f)]             // never fits: stops at the floor of 60 %
+    public void Best_fit_shrinks_a_text_until_it_fits_its_box(string text, float width, float height, float shown)
+    {
+        var t = Label(text, width, height);
+        Assert.Equal(10f, t.shownFontSize);
+        t.resizeTextForBestFit = true;
+        Assert.Equal(shown, t.shownFontSize, 0.01f);
+        Assert.Equal(10f, t.fontSize);
+    }
+
     [Fact]
     public void Overflow_mode_keeps_one_line()
     {

@@ -56,6 +56,23 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("(Singleton)LocalizationManager", manager.gameObject.name);
     }
 
+    // The game's own texts: a template fills its numbers in each language; a key the table lacks,
+    // or an empty cell, shows the text's Chinese words rather than nothing.
+    [Theory]
+    [InlineData(LanguageType.CN, "血量+40", "你已离开60分钟，有5金币收益领取", "缺少 7")]
+    [InlineData(LanguageType.EN, "HP +40", "Away 60 min: 5 coins", "缺少 7")]
+    public void Game_texts_fill_their_numbers_and_fall_back_to_their_chinese_words(LanguageType language, string health, string offline, string missing)
+    {
+        assets.WriteTable("LocalizationData",
+            "Key,CN,EN\r\nHealthPlus,血量+{0},HP +{0}\r\nOfflineDesc,你已离开{0}分钟，有{1}金币收益领取,Away {0} min: {1} coins\r\nHalf,只有中文{0},\r\n");
+        LocalizationManager.Instance.curLanguage = language;
+
+        Assert.Equal(health, new GameText("HealthPlus", "血量+{0}").Format(40));
+        Assert.Equal(offline, new GameText("OfflineDesc", "你已离开{0}分钟，有{1}金币收益领取").Format(60, 5));
+        Assert.Equal(missing, new GameText("Missing", "缺少 {0}").Format(7));
+        Assert.Equal(language == LanguageType.CN ? "只有中文1" : "只有1", new GameText("Half", "只有{0}").Format(1));
+    }
+
     [Fact]
     public void SetLanguage_logs_switches_lookups_and_tells_every_listener()
     {

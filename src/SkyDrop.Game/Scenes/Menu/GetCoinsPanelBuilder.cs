@@ -4,6 +4,7 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;
 using static SkyDrop.Game.Scenes.UiKit;
 
@@ -12,6 +13,9 @@ namespace SkyDrop.Game.Scenes.Menu;
 /// <summary>The get-coins panel (PanelGetCoins): 50 coins for a video.</summary>
 public static class GetCoinsPanelBuilder
 {
+    /// <summary>What the offer pays, with its amount.</summary>
+    static readonly GameText CoinsDesc = new("GetCoinsDesc", "观看视频即可获得{0}金币");
+
     static readonly Vector2 WindowSize = new(900f, 600f);
 
     public static GameObject Build(Transform panels, MainPanel main)
@@ -22,7 +26,7 @@ public static class GetCoinsPanelBuilder
 
         Image(w, "Icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-90f, 90f));
         Label(w, "Amount", "x50", fontSize: 80f, size: new Vector2(260f, 110f), at: new Vector2(140f, 90f), color: Gold, alignment: TextAlign.MiddleLeft);
-        Localized(Label(w, "Desc", "观看视频即可获得50金币", fontSize: 40f, size: new Vector2(800f, 70f), at: new Vector2(0f, -50f), color: Color.white), "GetCoinsDesc");
+        Label(w, "Desc", CoinsDesc.BuildFormat(AdsInitialize.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture)), fontSize: 40f, size: new Vector2(800f, 70f), at: new Vector2(0f, -50f), color: Color.white);
 
         panel.AddComponent<AdsInitialize>();
         var offer = panel.AddComponent<CoinVideoAds>();

@@ -36,6 +36,9 @@ public static class LotteryPanelBuilder
         ("Sprites/IconHealth", "气血+50"),
     ];
 
+    /// <summary>The coin spin's label, with the price of a spin.</summary>
+    static readonly GameText CoinSpin = new("CoinSpin", "{0} 抽一次");
+
     public static GameObject Build(Transform panels)
     {
         var back = Image(panels, "LotteryPanel", "Sprites/White", FullScreen, color: Shade);
@@ -122,10 +125,10 @@ public static class LotteryPanelBuilder
         ad.OnClick(lotteryPanel.ADBtnOnclick);
         lotteryPanel.AdBtn = ad.gameObject;
 
-        var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: "200 抽一次", fontSize: 46f);
+        var price = LotteryPanel.SpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (coin, coinLabel) = Button(side, "CoinBtn", "Sprites/ButtonPrimary", buttonSize, at: new Vector2(0f, -180f), label: CoinSpin.BuildFormat(price), fontSize: 46f);
         coinLabel.size = new Vector2(buttonSize.X - 140f, buttonSize.Y);
         coinLabel.transform.localPosition = new Vector3(60f, 4f, 0f);
-        Localized(coinLabel, "CoinSpin");
         Image(coin.transform, "Icon", CoinSprite, new Vector2(80f, 80f), at: new Vector2(-170f, 4f));
         coin.OnClick(lotteryPanel.CoinBtnOnclick);
         lotteryPanel.CoinBtn = coin.gameObject;

@@ -1,0 +1,82 @@
+using Raylib_cs;
+using SkyDrop.Desktop.Tests.EndToEnd;
+using SkyDrop.Testing;
+
+namespace SkyDrop.Desktop.Tests.Host;
+
+/// <summary>
+/// The settings as a player uses them, in the built program on a virtual screen: changed through
+/// the panel in one run, they hold and take effect in the next.
+/// </summary>
+public sealed class SettingsRunTests : IDisposable
+{
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    ProgramRun Run(string script)
+    {
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script(script)], WindowedRunTests.VirtualScreen());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
+    }
+
+    static (int Width, int Height) SizeOf(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            return (image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    public void Settings_changed_in_the_panel_survive_a_restart_and_take_effect()
+    {
+        var windowed = temp.File("windowed.png");
+        var first = Run($"""
+            wait 2.5
+            screenshot "{windowed}"
+            until //SignInPanel active 5
+            click //SignInPanel//CloseBtn
+            wait 3.5
+            click //SettingsBtn
+            click //MasterVolumeDown
+            click //MasterVolumeDown
+            click //MasterVolumeDown
+            click //MouseSensitivityUp
+            click //MouseSensitivityUp
+            click //InvertY
+            click //LanguageEN
+            frames 30
+            expect text //SettingsPanel//Title Settings
+            click //Fullscreen
+            click //SettingsPanel//CloseBtn
+            frames 10
+            expect scene Menu
+            expect text //RateUs//Label "Rate Us"
+            expect pref DesktopMasterVolume 70
+            expect pref DesktopMouseSensitivity 150
+            expect pref DesktopInvertY 1
+            expect pref DesktopFullscreen 1
+            expect pref DesktopLanguage EN
+            """);
+        Assert.Equal((1280, 720), SizeOf(windowed));
+        Assert.Contains(first.Out, l => l.Contains("Desktop settings: volume 100 (music 100, effects 100), look 100 %, windowed", StringComparison.Ordinal));
+
+        var full = temp.File("full.png");
+        var second = Run($"""
+            wait 2.5
+            expect text //RateUs//Label "Rate Us"
+            screenshot "{full}"
+            """);
+        Assert.Contains(second.Out, l => l.Contains("Desktop settings: volume 70 (music 100, effects 100), look 150 % inverted, fullscreen, corner ads, language EN", StringComparison.Ordinal));
+        Assert.Contains(second.Out, l => l.Contains("Language from the settings: EN", StringComparison.Ordinal));
+        // Fullscreen fills the virtual screen.
+        Assert.Equal((1600, 900), SizeOf(full));
+    }
+}
