@@ -37,9 +37,6 @@ internal static class GamePalette
     /// <summary>The dimming veil behind a modal panel.</summary>
     public const string Shade = "#0D141FB8";
 
-    /// <summary>A lighter veil, for an offer that keeps the battle in view behind it.</summary>
-    public const string ShadeLight = "#0D141F73";
-
     /// <summary>A kill feed line, and one the player took part in.</summary>
     public const string FeedRow = "#141C30B8";
     public const string FeedOwnRow = "#E09A12C8";

@@ -92,9 +92,9 @@ public static class BattlePanelsBuilder
 
     public static void Reborn(Transform canvas, GamePlayManager manager, Camera view)
     {
-        // A lighter veil and the offer along the bottom: the battle stays in view above it, with
-        // the one who downed the player marked in it.
-        var shade = Image(canvas, "rebornPanel", "Sprites/White", FullScreen, color: Color.FromHex(GamePalette.ShadeLight));
+        // The offer along the bottom: the dimmed battle stays in view above it, with the one who
+        // downed the player marked in it.
+        var shade = Image(canvas, "rebornPanel", "Sprites/White", FullScreen, color: Shade);
         shade.raycastTarget = true;
         var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(1180f, 370f), at: new Vector2(0f, -320f));
         var p = panel.transform;
