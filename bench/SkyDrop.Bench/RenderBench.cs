@@ -67,6 +67,7 @@ public static class RenderBench
             return 2;
         }
         using var window = new RaylibWindow(width, height, "SkyDrop");
+        window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 
         // The library's own cost: an empty frame, cleared and presented.

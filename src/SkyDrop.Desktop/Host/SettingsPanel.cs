@@ -40,6 +40,7 @@ public sealed class SettingsPanel : Behaviour
     Text fullAdsValue = null!;
     Text languageLabel = null!;
     Image languageCN = null!;
+    Text languageCNLabel = null!;
     Image languageEN = null!;
     readonly SliderRow[] sliders = new SliderRow[4];
     HostTexts? shownTexts;
@@ -87,8 +88,8 @@ public sealed class SettingsPanel : Behaviour
         (invertLabel, invertValue) = Toggle(window, "InvertY", y, InvertYOnclick);
         y -= RowGap;
         languageLabel = RowLabel(window, "LanguageRow", y);
-        languageCN = LanguageButton(window, "LanguageCN", "中文", new Vector2(110f, y), LanguageCNOnclick);
-        languageEN = LanguageButton(window, "LanguageEN", "English", new Vector2(350f, y), LanguageENOnclick);
+        (languageCN, languageCNLabel) = LanguageButton(window, "LanguageCN", "", new Vector2(110f, y), LanguageCNOnclick);
+        (languageEN, _) = LanguageButton(window, "LanguageEN", "English", new Vector2(350f, y), LanguageENOnclick);
         y -= RowGap;
         (fullAdsLabel, fullAdsValue) = Toggle(window, "FullAds", y, FullAdsOnclick);
     }
@@ -104,11 +105,11 @@ public sealed class SettingsPanel : Behaviour
         return (label, value);
     }
 
-    static Image LanguageButton(Transform window, string name, string text, Vector2 at, Action handler)
+    static (Image Back, Text Label) LanguageButton(Transform window, string name, string text, Vector2 at, Action handler)
     {
-        var (button, _) = Button(window, name, "Sprites/ButtonSecondary", new Vector2(220f, 76f), at, label: text, fontSize: 34f);
+        var (button, label) = Button(window, name, "Sprites/ButtonSecondary", new Vector2(220f, 76f), at, label: text, fontSize: 34f);
         button.OnClick(handler);
-        return button.targetGraphic!;
+        return (button.targetGraphic!, label);
     }
 
     SliderRow Slider(Transform window, string name, float y, int min, int max, float step,
@@ -155,6 +156,7 @@ public sealed class SettingsPanel : Behaviour
             fullscreenLabel.text = t.Fullscreen;
             invertLabel.text = t.InvertY;
             languageLabel.text = t.Language;
+            languageCNLabel.text = t.LanguageCN;
             fullAdsLabel.text = t.FullAds;
             foreach (var row in sliders)
             {

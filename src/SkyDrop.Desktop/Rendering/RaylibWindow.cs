@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
-using SkyDrop.Desktop.Host;
-using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Rendering;
@@ -69,11 +67,20 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         choice.Report();
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
-        UIText.Metrics = font;
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
+    }
+
+    /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
+    public void AttachTo(GameEngine engine)
+    {
+        if (!ReferenceEquals(GameEngine.Current, engine))
+        {
+            throw new InvalidOperationException("A window attaches to the running engine.");
+        }
+        UIText.Metrics = font;
         if (audio is not null)
         {
             AudioSystem.Backend = audio;
@@ -110,7 +117,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     // While a host overlay holds the freed cursor, moving the mouse must not turn the game's camera.
-    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, look: !hostHasCursor);
+    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, ref pad, look: !hostHasCursor);
+
+    int pad = -1;
 
     /// <summary>Locks and hides the cursor for aiming (mouse movement still arrives as look delta), or frees it.</summary>
     public void SetCursorLocked(bool locked)
@@ -195,7 +204,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
     void ApplyCursorState(GameEngine engine)
     {
-        hostHasCursor = engine.HostBackend is DesktopHost { Overlays.TakesPointer: true };
+        hostHasCursor = engine.HostBackend.TakesPointer;
         var (wantLocked, wantHidden) = WindowCursor.Wanted(engine.Input.cursorLocked, engine.Input.cursorVisible, hostHasCursor);
         if (wantLocked != cursorLocked)
         {
@@ -475,18 +484,19 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
         disposed = true;
         SaveGeometry();
-        if (ReferenceEquals(UIText.Metrics, font))
+        if (GameEngine.Current is not null)
         {
-            UIText.Metrics = new FixedFontMetrics();
-        }
-        if (audio is not null)
-        {
-            if (ReferenceEquals(AudioSystem.Backend, audio))
+            // An engine that outlives its window lays out and sounds on its own again.
+            if (ReferenceEquals(UIText.Metrics, font))
+            {
+                UIText.Metrics = new FixedFontMetrics();
+            }
+            if (audio is not null && ReferenceEquals(AudioSystem.Backend, audio))
             {
                 AudioSystem.Backend = new SilentAudioBackend();
             }
-            audio.Dispose();
         }
+        audio?.Dispose();
         FreeRetired();
         foreach (var g in uploaded)
         {

@@ -65,6 +65,13 @@ public sealed class DesktopPlayerTests : IDisposable
         }
     }
 
+    IEnumerable<string> VisibleTexts(string path)
+    {
+        var texts = new List<SkyDrop.Engine.UI.Text>();
+        game.Get(path).GetComponentsInChildren(texts, false);
+        return texts.Select(t => t.text);
+    }
+
     void Menu()
     {
         var canvas = RootCanvas("Canvas").transform;
@@ -138,6 +145,9 @@ public sealed class DesktopPlayerTests : IDisposable
         Assert.Equal(LanguageType.EN, LanguageSetting.BuildLanguage);
         Assert.Equal("EN", Prefs.GetString(DesktopSettings.LanguageKey));
         Assert.Equal("On", game.Text("//InvertY//Label"));
+        // Nothing on the English panel is in Chinese, the name of Chinese included.
+        Assert.Equal("Chinese", game.Text("//LanguageCN//Label"));
+        Assert.DoesNotContain(VisibleTexts("HostCanvas/SettingsPanel"), t => t.Any(HostTexts.IsCjk));
         Assert.Equal("Exit SkyDrop?", game.Text("//ExitDialog//Question"));
 
         game.Press(Key.Escape);

@@ -79,4 +79,20 @@ public sealed class SettingsRunTests : IDisposable
         // Fullscreen fills the virtual screen.
         Assert.Equal((1600, 900), SizeOf(full));
     }
+
+    [TheoryNeeding(Needs.VirtualScreen | Needs.Font)]
+    [InlineData(1024, 600, 819, 460)]
+    [InlineData(1280, 720, 1024, 576)]
+    [InlineData(1920, 1080, 1536, 864)]
+    public void The_first_window_is_the_largest_16_by_9_within_most_of_the_screen(int screenW, int screenH, int width, int height)
+    {
+        var shot = temp.File("first.png");
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script($"""
+            frames 3
+            screenshot "{shot}"
+            """)], ["xvfb-run", "-a", "-s", $"-screen 0 {screenW}x{screenH}x24"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal((width, height), SizeOf(shot));
+        Assert.Contains(run.Out, l => l.Contains($"on a {screenW}×{screenH} screen", StringComparison.Ordinal));
+    }
 }
