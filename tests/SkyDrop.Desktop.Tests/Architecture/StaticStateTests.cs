@@ -62,9 +62,7 @@ public class StaticStateTests
     const int FewerThan = 10;
 
     /// <summary>Statics that other work is moving into the engine and the scene right now: drop each as it goes.</summary>
-    static readonly string[] Moving =
-    [
-    ];
+    static readonly string[] Moving = [];
 
     [Fact]
     public void Only_the_listed_statics_can_change()
