@@ -91,7 +91,12 @@ public static class RenderBench
         {
             engine.Tick(1d / 60d);
             var pending = window.PendingGlyphs;
+            var renderClock = Stopwatch.StartNew();
             window.Render(engine);
+            if (i < 3)
+            {
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  warm-up frame {i + 1}: {renderClock.Elapsed.TotalMilliseconds:F1} ms drawing (uploads, pictures drawn once)"));
+            }
             // The program's first frame is part of its start-up; the budget is for texts that appear later.
             if (i > 0 && (pending > 0 || window.PendingGlyphs > 0))
             {

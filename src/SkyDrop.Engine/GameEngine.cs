@@ -64,6 +64,9 @@ public sealed class GameEngine : IDisposable
 
     public SceneSystem Scenes { get; }
 
+    /// <summary>The enabled cameras, mesh renderers and lights, and the shared primitive meshes.</summary>
+    public SkyDrop.Engine.Rendering.RenderLists Rendering { get; } = new();
+
     /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
     public NavBuffers NavBuffers { get; } = new();
 

@@ -31,7 +31,8 @@ public static class GameApp
     public const int WindowHeight = 720;
 
     /// <summary>The game's window, opened unseen: its size and place come from the saved settings, which the store has once it is open.</summary>
-    public static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true);
+    public static IGameWindow OpenWindow(AppOptions options) =>
+        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true, firstPictures: options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
 
     public const string LogFileName = "player.log";
 
@@ -142,7 +143,12 @@ public static class GameApp
     }
 
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
-    static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
+    static void PrepareAssets()
+    {
+        Assets.LoadSprite("Sprites/White");
+        // The splash reads the build settings first thing; their reader's start-up goes here.
+        SkyDrop.Game.Core.BuildSetting.WarmUp();
+    }
 
     /// <summary>The opened store, or null after one line naming the folder when it cannot be opened.</summary>
     static SqlitePreferences? AwaitStore(Task<SqlitePreferences> opening, string profile)

@@ -33,6 +33,8 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly List<GpuMesh> uploaded = [];
     readonly HashSet<SkyDrop.Engine.Rendering.Mesh> meshesInUse = [];
     Scene? lastScene;
+    long presented;
+    Scene? presentedScene;
     readonly Stopwatch ourTime = new();
     GameEngine? lastEngine;
     bool disposed;
@@ -41,8 +43,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly string? notice;
 
     /// <param name="hidden">Open unseen, to be sized and shown by <see cref="Place"/> once the saved settings are read.</param>
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false)
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null)
     {
+        // The first screen's pictures are decoded while the window opens.
+        Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -103,6 +107,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     public int LastMeshesCulled => scene.Culled;
 
     public int PendingGlyphs => font.PendingCount;
+
+    /// <summary>Pictures decoded ahead for the first frame.</summary>
+    internal SpritePrefetch Prefetched { get; }
 
     /// <summary>The shared pages the UI's sprites are packed into.</summary>
     internal SpriteAtlas Atlas { get; }
@@ -239,6 +246,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
+        UploadAhead(engine);
         // A loading picture over the whole screen hides the scene: it is not drawn under it. A
         // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
@@ -250,6 +258,70 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+        if (!ReferenceEquals(engine.Scenes.Active, presentedScene))
+        {
+            // A scene's first frame on screen: how long after its load was asked for (the click).
+            presentedScene = engine.Scenes.Active;
+            if (presented > 0 && engine.Scenes.ActiveRequestedAt != 0)
+            {
+                var ms = Stopwatch.GetElapsedTime(engine.Scenes.ActiveRequestedAt).TotalMilliseconds;
+                Log.Info($"Scene {presentedScene.name} first frame presented {Log.Number(Math.Round(ms))} ms after its load was asked for");
+            }
+        }
+        if (++presented == 2)
+        {
+            // Behind the first frame: what the splash does not need but a later screen does.
+            scene.Prepare();
+        }
+    }
+
+    /// <summary>Time a loading frame may spend sending the next scene's meshes and pictures to the card.</summary>
+    public const double UploadBudgetMilliseconds = 6.0;
+
+    readonly List<MeshRenderer> aheadRenderers = [];
+    readonly List<SkyDrop.Engine.UI.Image> aheadImages = [];
+    int aheadFrom;
+    IReadOnlyList<GameObject>? aheadOf;
+
+    /// <summary>
+    /// While a scene loads behind its loading screen, its meshes and sprites go up to the card a
+    /// few milliseconds a frame, so its first frame does not pay for them all.
+    /// </summary>
+    void UploadAhead(GameEngine engine)
+    {
+        var made = engine.Scenes.LoadingObjects;
+        if (!ReferenceEquals(made, aheadOf))
+        {
+            aheadOf = made;
+            aheadFrom = 0;
+        }
+        if (made.Count == 0)
+        {
+            return;
+        }
+        var from = Stopwatch.GetTimestamp();
+        while (aheadFrom < made.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds)
+        {
+            var go = made[aheadFrom++];
+            go.GetComponents(aheadRenderers);
+            foreach (var r in aheadRenderers)
+            {
+                if (r.mesh is { } mesh)
+                {
+                    GpuMesh.For(mesh, this);
+                }
+            }
+            go.GetComponents(aheadImages);
+            foreach (var image in aheadImages)
+            {
+                if (image.sprite is { } sprite)
+                {
+                    GpuTexture.For(sprite, this);
+                }
+            }
+        }
+        aheadRenderers.Clear();
+        aheadImages.Clear();
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>
@@ -442,6 +514,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         targets.Clear();
         scene.Dispose();
         font.Dispose();
+        Prefetched.Dispose();
         Raylib.CloseWindow();
     }
 }
