@@ -62,3 +62,28 @@ static class SceneLocalSlots
 
     public static int Next() => Interlocked.Increment(ref made) - 1;
 }
+
+/// <summary>
+/// A piece of state that belongs to the running engine and starts fresh with each new one: the
+/// sound backend and its volume, the font metrics. Without a running engine there is a single
+/// value, cleared with the static state.
+/// </summary>
+public sealed class EngineLocal<T>
+    where T : class
+{
+    readonly Func<T> make;
+    readonly int slot;
+    T detached;
+
+    public EngineLocal(Func<T> make)
+    {
+        this.make = make;
+        slot = SceneLocalSlots.Next();
+        detached = make();
+        StaticState.Register(ResetDetached);
+    }
+
+    public T Value => GameEngine.Current is { } engine ? engine.Local(slot, make) : detached;
+
+    void ResetDetached() => detached = make();
+}

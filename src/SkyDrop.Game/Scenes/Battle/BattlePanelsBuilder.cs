@@ -63,12 +63,9 @@ public static class BattlePanelsBuilder
         var table = Image(p, "Desc", "Sprites/PanelDark", new Vector2(820f, 220f), at: new Vector2(0f, -165f));
         table.type = ImageDrawMode.Sliced;
         var t = table.transform;
-        Row(t, "Kills", "Sprites/IconKill", "击杀", "Kills", new Vector2(-260f, 0f), out var killed);
-        Row(t, "Coins", "Sprites/IconCoin", "金币", "Coins", new Vector2(0f, 0f), out var coins);
-        Row(t, "Score", "Sprites/IconScore", "积分", "Score", new Vector2(260f, 0f), out var score);
-        manager.Killed1 = killed;
-        manager.coinstext = coins;
-        manager.scoretext = score;
+        manager.Killed1 = Row(t, "Kills", "Sprites/IconKill", "击杀", "Kills", new Vector2(-260f, 0f), valueName: "Killed1");
+        manager.coinstext = Row(t, "Coins", "Sprites/IconCoin", "金币", "Coins", new Vector2(0f, 0f), valueName: "coinstext");
+        manager.scoretext = Row(t, "Score", "Sprites/IconScore", "积分", "Score", new Vector2(260f, 0f), valueName: "scoretext");
 
         var (back, backLabel) = Button(p, "BackMenuBtn", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(0f, -345f), label: "返回大厅", fontSize: 46f);
         Localized(backLabel, "BackToLobby");
@@ -76,18 +73,13 @@ public static class BattlePanelsBuilder
         shade.gameObject.SetActive(false);
     }
 
-    static void Row(Transform parent, string name, string icon, string label, string key, Vector2 at, out Text value)
+    /// <summary>A row of the result table; returns its value label, named after the manager's field it fills.</summary>
+    static Text Row(Transform parent, string name, string icon, string label, string key, Vector2 at, string valueName)
     {
         var row = Node(parent, name, at);
         Image(row.transform, "Icon", icon, new Vector2(72f, 72f), at: new Vector2(0f, 50f));
         Localized(Label(row.transform, "Label", label, fontSize: 30f, size: new Vector2(200f, 44f), at: new Vector2(0f, -5f), color: Cream), key);
-        value = Label(row.transform, "Value", "0", fontSize: 48f, size: new Vector2(220f, 60f), at: new Vector2(0f, -60f), color: Gold);
-        value.gameObject.name = name switch
-        {
-            "Kills" => "Killed1",
-            "Coins" => "coinstext",
-            _ => "scoretext",
-        };
+        return Label(row.transform, valueName, "0", fontSize: 48f, size: new Vector2(220f, 60f), at: new Vector2(0f, -60f), color: Gold);
     }
 
     public static void Reborn(Transform canvas, GamePlayManager manager, Camera view)

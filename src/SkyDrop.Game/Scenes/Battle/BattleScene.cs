@@ -37,7 +37,9 @@ public static class BattleScene
     public static IEnumerable<float> Build(Scene scene, BattleMap map, float? autoPlayed = null)
     {
         var managers = new GameObject("GameManager");
-        managers.AddComponent<BattleStart>().defaultEnemies = map.Enemies;
+        var start = managers.AddComponent<BattleStart>();
+        start.defaultEnemies = map.Enemies;
+        start.buildMusic = SplashScene.BuildMusic;
         var manager = managers.AddComponent<GamePlayManager>();
         yield return 0.02f;
 
