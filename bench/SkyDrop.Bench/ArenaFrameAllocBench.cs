@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
@@ -145,6 +146,48 @@ public static class BattleBench
                 m.lookYaw = (angle * EulerMath.Rad2Deg) + 180f;
             }
         }
+    }
+
+    /// <summary>
+    /// Battle to menu as the result panel's button does it (the loading panel, then the menu's
+    /// build at the windowed program's budget a frame): the wall time of the frames from the
+    /// click to the menu's first frame, drawing left out. `-- battle-to-menu [runs]`
+    /// </summary>
+    public static int ToMenu(string[] args)
+    {
+        var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
+        foreach (var scene in new[] { "Demo", "SWS_IslandDemo" })
+        {
+            var totals = new List<double>();
+            var frameCounts = new List<int>();
+            for (var r = 0; r <= runs; r++)
+            {
+                using var run = new BattleRun(seed: r + 1, scene, mode: 1, enemies: scene == "Demo" ? 10 : 30, bot: false);
+                var game = run.Game;
+                game.Engine.Scenes.LoadBudget = SkyDrop.Desktop.App.GameApp.WindowedLoadBudget;
+                game.Frames(30);
+                var load = GameObject.FindObjectOfType<LoadScene>()!;
+                var clock = Stopwatch.StartNew();
+                load.LoadButton("Menu");
+                var frames = 0;
+                while (SceneManager.GetActiveScene().name != "Menu" && frames < 600)
+                {
+                    game.Frames();
+                    frames++;
+                }
+                var ms = clock.Elapsed.TotalMilliseconds;
+                if (r > 0)
+                {
+                    totals.Add(ms);
+                    frameCounts.Add(frames);
+                }
+            }
+            totals.Sort();
+            frameCounts.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene,-16} -> menu: {totals[0]:F0} / {totals[totals.Count / 2]:F0} / {totals[^1]:F0} ms of frames (min / median / max of {runs}), {frameCounts[frameCounts.Count / 2]} frames"));
+        }
+        return 0;
     }
 
     public static int Load(string[] args)

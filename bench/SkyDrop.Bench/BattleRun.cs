@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;

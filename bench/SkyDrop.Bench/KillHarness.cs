@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
 using SkyDrop.Game.Scenes;

@@ -40,6 +40,10 @@ if (args is ["battle-frame", ..])
 {
     return BattleBench.Frame(args[1..]);
 }
+if (args is ["battle-to-menu", ..])
+{
+    return BattleBench.ToMenu(args[1..]);
+}
 if (args is ["battle-load", ..])
 {
     return BattleBench.Load(args[1..]);
@@ -55,6 +59,18 @@ if (args is ["nav-p95", ..])
 if (args is ["nav-build", ..])
 {
     return NavBuildBench.Run(args[1..]);
+}
+
+// Start to first frame against the window library's smallest program: `-- startup [runs]`.
+if (args is ["startup", ..])
+{
+    return StartupRatio.Run(args[1..]);
+}
+
+// The click on 开始游戏 to the battle's first frame, windowed: `-- load-windowed [runs]`.
+if (args is ["load-windowed", ..])
+{
+    return WindowedLoadBench.Run(args[1..]);
 }
 
 // Battle map build times and their longest step: `-- map-build [runs]`.

@@ -67,6 +67,7 @@ public static class RenderBench
             return 2;
         }
         using var window = new RaylibWindow(width, height, "SkyDrop");
+        window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 
         // The library's own cost: an empty frame, cleared and presented.
@@ -90,7 +91,12 @@ public static class RenderBench
         {
             engine.Tick(1d / 60d);
             var pending = window.PendingGlyphs;
+            var renderClock = Stopwatch.StartNew();
             window.Render(engine);
+            if (i < 3)
+            {
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  warm-up frame {i + 1}: {renderClock.Elapsed.TotalMilliseconds:F1} ms drawing (uploads, pictures drawn once)"));
+            }
             // The program's first frame is part of its start-up; the budget is for texts that appear later.
             if (i > 0 && (pending > 0 || window.PendingGlyphs > 0))
             {

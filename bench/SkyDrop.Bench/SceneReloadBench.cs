@@ -38,6 +38,7 @@ public static class SceneReloadBench
         using var engine = new GameEngine();
         SkyDrop.Desktop.App.DevelopmentScenes.Register(engine.Scenes);
         using var window = new RaylibWindow(1280, 720, "SkyDrop");
+        window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 
         long afterTwo = 0;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;

@@ -5,7 +5,14 @@ using SkyDrop.Game.TextData;
 // Before anything writes: a closed stdout or stderr must not lead the console into other files.
 StandardStreams.Guard();
 CrashReport.InstallHandler();
-DesktopHostSetup.Install();
-// --language CN|EN overrides the build settings' language for this run.
-GameApp.Starting.Add(static (_, options) => LanguageSetting.ApplyCommandLine(options.Language));
-return new AppCommandLine().Run(args, GameApp.Run);
+// The program: the desktop host, the window, and the run's own settings, handed to one run.
+var parts = new AppParts(
+    MakeHost: DesktopHostSetup.MakeHost,
+    OpenWindow: GameApp.OpenWindow,
+    Starting:
+    [
+        DesktopHostSetup.Start,
+        // --language CN|EN overrides the build settings' language for this run.
+        static run => LanguageSetting.ApplyCommandLine(run.Options.Language),
+    ]);
+return new AppCommandLine().Run(args, options => GameApp.Run(options, parts));

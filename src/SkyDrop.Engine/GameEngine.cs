@@ -37,17 +37,35 @@ public sealed class GameEngine : IDisposable
     {
         current?.Dispose();
         current = this;
-        Time.Reset();
-        Log.CurrentFrame = 0;
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
         UI = new UISystem(this);
     }
 
+    internal readonly FrameTime frameTime = new();
+
+    internal readonly WallClock wallClock = new();
+
+    object?[] locals = [];
+
+    /// <summary>The engine's value of an <see cref="EngineLocal{T}"/>, made on first use.</summary>
+    internal T Local<T>(int slot, Func<T> make)
+        where T : class
+    {
+        if (slot >= locals.Length)
+        {
+            Array.Resize(ref locals, slot + 8);
+        }
+        return (T)(locals[slot] ??= make());
+    }
+
     public ObjectSystem Objects { get; }
 
     public SceneSystem Scenes { get; }
+
+    /// <summary>The enabled cameras, mesh renderers and lights, and the shared primitive meshes.</summary>
+    public SkyDrop.Engine.Rendering.RenderLists Rendering { get; } = new();
 
     /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
     public NavBuffers NavBuffers { get; } = new();
@@ -97,10 +115,9 @@ public sealed class GameEngine : IDisposable
             return;
         }
         IsHeld = false;
-        Time.Advance(unscaledSeconds);
+        frameTime.Advance(unscaledSeconds);
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
-        Clock.OnFrame(step);
-        Log.CurrentFrame = Time.frameCount;
+        wallClock.OnFrame(step);
         Input.Latch();
         Step(UI, "UI pointer");
         HostMessages.Deliver();
@@ -122,9 +139,9 @@ public sealed class GameEngine : IDisposable
     void TickHeld(double step)
     {
         IsHeld = true;
-        Time.Hold();
+        frameTime.Hold();
         // The wall clock goes on, as it does while the app is in the background.
-        Clock.OnFrame(step);
+        wallClock.OnFrame(step);
         Input.Latch();
         Step(UI, "UI pointer");
         // The host's own objects may be new (a page made during the hold); they start as usual.
@@ -189,6 +206,5 @@ public sealed class GameEngine : IDisposable
     {
         current?.Dispose();
         current = null;
-        Time.Reset();
     }
 }

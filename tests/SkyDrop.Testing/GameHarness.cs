@@ -18,10 +18,10 @@ public class GameHarness : IDisposable
         Logs = new MemoryLogSink();
         Log.AddSink(Logs);
         Rng.Seed(seed);
-        Clock.SetZone(TimeZoneInfo.Utc);
-        Clock.Set(now ?? new DateTime(2026, 6, 1, 12, 0, 0));
         Host = new RecordingHost();
         Engine = new GameEngine(Host);
+        Clock.SetZone(TimeZoneInfo.Utc);
+        Clock.Set(now ?? new DateTime(2026, 6, 1, 12, 0, 0));
     }
 
     public GameEngine Engine { get; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SkyDrop.Desktop.Automation;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.App;

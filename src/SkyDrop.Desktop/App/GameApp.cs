@@ -1,49 +1,45 @@
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Game;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.App;
 
 /// <summary>
+/// What a run is made of besides the engine, put together by the program's entry point: the
+/// host the game talks to, the window of a windowed run (headless runs never call it, so they
+/// never load the window library; null in a build without one), and the steps run once the
+/// engine and its scenes exist, before the first scene loads.
+/// </summary>
+public sealed record AppParts(
+    Func<AppOptions, IHostBackend> MakeHost,
+    Func<AppOptions, IGameWindow>? OpenWindow,
+    IReadOnlyList<Action<AppRun>> Starting);
+
+/// <summary>A run as its start-up steps see it: the engine, the options, the player's settings and the window (null headless).</summary>
+public sealed record AppRun(GameEngine Engine, AppOptions Options, DesktopSettings Settings, IGameWindow? Window);
+
+/// <summary>
 /// One run of the program: the profile folder, the log, the saved state, the engine with its
-/// scenes, then the frame loop (windowed or headless) until the game quits. Other parts of the
-/// program plug in through <see cref="HostFactory"/>, <see cref="WindowFactory"/> and
-/// <see cref="Starting"/> before <see cref="Run"/> is called.
+/// scenes, then the frame loop (windowed or headless) until the game quits.
 /// </summary>
 public static class GameApp
 {
-    /// <summary>Makes the host the game talks to; the desktop host replaces the default.</summary>
-    public static Func<AppOptions, IHostBackend> HostFactory { get; set; } = _ => new NoHostBackend();
-
-    /// <summary>Opens the window of a windowed run. Headless runs never call it, so they never load the window library.</summary>
-    public static Func<AppOptions, IGameWindow>? WindowFactory { get; set; } = OpenWindow;
-
     public const int WindowWidth = 1280;
     public const int WindowHeight = 720;
 
-    // Opened unseen: its size and place come from the saved settings, which the store has once it is open.
-    static IGameWindow OpenWindow(AppOptions options) => new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true);
-
-    /// <summary>The desktop player's settings of the running program, read once the store is open.</summary>
-    public static DesktopSettings? Settings { get; private set; }
-
-    /// <summary>The window of the running program, when it has one.</summary>
-    public static IGameWindow? Window { get; private set; }
-
-    /// <summary>Run once the engine and its scenes exist, before the first scene loads.</summary>
-    public static List<Action<GameEngine, AppOptions>> Starting { get; } = [];
-
-    /// <summary>The options of the running program, with <see cref="AppOptions.ProfileDir"/> resolved to a full path.</summary>
-    public static AppOptions? Options { get; private set; }
+    /// <summary>The game's window, opened unseen: its size and place come from the saved settings, which the store has once it is open.</summary>
+    public static IGameWindow OpenWindow(AppOptions options) =>
+        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true, firstPictures: options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
 
     public const string LogFileName = "player.log";
 
     /// <summary>The log of the run before this one; older runs are dropped, so the folder does not grow.</summary>
     public const string PreviousLogFileName = "player-prev.log";
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, AppParts parts)
     {
         if (options.Scene is { } asked)
         {
@@ -77,7 +73,6 @@ public static class GameApp
             }
         }
 
-        Options = options;
         CrashReport.ProfileDir = profile;
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
@@ -100,7 +95,7 @@ public static class GameApp
         var preparing = Task.Run(PrepareAssets);
         try
         {
-            return RunEngine(options, script, memory, file, signals, opening, preparing);
+            return RunEngine(options, parts, script, memory, file, signals, opening, preparing);
         }
         finally
         {
@@ -112,9 +107,6 @@ public static class GameApp
             {
                 opening.Result.Dispose();
             }
-            Options = null;
-            Settings = null;
-            Window = null;
             CrashReport.ProfileDir = null;
             AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
@@ -151,7 +143,12 @@ public static class GameApp
     }
 
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
-    static void PrepareAssets() => Assets.LoadSprite("Sprites/White");
+    static void PrepareAssets()
+    {
+        Assets.LoadSprite("Sprites/White");
+        // The splash reads the build settings first thing; their reader's start-up goes here.
+        SkyDrop.Game.Core.BuildSetting.WarmUp();
+    }
 
     /// <summary>The opened store, or null after one line naming the folder when it cannot be opened.</summary>
     static SqlitePreferences? AwaitStore(Task<SqlitePreferences> opening, string profile)
@@ -196,6 +193,7 @@ public static class GameApp
 
     static int RunEngine(
         AppOptions options,
+        AppParts parts,
         List<ScriptCommand>? commands,
         MemoryLogSink? memory,
         PendingLogFile file,
@@ -206,7 +204,7 @@ public static class GameApp
         IGameWindow? window = null;
         if (!options.Headless)
         {
-            if (WindowFactory is null)
+            if (parts.OpenWindow is null)
             {
                 file.Open();
                 Log.Error("This build has no window; run it with --headless.");
@@ -222,7 +220,7 @@ public static class GameApp
             // The window first: the renderer needs its context before a scene loads textures.
             try
             {
-                window = WindowFactory(options);
+                window = parts.OpenWindow(options);
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
             {
@@ -240,19 +238,22 @@ public static class GameApp
             }
             file.Open();
             Prefs.Store = store;
-            Settings = DesktopSettings.Load();
-            Log.Info(Settings.Describe());
-            Window = window;
-            (window as IDesktopWindow)?.Place(Settings);
+            var settings = DesktopSettings.Load();
+            Log.Info(settings.Describe());
+            (window as IDesktopWindow)?.Place(settings);
             preparing.GetAwaiter().GetResult();
-            using var engine = new GameEngine(HostFactory(options));
+            var host = parts.MakeHost(options);
+            // A host that keeps files (the desktop host's record) closes them with the run.
+            using var hostFiles = host as IDisposable;
+            using var engine = new GameEngine(host);
+            window?.AttachTo(engine);
             if (window is not null)
             {
                 // A windowed load builds for most of a frame and still shows its loading screen
                 // moving; headless keeps one step a frame and so repeats to the frame.
                 engine.Scenes.LoadBudget = WindowedLoadBudget;
             }
-            Settings.ApplyToEngine(engine.Input);
+            settings.ApplyToEngine(engine.Input);
             GameScenes.Register(engine.Scenes);
             if (options.Scene is not null)
             {
@@ -266,12 +267,13 @@ public static class GameApp
                 // Headless, "now" moves with the fixed frames, so a run repeats to the frame.
                 Clock.Set(DateTime.Now);
             }
-            foreach (var hook in Starting)
+            var run = new AppRun(engine, options, settings, window);
+            foreach (var step in parts.Starting)
             {
-                hook(engine, options);
+                step(run);
             }
             // The player's language holds at every start; --language wins for its own run.
-            if (options.Language is null && Settings.Language is { } language)
+            if (options.Language is null && settings.Language is { } language)
             {
                 LanguageSetting.Override = language;
                 Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));

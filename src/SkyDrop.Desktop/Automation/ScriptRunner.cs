@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Automation;

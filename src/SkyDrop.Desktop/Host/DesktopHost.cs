@@ -39,6 +39,8 @@ public sealed class DesktopHost : IHostBackend, IAutomationHost, IDisposable
     /// <summary>Set once the host's canvas exists (windowed runs).</summary>
     public IHostOverlays? Overlays { get; set; }
 
+    public bool TakesPointer => Overlays?.TakesPointer ?? false;
+
     /// <summary>Asked to close the app after the player said yes (quit notifications first).</summary>
     public Action? CloseApp { get; set; }
 

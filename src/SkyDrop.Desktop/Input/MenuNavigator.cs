@@ -47,10 +47,19 @@ public sealed class MenuNavigator : Behaviour
         frame.SetActive(false);
     }
 
-    /// <summary>The navigator of the running program, if it has a window.</summary>
-    public static MenuNavigator? Current { get; private set; }
+    sealed class Slot
+    {
+        public MenuNavigator? navigator;
+    }
 
-    static MenuNavigator() => StaticState.Register(static () => Current = null);
+    static readonly EngineLocal<Slot> Running = new(static () => new Slot());
+
+    /// <summary>The navigator of the running engine, once installed.</summary>
+    public static MenuNavigator? Current
+    {
+        get => Running.Value.navigator;
+        private set => Running.Value.navigator = value;
+    }
 
     /// <summary>Installs the navigator into the engine's input step; its focus frame is drawn on the host's canvas (none headless).</summary>
     public static MenuNavigator Install(GameEngine engine, Transform? hostCanvas)

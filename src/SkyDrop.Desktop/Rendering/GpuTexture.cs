@@ -50,7 +50,10 @@ internal sealed class GpuTexture
         {
             return t;
         }
-        var image = Raylib.LoadImage(sprite.filePath);
+        if (!window.Prefetched.TryTake(sprite.filePath, out var image))
+        {
+            image = Raylib.LoadImage(sprite.filePath);
+        }
         GpuTexture made;
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
-using SkyDrop.Desktop.Host;
-using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Rendering;
@@ -35,6 +33,8 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly List<GpuMesh> uploaded = [];
     readonly HashSet<SkyDrop.Engine.Rendering.Mesh> meshesInUse = [];
     Scene? lastScene;
+    long presented;
+    Scene? presentedScene;
     readonly Stopwatch ourTime = new();
     GameEngine? lastEngine;
     bool disposed;
@@ -43,8 +43,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly string? notice;
 
     /// <param name="hidden">Open unseen, to be sized and shown by <see cref="Place"/> once the saved settings are read.</param>
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false)
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null)
     {
+        // The first screen's pictures are decoded while the window opens.
+        Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,11 +67,20 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         choice.Report();
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
-        UIText.Metrics = font;
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
         audio = RaylibAudioBackend.TryOpen();
+    }
+
+    /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
+    public void AttachTo(GameEngine engine)
+    {
+        if (!ReferenceEquals(GameEngine.Current, engine))
+        {
+            throw new InvalidOperationException("A window attaches to the running engine.");
+        }
+        UIText.Metrics = font;
         if (audio is not null)
         {
             AudioSystem.Backend = audio;
@@ -97,13 +108,18 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 
     public int PendingGlyphs => font.PendingCount;
 
+    /// <summary>Pictures decoded ahead for the first frame.</summary>
+    internal SpritePrefetch Prefetched { get; }
+
     /// <summary>The shared pages the UI's sprites are packed into.</summary>
     internal SpriteAtlas Atlas { get; }
 
     internal Letterbox Box => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     // While a host overlay holds the freed cursor, moving the mouse must not turn the game's camera.
-    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, look: !hostHasCursor);
+    public void PollInput(InputState input) => RaylibInput.Poll(input, Box, ref pad, look: !hostHasCursor);
+
+    int pad = -1;
 
     /// <summary>Locks and hides the cursor for aiming (mouse movement still arrives as look delta), or frees it.</summary>
     public void SetCursorLocked(bool locked)
@@ -188,7 +204,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     /// <summary>Follows what the game asked of the cursor (locked for mouse look, or hidden), unless a host overlay takes the pointer.</summary>
     void ApplyCursorState(GameEngine engine)
     {
-        hostHasCursor = engine.HostBackend is DesktopHost { Overlays.TakesPointer: true };
+        hostHasCursor = engine.HostBackend.TakesPointer;
         var (wantLocked, wantHidden) = WindowCursor.Wanted(engine.Input.cursorLocked, engine.Input.cursorVisible, hostHasCursor);
         if (wantLocked != cursorLocked)
         {
@@ -230,6 +246,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
+        UploadAhead(engine);
         // A loading picture over the whole screen hides the scene: it is not drawn under it. A
         // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
@@ -241,6 +258,70 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+        if (!ReferenceEquals(engine.Scenes.Active, presentedScene))
+        {
+            // A scene's first frame on screen: how long after its load was asked for (the click).
+            presentedScene = engine.Scenes.Active;
+            if (presented > 0 && engine.Scenes.ActiveRequestedAt != 0)
+            {
+                var ms = Stopwatch.GetElapsedTime(engine.Scenes.ActiveRequestedAt).TotalMilliseconds;
+                Log.Info($"Scene {presentedScene.name} first frame presented {Log.Number(Math.Round(ms))} ms after its load was asked for");
+            }
+        }
+        if (++presented == 2)
+        {
+            // Behind the first frame: what the splash does not need but a later screen does.
+            scene.Prepare();
+        }
+    }
+
+    /// <summary>Time a loading frame may spend sending the next scene's meshes and pictures to the card.</summary>
+    public const double UploadBudgetMilliseconds = 6.0;
+
+    readonly List<MeshRenderer> aheadRenderers = [];
+    readonly List<SkyDrop.Engine.UI.Image> aheadImages = [];
+    int aheadFrom;
+    IReadOnlyList<GameObject>? aheadOf;
+
+    /// <summary>
+    /// While a scene loads behind its loading screen, its meshes and sprites go up to the card a
+    /// few milliseconds a frame, so its first frame does not pay for them all.
+    /// </summary>
+    void UploadAhead(GameEngine engine)
+    {
+        var made = engine.Scenes.LoadingObjects;
+        if (!ReferenceEquals(made, aheadOf))
+        {
+            aheadOf = made;
+            aheadFrom = 0;
+        }
+        if (made.Count == 0)
+        {
+            return;
+        }
+        var from = Stopwatch.GetTimestamp();
+        while (aheadFrom < made.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds)
+        {
+            var go = made[aheadFrom++];
+            go.GetComponents(aheadRenderers);
+            foreach (var r in aheadRenderers)
+            {
+                if (r.mesh is { } mesh)
+                {
+                    GpuMesh.For(mesh, this);
+                }
+            }
+            go.GetComponents(aheadImages);
+            foreach (var image in aheadImages)
+            {
+                if (image.sprite is { } sprite)
+                {
+                    GpuTexture.For(sprite, this);
+                }
+            }
+        }
+        aheadRenderers.Clear();
+        aheadImages.Clear();
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>
@@ -403,18 +484,19 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
         disposed = true;
         SaveGeometry();
-        if (ReferenceEquals(UIText.Metrics, font))
+        if (GameEngine.Current is not null)
         {
-            UIText.Metrics = new FixedFontMetrics();
-        }
-        if (audio is not null)
-        {
-            if (ReferenceEquals(AudioSystem.Backend, audio))
+            // An engine that outlives its window lays out and sounds on its own again.
+            if (ReferenceEquals(UIText.Metrics, font))
+            {
+                UIText.Metrics = new FixedFontMetrics();
+            }
+            if (audio is not null && ReferenceEquals(AudioSystem.Backend, audio))
             {
                 AudioSystem.Backend = new SilentAudioBackend();
             }
-            audio.Dispose();
         }
+        audio?.Dispose();
         FreeRetired();
         foreach (var g in uploaded)
         {
@@ -432,6 +514,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         targets.Clear();
         scene.Dispose();
         font.Dispose();
+        Prefetched.Dispose();
         Raylib.CloseWindow();
     }
 }

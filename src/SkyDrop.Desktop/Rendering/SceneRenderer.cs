@@ -9,13 +9,12 @@ namespace SkyDrop.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly RaylibWindow window;
-    readonly FlatShader shader;
+    FlatShader? flat;
     readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
     {
         this.window = window;
-        shader = new FlatShader();
     }
 
     /// <summary>Meshes drawn and skipped in the last pass, for the benchmark.</summary>
@@ -206,5 +205,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     internal static Raylib_cs.Color ToRaylib(EngineColor c) =>
         new(GpuMesh.ToByte(c.r), GpuMesh.ToByte(c.g), GpuMesh.ToByte(c.b), GpuMesh.ToByte(c.a));
 
-    public void Dispose() => shader.Dispose();
+    // Compiled when first needed, or behind the first frame by Prepare: the splash draws no 3D.
+    FlatShader shader => flat ??= new FlatShader();
+
+    /// <summary>Sets up the shader now, after the first frame, so the first 3D frame does not wait for it.</summary>
+    public void Prepare() => _ = shader;
+
+    public void Dispose() => flat?.Dispose();
 }

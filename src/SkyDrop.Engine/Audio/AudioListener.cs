@@ -1,19 +1,11 @@
 namespace SkyDrop.Engine.Audio;
 
-/// <summary>The ears of the scene; its static volume scales every sound.</summary>
+/// <summary>The ears of the scene; its static volume scales every sound of the running engine.</summary>
 public sealed class AudioListener : Behaviour
 {
-    static float masterVolume = 1f;
-
     public static float volume
     {
-        get => masterVolume;
-        set
-        {
-            masterVolume = Math.Clamp(value, 0f, 1f);
-            AudioSystem.ApplyMaster();
-        }
+        get => AudioSystem.ListenerVolume;
+        set => AudioSystem.ListenerVolume = value;
     }
-
-    internal static void ResetVolume() => masterVolume = 1f;
 }

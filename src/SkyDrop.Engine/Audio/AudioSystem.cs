@@ -1,29 +1,30 @@
 namespace SkyDrop.Engine.Audio;
 
 /// <summary>
-/// The slot for the sound backend (silent until the program installs a real one), and the
+/// The running engine's sound backend (silent until the program hands it a real one), and the
 /// player's volumes: an overall one over the listener's, one for music and one for effects, each
 /// 0..1. A change reaches the sounds already playing.
 /// </summary>
 public static class AudioSystem
 {
-    static IAudioBackend backend = new SilentAudioBackend();
-    static float master = 1f;
-    static float music = 1f;
-    static float effects = 1f;
-    static readonly List<AudioSource> sounding = [];
-
-    static AudioSystem()
+    sealed class State
     {
-        StaticState.Register(Reset);
+        public IAudioBackend backend = new SilentAudioBackend();
+        public float listener = 1f;
+        public float master = 1f;
+        public float music = 1f;
+        public float effects = 1f;
+        public readonly List<AudioSource> sounding = [];
     }
+
+    static readonly EngineLocal<State> Running = new(static () => new State());
 
     public static IAudioBackend Backend
     {
-        get => backend;
+        get => Running.Value.backend;
         set
         {
-            backend = value ?? new SilentAudioBackend();
+            Running.Value.backend = value ?? new SilentAudioBackend();
             ApplyMaster();
         }
     }
@@ -31,10 +32,10 @@ public static class AudioSystem
     /// <summary>The player's overall volume, on top of the listener's.</summary>
     public static float MasterVolume
     {
-        get => master;
+        get => Running.Value.master;
         set
         {
-            master = Math.Clamp(value, 0f, 1f);
+            Running.Value.master = Math.Clamp(value, 0f, 1f);
             ApplyMaster();
         }
     }
@@ -42,10 +43,10 @@ public static class AudioSystem
     /// <summary>The share for sources marked as music (<see cref="AudioSource.isMusic"/>).</summary>
     public static float MusicVolume
     {
-        get => music;
+        get => Running.Value.music;
         set
         {
-            music = Math.Clamp(value, 0f, 1f);
+            Running.Value.music = Math.Clamp(value, 0f, 1f);
             ApplyGroups();
         }
     }
@@ -53,20 +54,36 @@ public static class AudioSystem
     /// <summary>The share for every other source.</summary>
     public static float EffectsVolume
     {
-        get => effects;
+        get => Running.Value.effects;
         set
         {
-            effects = Math.Clamp(value, 0f, 1f);
+            Running.Value.effects = Math.Clamp(value, 0f, 1f);
             ApplyGroups();
         }
     }
 
-    internal static float GroupVolume(bool isMusic) => isMusic ? music : effects;
+    /// <summary>The scene's listener volume (see <see cref="AudioListener.volume"/>).</summary>
+    internal static float ListenerVolume
+    {
+        get => Running.Value.listener;
+        set
+        {
+            Running.Value.listener = Math.Clamp(value, 0f, 1f);
+            ApplyMaster();
+        }
+    }
 
-    internal static void ApplyMaster() => backend.SetMasterVolume(AudioListener.volume * master);
+    internal static float GroupVolume(bool isMusic) => isMusic ? Running.Value.music : Running.Value.effects;
+
+    internal static void ApplyMaster()
+    {
+        var state = Running.Value;
+        state.backend.SetMasterVolume(state.listener * state.master);
+    }
 
     internal static void Track(AudioSource source, bool on)
     {
+        var sounding = Running.Value.sounding;
         if (on)
         {
             if (!sounding.Contains(source))
@@ -82,19 +99,10 @@ public static class AudioSystem
 
     static void ApplyGroups()
     {
+        var sounding = Running.Value.sounding;
         for (var i = 0; i < sounding.Count; i++)
         {
             sounding[i].ApplyVolume();
         }
-    }
-
-    static void Reset()
-    {
-        backend = new SilentAudioBackend();
-        master = 1f;
-        music = 1f;
-        effects = 1f;
-        sounding.Clear();
-        AudioListener.ResetVolume();
     }
 }

@@ -26,8 +26,8 @@ public static class Log
     static readonly object Gate = new();
     static ILogSink[] sinks = [];
 
-    /// <summary>Frame stamped on entries; set by the engine loop.</summary>
-    internal static int CurrentFrame;
+    /// <summary>Frame stamped on entries: the running engine's.</summary>
+    static int CurrentFrame => GameEngine.Current?.frameTime.frameCount ?? 0;
 
     public static void AddSink(ILogSink sink)
     {

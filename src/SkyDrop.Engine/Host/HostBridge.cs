@@ -26,6 +26,9 @@ public interface IHostBackend
 
     /// <summary>The host's UI queue, which the engine runs at the end of each frame; null for a host without one.</summary>
     HostUiQueue? UiQueue => null;
+
+    /// <summary>Whether something of the host's own (a video, a dialog) is over the game and takes the pointer.</summary>
+    bool TakesPointer => false;
 }
 
 /// <summary>An object that lives on the host's side (an activity, an analytics object, a toast).</summary>

@@ -16,16 +16,12 @@ public static class NavMesh
     public const int AllAreas = -1;
 
     static readonly SceneLocal<NavGrid> Current = new(() => NavGrid.Empty);
-    internal static readonly List<NavAgent> Agents = [];
+    static readonly SceneLocal<List<NavAgent>> SceneAgents = new(static () => []);
 
-    static NavMesh()
-    {
-        StaticState.Register(Reset);
-    }
+    /// <summary>The enabled agents of the running scene (they keep out of each other's way).</summary>
+    internal static List<NavAgent> Agents => SceneAgents.Value;
 
     public static NavGrid data => Current.Value;
-
-    static void Reset() => Agents.Clear();
 
     public static void SetData(NavGrid grid) => Current.Value = grid;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using SkyDrop.Engine.Physics;
 
 namespace SkyDrop.Engine;
 
@@ -99,14 +98,6 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Another collider entered a trigger volume this object takes part in.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected internal virtual void OnTriggerExit(Collider other)
-    {
-    }
 
     // Delayed and repeating calls: scaled time, they go on while the object is inactive.
     public void Invoke(Action action, float delay) => GameEngine.RequireCurrent().Scheduler.Add(this, action, delay, -1f);

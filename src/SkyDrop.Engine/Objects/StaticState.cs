@@ -34,6 +34,5 @@ public static class StaticState
         }
         GameEngine.ResetStatics();
         Rng.Reset();
-        Clock.Reset();
     }
 }

@@ -160,7 +160,7 @@ public sealed class PhysicsSystem : IFrameSystem
         var list = to.gameObject.Components;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || !b.isActiveAndEnabled)
+            if (list[i] is not ITriggerHandler h || list[i] is not Behaviour b || !b.isActiveAndEnabled)
             {
                 continue;
             }
@@ -168,11 +168,11 @@ public sealed class PhysicsSystem : IFrameSystem
             {
                 if (enter)
                 {
-                    b.OnTriggerEnter(other);
+                    h.OnTriggerEnter(other);
                 }
                 else
                 {
-                    b.OnTriggerExit(other);
+                    h.OnTriggerExit(other);
                 }
             }
             catch (Exception ex)

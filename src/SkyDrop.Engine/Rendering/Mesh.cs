@@ -161,36 +161,36 @@ public sealed class Mesh
 
     // ---- primitives ----
 
-    static Mesh? box, sphere, cylinder, capsule, cone, plane;
+    // The shared primitives belong to the running engine (its render lists), not to the process.
 
     /// <summary>A 1×1×1 cube around the origin (shared).</summary>
-    public static Mesh Box() => box ??= Box(Vector3.One).Freeze();
+    public static Mesh Box() => RenderRegistry.Primitive(0, static () => Box(Vector3.One));
 
     public static Mesh Box(Vector3 size) => Primitives.Box(size);
 
     /// <summary>A sphere of diameter 1 around the origin (shared).</summary>
-    public static Mesh Sphere() => sphere ??= Sphere(0.5f).Freeze();
+    public static Mesh Sphere() => RenderRegistry.Primitive(1, static () => Sphere(0.5f));
 
     public static Mesh Sphere(float radius, int segments = 12, int rings = 8) => Primitives.Sphere(radius, segments, rings);
 
     /// <summary>A cylinder of diameter 1 and height 2 standing on its axis around the origin (shared).</summary>
-    public static Mesh Cylinder() => cylinder ??= Cylinder(0.5f, 2f).Freeze();
+    public static Mesh Cylinder() => RenderRegistry.Primitive(2, static () => Cylinder(0.5f, 2f));
 
     public static Mesh Cylinder(float radius, float height, int segments = 12) => Primitives.Cylinder(radius, height, segments);
 
     /// <summary>A capsule of diameter 1 and height 2 around the origin (shared).</summary>
-    public static Mesh Capsule() => capsule ??= Capsule(0.5f, 2f).Freeze();
+    public static Mesh Capsule() => RenderRegistry.Primitive(3, static () => Capsule(0.5f, 2f));
 
     public static Mesh Capsule(float radius, float height, int segments = 12, int capRings = 3) =>
         Primitives.Capsule(radius, height, segments, capRings);
 
     /// <summary>A cone of base diameter 1 and height 1, base at y = -0.5, tip at y = 0.5 (shared).</summary>
-    public static Mesh Cone() => cone ??= Cone(0.5f, 1f).Freeze();
+    public static Mesh Cone() => RenderRegistry.Primitive(4, static () => Cone(0.5f, 1f));
 
     public static Mesh Cone(float radius, float height, int segments = 12) => Primitives.Cone(radius, height, segments);
 
     /// <summary>A flat 10×10 square on the ground (y = 0) facing up (shared).</summary>
-    public static Mesh Plane() => plane ??= Plane(10f, 10f).Freeze();
+    public static Mesh Plane() => RenderRegistry.Primitive(5, static () => Plane(10f, 10f));
 
     public static Mesh Plane(float width, float depth) => Primitives.Plane(width, depth);
 

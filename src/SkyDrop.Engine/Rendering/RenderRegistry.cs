@@ -1,34 +1,59 @@
 namespace SkyDrop.Engine.Rendering;
 
 /// <summary>
-/// The cameras, mesh renderers and lights that are enabled now, in the order they were
-/// enabled. The renderer walks these lists each frame instead of searching the scene.
+/// The cameras, mesh renderers and lights of one engine that are enabled now, in the order they
+/// were enabled, and the shared primitive meshes it has handed out. The renderer walks these
+/// lists each frame instead of searching the scene. The engine owns one; nothing here outlives it.
 /// </summary>
+public sealed class RenderLists
+{
+    internal readonly List<Camera> cameras = [];
+    internal readonly List<MeshRenderer> renderers = [];
+    internal readonly List<Light> lights = [];
+
+    // The shared primitives, made on first use: box, sphere, cylinder, capsule, cone, plane.
+    internal readonly Mesh?[] primitives = new Mesh?[6];
+}
+
+/// <summary>The running engine's <see cref="RenderLists"/>; empty lists when no engine runs.</summary>
 public static class RenderRegistry
 {
-    static readonly List<Camera> cameras = [];
-    static readonly List<MeshRenderer> renderers = [];
-    static readonly List<Light> lights = [];
+    static readonly IReadOnlyList<Camera> NoCameras = [];
+    static readonly IReadOnlyList<MeshRenderer> NoRenderers = [];
+    static readonly IReadOnlyList<Light> NoLights = [];
 
-    static RenderRegistry()
+    public static IReadOnlyList<Camera> Cameras => Lists?.cameras ?? NoCameras;
+
+    public static IReadOnlyList<MeshRenderer> Renderers => Lists?.renderers ?? NoRenderers;
+
+    public static IReadOnlyList<Light> Lights => Lists?.lights ?? NoLights;
+
+    static RenderLists? Lists => GameEngine.Current?.Rendering;
+
+    internal static void Add(Camera c)
     {
-        StaticState.Register(Reset);
+        if (Lists is { } l)
+        {
+            AddOnce(l.cameras, c);
+        }
     }
 
-    public static IReadOnlyList<Camera> Cameras => cameras;
+    internal static void Remove(Camera c) => Lists?.cameras.Remove(c);
 
-    public static IReadOnlyList<MeshRenderer> Renderers => renderers;
-
-    public static IReadOnlyList<Light> Lights => lights;
-
-    internal static void Add(Camera c) => AddOnce(cameras, c);
-
-    internal static void Remove(Camera c) => cameras.Remove(c);
-
-    internal static void Add(MeshRenderer r) => AddOnce(renderers, r);
+    internal static void Add(MeshRenderer r)
+    {
+        if (Lists is { } l)
+        {
+            AddOnce(l.renderers, r);
+        }
+    }
 
     internal static void Remove(MeshRenderer r)
     {
+        if (Lists?.renderers is not { } renderers)
+        {
+            return;
+        }
         // Swap-remove: order among renderers does not matter, and 2,000 of them come and go.
         var i = renderers.IndexOf(r);
         if (i < 0)
@@ -40,9 +65,25 @@ public static class RenderRegistry
         renderers.RemoveAt(last);
     }
 
-    internal static void Add(Light l) => AddOnce(lights, l);
+    internal static void Add(Light l)
+    {
+        if (Lists is { } lists)
+        {
+            AddOnce(lists.lights, l);
+        }
+    }
 
-    internal static void Remove(Light l) => lights.Remove(l);
+    internal static void Remove(Light l) => Lists?.lights.Remove(l);
+
+    /// <summary>The running engine's shared primitive of a kind, made once; a fresh one without an engine.</summary>
+    internal static Mesh Primitive(int kind, Func<Mesh> make)
+    {
+        if (Lists is not { } l)
+        {
+            return make().Freeze();
+        }
+        return l.primitives[kind] ??= make().Freeze();
+    }
 
     static void AddOnce<T>(List<T> list, T item) where T : class
     {
@@ -50,12 +91,5 @@ public static class RenderRegistry
         {
             list.Add(item);
         }
-    }
-
-    static void Reset()
-    {
-        cameras.Clear();
-        renderers.Clear();
-        lights.Clear();
     }
 }

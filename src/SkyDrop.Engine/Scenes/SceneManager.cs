@@ -33,6 +33,7 @@ public sealed class SceneSystem
         public IEnumerator<float>? Steps;
         public bool Built;
         public int RequestedFrame;
+        public long RequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         public readonly List<GameObject> Made = [];
     }
 
@@ -58,6 +59,12 @@ public sealed class SceneSystem
     /// seeded run replays to the frame on any machine; null builds the whole scene at once.
     /// </summary>
     public TimeSpan? LoadBudget { get; set; } = TimeSpan.Zero;
+
+    /// <summary>Objects the pending load has made so far (dormant, in builder order); empty when nothing loads.</summary>
+    public IReadOnlyList<GameObject> LoadingObjects => loading?.Made ?? (IReadOnlyList<GameObject>)[];
+
+    /// <summary>When the active scene's load was asked for (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), for the time to its first frame.</summary>
+    public long ActiveRequestedAt { get; private set; }
 
     internal event Action<Scene>? SceneActivated;
 
@@ -220,6 +227,7 @@ public sealed class SceneSystem
         old.ClearLocals();
         Active = l.Scene;
         Active.isLoaded = true;
+        ActiveRequestedAt = l.RequestedAt;
         engine.Objects.Wake(l.Made);
         l.Operation.Complete();
         var handlers = SceneActivated;

@@ -31,10 +31,10 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     public const int QuietBusyMilliseconds = 2000;
 
     /// <summary>How often values the file refused are tried again while the game runs.</summary>
-    public static TimeSpan RetryInterval { get; internal set; } = TimeSpan.FromSeconds(1);
+    public TimeSpan RetryInterval { get; internal set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>The shortest time between two backups while values change.</summary>
-    public static TimeSpan BackupInterval { get; set; } = TimeSpan.FromMinutes(3);
+    public TimeSpan BackupInterval { get; set; } = TimeSpan.FromMinutes(3);
 
     const int SqliteOk = 0;
     const int SqliteBusy = 5;

@@ -1,31 +1,31 @@
 namespace SkyDrop.Engine;
 
-/// <summary>Game time: scaled and unscaled, per frame and since start.</summary>
+/// <summary>Game time of the running engine: scaled and unscaled, per frame and since start.</summary>
 public static class Time
 {
     /// <summary>The longest step one frame may take, so a stall does not become a leap.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    static float scale = 1f;
+    static FrameTime? Frame => GameEngine.Current?.frameTime;
 
-    public static float deltaTime { get; private set; }
+    public static float deltaTime => Frame?.deltaTime ?? 0f;
 
-    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledDeltaTime => Frame?.unscaledDeltaTime ?? 0f;
 
     /// <summary>Scaled seconds since start.</summary>
     public static float time => (float)timeAsDouble;
 
-    public static double timeAsDouble { get; private set; }
+    public static double timeAsDouble => Frame?.timeAsDouble ?? 0d;
 
     public static float unscaledTime => (float)unscaledTimeAsDouble;
 
-    public static double unscaledTimeAsDouble { get; private set; }
+    public static double unscaledTimeAsDouble => Frame?.unscaledTimeAsDouble ?? 0d;
 
-    public static int frameCount { get; private set; }
+    public static int frameCount => Frame?.frameCount ?? 0;
 
     public static float timeScale
     {
-        get => scale;
+        get => Frame?.scale ?? 1f;
         set
         {
             if (float.IsNaN(value) || value < 0f)
@@ -33,13 +33,27 @@ public static class Time
                 Log.Warning($"Time scale {Log.Number(value)} refused; it must be a number of at least 0.");
                 return;
             }
-            scale = value;
+            if (Frame is { } frame)
+            {
+                frame.scale = value;
+            }
         }
     }
+}
 
-    internal static void Advance(double unscaledSeconds)
+/// <summary>One engine's time, advanced once a frame; a new engine starts at zero with a scale of 1.</summary>
+internal sealed class FrameTime
+{
+    public float scale = 1f;
+    public float deltaTime;
+    public float unscaledDeltaTime;
+    public double timeAsDouble;
+    public double unscaledTimeAsDouble;
+    public int frameCount;
+
+    public void Advance(double unscaledSeconds)
     {
-        var dt = (float)Math.Clamp(unscaledSeconds, 0d, MaxDeltaTime);
+        var dt = (float)Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime);
         unscaledDeltaTime = dt;
         deltaTime = dt * scale;
         unscaledTimeAsDouble += dt;
@@ -48,19 +62,9 @@ public static class Time
     }
 
     /// <summary>A frame that the program holds: no time passes and the frame is not counted.</summary>
-    internal static void Hold()
+    public void Hold()
     {
         deltaTime = 0f;
         unscaledDeltaTime = 0f;
-    }
-
-    internal static void Reset()
-    {
-        scale = 1f;
-        deltaTime = 0f;
-        unscaledDeltaTime = 0f;
-        timeAsDouble = 0d;
-        unscaledTimeAsDouble = 0d;
-        frameCount = 0;
     }
 }

@@ -11,7 +11,7 @@ namespace SkyDrop.Engine.UI;
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
-    static readonly List<Canvas> NoCanvases = [];
+    static readonly IReadOnlyList<Canvas> NoCanvases = [];
 
     readonly GameEngine engine;
     readonly List<Canvas> canvases = [];

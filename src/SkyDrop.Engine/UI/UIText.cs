@@ -1,29 +1,31 @@
 namespace SkyDrop.Engine.UI;
 
-/// <summary>Text settings shared by every text widget: the font metrics in use.</summary>
+/// <summary>Text settings shared by every text widget of the running engine: the font metrics in use.</summary>
 public static class UIText
 {
-    static IFontMetrics metrics = new FixedFontMetrics();
-
-    static UIText()
+    sealed class State
     {
-        StaticState.Register(static () => Metrics = new FixedFontMetrics());
+        public IFontMetrics metrics = new FixedFontMetrics();
+        public int version;
     }
 
-    /// <summary>The metrics layouts use; setting it makes every text lay out again.</summary>
+    static readonly EngineLocal<State> Running = new(static () => new State());
+
+    /// <summary>The metrics layouts use (fixed ones until the window hands over its font); setting it makes every text lay out again.</summary>
     public static IFontMetrics Metrics
     {
-        get => metrics;
+        get => Running.Value.metrics;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            metrics = value;
-            Version++;
+            var state = Running.Value;
+            state.metrics = value;
+            state.version++;
         }
     }
 
     /// <summary>Grows whenever the metrics change, so texts know their layout is stale.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version => Running.Value.version;
 
     /// <summary>Whether a character is set a full em wide (CJK ideographs, kana, hangul, full-width forms).</summary>
     public static bool IsWide(int cp) =>

@@ -2,7 +2,6 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Scenes;
 
 namespace SkyDrop.Game.Battle;
 
@@ -15,6 +14,9 @@ public sealed class BattleStart : Behaviour
     /// <summary>Enemies of a directly started match when no size is saved.</summary>
     public int defaultEnemies = 10;
 
+    /// <summary>Makes the music objects as the splash does (set by the scene).</summary>
+    public Action? buildMusic;
+
     protected override void Awake()
     {
         if (GameObject.Find(HostNames.AdObject) is not null)
@@ -25,7 +27,7 @@ public sealed class BattleStart : Behaviour
         MonoSingletonBase<ADInterface>.Instance.Init();
         if (BGM.Instance is null)
         {
-            SplashScene.BuildMusic();
+            buildMusic?.Invoke();
         }
         BGM.Instance?.SetBGM(1);
         // The two guns every player owns from the menu's first start.

@@ -10,12 +10,12 @@ namespace SkyDrop.Game.Battle;
 /// drowns is counted and the player's first drowning opens the revival offer.
 /// </summary>
 #pragma warning disable CA1716 // the scene's own name for this role
-public sealed class Destroy : Behaviour
+public sealed class Destroy : Behaviour, ITriggerHandler
 #pragma warning restore CA1716
 {
     public const float Damage = -2000f;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.GetComponent<Health>() is not { } health)
         {

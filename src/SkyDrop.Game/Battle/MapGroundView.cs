@@ -37,6 +37,8 @@ public sealed class MapGroundView : Behaviour
 
     Vector2 centre;
     float halfExtent;
+    int framesToWait;
+    Color shownColor;
 
     protected override void Start()
     {
@@ -56,6 +58,13 @@ public sealed class MapGroundView : Behaviour
         wholeCamera = Picture("MapWholeCamera", Math.Min(wholePixels, pixels));
         // The map camera still moves as the map view's mode says; only its picture is not drawn.
         mapCamera.enabled = false;
+        // The battle's first frame has enough to do: the pictures are drawn with the next one, and
+        // the view shows once they are there.
+        groundCamera.TakeRenderRequest();
+        wholeCamera.TakeRenderRequest();
+        framesToWait = 1;
+        shownColor = view.color;
+        view.color = new Color(shownColor.r, shownColor.g, shownColor.b, 0f);
         LateUpdate();
     }
 
@@ -82,6 +91,12 @@ public sealed class MapGroundView : Behaviour
         if (groundCamera is null || wholeCamera is null || view is null || map?.Camera is not { } mapObject || mapObject.GetComponent<Camera>() is not { } mapCamera)
         {
             return;
+        }
+        if (framesToWait > 0 && --framesToWait == 0)
+        {
+            groundCamera.RequestRender();
+            wholeCamera.RequestRender();
+            view.color = shownColor;
         }
         // The square of ground the map camera sees from where it stands, in shares of the picture.
         var p = mapObject.transform.position;

@@ -5,11 +5,11 @@ using SkyDrop.Kits.Shooter;
 namespace SkyDrop.Game.Battle;
 
 /// <summary>A health pickup: the player who walks into it gains 200 health and it is gone.</summary>
-public sealed class Medical : Behaviour
+public sealed class Medical : Behaviour, ITriggerHandler
 {
     public const float HealAmount = 200f;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player"))
         {

@@ -100,6 +100,12 @@ public sealed class BuildSetting
         return new BuildSetting();
     }
 
+    /// <summary>
+    /// Readies the JSON reader for the settings (its first use costs tens of milliseconds) without
+    /// reading any settings: a program calls it on a worker while its window opens.
+    /// </summary>
+    public static void WarmUp() => _ = JsonSerializer.Deserialize("{}", GameJson.Default.BuildSetting);
+
     /// <summary>A settings file is a dozen values; more than this is not one (or is /dev/zero).</summary>
     public const int MaxFileBytes = 1024 * 1024;
 

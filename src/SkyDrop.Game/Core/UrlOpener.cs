@@ -3,19 +3,22 @@ using SkyDrop.Engine;
 namespace SkyDrop.Game.Core;
 
 /// <summary>
-/// Where the game sends addresses to open. The desktop program sets its opener at start; until
-/// then (and in tests) addresses are only logged.
+/// Where the running game sends addresses to open. The desktop program sets its opener at start;
+/// until then (and in tests) addresses are only logged.
 /// </summary>
 public static class UrlOpener
 {
-    static IUrlOpener current = new LogOnlyUrlOpener();
+    sealed class Slot
+    {
+        public IUrlOpener opener = new LogOnlyUrlOpener();
+    }
 
-    static UrlOpener() => StaticState.Register(static () => current = new LogOnlyUrlOpener());
+    static readonly EngineLocal<Slot> Running = new(static () => new Slot());
 
     public static IUrlOpener Current
     {
-        get => current;
-        set => current = value ?? new LogOnlyUrlOpener();
+        get => Running.Value.opener;
+        set => Running.Value.opener = value ?? new LogOnlyUrlOpener();
     }
 
     /// <summary>Only absolute http and https addresses are opened; anything else could start a program.</summary>

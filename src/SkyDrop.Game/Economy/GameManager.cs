@@ -55,6 +55,10 @@ public sealed class GameManager : Behaviour
         }
         else
         {
+            // A match started straight away (--scene) may have paid in before the menu's first
+            // start: the starting coins come on top of it, and its score stays.
+            score = SavedValues.SaturatingAdd(Prefs.GetInt(SaveKeys.Score), score);
+            coins = SavedValues.SaturatingAdd(Prefs.GetInt(SaveKeys.Coins), coins);
             using (Prefs.Group())
             {
                 Prefs.SetInt(SaveKeys.Score, score);

@@ -33,7 +33,24 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     /// <summary>The guaranteed (and rarest) prize: permanent extra health.</summary>
     public const int HealthPrize = 7;
 
-    public const int HealthBonus = 50;
+    /// <summary>What an entry prize pays when its shop has nothing locked left.</summary>
+    public const int EntryPrizeCoins = 500;
+
+    /// <summary>
+    /// The prizes by index (sector k lies 45 × k degrees clockwise from the top): the amount each
+    /// pays and its sector's label, read by the payout and by the wheel's builder alike.
+    /// </summary>
+    public static readonly Prize[] Prizes =
+    [
+        new(PrizeKind.Coins, 100),
+        new(PrizeKind.Item, 1),
+        new(PrizeKind.Coins, 200),
+        new(PrizeKind.Coins, 300),
+        new(PrizeKind.Character, 1),
+        new(PrizeKind.Score, 50),
+        new(PrizeKind.Coins, 1000),
+        new(PrizeKind.Health, RewardHandOut.HealthBonus),
+    ];
 
     /// <summary>Seconds of the speed-up.</summary>
     public const float SpeedUpTime = 3f;
@@ -105,11 +122,13 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         SetCoinsText();
     }
 
+    static readonly string EntryFallbackLabel = "x" + Log.Number(EntryPrizeCoins);
+
     void SetSector(Text? label, Image? picture, bool hasEntry, Sprite? entrySprite)
     {
         if (label is not null)
         {
-            label.text = hasEntry ? "x1" : "x500";
+            label.text = hasEntry ? RewardHandOut.OneEntry : EntryFallbackLabel;
         }
         if (picture is not null)
         {
@@ -402,21 +421,17 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     {
         // The prize, the spin's count and the cleared draw are saved together.
         using var saved = Prefs.Group();
+        var amount = index >= 0 && index < Prizes.Length ? Prizes[index].amount : 0;
         switch (index)
         {
             case 0:
-                PayCoins(100, "100");
+            case 3:
+                PayCoins(amount);
                 break;
             case 2:
-                PayCoins(200, "200");
-                Log.Info("Coins + 200");
-                break;
-            case 3:
-                PayCoins(300, "300");
-                break;
             case 6:
-                PayCoins(1000, "1000");
-                Log.Info("Coins + 1000");
+                PayCoins(amount);
+                Log.Info("Coins + " + Log.Number(amount));
                 break;
             case 1:
                 PayEntry(PanelType.PanelItems, GetHasItem());
@@ -427,18 +442,17 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
                 Log.Info("random charactor");
                 break;
             case 5:
-                SavedValues.Add(SaveKeys.Score, 50);
+                SavedValues.Add(SaveKeys.Score, amount);
                 GameManager.Instance?.UpdateScoreCoin();
                 GameManager.Instance?.SetLockMission();
-                rewardPanel?.SetPurshase("50", true, false);
+                rewardPanel?.SetPurshase(Log.Number(amount), true, false);
                 UIManager.Instance?.ShowPanel(PanelType.PanelReward);
-                Log.Info("scores + 50");
+                Log.Info("scores + " + Log.Number(amount));
                 SetCoinsText();
                 break;
             case 7:
-                SavedValues.Add(SaveKeys.AddHP, HealthBonus);
-                TipPanel.Instance?.ShowTip(SignPanel.HealthBonusTip.Text);
-                Log.Info("HP + 50");
+                RewardHandOut.GiveHealth();
+                Log.Info("HP + " + Log.Number(amount));
                 break;
         }
         isComplete = true;
@@ -453,35 +467,49 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         SetDescText();
     }
 
-    void PayCoins(int amount, string text)
+    void PayCoins(int amount)
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
-        rewardPanel?.SetPurshase(text, true, true);
+        rewardPanel?.SetPurshase(Log.Number(amount), true, true);
         GameManager.ForPayout("LotteryPanel", amount)?.GetCoins(amount);
         SetCoinsText();
     }
 
-    /// <summary>An entry prize: a locked entry of the shop, presented before its owned flag is saved; 500 coins when none is left.</summary>
+    /// <summary>An entry prize: a locked entry of the shop; <see cref="EntryPrizeCoins"/> when none is left.</summary>
     void PayEntry(PanelType shop, bool hasEntry)
     {
-        var entry = hasEntry ? ShopOf(shop)?.GetRandomLockItem() : null;
-        if (entry is not null)
+        if (!RewardHandOut.GiveEntry(rewardPanel, shop, hasEntry))
         {
-            rewardPanel?.SetPurshaseItem(entry.name);
-            Prefs.SetInt(entry.name, 1);
-        }
-        else
-        {
-            rewardPanel?.SetPurshase("500", true, true);
-            GameManager.ForPayout("LotteryPanel", 500)?.GetCoins(500);
+            rewardPanel?.SetPurshase(Log.Number(EntryPrizeCoins), true, true);
+            GameManager.ForPayout("LotteryPanel", EntryPrizeCoins)?.GetCoins(EntryPrizeCoins);
             SetCoinsText();
         }
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
     }
 
-    static ItemsShop? ShopOf(PanelType shop) => UIManager.Instance?.GetPanel(shop)?.GetComponent<ItemsShop>();
+    public bool GetHasCharactor() => RewardHandOut.HasLockedEntry(PanelType.PanelCharacter);
 
-    public bool GetHasCharactor() => ShopOf(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
+    public bool GetHasItem() => RewardHandOut.HasLockedEntry(PanelType.PanelItems);
+}
 
-    public bool GetHasItem() => ShopOf(PanelType.PanelItems)?.GetRandomLockItem() is not null;
+/// <summary>What a wheel prize gives.</summary>
+public enum PrizeKind
+{
+    Coins,
+    Item,
+    Character,
+    Score,
+    Health,
+}
+
+/// <summary>A wheel prize: what it gives and how much (1 for a shop entry).</summary>
+public readonly record struct Prize(PrizeKind kind, int amount)
+{
+    /// <summary>The sector's label: the amount, "x1" for an entry, the health prize's words.</summary>
+    public string Label => kind switch
+    {
+        PrizeKind.Item or PrizeKind.Character => RewardHandOut.OneEntry,
+        PrizeKind.Health => RewardHandOut.HealthBonusTip.Chinese,
+        _ => Log.Number(amount),
+    };
 }

@@ -25,17 +25,19 @@ public sealed class SignPanel : Behaviour
     public static readonly GameText ClaimedToday = new("ClaimedToday", "今日已领取");
     public static readonly GameText ExtraClaim = new("ExtraClaim", "额外领取{0}");
     public static readonly GameText ExtraCoinsTip = new("ExtraCoinsTip", "获得额外金币{0}");
-    public static readonly GameText HealthBonusTip = new("HealthBonus", "气血+50");
 
     public const int CycleDays = 7;
 
     /// <summary>Days 2 and 4 pay this many coins when their shop has nothing locked left.</summary>
     public const int EntryDayCoins = 200;
 
-    public const int HealthBonus = 50;
-
-    /// <summary>The coins of each day of the cycle, by "SignDay" (0 for the entry and health days).</summary>
+    /// <summary>The coins of each day of the cycle, by "SignDay" (0 for the entry and health days); the calendar's labels read them.</summary>
     public static readonly int[] DayCoins = [50, 0, 100, 0, 150, 200, 0];
+
+    /// <summary>The days whose prize is an entry of a shop (or <see cref="EntryDayCoins"/>), and the health day.</summary>
+    public const int ItemDay = 1;
+    public const int CharacterDay = 3;
+    public const int HealthDay = 6;
 
     public Transform? itemContainer;
     public Button? rewardBtn;
@@ -161,15 +163,14 @@ public sealed class SignPanel : Behaviour
         }
         switch (d)
         {
-            case 1:
+            case ItemDay:
                 PayEntry(PanelType.PanelItems, GetHasItem());
                 break;
-            case 3:
+            case CharacterDay:
                 PayEntry(PanelType.PanelCharacter, GetHasCharactor());
                 break;
-            case 6:
-                SavedValues.Add(SaveKeys.AddHP, HealthBonus);
-                TipPanel.Instance?.ShowTip(HealthBonusTip.Text);
+            case HealthDay:
+                RewardHandOut.GiveHealth();
                 break;
             default:
                 PayCoins(DayCoins[d]);
@@ -194,14 +195,11 @@ public sealed class SignPanel : Behaviour
 
     void PayEntry(PanelType shop, bool hasEntry)
     {
-        var entry = hasEntry ? ShopOf(shop)?.GetRandomLockItem() : null;
-        if (entry is null)
+        if (!RewardHandOut.GiveEntry(rewardPanel, shop, hasEntry))
         {
             PayCoins(EntryDayCoins);
             return;
         }
-        rewardPanel?.SetPurshaseItem(entry.name);
-        Prefs.SetInt(entry.name, 1);
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
     }
 
@@ -245,9 +243,7 @@ public sealed class SignPanel : Behaviour
         UIManager.Instance?.HidePanel(PanelType.SignInPanel);
     }
 
-    static ItemsShop? ShopOf(PanelType shop) => UIManager.Instance?.GetPanel(shop)?.GetComponent<ItemsShop>();
+    public bool GetHasCharactor() => RewardHandOut.HasLockedEntry(PanelType.PanelCharacter);
 
-    public bool GetHasCharactor() => ShopOf(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
-
-    public bool GetHasItem() => ShopOf(PanelType.PanelItems)?.GetRandomLockItem() is not null;
+    public bool GetHasItem() => RewardHandOut.HasLockedEntry(PanelType.PanelItems);
 }

@@ -105,4 +105,96 @@ internal static class GamePalette
     public const string RoofTile = "#9C4A32";
     public const string RoofSlate = "#4C5562";
     public const string RoofFlat = "#5F6166";
+
+    // ---- the arena, the shooter's playground ----
+
+    /// <summary>The outfits of the arena's enemies, one each in turn.</summary>
+    public static readonly string[] ArenaOutfits =
+    [
+        "#BF332E", "#3359BF", "#D9B226", "#734099", "#E6731A", "#26998C",
+        "#8C8C8C", "#994C33", "#D9598C", "#4C8033", "#333340",
+    ];
+
+    /// <summary>The player's outfit in the arena.</summary>
+    public const string ArenaPlayerOutfit = "#4C6B42";
+    public const string ArenaSun = "#FFF5E0";
+    public const string ArenaSky = "#94BDE6";
+    public const string ArenaFog = "#B2CCE6";
+    public const string ArenaAmbient = "#737A8C";
+    /// <summary>The flat ground; a height-map ground shades from low to high grass.</summary>
+    public const string ArenaGround = "#6B994C";
+    public const string ArenaGrassLow = "#5C8C42";
+    public const string ArenaGrassHigh = "#8C9E57";
+
+    // ---- the island ----
+
+    public const string HutWall = "#9E754C";
+    public const string HutTrim = "#735233";
+    public const string HutRoof = "#CCAD66";
+    /// <summary>The timber platform a hut stands on.</summary>
+    public const string HutFooting = "#806142";
+    public const string IslandLeaves = "#478038";
+    public const string IslandPineLeaves = "#336B42";
+    public const string IslandStone = "#8F8A80";
+    public const string IslandSea = "#2975A8";
+    public const string IslandShallows = "#4CA3BD";
+    public const string IslandSky = "#85BDF2";
+    public const string IslandFog = "#B8D6F0";
+    public const string IslandAmbient = "#7A808F";
+    public const string IslandSun = "#FFF5D6";
+    public const string IslandSand = "#DBC78F";
+    public const string IslandWetSand = "#B8A375";
+    public const string IslandGrass = "#6B9E4C";
+    public const string IslandDryGrass = "#94A357";
+    public const string IslandHighGrass = "#578542";
+    public const string IslandRock = "#858075";
+
+    // ---- the menu's shades and the shop preview ----
+
+    /// <summary>The shade behind a popup window.</summary>
+    public const string MenuDim = "#080D1A9E";
+    /// <summary>A lock over a button that is not open yet (drawn at the lock's alpha).</summary>
+    public const string LockCover = "#0A0F1F";
+    /// <summary>The veil over a claimed sign-in day.</summary>
+    public const string ClaimedMark = "#1A243373";
+    /// <summary>Behind a shop entry's turning model.</summary>
+    public const string PreviewBackdrop = "#1B2A44";
+    /// <summary>The pad a model stands on, over the panel's own picture.</summary>
+    public const string PreviewPad = "#2A3E5C";
+    /// <summary>The pad on the bare backdrop.</summary>
+    public const string PreviewPadLit = "#3A5080";
+
+    // ---- the transport plane and the parachute ----
+
+    public const string PlaneHull = "#8C9980";
+    public const string PlaneBelly = "#B8BDB2";
+    public const string PlaneWing = "#808C75";
+    public const string PlaneGlass = "#2E4257";
+    public const string PlaneTrim = "#D98C1F";
+    public const string PlaneEngine = "#4C524C";
+    public const string PlaneBlade = "#1F1F1F";
+    public const string CanopyStripe = "#F26B24";
+    public const string CanopyStripeLight = "#F7F2E6";
+    public const string CanopyLines = "#D9D9D1";
+
+    // ---- the shooter kit's characters and effects, the health packs ----
+
+    public const string KitSkin = "#EDC79E";
+    public const string KitGunmetal = "#292B30";
+    public const string KitSteel = "#C7CCD1";
+    public const string KitCanopy = "#F27326";
+    public const string MuzzleFlash = "#FFD959";
+    public const string Tracer = "#FFF299";
+    public const string ImpactDust = "#8C806B";
+    public const string ImpactBlood = "#BF1414";
+    public const string KitOutfit = "#59734C";
+    public const string MedKit = "#F2F2EB";
+    public const string MedKitCross = "#D91F1A";
+    public const string HealGlow = "#59FF73";
+
+    // ---- the text gradient test scene ----
+
+    public const string GradientBackdrop = "#101826";
+    public const string GradientGoldTop = "#FFE08A";
+    public const string GradientGoldBottom = "#E07A1F";
 }

@@ -22,6 +22,9 @@ public static class SplashScene
     public const string HealthAdvice =
         "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
 
+    /// <summary>The pictures the splash shows, which the program may read ahead while its window opens.</summary>
+    public static readonly string[] Pictures = ["Sprites/TitleCard", "Sprites/White", "Sprites/SplashCompany", "Sprites/SplashHealth"];
+
     public static void Build(Scene scene)
     {
         _ = scene;

@@ -6,23 +6,26 @@ namespace SkyDrop.Game.TextData;
 /// <summary>
 /// The build's language as the text layer reads it: the build settings' <c>language</c>, unless the
 /// program was started with a language of its own (<c>--language CN|EN</c>), which then holds for
-/// the whole run.
+/// the whole run (the running engine's).
 /// </summary>
 public static class LanguageSetting
 {
-    static LanguageType? runOverride;
+    sealed class Slot
+    {
+        public LanguageType? language;
+    }
 
-    static LanguageSetting() => StaticState.Register(static () => runOverride = null);
+    static readonly EngineLocal<Slot> Run = new(static () => new Slot());
 
     /// <summary>The language chosen on the command line for this run, or null to follow the build settings.</summary>
     public static LanguageType? Override
     {
-        get => runOverride;
-        set => runOverride = value;
+        get => Run.Value.language;
+        set => Run.Value.language = value;
     }
 
     /// <summary>The language that labels start from and that language-dependent sprites follow.</summary>
-    public static LanguageType BuildLanguage => runOverride ?? FromBuildSettings();
+    public static LanguageType BuildLanguage => Override ?? FromBuildSettings();
 
     /// <summary>Reads "CN" or "EN" (any letter case, blanks around ignored); false for anything else.</summary>
     public static bool TryParse(string? text, out LanguageType language)
@@ -49,7 +52,7 @@ public static class LanguageSetting
     /// </summary>
     public static bool ApplyCommandLine(string? value)
     {
-        runOverride = null;
+        Override = null;
         if (string.IsNullOrWhiteSpace(value))
         {
             return true;
@@ -59,7 +62,7 @@ public static class LanguageSetting
             Log.Error($"--language \"{value}\" is not a language (use CN or EN); the build settings' language stays.");
             return false;
         }
-        runOverride = language;
+        Override = language;
         Log.Info("Language for this run: " + LocalizationData.ColumnOf(language));
         return true;
     }

@@ -11,7 +11,7 @@ namespace SkyDrop.Kits.Shooter;
 /// to that gun's full load, and the pickup is gone; with a blade in hand or a full reserve it stays.
 /// Enemies never run dry, so they leave it for the player.
 /// </summary>
-public sealed class AmmoPickup : Behaviour
+public sealed class AmmoPickup : Behaviour, ITriggerHandler
 {
     /// <summary>The name of the pickup a fallen character leaves.</summary>
     public const string DropName = "AmmoDrop";
@@ -60,7 +60,7 @@ public sealed class AmmoPickup : Behaviour
     static readonly Color Olive = new(0.33f, 0.38f, 0.2f);
     static readonly Color Brass = new(0.9f, 0.72f, 0.25f);
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!armed || other.gameObject.GetComponent<Motor>() is not { isAlive: true } taker || taker != ShooterKit.PlayerMotor)
         {

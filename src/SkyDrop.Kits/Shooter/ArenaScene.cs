@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
@@ -18,12 +19,7 @@ public static class ArenaScene
     /// <summary>Every character's health in the arena (what a battle gives them at the start).</summary>
     public const float ArenaHealth = 500f;
 
-    static readonly Color[] Outfits =
-    [
-        new(0.75f, 0.2f, 0.18f), new(0.2f, 0.35f, 0.75f), new(0.85f, 0.7f, 0.15f), new(0.45f, 0.25f, 0.6f),
-        new(0.9f, 0.45f, 0.1f), new(0.15f, 0.6f, 0.55f), new(0.55f, 0.55f, 0.55f), new(0.6f, 0.3f, 0.2f),
-        new(0.85f, 0.35f, 0.55f), new(0.3f, 0.5f, 0.2f), new(0.2f, 0.2f, 0.25f),
-    ];
+    static readonly Color[] Outfits = Array.ConvertAll(GamePalette.ArenaOutfits, Color.FromHex);
 
     static readonly WeaponType[] EnemyGuns = [WeaponType.Rifle, WeaponType.Pistol, WeaponType.Shotgun, WeaponType.Rifle, WeaponType.Sniper, WeaponType.Machete];
 
@@ -46,7 +42,7 @@ public static class ArenaScene
             side = 1,
             isPlayer = true,
             ai = false,
-            outfit = new Color(0.3f, 0.42f, 0.26f),
+            outfit = Color.FromHex(GamePalette.ArenaPlayerOutfit),
             weapons = [WeaponType.Pistol, WeaponType.Rifle, WeaponType.Shotgun, WeaponType.Sniper, WeaponType.Machete, WeaponType.Fist],
         });
         Toughen(player);
@@ -86,7 +82,7 @@ public static class ArenaScene
         sun.transform.rotation = EulerMath.FromEuler(50f, -30f, 0f);
         var light = sun.AddComponent<Light>();
         light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
+        light.color = Color.FromHex(GamePalette.ArenaSun);
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -114,12 +110,12 @@ public static class ArenaScene
 
     static void Sky()
     {
-        RenderSettings.skyColor = new Color(0.58f, 0.74f, 0.9f);
-        RenderSettings.fogColor = new Color(0.7f, 0.8f, 0.9f);
+        RenderSettings.skyColor = Color.FromHex(GamePalette.ArenaSky);
+        RenderSettings.fogColor = Color.FromHex(GamePalette.ArenaFog);
         RenderSettings.fog = true;
         RenderSettings.fogStart = 90f;
         RenderSettings.fogEnd = 260f;
-        RenderSettings.ambient = new Color(0.45f, 0.48f, 0.55f);
+        RenderSettings.ambient = Color.FromHex(GamePalette.ArenaAmbient);
     }
 
     /// <summary>The arena's colliders and walkable data, with its ground and blocks drawn as two merged meshes.</summary>
@@ -147,7 +143,7 @@ public static class ArenaScene
             var plane = new GameObject("GroundMesh", root.transform);
             var r = plane.AddComponent<MeshRenderer>();
             r.mesh = Mesh.Plane(options.size, options.size);
-            r.color = new Color(0.42f, 0.6f, 0.3f);
+            r.color = Color.FromHex(GamePalette.ArenaGround);
         }
         var boxes = new List<BoxCollider>();
         root.GetComponentsInChildren(boxes, true);
@@ -170,10 +166,13 @@ public static class ArenaScene
         return root;
     }
 
+    static readonly Color GrassLow = Color.FromHex(GamePalette.ArenaGrassLow);
+    static readonly Color GrassHigh = Color.FromHex(GamePalette.ArenaGrassHigh);
+
     static Color GroundColour(float height)
     {
         var t = Math.Clamp((height + 2f) / 8f, 0f, 1f);
-        return Color.Lerp(new Color(0.36f, 0.55f, 0.26f), new Color(0.55f, 0.62f, 0.34f), t);
+        return Color.Lerp(GrassLow, GrassHigh, t);
     }
 
     /// <summary>The walkable point nearest x, z (a little above the ground), clear of the blocks.</summary>

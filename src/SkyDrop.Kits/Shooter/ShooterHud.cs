@@ -107,7 +107,7 @@ public sealed class ShooterHud : Behaviour
         var name = Widget<Text>(root.transform, "Weapon", new Vector2(740f, -420f), new Vector2(300f, 40f));
         name.fontSize = 28f;
         name.alignment = TextAlign.MiddleLeft;
-        name.color = new Color(1f, 1f, 1f, 0.8f);
+        name.color = Color.white with { a = 0.8f };
         name.raycastTarget = false;
         hud.weaponText = name;
         return hud;
@@ -125,9 +125,11 @@ public sealed class ShooterHud : Behaviour
     /// <summary>
     /// A row of equip bars (weapon buttons) for the motor's inventory, bottom centre: each one a
     /// slot with the weapon's icon and name, pressed and released sprites, and a hidden lock mask.
+    /// Returns the bars in order.
     /// </summary>
-    public static void BuildWeaponBars(Transform canvas, Motor motor, IReadOnlyList<Weapon> weapons)
+    public static List<WeaponBar> BuildWeaponBars(Transform canvas, Motor motor, IReadOnlyList<Weapon> weapons)
     {
+        var bars = new List<WeaponBar>(weapons.Count);
         var row = new GameObject("WeaponBars", canvas);
         row.transform.localPosition = new Vector3(0f, -455f, 0f);
         var width = 150f;
@@ -168,6 +170,8 @@ public sealed class ShooterHud : Behaviour
             bar.pressedSprite = ShooterAssets.Sprite("Sprites/WeaponSlotPressed");
             bar.releasedSprite = slot.sprite;
             bar.lockMask = mask.gameObject;
+            bars.Add(bar);
         }
+        return bars;
     }
 }

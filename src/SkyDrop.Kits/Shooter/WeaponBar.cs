@@ -10,7 +10,9 @@ namespace SkyDrop.Kits.Shooter;
 /// </summary>
 public sealed class WeaponBar : Behaviour, IPointerHandler
 {
-    static readonly List<WeaponBar> Enabled = new(16);
+    static readonly SceneLocal<List<WeaponBar>> SceneBars = new(static () => new(16));
+
+    static List<WeaponBar> Enabled => SceneBars.Value;
 
     public WeaponBarKind kind;
 

@@ -16,9 +16,14 @@ public sealed class TimedRewardsTimer : Behaviour
     /// <summary>The round-trip date and time format (seven-digit fraction, zone designator).</summary>
     public const string TimeFormat = "O";
 
-    public static TimedRewardsTimer? Instance;
+    static readonly SceneLocal<TimedRewardsTimer?> SceneTimer = new(static () => null);
 
-    static TimedRewardsTimer() => StaticState.Register(static () => Instance = null);
+    /// <summary>The running scene's timer; the next scene starts without one.</summary>
+    public static TimedRewardsTimer? Instance
+    {
+        get => SceneTimer.Value;
+        private set => SceneTimer.Value = value;
+    }
 
     /// <summary>Seconds from a claim until the next one.</summary>
     public float interval = 3600f;

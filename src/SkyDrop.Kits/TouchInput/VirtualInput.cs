@@ -9,7 +9,10 @@ namespace SkyDrop.Kits.TouchInput;
 /// </summary>
 public static class VirtualInput
 {
-    static readonly Dictionary<string, bool> Held = new(StringComparer.Ordinal);
+    // A button held as its scene ends does not stay held in the next one.
+    static readonly SceneLocal<Dictionary<string, bool>> SceneHeld = new(static () => new(StringComparer.Ordinal));
+
+    static Dictionary<string, bool> Held => SceneHeld.Value;
 
     static VirtualInput()
     {

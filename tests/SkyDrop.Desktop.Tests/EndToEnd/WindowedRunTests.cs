@@ -129,6 +129,67 @@ public sealed class WindowedRunTests : IDisposable
         }
     }
 
+    [FactNeeding(Needs.VirtualScreen)]
+    public void The_menu_and_the_character_shop_show_the_turning_character_model()
+    {
+        // A new player's first look at the menu (the day's sign-in done) and at the character
+        // shop: each camera picture shows the soldier's green uniform over its background, not
+        // a black box or nothing at all.
+        var menu = temp.File("menu.png");
+        var shop = temp.File("shop.png");
+        var script = temp.Script($"""
+            clock set 2026-06-01T12:00:00
+            setpref int FirstInit 1
+            setpref int first 1
+            setpref text LoginTime 2026-06-01T08:00:00
+            setpref text OfflineTime 0
+            setpref int HasSign 1
+            on HostCanvas/Interstitial active click CloseInterstitialOnclick
+            wait 3.5
+            until Canvas/Panels/PanelMenu active
+            wait 0.5
+            screenshot "{menu}"
+            click CharactorClick
+            wait 0.8
+            screenshot "{shop}"
+            """);
+
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--language", "EN", "--script", script], VirtualScreen(),
+            timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // Window pixels of the 1280×720 window: the menu's model stands left of the start button
+        // (reference centre (-430, -50), 420×540), the shop's in the window's right half
+        // (reference centre (470, 0), 500×520).
+        AssertModelShown(menu, "the menu", x: 213, y: 213, width: 280, height: 360);
+        AssertModelShown(shop, "the character shop", x: 787, y: 187, width: 333, height: 346);
+    }
+
+    static void AssertModelShown(string path, string where, int x, int y, int width, int height)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var (uniform, black) = (0, 0);
+            for (var py = y; py < y + height; py++)
+            {
+                for (var px = x; px < x + width; px++)
+                {
+                    var c = Raylib.GetImageColor(image, px, py);
+                    uniform += c.G > c.B + 30 && c.G > c.R + 10 ? 1 : 0;
+                    black += c.R < 12 && c.G < 12 && c.B < 12 ? 1 : 0;
+                }
+            }
+            var area = width * height;
+            Assert.True(uniform > area / 50, $"{where}: no character model in its picture ({uniform} uniform pixels of {area})");
+            Assert.True(black < area / 4, $"{where}: the model's picture is a black box ({black} black pixels of {area})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>
     /// The test scene's first frames saved to <paramref name="shot"/>, with fontconfig seeing only
     /// the fonts in <paramref name="fontFolder"/> (none when null); the run must end well.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;

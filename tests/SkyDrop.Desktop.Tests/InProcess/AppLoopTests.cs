@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Testing;
 

@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Automation;
+using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 using SkyDrop.Testing;
 

@@ -1,3 +1,4 @@
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Testing;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Testing;
 using Casts = SkyDrop.Engine.Physics.Physics;
@@ -6,19 +7,19 @@ using Casts = SkyDrop.Engine.Physics.Physics;
 namespace SkyDrop.Engine.Tests.Physics;
 
 /// <summary>Notes the trigger hooks it hears as "object.Enter(other)".</summary>
-public sealed class TriggerJournal : Behaviour
+public sealed class TriggerJournal : Behaviour, ITriggerHandler
 {
     public static readonly List<string> Lines = [];
 
-    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{name}.Enter({other.name})");
+    public void OnTriggerEnter(Collider other) => Lines.Add($"{name}.Enter({other.name})");
 
-    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"{name}.Exit({other.name})");
+    public void OnTriggerExit(Collider other) => Lines.Add($"{name}.Exit({other.name})");
 }
 
 /// <summary>A pickup that destroys itself when a "Player" walks in, as the battle's health pack does.</summary>
-public sealed class PickUpOnEnter : Behaviour
+public sealed class PickUpOnEnter : Behaviour, ITriggerHandler
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.CompareTagOf("Player"))
         {
@@ -107,9 +108,9 @@ public class ColliderComponentTests : IDisposable
     }
 
     /// <summary>Destroys the object that walks into it, as the kill zone's heal of −2000 may lead to.</summary>
-    public sealed class DestroyOnEnter : Behaviour
+    public sealed class DestroyOnEnter : Behaviour, ITriggerHandler
     {
-        protected internal override void OnTriggerEnter(Collider other) => GameObject.Destroy(other.gameObject);
+        public void OnTriggerEnter(Collider other) => GameObject.Destroy(other.gameObject);
     }
 
     [Fact]

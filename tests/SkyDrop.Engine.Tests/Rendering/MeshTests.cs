@@ -58,7 +58,16 @@ public class MeshTests
     [Fact]
     public void Shared_primitives_refuse_changes_and_own_meshes_track_versions()
     {
+        Mesh first;
+        using (new GameHarness())
+        {
+            first = Mesh.Box();
+            Assert.Same(first, Mesh.Box());
+        }
+        // Each engine has its own: nothing of one run's renderer data reaches the next.
+        using var game = new GameHarness();
         Assert.Same(Mesh.Box(), Mesh.Box());
+        Assert.NotSame(first, Mesh.Box());
         Assert.Throws<InvalidOperationException>(() => Mesh.Box().vertices = []);
         var own = Mesh.Box(new Vector3(2, 1, 1));
         var v = own.version;

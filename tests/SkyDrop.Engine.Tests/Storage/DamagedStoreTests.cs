@@ -8,12 +8,14 @@ public sealed class DamagedStoreTests : IDisposable
 
     readonly TempFolder folder = new();
     readonly LogCapture log = new();
+    // The clock that names a damaged file's copy is the running engine's.
+    readonly GameEngine engine = new();
 
     public DamagedStoreTests() => Clock.Set(Moment);
 
     public void Dispose()
     {
-        Clock.Reset();
+        engine.Dispose();
         log.Dispose();
         folder.Dispose();
     }

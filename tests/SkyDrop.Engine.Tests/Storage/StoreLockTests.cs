@@ -8,13 +8,9 @@ public sealed class StoreLockTests : IDisposable
 {
     readonly TempFolder folder = new();
     readonly LogCapture log = new();
-    readonly TimeSpan retry = SqlitePreferences.RetryInterval;
-    readonly TimeSpan backup = SqlitePreferences.BackupInterval;
 
     public void Dispose()
     {
-        SqlitePreferences.RetryInterval = retry;
-        SqlitePreferences.BackupInterval = backup;
         log.Dispose();
         folder.Dispose();
     }
@@ -22,8 +18,7 @@ public sealed class StoreLockTests : IDisposable
     [Fact]
     public void Saves_to_a_store_another_program_holds_return_at_once_and_are_retried_later_with_one_warning()
     {
-        SqlitePreferences.RetryInterval = TimeSpan.Zero;
-        using var p = new SqlitePreferences(folder.Path);
+        using var p = new SqlitePreferences(folder.Path) { RetryInterval = TimeSpan.Zero };
         p.SetInt("coins", 1);
         using (var other = SqlitePreferencesTests.OpenRaw(p.FilePath))
         {
@@ -87,8 +82,7 @@ public sealed class StoreLockTests : IDisposable
     [Fact]
     public void While_values_change_a_backup_is_written_beside_the_store_at_most_every_interval()
     {
-        SqlitePreferences.BackupInterval = TimeSpan.Zero;
-        using (var p = new SqlitePreferences(folder.Path))
+        using (var p = new SqlitePreferences(folder.Path) { BackupInterval = TimeSpan.Zero })
         {
             Assert.True(File.Exists(p.BackupPath));
             p.SetInt("coins", 77);

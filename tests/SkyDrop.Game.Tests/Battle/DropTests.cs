@@ -198,8 +198,10 @@ public class DropTests
         Assert.Same(battle.Get("Map").transform, ground.drawOnly);
         Assert.False(mapCamera.enabled);
         var whole = battle.Get("MapWholeCamera").GetComponent<Camera>()!;
+        // Asked for once, after the battle's first frame, and shown from then on.
         Assert.True(ground.TakeRenderRequest());
         Assert.True(whole.TakeRenderRequest());
+        Assert.Equal(1f, view.color.a);
 
         void SeesWhatTheMapCameraSees()
         {

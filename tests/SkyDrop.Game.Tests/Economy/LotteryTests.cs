@@ -127,6 +127,8 @@ public sealed class LotteryTests : IDisposable
             {
                 Assert.Equal(coins + coinPrize, run.Coins);
                 Assert.Equal(coinPrize.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Reward.coinText!.text);
+                // The sector the pointer stops on reads what it paid.
+                Assert.Equal(run.Reward.coinText.text, sector.Find("Label")!.gameObject.GetComponent<Text>()!.text);
                 Assert.True(run.Reward.adRewardBtn!.activeSelf);
             }
             Assert.Equal(score + (k == 5 ? 50 : 0), Prefs.GetInt(SaveKeys.Score));

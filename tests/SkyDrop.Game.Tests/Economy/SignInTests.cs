@@ -19,6 +19,8 @@ public sealed class SignInTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    string DayLabel(int day) => Sign.itemContainer!.GetChild(day).Find("Amount")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text;
+
     bool[] Marks()
     {
         var container = Sign.itemContainer!;
@@ -109,6 +111,8 @@ public sealed class SignInTests : IDisposable
             if (expectCoins[day - 1] > 0)
             {
                 Assert.Equal(coins + expectCoins[day - 1], run.Coins);
+                // The day's card reads what the day paid.
+                Assert.Equal("x" + run.Reward.coinText!.text, DayLabel(day - 1));
             }
             else
             {

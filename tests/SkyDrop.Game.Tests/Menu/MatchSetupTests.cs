@@ -150,6 +150,20 @@ public sealed class MatchSetupTests : IDisposable
     }
 
     [Fact]
+    public void A_match_played_before_the_first_menu_keeps_its_pay()
+    {
+        // Started straight away with --scene, a match paid 120 coins and 150 score into a new profile.
+        Prefs.DeleteAll();
+        Prefs.SetInt("coins", 120);
+        Prefs.SetInt("score", 150);
+        menu.Start();
+        Assert.Equal(220, Prefs.GetInt("coins"));
+        Assert.Equal(150, Prefs.GetInt("score"));
+        Assert.Equal("220", menu.Text(PanelType.PanelMenu, "coinstext"));
+        Assert.Equal("150", menu.Text(PanelType.PanelMenu, "scoretext"));
+    }
+
+    [Fact]
     public void A_match_pays_into_the_saved_balance_and_the_menu_shows_it_on_return()
     {
         menu.Start();

@@ -97,7 +97,7 @@ public sealed class FirstStartTests
     {
         using var game = new StartupHarness();
         game.Host.Fail("SendEvent");
-        Game.Scenes.GameScenes.Register(game.Engine.Scenes);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.LoadNow("Splash");
         game.Seconds(2.1);
         Assert.True(game.Logged("SendEvent Fail"));
@@ -109,7 +109,7 @@ public sealed class FirstStartTests
     public void Pushed_images_show_on_the_very_first_frame()
     {
         using var game = new StartupHarness();
-        Game.Scenes.GameScenes.Register(game.Engine.Scenes);
+        GameScenes.Register(game.Engine.Scenes);
         game.Engine.Scenes.LoadNow("Splash");
         game.Post("PlatformSetting", "IsShowCompanyInfo", "true");
         game.Post("PlatformSetting", "IsShowCompanyOtherInfo", "true");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;

@@ -75,15 +75,14 @@ public static class BattleHudBuilder
         kitHud.weaponText = null;
         var weapons = new List<Weapon>();
         player.gameObject.GetComponentsInChildren(weapons, true);
-        ShooterHud.BuildWeaponBars(input.transform, player, weapons);
-        Masks(input.transform);
+        Masks(ShooterHud.BuildWeaponBars(input.transform, player, weapons));
         ProtectionBadge(input.transform, player);
 
         var mapView = MapView(canvas, map, mapTexture, out var open, out var close);
 
-        var (parachute, _) = Button(canvas, "ButtonParachut", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(620f, -160f), label: "跳伞", fontSize: 52f);
+        var (parachute, parachuteLabel) = Button(canvas, "ButtonParachut", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(620f, -160f), label: "跳伞", fontSize: 52f);
         parachute.OnClick(flight.Parachut);
-        Localized(parachute.GetComponentInChildren<Text>()!, "Jump");
+        Localized(parachuteLabel, "Jump");
         Image(parachute.transform, "Icon", "Sprites/IconPlane", new Vector2(72f, 72f), at: new Vector2(-130f, 2f));
 
         var tip = Image(canvas, "tipDesc", "Sprites/TipBubble", new Vector2(820f, 150f), at: new Vector2(0f, 300f));
@@ -114,26 +113,20 @@ public static class BattleHudBuilder
     }
 
     /// <summary>Each weapon button's lock: the mask knows its unlock key and the modes it is locked in.</summary>
-    static void Masks(Transform input)
+    static void Masks(List<WeaponBar> bars)
     {
-        var bars = input.Find("WeaponBars");
-        if (bars is null)
+        foreach (var bar in bars)
         {
-            return;
-        }
-        for (var i = 0; i < bars.childCount; i++)
-        {
-            var slot = bars.GetChild(i);
-            if (slot.Find("LockMask") is not { } maskObject || slot.gameObject.GetComponent<WeaponBar>()?.TargetWeaponComponent is not { } weapon)
+            if (bar.lockMask is not { } maskObject || bar.TargetWeaponComponent is not { } weapon)
             {
                 continue;
             }
-            var mask = maskObject.gameObject.AddComponent<GameGunBtnMask>();
+            var mask = maskObject.AddComponent<GameGunBtnMask>();
             mask.Name = UnlockKey(weapon.type);
             mask.lockInMode2 = weapon.type != WeaponType.Pistol;
             mask.lockInMode3 = weapon.type != WeaponType.Sniper;
             // Shown in the scene; the mask decides when it is created.
-            maskObject.gameObject.SetActive(true);
+            maskObject.SetActive(true);
         }
     }
 
@@ -218,55 +211,5 @@ public static class BattleHudBuilder
             back.gameObject.SetActive(false);
         }
         return feed;
-    }
-}
-
-/// <summary>
-/// Keeps the map frame a border's width around the map view when the view changes size, and the
-/// player's mark where the player is: in the middle of the follow view, at the player's place on
-/// the whole map.
-/// </summary>
-public sealed class MapFrameFit : Behaviour
-{
-    public Image? frame;
-
-    public GameObject? marker;
-
-    public MapManager? map;
-    Widget? view;
-    Camera? mapCamera;
-
-    protected override void Awake() => view = GetComponent<Widget>();
-
-    protected override void LateUpdate()
-    {
-        if (frame is not null && view is not null)
-        {
-            var want = view.size + new Vector2(24f, 24f);
-            if (frame.size != want)
-            {
-                frame.size = want;
-            }
-        }
-        if (marker is not null && view is not null && map is not null)
-        {
-            var at = Vector3.Zero;
-            if (map.Bigmap && map.Player is { } player)
-            {
-                mapCamera ??= map.Camera?.GetComponent<Camera>();
-                if (mapCamera is not null)
-                {
-                    var half = view.size * 0.5f;
-                    var seen = mapCamera.WorldToViewportPoint(player.transform.position);
-                    at = new Vector3(
-                        Math.Clamp((seen.X - 0.5f) * view.size.X, -half.X, half.X),
-                        Math.Clamp((seen.Y - 0.5f) * view.size.Y, -half.Y, half.Y), 0f);
-                }
-            }
-            if (marker.transform.localPosition != at)
-            {
-                marker.transform.localPosition = at;
-            }
-        }
     }
 }

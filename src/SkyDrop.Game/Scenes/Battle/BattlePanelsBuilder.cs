@@ -63,12 +63,9 @@ public static class BattlePanelsBuilder
         var table = Image(p, "Desc", "Sprites/PanelDark", new Vector2(820f, 220f), at: new Vector2(0f, -165f));
         table.type = ImageDrawMode.Sliced;
         var t = table.transform;
-        Row(t, "Kills", "Sprites/IconKill", "击杀", "Kills", new Vector2(-260f, 0f), out var killed);
-        Row(t, "Coins", "Sprites/IconCoin", "金币", "Coins", new Vector2(0f, 0f), out var coins);
-        Row(t, "Score", "Sprites/IconScore", "积分", "Score", new Vector2(260f, 0f), out var score);
-        manager.Killed1 = killed;
-        manager.coinstext = coins;
-        manager.scoretext = score;
+        manager.Killed1 = Row(t, "Kills", "Sprites/IconKill", "击杀", "Kills", new Vector2(-260f, 0f), valueName: "Killed1");
+        manager.coinstext = Row(t, "Coins", "Sprites/IconCoin", "金币", "Coins", new Vector2(0f, 0f), valueName: "coinstext");
+        manager.scoretext = Row(t, "Score", "Sprites/IconScore", "积分", "Score", new Vector2(260f, 0f), valueName: "scoretext");
 
         var (back, backLabel) = Button(p, "BackMenuBtn", "Sprites/ButtonPrimary", new Vector2(360f, 120f), at: new Vector2(0f, -345f), label: "返回大厅", fontSize: 46f);
         Localized(backLabel, "BackToLobby");
@@ -76,39 +73,36 @@ public static class BattlePanelsBuilder
         shade.gameObject.SetActive(false);
     }
 
-    static void Row(Transform parent, string name, string icon, string label, string key, Vector2 at, out Text value)
+    /// <summary>A row of the result table; returns its value label, named after the manager's field it fills.</summary>
+    static Text Row(Transform parent, string name, string icon, string label, string key, Vector2 at, string valueName)
     {
         var row = Node(parent, name, at);
         Image(row.transform, "Icon", icon, new Vector2(72f, 72f), at: new Vector2(0f, 50f));
         Localized(Label(row.transform, "Label", label, fontSize: 30f, size: new Vector2(200f, 44f), at: new Vector2(0f, -5f), color: Cream), key);
-        value = Label(row.transform, "Value", "0", fontSize: 48f, size: new Vector2(220f, 60f), at: new Vector2(0f, -60f), color: Gold);
-        value.gameObject.name = name switch
-        {
-            "Kills" => "Killed1",
-            "Coins" => "coinstext",
-            _ => "scoretext",
-        };
+        return Label(row.transform, valueName, "0", fontSize: 48f, size: new Vector2(220f, 60f), at: new Vector2(0f, -60f), color: Gold);
     }
 
     public static void Reborn(Transform canvas, GamePlayManager manager, Camera view)
     {
+        // The offer along the bottom: the dimmed battle stays in view above it, with the one who
+        // downed the player marked in it.
         var shade = Image(canvas, "rebornPanel", "Sprites/White", FullScreen, color: Shade);
         shade.raycastTarget = true;
-        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(860f, 600f));
+        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(1180f, 370f), at: new Vector2(0f, -320f));
         var p = panel.transform;
-        Image(p, "Header", "Sprites/PanelHeader", new Vector2(560f, 100f), at: new Vector2(0f, 295f));
-        Localized(Label(p, "HeaderText", "复活", fontSize: 48f, size: new Vector2(500f, 90f), at: new Vector2(0f, 300f), color: Cream), "Revive");
-        Image(p, "Icon", "Sprites/IconHealth", new Vector2(110f, 110f), at: new Vector2(0f, 170f));
-        var killer = Label(p, "killerText", "", fontSize: 38f, size: new Vector2(780f, 110f), at: new Vector2(0f, 45f), color: Cream);
-        Localized(Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 32f, size: new Vector2(760f, 90f), at: new Vector2(0f, -60f), color: Cream), "ReviveDesc");
-        var (video, videoLabel) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -190f), label: "复活", fontSize: 46f);
+        Image(p, "Header", "Sprites/PanelHeader", new Vector2(520f, 96f), at: new Vector2(0f, 180f));
+        Localized(Label(p, "HeaderText", "复活", fontSize: 46f, size: new Vector2(480f, 86f), at: new Vector2(0f, 185f), color: Cream), "Revive");
+        Image(p, "Icon", "Sprites/IconHealth", new Vector2(100f, 100f), at: new Vector2(-480f, 10f));
+        var killer = Label(p, "killerText", "", fontSize: 38f, size: new Vector2(560f, 100f), at: new Vector2(-150f, 40f), color: Cream);
+        Localized(Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 28f, size: new Vector2(600f, 80f), at: new Vector2(-150f, -75f), color: Cream), "ReviveDesc");
+        var (video, videoLabel) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(400f, 120f), at: new Vector2(360f, -20f), label: "复活", fontSize: 46f);
         // Beside the video icon, not under it.
         videoLabel.size = new Vector2(300f, 120f);
         videoLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
         Localized(videoLabel, "Revive");
         Image(video.transform, "Video", "Sprites/IconVideo", new Vector2(64f, 64f), at: new Vector2(-110f, 4f));
         video.OnClick(manager.RebornOnclick);
-        var close = Button(p, "CloseRebornBtn", "Sprites/ButtonClose", new Vector2(96f, 96f), at: new Vector2(390f, 260f));
+        var close = Button(p, "CloseRebornBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(570f, 165f));
         close.OnClick(manager.CloseRebornOnclick);
         manager.rebornPanel = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -38,7 +38,9 @@ public static class BattleScene
     public static IEnumerable<float> Build(Scene scene, BattleMap map, float? autoPlayed = null)
     {
         var managers = new GameObject("GameManager");
-        managers.AddComponent<BattleStart>().defaultEnemies = map.Enemies;
+        var start = managers.AddComponent<BattleStart>();
+        start.defaultEnemies = map.Enemies;
+        start.buildMusic = SplashScene.BuildMusic;
         var manager = managers.AddComponent<GamePlayManager>();
         yield return 0.02f;
 
@@ -172,11 +174,11 @@ public static class BattleScene
             go.AddComponent<Medical>();
             var kit = new GameObject("Kit", go.transform).AddComponent<MeshRenderer>();
             kit.mesh = Mesh.Box();
-            kit.color = new Color(0.95f, 0.95f, 0.92f);
+            kit.color = Color.FromHex(GamePalette.MedKit);
             kit.transform.localScale = new Vector3(0.8f, 0.5f, 0.6f);
             var cross = new GameObject("Cross", go.transform).AddComponent<MeshRenderer>();
             cross.mesh = Mesh.Box();
-            cross.color = new Color(0.85f, 0.12f, 0.1f);
+            cross.color = Color.FromHex(GamePalette.MedKitCross);
             cross.transform.localPosition = new Vector3(0f, 0.26f, 0f);
             cross.transform.localScale = new Vector3(0.5f, 0.04f, 0.16f);
             // Ammunition beside every health pack, on the walkable side of it.

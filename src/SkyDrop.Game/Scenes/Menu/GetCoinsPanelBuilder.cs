@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Bridge.CoinOffer;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
 using SkyDrop.Game.TextData;

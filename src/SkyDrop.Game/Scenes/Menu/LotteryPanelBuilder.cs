@@ -20,21 +20,15 @@ public static class LotteryPanelBuilder
     public const string ItemSprite = "Sprites/ItemHelmet";
     public const string CoinSprite = "Sprites/IconCoin";
 
-    /// <summary>What each sector shows, by prize index: sector k is drawn 45 × k degrees clockwise from the top.</summary>
-    /// <summary>Sector labels that are texts of the table rather than amounts.</summary>
-    const string HealthKey = "HealthBonus";
-
-    static readonly (string sprite, string label)[] Sectors =
-    [
-        (CoinSprite, "100"),
-        (ItemSprite, "x1"),
-        (CoinSprite, "200"),
-        (CoinSprite, "300"),
-        (CharactorSprite, "x1"),
-        ("Sprites/IconScore", "50"),
-        (CoinSprite, "1000"),
-        ("Sprites/IconHealth", "气血+50"),
-    ];
+    /// <summary>The picture of each kind of prize; the sector's label is the prize's own (<see cref="Prize.Label"/>).</summary>
+    static string SpriteOf(PrizeKind kind) => kind switch
+    {
+        PrizeKind.Item => ItemSprite,
+        PrizeKind.Character => CharactorSprite,
+        PrizeKind.Score => "Sprites/IconScore",
+        PrizeKind.Health => "Sprites/IconHealth",
+        _ => CoinSprite,
+    };
 
     /// <summary>The coin spin's label, with the price of a spin.</summary>
     static readonly GameText CoinSpin = new("CoinSpin", "{0} 抽一次");
@@ -52,9 +46,10 @@ public static class LotteryPanelBuilder
         // The wheel: the disc and its sectors turn; pointer and hub stay.
         var disc = Image(p, "lottery", "Sprites/WheelDisc", new Vector2(WheelSize, WheelSize), at: WheelAt);
         lotteryPanel.lottery = disc.transform;
-        for (var k = 0; k < Sectors.Length; k++)
+        for (var k = 0; k < LotteryPanel.Prizes.Length; k++)
         {
-            var (picture, label) = BuildSector(disc.transform, k, Sectors[k].sprite, Sectors[k].label);
+            var prize = LotteryPanel.Prizes[k];
+            var (picture, label) = BuildSector(disc.transform, k, SpriteOf(prize.kind), prize.Label);
             if (k == 1)
             {
                 lotteryPanel.itemImage = picture;
@@ -94,7 +89,7 @@ public static class LotteryPanelBuilder
         var label = Label(sector.transform, "Label", text, fontSize: 38f, size: new Vector2(180f, 56f), at: new Vector2(0f, -62f), color: Color.white);
         if (k == LotteryPanel.HealthPrize)
         {
-            Localized(label, HealthKey);
+            Localized(label, RewardHandOut.HealthBonusTip.Key);
             picture.gameObject.AddComponent<KeepUpright>();
         }
         return (picture, label);

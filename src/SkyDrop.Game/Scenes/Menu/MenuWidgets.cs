@@ -11,7 +11,7 @@ using Text = SkyDrop.Engine.UI.Text;
 /// <summary>The pieces the menu's panels share: the shade behind a popup, its window, its buttons.</summary>
 public static class MenuWidgets
 {
-    public static readonly Color Dim = new(0.03f, 0.05f, 0.1f, 0.62f);
+    public static readonly Color Dim = Color.FromHex(GamePalette.MenuDim);
 
     /// <summary>A panel object under "Canvas/Panels", hidden until the panel manager shows it.</summary>
     public static GameObject PanelRoot(Transform panels, string name, bool shaded = true, Color? shadeColor = null)
@@ -67,7 +67,7 @@ public static class MenuWidgets
     {
         var cover = Button(parent, name, "Sprites/White", size, at);
         cover.targetGraphic!.type = ImageDrawMode.Simple;
-        cover.targetGraphic.color = new Color(0.04f, 0.06f, 0.12f, alpha);
+        cover.targetGraphic.color = Color.FromHex(GamePalette.LockCover) with { a = alpha };
         return cover;
     }
 

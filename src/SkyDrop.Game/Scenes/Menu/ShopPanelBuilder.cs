@@ -159,14 +159,14 @@ public static class ShopPanelBuilder
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 12f;
         // On the main menu the model stands over the menu's own background.
-        cam.backgroundColor = backdrop is null ? new Color(0f, 0f, 0f, 0f) : Color.FromHex("#1B2A44");
+        cam.backgroundColor = backdrop is null ? Color.clear : Color.FromHex(GamePalette.PreviewBackdrop);
         cam.transform.localPosition = new Vector3(0f, 1.2f, 5.4f);
         cam.transform.localEulerAngles = new Vector3(3f, 180f, 0f);
         var sun = new GameObject(name + "Light", rig).AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(40f, 150f, 0f);
         var pad = new GameObject("Pad", rig).AddComponent<MeshRenderer>();
         pad.mesh = Mesh.Cylinder();
-        pad.color = backdrop is null ? Color.FromHex("#2A3E5C") : Color.FromHex("#3A5080");
+        pad.color = backdrop is null ? Color.FromHex(GamePalette.PreviewPad) : Color.FromHex(GamePalette.PreviewPadLit);
         pad.transform.localScale = new Vector3(1.5f, 0.03f, 1.5f);
         pad.transform.localPosition = new Vector3(0f, -0.03f, 0f);
         var stand = new GameObject("Stand", rig).transform;

@@ -15,17 +15,14 @@ public static class SignInPanelBuilder
     static readonly Vector2 CardSize = new(200f, 280f);
     const float CardGap = 16f;
 
-    /// <summary>What each day pays as the calendar shows it, day 1 first.</summary>
-    static readonly (string sprite, string label)[] Days =
-    [
-        (LotteryPanelBuilder.CoinSprite, "x50"),
-        (LotteryPanelBuilder.ItemSprite, "x1"),
-        (LotteryPanelBuilder.CoinSprite, "x100"),
-        (LotteryPanelBuilder.CharactorSprite, "x1"),
-        (LotteryPanelBuilder.CoinSprite, "x150"),
-        (LotteryPanelBuilder.CoinSprite, "x200"),
-        ("Sprites/IconHealth", "气血+50"),
-    ];
+    /// <summary>The picture and label of each day: coins from the panel's day coins, the two entry days, the health day.</summary>
+    static (string sprite, string label) Day(int i) => i switch
+    {
+        SignPanel.ItemDay => (LotteryPanelBuilder.ItemSprite, RewardHandOut.OneEntry),
+        SignPanel.CharacterDay => (LotteryPanelBuilder.CharactorSprite, RewardHandOut.OneEntry),
+        SignPanel.HealthDay => ("Sprites/IconHealth", RewardHandOut.HealthBonusTip.Chinese),
+        _ => (LotteryPanelBuilder.CoinSprite, "x" + Log.Number(SignPanel.DayCoins[i])),
+    };
 
     public static GameObject Build(Transform panels)
     {
@@ -42,7 +39,7 @@ public static class SignInPanelBuilder
         var container = Node(frame, "itemContainer", at: new Vector2(0f, 70f)).transform;
         signPanel.itemContainer = container;
         var left = -3f * (CardSize.X + CardGap);
-        for (var i = 0; i < Days.Length; i++)
+        for (var i = 0; i < SignPanel.CycleDays; i++)
         {
             var (picture, label) = BuildDay(container, i, new Vector2(left + (i * (CardSize.X + CardGap)), 0f));
             if (i == 1)
@@ -99,16 +96,17 @@ public static class SignInPanelBuilder
         today.gameObject.SetActive(false);
         var day = Log.Number(i + 1);
         Localized(Label(c, "DayName", "第" + day + "天", fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, 108f), color: Color.white), "Day" + day);
-        var picture = Image(c, "Icon", Days[i].sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
+        var (sprite, text) = Day(i);
+        var picture = Image(c, "Icon", sprite, new Vector2(120f, 120f), at: new Vector2(0f, 10f));
         picture.preserveAspect = true;
-        var label = Label(c, "Amount", Days[i].label, fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, -92f), color: Ink);
-        if (i == SignPanel.CycleDays - 1)
+        var label = Label(c, "Amount", text, fontSize: 36f, size: new Vector2(CardSize.X, 56f), at: new Vector2(0f, -92f), color: Ink);
+        if (i == SignPanel.HealthDay)
         {
-            Localized(label, "HealthBonus");
+            Localized(label, RewardHandOut.HealthBonusTip.Key);
         }
 
         // The claimed mark: the card dimmed under a stamp.
-        var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: new Color(0.1f, 0.14f, 0.2f, 0.45f));
+        var mark = Image(c, "rewardIcon", "Sprites/White", CardSize - new Vector2(6f, 10f), color: Color.FromHex(GamePalette.ClaimedMark));
         Image(mark.transform, "Stamp", "Sprites/SignStamp", new Vector2(144f, 144f), at: new Vector2(0f, 10f));
         item.rewardIcon = mark.gameObject;
         mark.gameObject.SetActive(false);

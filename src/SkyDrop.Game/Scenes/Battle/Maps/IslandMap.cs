@@ -31,12 +31,13 @@ public sealed class IslandMap : BattleMap
     /// <summary>Medical points away from the villages: beaches, hill feet, woods.</summary>
     static readonly Vector2[] LoneMedical = [new(-55f, 90f), new(160f, -40f), new(-190f, 10f), new(60f, -190f), new(0f, 40f), new(-60f, -200f)];
 
-    static readonly BuildingStyle HutStyle = new(new Color(0.62f, 0.46f, 0.3f), new Color(0.45f, 0.32f, 0.2f), new Color(0.8f, 0.68f, 0.4f), true, 3f);
-    static readonly Color Leaves = new(0.28f, 0.5f, 0.22f);
-    static readonly Color PineLeaves = new(0.2f, 0.42f, 0.26f);
-    static readonly Color Stone = new(0.56f, 0.54f, 0.5f);
-    static readonly Color Sea = new(0.16f, 0.46f, 0.66f);
-    static readonly Color Shallows = new(0.3f, 0.64f, 0.74f);
+    static readonly BuildingStyle HutStyle = new(Color.FromHex(GamePalette.HutWall), Color.FromHex(GamePalette.HutTrim), Color.FromHex(GamePalette.HutRoof), true, 3f);
+    static readonly Color HutFooting = Color.FromHex(GamePalette.HutFooting);
+    static readonly Color Leaves = Color.FromHex(GamePalette.IslandLeaves);
+    static readonly Color PineLeaves = Color.FromHex(GamePalette.IslandPineLeaves);
+    static readonly Color Stone = Color.FromHex(GamePalette.IslandStone);
+    static readonly Color Sea = Color.FromHex(GamePalette.IslandSea);
+    static readonly Color Shallows = Color.FromHex(GamePalette.IslandShallows);
 
     readonly List<Vector3> medicalPoints = [];
     HeightField? field;
@@ -62,8 +63,8 @@ public sealed class IslandMap : BattleMap
     {
         medicalPoints.Clear();
         var kit = new MapKit(root, 128f);
-        kit.Weather(sky: new Color(0.52f, 0.74f, 0.95f), fog: new Color(0.72f, 0.84f, 0.94f), fogStart: 140f, fogEnd: 560f,
-            ambient: new Color(0.48f, 0.5f, 0.56f), sunEuler: new Vector3(48f, 30f, 0f), sunColor: new Color(1f, 0.96f, 0.84f), sunIntensity: 1.1f);
+        kit.Weather(sky: Color.FromHex(GamePalette.IslandSky), fog: Color.FromHex(GamePalette.IslandFog), fogStart: 140f, fogEnd: 560f,
+            ambient: Color.FromHex(GamePalette.IslandAmbient), sunEuler: new Vector3(48f, 30f, 0f), sunColor: Color.FromHex(GamePalette.IslandSun), sunIntensity: 1.1f);
         var heights = IslandTerrain.Heights();
         field = IslandTerrain.Collider(root, heights);
         yield return 0.1f;
@@ -158,7 +159,7 @@ public sealed class IslandMap : BattleMap
             var turns = ((int)MathF.Round((-angle / (MathF.PI * 0.5f)) + 1f) % 4 + 4) % 4;
             var b = kit.At(foot);
             Props.Building(b, foot, size, turns, HutStyle, random.Next());
-            LowPoly.Box(b, foot + new Vector3(0f, -0.6f, 0f), new Vector3(size.X + 1f, 1.2f, size.Z + 1f), new Color(0.5f, 0.38f, 0.26f));
+            LowPoly.Box(b, foot + new Vector3(0f, -0.6f, 0f), new Vector3(size.X + 1f, 1.2f, size.Z + 1f), HutFooting);
             kit.SolidOn(foot, size + new Vector3(0f, 1.5f, 0f), turns * 90f);
         }
         for (var i = 0; i < 3; i++)

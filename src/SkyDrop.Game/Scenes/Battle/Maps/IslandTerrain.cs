@@ -29,12 +29,12 @@ public static class IslandTerrain
         new(130f, -110f, 55f, 14f), new(-150f, 80f, 50f, 11f), new(10f, -150f, 45f, 9f),
     ];
 
-    static readonly Color Sand = new(0.86f, 0.78f, 0.56f);
-    static readonly Color WetSand = new(0.72f, 0.64f, 0.46f);
-    static readonly Color Grass = new(0.42f, 0.62f, 0.3f);
-    static readonly Color DryGrass = new(0.58f, 0.64f, 0.34f);
-    static readonly Color HighGrass = new(0.34f, 0.52f, 0.26f);
-    static readonly Color Rock = new(0.52f, 0.5f, 0.46f);
+    static readonly Color Sand = Color.FromHex(GamePalette.IslandSand);
+    static readonly Color WetSand = Color.FromHex(GamePalette.IslandWetSand);
+    static readonly Color Grass = Color.FromHex(GamePalette.IslandGrass);
+    static readonly Color DryGrass = Color.FromHex(GamePalette.IslandDryGrass);
+    static readonly Color HighGrass = Color.FromHex(GamePalette.IslandHighGrass);
+    static readonly Color Rock = Color.FromHex(GamePalette.IslandRock);
 
     /// <summary>The coast's distance from the origin in a direction.</summary>
     public static float CoastRadius(float angle) =>

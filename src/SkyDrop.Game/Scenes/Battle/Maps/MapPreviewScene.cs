@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
+using SkyDrop.Game.Battle;
 using SkyDrop.Game.Scenes.Battle.Models;
 using SkyDrop.Kits.Shooter;
 
@@ -96,12 +97,4 @@ public static class MapPreviewScene
     }
 
     static CharacterLook PlayerLookOrDefault() => Economy.PlayerLook.Selected();
-
-    /// <summary>Kills its character a moment after the scene starts.</summary>
-    sealed class FallOver : Behaviour
-    {
-        protected override void Start() => Invoke(Fall, 0.3f);
-
-        void Fall() => GetComponent<Health>()?.ApplyDamage(1e6f, null);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
+using SkyDrop.Game.Battle;
 
 namespace SkyDrop.Game.Scenes.Battle.Models;
 

@@ -10,7 +10,8 @@ namespace SkyDrop.Game.Scenes.Battle.Models;
 /// </summary>
 public static class LowPoly
 {
-    static readonly Mesh UnitBox = Mesh.Box();
+    // The running engine's shared unit cube.
+    static Mesh UnitBox => Mesh.Box();
 
     public static Matrix4x4 Place(Vector3 centre, Vector3 size, Quaternion rotation) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre);

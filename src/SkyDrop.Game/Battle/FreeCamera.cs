@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 
-namespace SkyDrop.Game.Scenes.Battle.Maps;
+namespace SkyDrop.Game.Battle;
 
 /// <summary>
 /// A fly-about camera for looking at a map: W A S D move, Q E sink and rise, the arrow keys turn,

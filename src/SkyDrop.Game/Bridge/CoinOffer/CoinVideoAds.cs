@@ -1,6 +1,6 @@
 using SkyDrop.Engine;
 
-namespace SkyDrop.Game.Bridge;
+namespace SkyDrop.Game.Bridge.CoinOffer;
 
 /// <summary>The coin offer's buttons: 50 coins for a rewarded video at placement GetCoin.</summary>
 public sealed class CoinVideoAds : Behaviour

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
 
-namespace SkyDrop.Desktop.InputBackend;
+namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and first gamepad into the engine's input state once a
@@ -36,10 +35,9 @@ internal static class RaylibInput
         (PadButton.Right, GamepadButton.LeftFaceRight),
     ];
 
-    static int pad = -1;
-
+    /// <param name="pad">The gamepad in use, -1 for none: the window keeps it from frame to frame.</param>
     /// <param name="look">Whether mouse movement turns a mouse-look camera this frame.</param>
-    public static void Poll(InputState state, Letterbox box, bool look = true)
+    public static void Poll(InputState state, Letterbox box, ref int pad, bool look = true)
     {
         // Presses first, each as a rise of its own; the levels below then say what is still held.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -59,7 +57,7 @@ internal static class RaylibInput
             }
             state.SetKey((Key)k, Raylib.IsKeyDown(key));
         }
-        PollPad(state);
+        PollPad(state, ref pad);
         for (var b = 0; b < InputState.ButtonCount; b++)
         {
             var button = (MouseButton)b;
@@ -85,7 +83,7 @@ internal static class RaylibInput
         }
     }
 
-    static void PollPad(InputState state)
+    static void PollPad(InputState state, ref int pad)
     {
         var found = -1;
         for (var i = 0; i < MaxPads && found < 0; i++)

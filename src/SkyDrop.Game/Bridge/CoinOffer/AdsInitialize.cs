@@ -2,7 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
 
-namespace SkyDrop.Game.Bridge;
+namespace SkyDrop.Game.Bridge.CoinOffer;
 
 /// <summary>Pays the coin offer: shows the 50 coins on the reward panel, saves them, refreshes the open counters.</summary>
 public sealed class AdsInitialize : Behaviour

@@ -1,6 +1,6 @@
 using SkyDrop.Engine;
 
-namespace SkyDrop.Desktop.App;
+namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
 /// The program's window as the frame loop sees it. The loop polls it for input, asks it to draw
@@ -26,4 +26,9 @@ public interface IGameWindow : IDisposable
 
     /// <summary>Writes the last presented frame to a PNG file.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Hands a new engine what the window provides: its font metrics and its sound output.</summary>
+    void AttachTo(GameEngine engine)
+    {
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 
-namespace SkyDrop.Game.Scenes.Battle.Models;
+namespace SkyDrop.Game.Battle;
 
 /// <summary>Spins its object about its forward axis.</summary>
 public sealed class Propeller : Behaviour

@@ -1,11 +1,12 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Scenes;
 using SkyDrop.Game.Scenes.Battle;
 using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.Scenes.Menu;
 
-namespace SkyDrop.Game.Scenes;
+namespace SkyDrop.Game;
 
-/// <summary>The game's scene catalogue: 0 "Splash", 1 "Menu", then the battle maps.</summary>
+/// <summary>The game's scene catalogue, the top of the game: 0 "Splash", 1 "Menu", then the battle maps.</summary>
 public static class GameScenes
 {
     public static void Register(SceneSystem scenes)

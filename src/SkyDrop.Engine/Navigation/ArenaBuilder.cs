@@ -1,7 +1,7 @@
 using System.Numerics;
-using SkyDrop.Engine.Navigation;
+using SkyDrop.Engine.Physics;
 
-namespace SkyDrop.Engine.Physics;
+namespace SkyDrop.Engine.Navigation;
 
 /// <summary>
 /// Builds a test arena into the current scene: ground (a height map or a flat box), scattered

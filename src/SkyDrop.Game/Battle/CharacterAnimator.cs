@@ -3,7 +3,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Kits.Shooter;
 
-namespace SkyDrop.Game.Scenes.Battle.Models;
+namespace SkyDrop.Game.Battle;
 
 /// <summary>
 /// Moves a <see cref="CharacterModel"/>: legs swing and the body bobs with the motor's ground

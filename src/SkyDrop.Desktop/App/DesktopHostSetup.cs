@@ -1,13 +1,13 @@
-using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 
-namespace SkyDrop.Desktop.Host;
+namespace SkyDrop.Desktop.App;
 
 /// <summary>
-/// Plugs the desktop host into the program: it becomes the game's host, reads --host-config,
+/// The desktop host's part of the program: it makes the game's host, which reads --host-config,
 /// records into host.jsonl in the profile folder, draws its overlays in windowed runs, pushes its
 /// settings to "PlatformSetting" as soon as that object exists, and points the game at
 /// --build-setting and the desktop's address opener.
@@ -16,32 +16,15 @@ public static class DesktopHostSetup
 {
     public const string RecordFileName = "host.jsonl";
 
-    static bool installed;
-
-    /// <summary>The host of the running program, once made.</summary>
-    public static DesktopHost? Current { get; private set; }
-
-    public static void Install()
+    public static IHostBackend MakeHost(AppOptions options)
     {
-        if (installed)
-        {
-            return;
-        }
-        installed = true;
-        GameApp.HostFactory = MakeHost;
-        GameApp.Starting.Add(Start);
-    }
-
-    static IHostBackend MakeHost(AppOptions options)
-    {
-        Current?.Dispose();
         var record = options.ProfileDir is null ? null : Path.Combine(options.ProfileDir, RecordFileName);
-        Current = new DesktopHost(record, options.Headless);
-        return Current;
+        return new DesktopHost(record, options.Headless);
     }
 
-    static void Start(GameEngine engine, AppOptions options)
+    public static void Start(AppRun run)
     {
+        var (engine, options) = (run.Engine, run.Options);
         BuildSetting.SourceFile = options.BuildSettingFile;
         if (engine.HostBackend is not DesktopHost host)
         {
@@ -54,13 +37,13 @@ public static class DesktopHostSetup
             engine.SendQuit();
             engine.RequestQuit();
         };
-        var settings = GameApp.Settings ?? new DesktopSettings();
+        var settings = run.Settings;
         settings.Changed += _ => settings.ApplyToEngine(engine.Input);
         if (!options.Headless)
         {
             var overlays = HostOverlays.Create(host);
             overlays.Settings = settings;
-            overlays.Window = GameApp.Window as IDesktopWindow;
+            overlays.Window = run.Window as IDesktopWindow;
             // A script is the only player of its run: a virtual screen's focus says nothing.
             overlays.PauseOnFocusLoss = options.ScriptFile is null;
             MenuNavigator.Install(engine, overlays.transform);

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using SkyDrop.Engine;
+
+namespace SkyDrop.Desktop.Tests.Architecture;
+
+/// <summary>
+/// State that outlives a scene lives in few, named places: the engine's one hub, the game's
+/// singletons and saved-game data, and a short list of process-wide settings. Everything else
+/// belongs to the engine, to a scene, or is passed in. This check finds every static that can
+/// change after start-up — a field that is not read-only, or a read-only field of a collection
+/// type that can be added to — and fails on one missing from the lists below, so that a new one
+/// is a decision made here, not an accident.
+/// </summary>
+public class StaticStateTests
+{
+    /// <summary>The running engine: every engine system, the frame's time and the wall clock are reached through it.</summary>
+    static readonly string[] Hub = ["GameEngine.current"];
+
+    /// <summary>The game's singletons, its saved-game data and the host's handles, as the game's design names them.</summary>
+    static readonly string[] Singletons =
+    [
+        "AudioController.Instance", "AudioSound.Instance", "BGM.Instance", "GameManager.Instance",
+        "GamePlayManager.Instance", "TipPanel.Instance", "UIManager.Instance",
+        "MonoSingletonBase.instance", "SingletonBase.instance",
+        // The build settings and the file they are read from (--build-setting), which a new file resets.
+        "BuildSetting._instance", "BuildSetting.sourceFile",
+        "GameData.gameMode", "GameData.gameMap", "GameData.gameCount", "GameData.allGameCount", "GameData.hasGetFirstGift",
+        "ADInterface.androidJC", "ADInterface.andoridJO", "ADInterface.Toast",
+        "CollectInfoEvent.Is_Umeng_Event", "CollectInfoEvent.ajc", "CollectInfoEvent.ajo",
+    ];
+
+    /// <summary>
+    /// Caches, scratch buffers and counters: they remember what is the same in every run (a
+    /// type's hooks, a loaded file), are emptied before each use, or only grow to tell objects
+    /// and changes apart. What a game does never depends on what they held before.
+    /// </summary>
+    static readonly string[] Caches =
+    [
+        "HookSet.Cache", "HostMessageQueue.HandlerCache", "Assets.Sprites", "Assets.slices", "ShooterAssets.Clips", "ShooterAssets.Sprites",
+        "RichText.scratch", "RichText.stack", "Text.Effects",
+        "StaticState.Resets", "SceneLocalSlots.made", "GameObject.nextSerial", "Transform.nextStamp",
+        // What was reported once already, so that a warning is not repeated; and a table of names.
+        "Assets.Refused", "SavedValues.Warned", "ScreenLayout.MeantToOverlap", "RaylibInput.FromRaylib",
+    ];
+
+    /// <summary>
+    /// The rest: process-wide settings and services not owned by the engine or passed in. Keep
+    /// this list short: it must hold fewer than <see cref="FewerThan"/>.
+    /// </summary>
+    static readonly string[] Others =
+    [
+        // The program's log and saved store, and where its assets are.
+        "Log.sinks", "Prefs.Store", "Assets.root",
+        // Whether the console can be written, and where a crash is reported (the process's own).
+        "StandardStreams.Closed", "CrashReport.ProfileDir", "CrashReport.installed",
+        // Where the desktop looks for fonts, and for how long (the font tests point them elsewhere).
+        "FontLocator.TimeoutMilliseconds", "FontLocator.FontFolders",
+    ];
+
+    const int FewerThan = 10;
+
+    [Fact]
+    public void Only_the_listed_statics_can_change()
+    {
+        var found = MutableStatics();
+        var listed = Hub.Concat(Singletons).Concat(Caches).Concat(Others).ToHashSet();
+        var unexpected = found.Where(f => !listed.Contains(f)).Order().ToList();
+        Assert.True(unexpected.Count == 0,
+            "Statics that can change but are in no list (make them the engine's or the scene's, pass them in, or list them with a reason):\n"
+            + string.Join("\n", unexpected));
+        var gone = listed.Where(a => !found.Contains(a)).Order().ToList();
+        Assert.True(gone.Count == 0, "Listed statics that no longer exist (drop them from the list):\n" + string.Join("\n", gone));
+        Assert.True(Others.Length < FewerThan, $"{Others.Length} process-wide statics; fewer than {FewerThan}, please");
+    }
+
+    internal static readonly Assembly[] ProgramAssemblies =
+    [
+        typeof(GameEngine).Assembly,
+        typeof(SkyDrop.Kits.Shooter.ShooterKit).Assembly,
+        typeof(SkyDrop.Game.Core.GameData).Assembly,
+        typeof(SkyDrop.Desktop.App.GameApp).Assembly,
+    ];
+
+    /// <summary>"Type.field" of each static that can change, auto-properties by their property's name.</summary>
+    internal static HashSet<string> MutableStatics()
+    {
+        var result = new HashSet<string>();
+        foreach (var assembly in ProgramAssemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.FullName!.Contains('<'))
+                {
+                    continue;
+                }
+                foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsLiteral || (f.IsInitOnly && !CanGrow(f.FieldType)))
+                    {
+                        continue;
+                    }
+                    var name = f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>')] : f.Name;
+                    result.Add(Name(type) + "." + name);
+                }
+            }
+        }
+        return result;
+    }
+
+    // A read-only list, dictionary or set type cannot be added to through the field; neither can
+    // an array (the game's authored tables: prices, sectors, plan rows).
+    static bool CanGrow(Type t) =>
+        !t.IsArray && !t.IsInterface && !t.IsValueType && t != typeof(string)
+        && (typeof(IList).IsAssignableFrom(t) || typeof(IDictionary).IsAssignableFrom(t)
+            || t.GetInterfaces().Any(static i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>)));
+
+    static string Name(Type t)
+    {
+        var n = t.IsGenericType ? t.Name[..t.Name.IndexOf('`')] : t.Name;
+        return t.DeclaringType is null ? n : Name(t.DeclaringType) + "." + n;
+    }
+}
