@@ -57,8 +57,8 @@ public sealed class AmmoPickup : Behaviour, ITriggerHandler
         }
     }
 
-    static readonly Color Olive = new(0.33f, 0.38f, 0.2f);
-    static readonly Color Brass = new(0.9f, 0.72f, 0.25f);
+    static readonly Color Olive = Color.FromHex(GamePalette.AmmoCrate);
+    static readonly Color Brass = Color.FromHex(GamePalette.AmmoBrass);
 
     public void OnTriggerEnter(Collider other)
     {

@@ -171,6 +171,11 @@ public sealed class EnemyAI : Behaviour
     float lookAroundUntil;
     float deafUntil;
     float nextGlance;
+    Motor? watchedTarget;
+    float watchedTheirs;
+    float watchedMine;
+    float progressAt;
+    float pushUntil;
     bool opennessKnown;
     bool lookingAround;
 
@@ -242,6 +247,7 @@ public sealed class EnemyAI : Behaviour
             return;
         }
         Perceive(m);
+        WatchForStalemate();
         if (target is null)
         {
             ListenForShots(m);
@@ -285,6 +291,33 @@ public sealed class EnemyAI : Behaviour
         }
         var open = Math.Clamp(sum / OpennessProbes / sightRange, 0f, 1f);
         viewRange = closeSightRange + ((sightRange - closeSightRange) * open);
+    }
+
+    // A fight where nobody has been hurt for a while (shots that never get through a crest or a
+    // corner): it pushes in to close the distance, so every fight comes to an end.
+    void WatchForStalemate()
+    {
+        if (target is null || !targetVisible || mode != Mode.Engage)
+        {
+            watchedTarget = null;
+            return;
+        }
+        var theirs = target.Health?.health ?? 0f;
+        var mine = health?.health ?? 0f;
+        if (target != watchedTarget || theirs != watchedTheirs || mine != watchedMine)
+        {
+            watchedTarget = target;
+            watchedTheirs = theirs;
+            watchedMine = mine;
+            progressAt = Time.time;
+            return;
+        }
+        if (Time.time - progressAt > StalemateSeconds)
+        {
+            progressAt = Time.time;
+            pushUntil = Time.time + PushSeconds;
+            PathTo(target.transform.position);
+        }
     }
 
     void NoticeHurt()
@@ -524,7 +557,15 @@ public sealed class EnemyAI : Behaviour
             mode = Mode.Engage;
             var preferred = PreferredRange(weapon);
             var dist = Vector3.Distance(m.transform.position, lastSeenPosition);
-            if (!targetVisible || dist > preferred)
+            if (Time.time < pushUntil)
+            {
+                // Pushing in: keep walking the planned path.
+                if (!hasDestination)
+                {
+                    PathTo(target.transform.position);
+                }
+            }
+            else if (!targetVisible || dist > preferred)
             {
                 var goal = targetVisible ? target.transform.position : lastSeenPosition;
                 if (!hasDestination || Time.time >= nextRepath || Vector3.DistanceSquared(destination, goal) > EngageRepathDistance * EngageRepathDistance)
@@ -627,15 +668,23 @@ public sealed class EnemyAI : Behaviour
         var centre = pos;
         var reach = wanderRadius;
         var roll = Rng.Value;
-        if (roll < driftToMiddle)
+        var rival = NearestRival(m, out var rivals);
+        if (rival is not null && rivals <= FewRivals && roll < EndgameHunt)
+        {
+            // Few left: it goes looking for them, so that the last fights happen at all.
+            centre = rival.transform.position;
+            reach = RivalApproach;
+        }
+        else if (roll < driftToMiddle)
         {
             var t = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
             centre = ShooterKit.Current.middle;
             reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * t);
         }
-        else if (roll < driftToMiddle + driftTowardRival && NearestRival(m) is { } rival)
+        else if (roll < driftToMiddle + driftTowardRival && rival is not null)
         {
             centre = rival.transform.position;
+            reach = RivalApproach;
         }
         for (var tries = 0; tries < WanderTries; tries++)
         {
@@ -650,10 +699,11 @@ public sealed class EnemyAI : Behaviour
         }
     }
 
-    Motor? NearestRival(Motor m)
+    Motor? NearestRival(Motor m, out int rivals)
     {
         Motor? best = null;
         var bestD = float.MaxValue;
+        rivals = 0;
         var motors = ShooterKit.Motors;
         for (var i = 0; i < motors.Count; i++)
         {
@@ -662,6 +712,7 @@ public sealed class EnemyAI : Behaviour
             {
                 continue;
             }
+            rivals++;
             var d = Vector3.DistanceSquared(other.transform.position, m.transform.position);
             if (d < bestD)
             {
@@ -925,6 +976,16 @@ public sealed class EnemyAI : Behaviour
 
     // Seconds out of view after which a target seen again needs a new reaction time.
     const float ReacquireAfter = 1.5f;
+
+    // Seconds of a fight in sight without a hit either way before it pushes in, and how long the push lasts.
+    const float StalemateSeconds = 12f;
+    const float PushSeconds = 6f;
+
+    // The endgame: with this few rivals left, this share of its walks go looking for the nearest,
+    // to within this many metres of it.
+    const int FewRivals = 2;
+    const float EndgameHunt = 0.6f;
+    const float RivalApproach = 10f;
 
     // The longest stretch planned at once, metres.
     const float PathLeg = 60f;

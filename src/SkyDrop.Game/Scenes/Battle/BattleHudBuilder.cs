@@ -44,7 +44,7 @@ public static class BattleHudBuilder
     {
         // The component stays awake on its own node; the panel under it comes and goes.
         var node = Node(input, "protection");
-        var panel = Image(node.transform, "protectionBadge", "Sprites/PanelDark", new Vector2(240f, 50f), at: new Vector2(-780f, -410f), color: new Color(1f, 1f, 1f, 0.8f));
+        var panel = Image(node.transform, "protectionBadge", "Sprites/PanelDark", new Vector2(240f, 50f), at: new Vector2(-780f, -410f), color: Color.FromHex(GamePalette.HudPanelTint));
         panel.type = ImageDrawMode.Sliced;
         var label = Label(panel.transform, "protectionText", "", fontSize: 30f, size: new Vector2(220f, 44f), color: Gold);
         var badge = node.AddComponent<ProtectionBadge>();
