@@ -17,11 +17,12 @@ public static class ScreenLayout
     // Pieces meant to sit on others (besides small badges on buttons): the player's mark on the
     // map, the shop cards' lock masks, the lock covers of locked weapons (menu and battle) and of the big map, the
     // airdrop box that flies across the menu, the menu's short tip (an opaque toast over any
-    // panel for two seconds), and the hit marker and hurt flashes.
+    // panel for two seconds), the hit marker, the damage arcs round the crosshair and the
+    // marker that points at the attacker over the revival offer.
     static readonly HashSet<string> MeantToOverlap = new(StringComparer.Ordinal)
     {
         "PlayerMark", "mask", "lockObj", "LockMask", "LockMapPanel", "giftBox", "TipPanel",
-        "HurtFront", "HurtRight", "HurtBack", "HurtLeft", "HitMarker",
+        "DamageArc", "DamageArc2", "DamageArc3", "HitMarker", "AttackerMarker",
     };
 
     // Overlaps smaller than this (reference units, 1920×1080) are anti-aliased edges, not faults.

@@ -7,19 +7,8 @@ namespace SkyDrop.Engine;
 /// unloaded scene's values are dropped with it, so the next scene sees none of them. Without a
 /// running engine there is a single value, cleared with the static state.
 /// </summary>
-public sealed class SceneLocal<T>
+public sealed class SceneLocal<T>(Func<T> make) : LocalValue<T>(make)
 {
-    readonly Func<T> make;
-    readonly int slot;
-    T detached;
-
-    public SceneLocal(Func<T> make)
-    {
-        this.make = make;
-        slot = SceneLocalSlots.Next();
-        detached = make();
-        StaticState.Register(ResetDetached);
-    }
 
     public T Value
     {
@@ -51,6 +40,25 @@ public sealed class SceneLocal<T>
     }
 
     static Scene? Owner() => GameEngine.Current?.Scenes is { } scenes ? scenes.Building ?? scenes.Active : null;
+}
+
+/// <summary>
+/// What <see cref="SceneLocal{T}"/> and <see cref="EngineLocal{T}"/> share: how a value is made,
+/// its slot, and the one value kept while no engine runs (cleared with the static state).
+/// </summary>
+public abstract class LocalValue<T>
+{
+    protected readonly Func<T> make;
+    protected readonly int slot;
+    protected T detached;
+
+    protected LocalValue(Func<T> make)
+    {
+        this.make = make;
+        slot = SceneLocalSlots.Next();
+        detached = make();
+        StaticState.Register(ResetDetached);
+    }
 
     void ResetDetached() => detached = make();
 }
@@ -68,22 +76,8 @@ static class SceneLocalSlots
 /// sound backend and its volume, the font metrics. Without a running engine there is a single
 /// value, cleared with the static state.
 /// </summary>
-public sealed class EngineLocal<T>
+public sealed class EngineLocal<T>(Func<T> make) : LocalValue<T>(make)
     where T : class
 {
-    readonly Func<T> make;
-    readonly int slot;
-    T detached;
-
-    public EngineLocal(Func<T> make)
-    {
-        this.make = make;
-        slot = SceneLocalSlots.Next();
-        detached = make();
-        StaticState.Register(ResetDetached);
-    }
-
     public T Value => GameEngine.Current is { } engine ? engine.Local(slot, make) : detached;
-
-    void ResetDetached() => detached = make();
 }

@@ -163,4 +163,38 @@ internal static class GamePalette
     public const string PreviewPad = "#2A3E5C";
     /// <summary>The pad on the bare backdrop.</summary>
     public const string PreviewPadLit = "#3A5080";
+
+    // ---- the transport plane and the parachute ----
+
+    public const string PlaneHull = "#8C9980";
+    public const string PlaneBelly = "#B8BDB2";
+    public const string PlaneWing = "#808C75";
+    public const string PlaneGlass = "#2E4257";
+    public const string PlaneTrim = "#D98C1F";
+    public const string PlaneEngine = "#4C524C";
+    public const string PlaneBlade = "#1F1F1F";
+    public const string CanopyStripe = "#F26B24";
+    public const string CanopyStripeLight = "#F7F2E6";
+    public const string CanopyLines = "#D9D9D1";
+
+    // ---- the shooter kit's characters and effects, the health packs ----
+
+    public const string KitSkin = "#EDC79E";
+    public const string KitGunmetal = "#292B30";
+    public const string KitSteel = "#C7CCD1";
+    public const string KitCanopy = "#F27326";
+    public const string MuzzleFlash = "#FFD959";
+    public const string Tracer = "#FFF299";
+    public const string ImpactDust = "#8C806B";
+    public const string ImpactBlood = "#BF1414";
+    public const string KitOutfit = "#59734C";
+    public const string MedKit = "#F2F2EB";
+    public const string MedKitCross = "#D91F1A";
+    public const string HealGlow = "#59FF73";
+
+    // ---- the text gradient test scene ----
+
+    public const string GradientBackdrop = "#101826";
+    public const string GradientGoldTop = "#FFE08A";
+    public const string GradientGoldBottom = "#E07A1F";
 }

@@ -15,7 +15,7 @@ public static class TextGradientScene
     public const string Name = "TextGradient";
 
     /// <summary>The backdrop colour; screenshot checks look for the gradient's red and green against it.</summary>
-    public static readonly Color Backdrop = Color.FromHex("#101826");
+    public static readonly Color Backdrop = Color.FromHex(GamePalette.GradientBackdrop);
 
     public static void Register(SceneSystem scenes) => scenes.Register(Name, Build);
 
@@ -36,8 +36,8 @@ public static class TextGradientScene
         var label = AddText(canvas.transform, "Victory", new Vector2(0f, -90f), new Vector2(1800f, 200f), "胜利！", 150f);
         label.gameObject.AddComponent<Localize>().key = "Victory";
         var gold = label.gameObject.AddComponent<TextVerticalGradientTwoColor>();
-        gold.colorTop = Color.FromHex("#FFE08A");
-        gold.colorBottom = Color.FromHex("#E07A1F");
+        gold.colorTop = Color.FromHex(GamePalette.GradientGoldTop);
+        gold.colorBottom = Color.FromHex(GamePalette.GradientGoldBottom);
 
         var plain = AddText(canvas.transform, "Plain", new Vector2(0f, -340f), new Vector2(1800f, 120f), "", 72f);
         plain.gameObject.AddComponent<Localize>().key = "Start";

@@ -13,7 +13,7 @@ public sealed class CharacterSpec
     public Vector3 position;
     public float yaw;
     public int side;
-    public Color outfit = new(0.35f, 0.45f, 0.3f);
+    public Color outfit = Color.FromHex(GamePalette.KitOutfit);
     public bool isPlayer;
 
     /// <summary>Carries an enemy mind (wander, fight, take cover).</summary>
@@ -41,10 +41,10 @@ public static class CharacterBuilder
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
 
-    static readonly Color Skin = new(0.93f, 0.78f, 0.62f);
-    static readonly Color Gunmetal = new(0.16f, 0.17f, 0.19f);
-    static readonly Color Steel = new(0.78f, 0.8f, 0.82f);
-    static readonly Color Canopy = new(0.95f, 0.45f, 0.15f);
+    static readonly Color Skin = Color.FromHex(GamePalette.KitSkin);
+    static readonly Color Gunmetal = Color.FromHex(GamePalette.KitGunmetal);
+    static readonly Color Steel = Color.FromHex(GamePalette.KitSteel);
+    static readonly Color Canopy = Color.FromHex(GamePalette.KitCanopy);
 
     public static Template Template(CharacterSpec spec) => new(spec.name, () => Build(spec));
 

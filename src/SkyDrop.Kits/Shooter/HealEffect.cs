@@ -35,7 +35,7 @@ public sealed class HealEffect : Behaviour
         {
             return;
         }
-        var green = new Color(0.35f, 1f, 0.45f);
+        var green = Color.FromHex(GamePalette.HealGlow);
         for (var i = 0; i < Motes; i++)
         {
             var go = new GameObject("Mote", transform);

@@ -107,7 +107,7 @@ public sealed class ShooterHud : Behaviour
         var name = Widget<Text>(root.transform, "Weapon", new Vector2(740f, -420f), new Vector2(300f, 40f));
         name.fontSize = 28f;
         name.alignment = TextAlign.MiddleLeft;
-        name.color = new Color(1f, 1f, 1f, 0.8f);
+        name.color = Color.white with { a = 0.8f };
         name.raycastTarget = false;
         hud.weaponText = name;
         return hud;

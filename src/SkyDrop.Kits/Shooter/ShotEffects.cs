@@ -37,10 +37,10 @@ public sealed class ShotEffects : Behaviour
     int nextTracer;
     int nextImpact;
 
-    static readonly Color FlashColor = new(1f, 0.85f, 0.35f);
-    static readonly Color TracerColor = new(1f, 0.95f, 0.6f);
-    static readonly Color DustColor = new(0.55f, 0.5f, 0.42f);
-    static readonly Color BloodColor = new(0.75f, 0.08f, 0.08f);
+    static readonly Color FlashColor = Color.FromHex(GamePalette.MuzzleFlash);
+    static readonly Color TracerColor = Color.FromHex(GamePalette.Tracer);
+    static readonly Color DustColor = Color.FromHex(GamePalette.ImpactDust);
+    static readonly Color BloodColor = Color.FromHex(GamePalette.ImpactBlood);
 
     static ShotEffects? Instance
     {

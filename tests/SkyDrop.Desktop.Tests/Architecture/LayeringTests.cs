@@ -69,8 +69,8 @@ public partial class LayeringTests
         ["SkyDrop.Engine -> SkyDrop.Engine.Physics"] = "GameEngine makes its physics",
         ["SkyDrop.Engine -> SkyDrop.Engine.Tweening"] = "GameEngine makes its tween runner",
         ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine keeps the scene's render lists",
         ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
+        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine keeps the render lists and the shared meshes",
         // The start-up and the scene loader live with the saved state, as the game's layout has them.
         ["SkyDrop.Game.Core -> SkyDrop.Game.Audio"] = "LoadScene switches the music as it loads",
         ["SkyDrop.Game.Core -> SkyDrop.Game.Bridge"] = "SplashControl and PlatformSetting start and answer the host",

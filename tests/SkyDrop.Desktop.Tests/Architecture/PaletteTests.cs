@@ -21,16 +21,8 @@ public partial class PaletteTests
         ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterLooks.cs"] = 17,
         ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterModel.cs"] = 2,
         ["src/SkyDrop.Game/Scenes/Battle/BattleHudBuilder.cs"] = 2,
-        // Still to do.
-        ["src/SkyDrop.Game/Scenes/Battle/BattleScene.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/CanopyModel.cs"] = 3,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/PlaneModel.cs"] = 7,
+        // The building styles the city shares with the island.
         ["src/SkyDrop.Game/Scenes/Battle/Models/Props.cs"] = 7,
-        ["src/SkyDrop.Game/Text/TextGradientScene.cs"] = 3,
-        ["src/SkyDrop.Kits/Shooter/CharacterBuilder.cs"] = 5,
-        ["src/SkyDrop.Kits/Shooter/HealEffect.cs"] = 1,
-        ["src/SkyDrop.Kits/Shooter/ShooterHud.cs"] = 1,
-        ["src/SkyDrop.Kits/Shooter/ShotEffects.cs"] = 4,
     };
 
     [Fact]

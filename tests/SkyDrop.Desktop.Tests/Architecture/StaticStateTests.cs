@@ -61,16 +61,11 @@ public class StaticStateTests
 
     const int FewerThan = 10;
 
-    /// <summary>Statics that other work is moving into the engine and the scene right now: drop each as it goes.</summary>
-    static readonly string[] Moving =
-    [
-    ];
-
     [Fact]
     public void Only_the_listed_statics_can_change()
     {
         var found = MutableStatics();
-        var listed = Hub.Concat(Singletons).Concat(Caches).Concat(Others).Concat(Moving).ToHashSet();
+        var listed = Hub.Concat(Singletons).Concat(Caches).Concat(Others).ToHashSet();
         var unexpected = found.Where(f => !listed.Contains(f)).Order().ToList();
         Assert.True(unexpected.Count == 0,
             "Statics that can change but are in no list (make them the engine's or the scene's, pass them in, or list them with a reason):\n"

@@ -8,6 +8,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// line and status 2 before anything is written, or plays on as it should.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(nameof(HostileInputTests))]
 public sealed class HostileInputTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -8,6 +8,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// each screen's words (print visible). An English run shows no Chinese character anywhere; a
 /// Chinese run shows the game's Chinese texts word for word.
 /// </summary>
+[Collection(nameof(LanguageTourTests))]
 public sealed partial class LanguageTourTests : IDisposable
 {
     readonly TempFolder temp = new();

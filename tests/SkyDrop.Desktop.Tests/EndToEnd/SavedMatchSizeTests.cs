@@ -6,6 +6,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// A match started straight from the command line reads the saved match size as the menu does:
 /// a damaged or hostile value is clamped there too, so it cannot make the battle spawn for ever.
 /// </summary>
+[Collection(nameof(SavedMatchSizeTests))]
 public sealed class SavedMatchSizeTests : IDisposable
 {
     readonly TempFolder temp = new();

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Battle;
+using SkyDrop.Game.Scenes.Battle;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;
@@ -128,5 +129,44 @@ public class FeedbackTests
         Assert.Equal(atX, at.X, 0.5f);
         Assert.Equal(atY, at.Y, 0.5f);
         Assert.Equal(turn, EulerMath.DeltaAngle(0f, t), 0.5f);
+    }
+
+    [Fact]
+    public void Under_the_canopy_the_view_can_look_steeply_down_past_a_clearing_canopy_at_a_ring_where_the_glide_lands()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Game.Frames();
+        battle.Flight.Parachut();
+        battle.Game.Frames(30);
+        var rig = battle.Get("Main Camera").GetComponent<ShooterCamera>()!;
+        var ring = battle.Get("LandingMarker");
+        var player = battle.Player.transform;
+        Assert.True(ring.activeInHierarchy);
+        // Falling straight: the ring lies on the ground right under the player.
+        Assert.Equal(LandingMarker.Lift, ring.transform.position.Y, 2);
+        Assert.True(Vector2.Distance(new(ring.transform.position.X, ring.transform.position.Z), new(player.position.X, player.position.Z)) < 1f);
+
+        // Steering right carries the landing point right of where the player hangs.
+        battle.Game.Input.SetKey(Key.D, true);
+        battle.Game.Seconds(2);
+        var heading = ring.transform.position - player.position;
+        Assert.True(Vector3.Dot(heading, new Vector3(MathF.Cos(rig.yaw * EulerMath.Deg2Rad), 0f, -MathF.Sin(rig.yaw * EulerMath.Deg2Rad))) > 3f, $"ring {heading} from the player");
+        battle.Game.Input.SetKey(Key.D, false);
+
+        rig.Look(0f, 80f);
+        battle.Game.Frames(2);
+        Assert.True(rig.pitch > 80f, $"pitch {rig.pitch}");
+        var canopy = battle.PlayerMotor.parachute!.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!;
+        Assert.True(canopy.color.a < 0.5f);
+        // The middle of the view is the ground ahead of the player, not the canopy over his head.
+        Assert.True(rig.Pivot.Y > player.position.Y + SkyDrop.Game.Scenes.Battle.Models.CanopyModel.RimHeight + 1.5f);
+
+        for (var i = 0; i < 60 * 40 && !battle.Flight.goundenemies; i++)
+        {
+            battle.Game.Frames();
+        }
+        battle.Game.Seconds(4);
+        Assert.False(ring.activeInHierarchy);
+        Assert.InRange(rig.pitch, 0f, 30f);
     }
 }

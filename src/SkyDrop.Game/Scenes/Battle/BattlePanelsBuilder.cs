@@ -84,23 +84,25 @@ public static class BattlePanelsBuilder
 
     public static void Reborn(Transform canvas, GamePlayManager manager, Camera view)
     {
+        // The offer along the bottom: the dimmed battle stays in view above it, with the one who
+        // downed the player marked in it.
         var shade = Image(canvas, "rebornPanel", "Sprites/White", FullScreen, color: Shade);
         shade.raycastTarget = true;
-        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(860f, 600f));
+        var panel = Panel(shade.transform, "Panel", "Sprites/Panel", new Vector2(1180f, 370f), at: new Vector2(0f, -320f));
         var p = panel.transform;
-        Image(p, "Header", "Sprites/PanelHeader", new Vector2(560f, 100f), at: new Vector2(0f, 295f));
-        Localized(Label(p, "HeaderText", "复活", fontSize: 48f, size: new Vector2(500f, 90f), at: new Vector2(0f, 300f), color: Cream), "Revive");
-        Image(p, "Icon", "Sprites/IconHealth", new Vector2(110f, 110f), at: new Vector2(0f, 170f));
-        var killer = Label(p, "killerText", "", fontSize: 38f, size: new Vector2(780f, 110f), at: new Vector2(0f, 45f), color: Cream);
-        Localized(Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 32f, size: new Vector2(760f, 90f), at: new Vector2(0f, -60f), color: Cream), "ReviveDesc");
-        var (video, videoLabel) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(420f, 120f), at: new Vector2(0f, -190f), label: "复活", fontSize: 46f);
+        Image(p, "Header", "Sprites/PanelHeader", new Vector2(520f, 96f), at: new Vector2(0f, 180f));
+        Localized(Label(p, "HeaderText", "复活", fontSize: 46f, size: new Vector2(480f, 86f), at: new Vector2(0f, 185f), color: Cream), "Revive");
+        Image(p, "Icon", "Sprites/IconHealth", new Vector2(100f, 100f), at: new Vector2(-480f, 10f));
+        var killer = Label(p, "killerText", "", fontSize: 38f, size: new Vector2(560f, 100f), at: new Vector2(-150f, 40f), color: Cream);
+        Localized(Label(p, "Desc", "你被击倒了！观看视频即可满血复活，继续战斗。", fontSize: 28f, size: new Vector2(600f, 80f), at: new Vector2(-150f, -75f), color: Cream), "ReviveDesc");
+        var (video, videoLabel) = Button(p, "RebornBtn", "Sprites/ButtonGreen", new Vector2(400f, 120f), at: new Vector2(360f, -20f), label: "复活", fontSize: 46f);
         // Beside the video icon, not under it.
         videoLabel.size = new Vector2(300f, 120f);
         videoLabel.transform.localPosition = new Vector3(40f, 4f, 0f);
         Localized(videoLabel, "Revive");
         Image(video.transform, "Video", "Sprites/IconVideo", new Vector2(64f, 64f), at: new Vector2(-110f, 4f));
         video.OnClick(manager.RebornOnclick);
-        var close = Button(p, "CloseRebornBtn", "Sprites/ButtonClose", new Vector2(96f, 96f), at: new Vector2(390f, 260f));
+        var close = Button(p, "CloseRebornBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(570f, 165f));
         close.OnClick(manager.CloseRebornOnclick);
         manager.rebornPanel = shade.gameObject;
         shade.gameObject.SetActive(false);

@@ -154,11 +154,11 @@ public static class BattleScene
             go.AddComponent<Medical>();
             var kit = new GameObject("Kit", go.transform).AddComponent<MeshRenderer>();
             kit.mesh = Mesh.Box();
-            kit.color = new Color(0.95f, 0.95f, 0.92f);
+            kit.color = Color.FromHex(GamePalette.MedKit);
             kit.transform.localScale = new Vector3(0.8f, 0.5f, 0.6f);
             var cross = new GameObject("Cross", go.transform).AddComponent<MeshRenderer>();
             cross.mesh = Mesh.Box();
-            cross.color = new Color(0.85f, 0.12f, 0.1f);
+            cross.color = Color.FromHex(GamePalette.MedKitCross);
             cross.transform.localPosition = new Vector3(0f, 0.26f, 0f);
             cross.transform.localScale = new Vector3(0.5f, 0.04f, 0.16f);
         }

@@ -13,9 +13,9 @@ public static class CanopyModel
     /// <summary>Height of the canopy's rim above the harness (the character's feet are the origin).</summary>
     public const float RimHeight = 3.9f;
 
-    public static readonly Color StripeA = new(0.95f, 0.42f, 0.14f);
-    public static readonly Color StripeB = new(0.97f, 0.95f, 0.9f);
-    static readonly Color LineColor = new(0.85f, 0.85f, 0.82f);
+    public static readonly Color StripeA = Color.FromHex(GamePalette.CanopyStripe);
+    public static readonly Color StripeB = Color.FromHex(GamePalette.CanopyStripeLight);
+    static readonly Color LineColor = Color.FromHex(GamePalette.CanopyLines);
 
     /// <summary>The character kit's parachute hook.</summary>
     public static void Build(Transform parachute) => Build(parachute, StripeA, StripeB);

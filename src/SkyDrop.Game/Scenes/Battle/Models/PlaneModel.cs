@@ -15,13 +15,13 @@ public static class PlaneModel
     public const float Length = 20f;
     public const float Span = 26f;
 
-    static readonly Color Hull = new(0.55f, 0.6f, 0.5f);
-    static readonly Color Belly = new(0.72f, 0.74f, 0.7f);
-    static readonly Color Wing = new(0.5f, 0.55f, 0.46f);
-    static readonly Color Glass = new(0.18f, 0.26f, 0.34f);
-    static readonly Color Trim = new(0.85f, 0.55f, 0.12f);
-    static readonly Color Engine = new(0.3f, 0.32f, 0.3f);
-    static readonly Color Blade = new(0.12f, 0.12f, 0.12f);
+    static readonly Color Hull = Color.FromHex(GamePalette.PlaneHull);
+    static readonly Color Belly = Color.FromHex(GamePalette.PlaneBelly);
+    static readonly Color Wing = Color.FromHex(GamePalette.PlaneWing);
+    static readonly Color Glass = Color.FromHex(GamePalette.PlaneGlass);
+    static readonly Color Trim = Color.FromHex(GamePalette.PlaneTrim);
+    static readonly Color Engine = Color.FromHex(GamePalette.PlaneEngine);
+    static readonly Color Blade = Color.FromHex(GamePalette.PlaneBlade);
 
     /// <summary>Engine centres relative to the plane's origin (the middle of the fuselage).</summary>
     public static readonly Vector3[] Engines = [new(-4.6f, 1.0f, 2.2f), new(4.6f, 1.0f, 2.2f)];
