@@ -46,16 +46,6 @@ public sealed class Transform : Component
         }
     }
 
-    public void SetAsFirstSibling()
-    {
-        if (parent is not null)
-        {
-            parent.children.Remove(this);
-            parent.children.Insert(0, this);
-            Touch();
-        }
-    }
-
     /// <summary>
     /// Grows whenever this transform's world pose may have changed (its own or an ancestor's write).
     /// Cheap to compare, so systems that cache world poses (physics, rendering) can tell what moved.

@@ -27,6 +27,7 @@ public partial class LayeringTests
         ["tests/SkyDrop.Desktop.Tests"] = ["SkyDrop.Testing", "SkyDrop.Desktop"],
         ["tools/SkyDrop.ArtGen"] = [],
         ["bench/SkyDrop.Bench"] = ["SkyDrop.Testing", "SkyDrop.Desktop"],
+        // The window library's smallest program, the start-up benchmark's reference: nothing of ours.
         ["bench/SkyDrop.MinimalWindow"] = [],
     };
 
@@ -70,7 +71,7 @@ public partial class LayeringTests
         ["SkyDrop.Engine -> SkyDrop.Engine.Tweening"] = "GameEngine makes its tween runner",
         ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
         ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine keeps the render lists and the shared meshes",
+        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine owns the render lists and the shared primitive meshes",
         // The start-up and the scene loader live with the saved state, as the game's layout has them.
         ["SkyDrop.Game.Core -> SkyDrop.Game.Audio"] = "LoadScene switches the music as it loads",
         ["SkyDrop.Game.Core -> SkyDrop.Game.Bridge"] = "SplashControl and PlatformSetting start and answer the host",

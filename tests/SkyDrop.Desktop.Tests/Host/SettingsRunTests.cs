@@ -42,8 +42,11 @@ public sealed class SettingsRunTests : IDisposable
             wait 2.5
             screenshot "{windowed}"
             until //SignInPanel active 5
+            # The panel pops open: its close button stands still once the pop is over.
+            wait 1
             click //SignInPanel//CloseBtn
-            wait 3.5
+            until //SignInPanel inactive 5
+            wait 1
             click //SettingsBtn
             click //MasterVolumeDown
             click //MasterVolumeDown
