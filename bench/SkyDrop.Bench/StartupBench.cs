@@ -73,24 +73,12 @@ public partial class StartupBench
 
     string RunProgram(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = Display;
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add("--profile");
-        start.ArgumentList.Add(profile);
-        foreach (var a in args)
+        var run = ChildRun.Of(program, ["--profile", profile, .. args], new Dictionary<string, string> { ["DISPLAY"] = Display });
+        if (run.ExitCode != 0)
         {
-            start.ArgumentList.Add(a);
+            throw new InvalidOperationException($"skydrop exited {run.ExitCode}: {run.Errors}");
         }
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"skydrop exited {p.ExitCode}: {err.Result}");
-        }
-        return output;
+        return run.Output;
     }
 
     /// <summary>The Release build of the program, found from the repository root above here.</summary>

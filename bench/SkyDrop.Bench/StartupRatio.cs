@@ -68,20 +68,11 @@ public static partial class StartupRatio
 
     static double FirstFrame(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
+        var run = ChildRun.Of(dll, args);
+        var m = Presented().Match(run.Output);
+        if (run.ExitCode != 0 || !m.Success)
         {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var m = Presented().Match(output);
-        if (p.ExitCode != 0 || !m.Success)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} exited {p.ExitCode} without its first-frame line: {output} {err.Result}");
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} exited {run.ExitCode} without its first-frame line: {run.Output} {run.Errors}");
         }
         return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
     }

@@ -79,17 +79,8 @@ public static partial class WindowedLoadBench
 
     static string RunProgram(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output + err.Result;
+        var run = ChildRun.Of(dll, args);
+        return run.Output + run.Errors;
     }
 
     static Regex Presented(string scene) => new($@"Scene {Regex.Escape(scene)} first frame presented (\d+) ms");
