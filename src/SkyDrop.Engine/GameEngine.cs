@@ -94,6 +94,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Set by the program: while it holds the game, frames pass without game time (see <see cref="Tick"/>).</summary>
     public IGameHold? Hold { get; set; }
 
+    /// <summary>Every frame so far, held ones too (<see cref="Time.frameCount"/> skips held frames).</summary>
+    internal int Ticks { get; private set; }
+
     /// <summary>Whether the last frame was a held one.</summary>
     public bool IsHeld { get; private set; }
 
@@ -109,6 +112,7 @@ public sealed class GameEngine : IDisposable
     {
         var step = Math.Clamp(unscaledSeconds, 0d, Time.MaxDeltaTime);
         FrameSeconds = (float)step;
+        Ticks++;
         if (Hold is { HoldsGame: true })
         {
             TickHeld(step);

@@ -32,6 +32,7 @@ public sealed class SceneSystem
         public required Scene Scene;
         public IEnumerator<float>? Steps;
         public bool Built;
+        /// <summary>The engine's tick the load was asked in (held frames count: a load goes on under a hold).</summary>
         public int RequestedFrame;
         public long RequestedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         public readonly List<GameObject> Made = [];
@@ -128,7 +129,7 @@ public sealed class SceneSystem
             Definition = def,
             Operation = op,
             Scene = new Scene(def.name, def.buildIndex),
-            RequestedFrame = Time.frameCount,
+            RequestedFrame = engine.Ticks,
         };
         return op;
     }
@@ -151,7 +152,7 @@ public sealed class SceneSystem
     internal void Step()
     {
         var l = loading;
-        if (l is null || l.RequestedFrame == Time.frameCount)
+        if (l is null || l.RequestedFrame == engine.Ticks)
         {
             // In the frame of the call progress stays 0.
             return;

@@ -17,8 +17,15 @@ public sealed class AttackerMarker : Behaviour
     /// <summary>Height above the attacker's feet the chevron points at (over the head).</summary>
     public const float OverHead = 2.2f;
 
-    /// <summary>How far in from the screen's edges the chevron stays, in reference units.</summary>
-    public static readonly Vector2 EdgeMargin = new(90f, 90f);
+    /// <summary>
+    /// Where the chevron's centre may go, in reference units from the screen's centre: in from the
+    /// sides, above the HUD's bottom bars (health, weapon slots, ammo; their tops at −400) and
+    /// below the counters and the kill feed along the top, leaving room for the 96-unit chevron.
+    /// </summary>
+    public static readonly Vector2 SafeMin = new(-870f, -340f);
+
+    /// <inheritdoc cref="SafeMin"/>
+    public static readonly Vector2 SafeMax = new(870f, 340f);
 
     public GameObject? rebornPanel;
     public Camera? view;
@@ -59,7 +66,7 @@ public sealed class AttackerMarker : Behaviour
         {
             return;
         }
-        var (at, turn) = Place(view!.WorldToViewportPoint(target!.transform.position + new Vector3(0f, OverHead, 0f)), screen, EdgeMargin);
+        var (at, turn) = Place(view!.WorldToViewportPoint(target!.transform.position + new Vector3(0f, OverHead, 0f)), screen, SafeMin, SafeMax);
         pin.transform.localPosition = new Vector3(at, 0f);
         if (arrow is not null)
         {
@@ -75,14 +82,15 @@ public sealed class AttackerMarker : Behaviour
 
     /// <summary>
     /// Where the chevron goes for a viewport point (x, y 0..1, z depth): on the point, tip down,
-    /// when it is in view; else on the screen's edge, turned so its tip points toward it.
-    /// Returns the place in canvas units (origin at the centre) and the turn in degrees.
+    /// when it is in view inside the safe rectangle (canvas units, which holds the centre); else
+    /// where the line from the centre toward the point leaves that rectangle, turned so its tip
+    /// points along the line, at the point. Returns the place in canvas units (origin at the
+    /// centre) and the turn in degrees.
     /// </summary>
-    public static (Vector2 at, float turn) Place(Vector3 viewport, Vector2 screen, Vector2 margin)
+    public static (Vector2 at, float turn) Place(Vector3 viewport, Vector2 screen, Vector2 safeMin, Vector2 safeMax)
     {
-        var half = (screen * 0.5f) - margin;
         var p = new Vector2((viewport.X - 0.5f) * screen.X, (viewport.Y - 0.5f) * screen.Y);
-        if (viewport.Z > 0f && MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y)
+        if (viewport.Z > 0f && p.X >= safeMin.X && p.X <= safeMax.X && p.Y >= safeMin.Y && p.Y <= safeMax.Y)
         {
             return (p, 0f);
         }
@@ -90,13 +98,15 @@ public sealed class AttackerMarker : Behaviour
         // screen, toward the player's back, rather than ahead.
         if (viewport.Z <= 0f)
         {
-            p = new Vector2(-p.X, -MathF.Max(MathF.Abs(p.Y), half.Y));
+            p = new Vector2(-p.X, -MathF.Max(MathF.Abs(p.Y), -safeMin.Y));
         }
         if (p.LengthSquared() < 1e-4f)
         {
             p = new Vector2(0f, -1f);
         }
-        var scale = MathF.Min(half.X / MathF.Max(MathF.Abs(p.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(p.Y), 1e-4f));
+        var reachX = p.X >= 0f ? safeMax.X : -safeMin.X;
+        var reachY = p.Y >= 0f ? safeMax.Y : -safeMin.Y;
+        var scale = MathF.Min(reachX / MathF.Max(MathF.Abs(p.X), 1e-4f), reachY / MathF.Max(MathF.Abs(p.Y), 1e-4f));
         var edge = p * scale;
         // The sprite's tip points down (−y); turn it to point along p.
         var turn = (MathF.Atan2(p.Y, p.X) * EulerMath.Rad2Deg) + 90f;

@@ -57,6 +57,8 @@ public sealed class SettingsRunTests : IDisposable
             click //LanguageEN
             frames 30
             expect text //SettingsPanel//Title Settings
+            # The menu behind the open panel is already in the new language.
+            expect text //RateUs//Label "Rate Us"
             click //Fullscreen
             click //SettingsPanel//CloseBtn
             frames 10

@@ -120,12 +120,17 @@ public class FeedbackTests
     [InlineData(0.5f, 0.5f, 10f, 0f, 0f, 0f)]
     [InlineData(0.75f, 0.25f, 10f, 480f, -270f, 0f)]
     [InlineData(1.5f, 0.5f, 10f, 870f, 0f, 90f)]
-    [InlineData(0.5f, 2f, 10f, 0f, 450f, 180f)]
-    [InlineData(0.6f, 0.5f, -10f, -192f, -450f, -23.1f)]
-    public void The_attacker_marker_sits_on_the_attacker_in_view_and_on_the_edge_pointing_its_way_otherwise(
+    [InlineData(0.5f, 2f, 10f, 0f, 340f, 180f)]
+    [InlineData(0.6f, 0.5f, -10f, -192f, -340f, -29.5f)]
+    // in view but on the health bar, under the kill feed, or on the weapon slots: held above and
+    // below the HUD's bars, still pointing at the attacker
+    [InlineData(0.14f, 0.065f, 10f, -500.2f, -340f, -55.8f)]
+    [InlineData(0.9f, 0.9f, 10f, 604.4f, 340f, 119.4f)]
+    [InlineData(0.5f, 0.06f, 10f, 0f, -340f, 0f)]
+    public void The_attacker_marker_sits_on_the_attacker_in_the_safe_area_and_on_its_edge_pointing_its_way_otherwise(
         float x, float y, float depth, float atX, float atY, float turn)
     {
-        var (at, t) = AttackerMarker.Place(new Vector3(x, y, depth), new Vector2(1920f, 1080f), AttackerMarker.EdgeMargin);
+        var (at, t) = AttackerMarker.Place(new Vector3(x, y, depth), new Vector2(1920f, 1080f), AttackerMarker.SafeMin, AttackerMarker.SafeMax);
         Assert.Equal(atX, at.X, 0.5f);
         Assert.Equal(atY, at.Y, 0.5f);
         Assert.Equal(turn, EulerMath.DeltaAngle(0f, t), 0.5f);

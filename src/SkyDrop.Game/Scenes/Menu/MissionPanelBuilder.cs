@@ -32,8 +32,9 @@ public static class MissionPanelBuilder
         // Over the big map while the score is below 300; pressing it explains how to open the map.
         var lockBtn = LockCover(w, "LockMapPanel", new Vector2(600f, 440f), at: new Vector2(340f, -20f), alpha: 0.7f);
         lockBtn.OnClick(mission.LockPanelClick);
-        Image(lockBtn.transform, "Icon", "Sprites/IconLock", new Vector2(140f, 140f), at: new Vector2(0f, 50f));
-        Localized(Label(lockBtn.transform, "Label", "积分达到300\n即可解锁海岛地图", fontSize: 36f, size: new Vector2(560f, 110f), at: new Vector2(0f, -90f), color: Color.white), "MapLocked");
+        // Lock and words both inside the map's picture (card y −100..200), the words under the lock.
+        Image(lockBtn.transform, "Icon", "Sprites/IconLock", new Vector2(120f, 120f), at: new Vector2(0f, 115f));
+        Localized(Label(lockBtn.transform, "Label", "积分达到300\n即可解锁海岛地图", fontSize: 36f, size: new Vector2(500f, 110f), at: new Vector2(0f, -35f), color: Color.white), "MapLocked");
         gameManager.LockMapPanel = lockBtn.gameObject;
 
         mission.tipPanel = BuildTip(panel.transform, mission);
