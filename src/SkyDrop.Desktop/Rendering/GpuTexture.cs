@@ -10,9 +10,10 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture
 {
-    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false)
+    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false, bool solid = false)
     {
         HollowCentre = hollow;
+        SolidCentre = solid;
         Owner = owner;
         Texture = texture;
         Failed = failed;
@@ -34,6 +35,9 @@ internal sealed class GpuTexture
 
     /// <summary>A nine-sliced sprite whose middle is wholly clear (a frame): its middle piece need not be drawn.</summary>
     public bool HollowCentre { get; }
+
+    /// <summary>A nine-sliced sprite whose middle is wholly opaque (a panel's body): its middle piece is drawn without blending.</summary>
+    public bool SolidCentre { get; }
 
     /// <summary>The picture's place in <see cref="Texture"/>, as texture coordinates (v downwards).</summary>
     public float U0 { get; }
@@ -64,10 +68,11 @@ internal sealed class GpuTexture
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var opaque = AllOpaque((byte*)image.Data, image.Width * image.Height);
-            var hollow = sprite.border is { } b && ClearInside((byte*)image.Data, image.Width, image.Height, b);
+            var hollow = sprite.border is { } b && Inside((byte*)image.Data, image.Width, image.Height, b, alpha: 0);
+            var solid = sprite.border is { } sb && Inside((byte*)image.Data, image.Width, image.Height, sb, alpha: 255);
             made = window.Atlas.TryPlace(image, out var texture, out var uv)
-                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow)
-                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow);
+                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow, solid)
+                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow, solid);
         }
         if (image.Data != null)
         {
@@ -86,8 +91,8 @@ internal sealed class GpuTexture
         return texture;
     }
 
-    // Every pixel inside the borders fully transparent (with a pixel to spare for filtering).
-    static unsafe bool ClearInside(byte* rgba, int width, int height, SkyDrop.Engine.SpriteBorder b)
+    // Every pixel inside the borders of this alpha (with a pixel to spare for filtering).
+    static unsafe bool Inside(byte* rgba, int width, int height, SkyDrop.Engine.SpriteBorder b, byte alpha)
     {
         int x0 = (int)MathF.Floor(b.left) - 1, x1 = width - (int)MathF.Floor(b.right) + 1;
         int y0 = (int)MathF.Floor(b.top) - 1, y1 = height - (int)MathF.Floor(b.bottom) + 1;
@@ -103,7 +108,7 @@ internal sealed class GpuTexture
         {
             for (var x = x0; x < x1; x++)
             {
-                if (rgba[(((y * width) + x) * 4) + 3] != 0)
+                if (rgba[(((y * width) + x) * 4) + 3] != alpha)
                 {
                     return false;
                 }

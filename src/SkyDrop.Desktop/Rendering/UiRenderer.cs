@@ -32,6 +32,7 @@ internal sealed class UiRenderer
     readonly List<Rectangle> occluders = [];
     uint boundTexture;
     bool inQuads;
+    bool blendOff;
     Letterbox box;
     int firstShown;
 
@@ -133,6 +134,7 @@ internal sealed class UiRenderer
         firstShown = 0;
         Flush();
         Rlgl.DrawRenderBatchActive();
+        Blending(true);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -188,13 +190,13 @@ internal sealed class UiRenderer
         switch (image.type)
         {
             case ImageDrawMode.Sliced when sprite!.border is { } border:
-                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color, tex.HollowCentre);
+                DrawSliced(id, rect, sprite.width, sprite.height, border, ScaleOf(image), color, tex.HollowCentre, tex.SolidCentre && color.a >= 1f);
                 break;
             case ImageDrawMode.Filled:
                 DrawFilled(image, rect, id, color);
                 break;
             default:
-                Quad(id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 1f, 1f, 0f, color);
+                Quad(id, rect, -0.5f, -0.5f, 0.5f, 0.5f, 0f, 1f, 1f, 0f, color, solid: tex.Opaque && color.a >= 1f);
                 break;
         }
     }
@@ -207,7 +209,7 @@ internal sealed class UiRenderer
         return s.X != 0f ? MathF.Abs(r.X / s.X) : 1f;
     }
 
-    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color, bool hollow)
+    void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color, bool hollow, bool solidCentre)
     {
         // Border widths in the rectangle's units; shrunk together when the rectangle is too small.
         float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
@@ -231,7 +233,8 @@ internal sealed class UiRenderer
                 {
                     continue;
                 }
-                Quad(id, rect, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi], us[xi + 1], vs[yi + 1], color);
+                var middle = xi == 1 && yi == 1;
+                Quad(id, rect, xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi], us[xi + 1], vs[yi + 1], color, solid: solidCentre && middle);
             }
         }
     }
@@ -322,14 +325,8 @@ internal sealed class UiRenderer
             Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
             return;
         }
-        // A camera's picture over an opaque clear: drawn without blending, which software GL pays for per pixel.
-        Flush();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
-        Flush();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // A camera's picture over an opaque clear: drawn without blending.
+        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color, solid: true);
     }
 
     // ---- text ----
@@ -447,6 +444,7 @@ internal sealed class UiRenderer
             }
             // The batch so far goes out first: a full atlas starts again, overwriting pictures.
             Flush();
+            Blending(true);
             font.DrawNow(missing.AsSpan(0, missed), missedPixels);
         }
         return false;
@@ -490,9 +488,9 @@ internal sealed class UiRenderer
     /// A part of a rectangle, x0..x1 and y0..y1 in -0.5..0.5 (y up), with the texture's u at its
     /// left and right and v at its bottom and top edges.
     /// </summary>
-    void Quad(uint id, WidgetRect rect, float x0, float y0, float x1, float y1, float u0, float vBottom, float u1, float vTop, EngineColor color)
+    void Quad(uint id, WidgetRect rect, float x0, float y0, float x1, float y1, float u0, float vBottom, float u1, float vTop, EngineColor color, bool solid = false)
     {
-        Bind(id);
+        Bind(id, solid);
         var c = ToRaylib(color);
         u0 = MapU(u0);
         u1 = MapU(u1);
@@ -521,17 +519,41 @@ internal sealed class UiRenderer
         return rect.center + p;
     }
 
-    void Bind(uint id)
+    /// <param name="solid">
+    /// The quads that follow cover their pixels wholly (an opaque picture at full alpha): they
+    /// are drawn without blending, which software GL pays for in every pixel.
+    /// </param>
+    void Bind(uint id, bool solid = false)
     {
-        if (inQuads && id == boundTexture)
+        if (inQuads && id == boundTexture && solid == blendOff)
         {
             return;
         }
         Flush();
+        Blending(!solid);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         boundTexture = id;
         inQuads = true;
+    }
+
+    void Blending(bool on)
+    {
+        if (on != blendOff)
+        {
+            return;
+        }
+        // The library's batch draws with the blending of the moment it is sent.
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+        blendOff = !on;
     }
 
     void Flush()
