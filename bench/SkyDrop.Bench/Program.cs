@@ -26,10 +26,15 @@ if (args is ["shooter-quality", ..])
 }
 
 // Whole battles by the scripted player: `-- battle-soak [matches] [first seed]`;
+// the pacing of matches over many seeds: `-- match-pacing [seeds] [first seed] [map…]`;
 // the battle frame and the battle scenes' loads: `-- battle-frame`, `-- battle-load`.
 if (args is ["battle-soak", ..])
 {
     return BattleSoak.Run(args[1..]);
+}
+if (args is ["match-pacing", ..])
+{
+    return MatchPacing.Run(args[1..]);
 }
 if (args is ["battle-frame", ..])
 {

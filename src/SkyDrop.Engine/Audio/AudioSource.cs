@@ -6,7 +6,11 @@ namespace SkyDrop.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    readonly List<int> oneShots = [];
+    /// <summary>One-shots a source plays over each other at most; a further one cuts the oldest short.</summary>
+    public const int MaxOneShots = 16;
+
+    // Sized once, so that firing never grows it in the middle of a fight.
+    readonly List<int> oneShots = new(MaxOneShots);
     int voice;
     float sourceVolume = 1f;
     bool muted;
@@ -74,6 +78,11 @@ public sealed class AudioSource : Behaviour
             {
                 oneShots.RemoveAt(i);
             }
+        }
+        if (oneShots.Count >= MaxOneShots)
+        {
+            backend.Stop(oneShots[0]);
+            oneShots.RemoveAt(0);
         }
         var id = backend.Play(shot, Effective(sourceVolume * Math.Clamp(volumeScale, 0f, 1f)), false);
         if (id != 0)

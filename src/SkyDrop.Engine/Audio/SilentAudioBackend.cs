@@ -14,7 +14,8 @@ public sealed class SilentAudioBackend : IAudioBackend
         public float volume;
     }
 
-    readonly List<Voice> voices = [];
+    // Room for a battle's worth of overlapping sounds from the start, so playing one never allocates.
+    readonly List<Voice> voices = new(256);
     int nextId = 1;
 
     public float masterVolume { get; private set; } = 1f;

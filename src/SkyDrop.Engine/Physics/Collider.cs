@@ -38,8 +38,14 @@ public abstract class Collider : Component
     /// <summary>World-space box around the collider as it stands now.</summary>
     public Aabb bounds => WorldShape().IsValid ? WorldShape().Bounds : new Aabb(transform.position, transform.position);
 
+    /// <summary>
+    /// Set before it wakes on a collider that will move in play (a pickup a character carries):
+    /// it stays out of the static index from the start, so its first move rebuilds nothing.
+    /// </summary>
+    public bool moving;
+
     /// <summary>Whether the collider is expected to move (kept out of the static index from the start).</summary>
-    internal virtual bool MovesByDefault => false;
+    internal virtual bool MovesByDefault => moving;
 
     /// <summary>The collider's shape in world space from its transform and settings.</summary>
     public abstract Shape WorldShape();

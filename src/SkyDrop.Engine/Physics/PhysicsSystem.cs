@@ -8,7 +8,8 @@ namespace SkyDrop.Engine.Physics;
 public sealed class PhysicsSystem : IFrameSystem
 {
     readonly List<Collider> colliders = [];
-    readonly List<TriggerEvent> events = [];
+    // Sized for a busy frame's enters and exits, so that they never grow it mid-fight.
+    readonly List<TriggerEvent> events = new(128);
 
     public PhysicsWorld world { get; } = new();
 

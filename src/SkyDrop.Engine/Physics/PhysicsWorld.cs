@@ -16,7 +16,8 @@ public sealed class PhysicsWorld
     ColliderEntry?[] entries = new ColliderEntry?[64];
     readonly Stack<int> freeIds = new();
     int highId;
-    readonly List<int> loose = [];
+    // Moving colliders; sized for a battle's characters and their pickups, so one that starts to move never grows it mid-frame.
+    readonly List<int> loose = new(256);
     readonly Bvh tree = new();
     bool treeDirty;
     int[] buildIds = [];

@@ -8,9 +8,12 @@ namespace SkyDrop.Engine.Physics;
 /// </summary>
 sealed class TriggerTracker(PhysicsWorld world)
 {
-    Dictionary<long, int> inside = [];
-    Dictionary<long, int> next = [];
-    readonly List<long> drop = [];
+    // Room for every pair a busy battle makes, so that a new one never grows them mid-frame.
+    const int PairCapacity = 512;
+
+    Dictionary<long, int> inside = new(PairCapacity);
+    Dictionary<long, int> next = new(PairCapacity);
+    readonly List<long> drop = new(PairCapacity);
 
     static long Key(int trigger, int owner) => ((long)trigger << 32) | (uint)owner;
 

@@ -5,39 +5,63 @@ using SkyDrop.Kits.Shooter;
 namespace SkyDrop.Game.Battle;
 
 /// <summary>
-/// A scripted player for soak runs and demonstrations: jumps at a random moment of the flight,
-/// walks toward the nearest enemy over the walkable ground, fires when it has a clear line, and
-/// answers the revival offer (a video, or giving up) at random. It drives the player's motor
-/// directly, in place of the keyboard and mouse. It sits on an object of its own, since the
-/// player is hidden during the flight.
+/// A scripted player for soak runs, the pacing measurements and demonstrations: jumps at a random
+/// moment of the flight, and once on the ground plays as a person would, with the enemies' own
+/// mind (it sees only what is in view, reacts, roams toward the middle and toward shots) but a
+/// keener eye and a steadier hand; it fetches ammunition and health packs when it runs low, and
+/// answers the revival offer (a video, or giving up) at random. It drives the player's motor in
+/// place of the keyboard and mouse, from an object of its own, since the player is hidden during
+/// the flight. An idle one lands and stands.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Chance of taking the revival video rather than giving up.</summary>
-    public float rebornChance = 0.5f;
+    public float rebornChance = 0.3f;
 
     /// <summary>Seconds (unscaled) the revival offer stays up before it is answered.</summary>
     public float answerDelay;
 
-    float offerSeenAt = -1f;
+    /// <summary>Lands and stands: neither walks nor fires (how long a new player who does nothing lives).</summary>
+    public bool idle;
 
-    /// <summary>Aim error in degrees.</summary>
-    public float aimError = 2.5f;
+    /// <summary>The scripted player's hand: reaction time (seconds, finding the enemy on screen and aiming) and settled aim error (degrees).</summary>
+    public float reactionMin = 0.7f;
+    public float reactionMax = 1.3f;
+    public float aimError = 1.4f;
+    public float aimErrorPerMetre = 0.065f;
 
-    const int PathCapacity = 64;
-    readonly Vector3[] path = new Vector3[PathCapacity];
-    int pathCount;
-    int pathIndex;
-    float nextThink;
-    float jumpAtZ;
+
+    /// <summary>
+    /// While more enemies than this are alive it plays patiently, holding its ground at most of
+    /// its stops with the given chance and letting the others thin each other out.
+    /// </summary>
+    public int patientWhileMoreThan = 12;
+    public float patientHoldChance = 0.75f;
+
+    /// <summary>Health share below which, with nobody in sight, it goes for the nearest health pack.</summary>
+    public float healBelow = 0.3f;
+
+    /// <summary>Seconds between looks for an errand (ammunition, health).</summary>
+    const float ErrandInterval = 1f;
+
     public Motor? motor;
     public scaneManager? flight;
-    Motor? target;
+
+    float offerSeenAt = -1f;
+    float jumpAtZ;
+    float nextErrand;
     ShooterCamera? rig;
+    EnemyAI? mind;
     bool answered;
+    float enemyHoldChance;
+    readonly List<AmmoPickup> ammo = new(64);
+    readonly List<Medical> packs = new(16);
 
     /// <summary>How the revival offer was answered: 0 not yet, 1 video, 2 gave up.</summary>
     public int rebornAnswer { get; private set; }
+
+    /// <summary>The mind that plays once the player has landed (null before, and for an idle player).</summary>
+    public EnemyAI? Mind => mind;
 
     protected override void Start()
     {
@@ -60,116 +84,116 @@ public sealed class AutoPlayer : Behaviour
         {
             return;
         }
-        var manager = GamePlayManager.Instance;
-        if (manager?.rebornPanel is { activeSelf: true } && !answered && offerSeenAt < 0f)
+        AnswerRevival();
+        if (idle)
         {
-            offerSeenAt = Time.unscaledTime;
-        }
-        if (manager?.rebornPanel is { activeSelf: true } && !answered && Time.unscaledTime - offerSeenAt >= answerDelay)
-        {
-            answered = true;
-            if (Rng.Value < rebornChance)
-            {
-                rebornAnswer = 1;
-                manager.RebornCallback(true);
-            }
-            else
-            {
-                rebornAnswer = 2;
-                manager.CloseRebornOnclick();
-            }
-        }
-        motor.moveInput = Vector3.Zero;
-        if (!motor.isAlive || Time.timeScale < 0.5f || !motor.isGrounded)
-        {
+            motor.moveInput = Vector3.Zero;
             return;
         }
-        if (Time.time >= nextThink)
+        if (mind is null)
         {
-            Think();
-        }
-        if (target is not { isAlive: true } t)
-        {
+            if (motor.isGrounded && flight is not { goundenemies: false })
+            {
+                TakeOver(motor);
+            }
             return;
         }
-        var eye = motor.EyePosition;
-        var aim = t.EyePosition - new Vector3(0f, 0.3f, 0f);
-        var to = aim - eye;
-        var distance = to.Length();
-        motor.lookYaw = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
-        // The camera looks where the scripted player aims, as it would for a real one.
+        // The camera looks where the scripted player looks, as it would for a real one.
         if (rig is not null)
         {
             rig.yaw = motor.lookYaw;
         }
-        var weapon = motor.currentWeapon;
-        var inRange = weapon is not null && distance < weapon.ReachOrRange * 0.8f;
-        if (inRange && ShooterPhysics.LineOfSight(eye, aim))
+        if (Time.time >= nextErrand)
         {
-            if (weapon!.ammo <= 0 && !weapon.isMelee)
-            {
-                weapon.StartReload();
-            }
-            else
-            {
-                weapon.Fire(eye, Weapon.Scatter(to / distance, aimError));
-            }
-            return;
+            nextErrand = Time.time + ErrandInterval;
+            Errands(motor, mind);
         }
-        Walk();
     }
 
-    void Think()
+    void AnswerRevival()
     {
-        nextThink = Time.time + 0.5f;
-        target = null;
-        var best = float.MaxValue;
-        var me = motor!;
-        var motors = ShooterKit.Motors;
-        for (var i = 0; i < motors.Count; i++)
+        var manager = GamePlayManager.Instance;
+        if (manager?.rebornPanel is not { activeSelf: true } || answered)
         {
-            var m = motors[i];
-            if (m == me || !m.isAlive || !m.isGrounded)
+            return;
+        }
+        if (offerSeenAt < 0f)
+        {
+            offerSeenAt = Time.unscaledTime;
+        }
+        if (Time.unscaledTime - offerSeenAt < answerDelay)
+        {
+            return;
+        }
+        answered = true;
+        if (Rng.Value < rebornChance)
+        {
+            rebornAnswer = 1;
+            manager.RebornCallback(true);
+        }
+        else
+        {
+            rebornAnswer = 2;
+            manager.CloseRebornOnclick();
+        }
+    }
+
+    void TakeOver(Motor m)
+    {
+        motor!.moveInput = Vector3.Zero;
+        var fire = m.gameObject.AddComponent<EnemyFire>();
+        fire.endlessReserve = false;
+        fire.reactionMin = reactionMin;
+        fire.reactionMax = reactionMax;
+        fire.aimError = aimError;
+        fire.aimErrorPerMetre = aimErrorPerMetre;
+        mind = m.gameObject.AddComponent<EnemyAI>();
+        enemyHoldChance = mind.holdChance;
+    }
+
+    void Errands(Motor m, EnemyAI ai)
+    {
+        if (GamePlayManager.Instance is { } manager)
+        {
+            ai.holdChance = manager.numberOfEnemies > patientWhileMoreThan ? patientHoldChance : enemyHoldChance;
+        }
+        if (!ai.isIdle || !m.isAlive)
+        {
+            return;
+        }
+        var pos = m.transform.position;
+        // Looked up afresh: packs are taken, and the fallen leave their rounds.
+        GameObject.FindObjectsOfType(ammo);
+        GameObject.FindObjectsOfType(packs);
+        if (m.Health is { } h && h.health < healBelow * h.maxHealth && Nearest(packs, pos) is { } pack)
+        {
+            ai.Visit(pack);
+            return;
+        }
+        if (m.currentWeapon is { isMelee: false } gun && gun.reserveAmmo < gun.magazineSize && Nearest(ammo, pos) is { } box)
+        {
+            ai.Visit(box);
+        }
+    }
+
+    static Vector3? Nearest<T>(List<T> pickups, Vector3 from) where T : Behaviour
+    {
+        Vector3? best = null;
+        var bestD = float.MaxValue;
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var p = pickups[i];
+            if (p.isDestroyed || !p.gameObject.activeInHierarchy || p is AmmoPickup { armed: false })
             {
                 continue;
             }
-            var d = Vector3.DistanceSquared(m.transform.position, me.transform.position);
-            if (d < best)
+            var d = Vector3.DistanceSquared(p.transform.position, from);
+            if (d < bestD)
             {
-                best = d;
-                target = m;
+                bestD = d;
+                best = p.transform.position;
             }
         }
-        pathCount = target is null ? 0 : ShooterNav.FindPath(me.transform.position, target.transform.position, path);
-        pathIndex = 1;
-    }
-
-    void Walk()
-    {
-        var me = motor!;
-        if (pathCount < 2 && target is not null)
-        {
-            // No route found: straight at the target, the walls will sort it out.
-            var direct = target.transform.position - me.transform.position;
-            direct.Y = 0f;
-            if (direct.LengthSquared() > 0.5f)
-            {
-                me.moveInput = Vector3.Normalize(direct);
-                me.runInput = true;
-            }
-            return;
-        }
-        while (pathIndex < pathCount)
-        {
-            var step = path[pathIndex] - me.transform.position;
-            step.Y = 0f;
-            if (step.LengthSquared() > 0.5f)
-            {
-                me.moveInput = Vector3.Normalize(step);
-                me.runInput = true;
-                return;
-            }
-            pathIndex++;
-        }
+        return best;
     }
 }

@@ -301,9 +301,14 @@ public sealed class GamePlayManager : Behaviour
         if (GameObject.Find("Player")?.GetComponent<Health>() is { } health)
         {
             health.Heal(health.maxHealth);
+            // A moment to find one's feet: no hits from others, and no enemy picks him as a target.
+            health.Protect(RevivalProtection);
         }
         Time.timeScale = 1f;
     }
+
+    /// <summary>Seconds of game time a revived player is protected.</summary>
+    public const float RevivalProtection = 3f;
 
     public void CloseRebornOnclick()
     {

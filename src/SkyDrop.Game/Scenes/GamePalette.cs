@@ -191,6 +191,11 @@ internal static class GamePalette
     public const string MedKit = "#F2F2EB";
     public const string MedKitCross = "#D91F1A";
     public const string HealGlow = "#59FF73";
+    public const string AmmoCrate = "#546133";
+    public const string AmmoBrass = "#E6B840";
+
+    /// <summary>A dark HUD panel's tint: the panel sprite at four fifths.</summary>
+    public const string HudPanelTint = "#FFFFFFCC";
 
     // ---- the text gradient test scene ----
 

@@ -41,6 +41,9 @@ public static class CharacterBuilder
     public const float Radius = 0.4f;
     public const float Height = 1.8f;
 
+    /// <summary>Where a fallen character's rounds lie, beside his feet (on the side away from where he falls).</summary>
+    static readonly Vector3 DropPlace = new(0.7f, 0.2f, 0.4f);
+
     static readonly Color Skin = Color.FromHex(GamePalette.KitSkin);
     static readonly Color Gunmetal = Color.FromHex(GamePalette.KitGunmetal);
     static readonly Color Steel = Color.FromHex(GamePalette.KitSteel);
@@ -94,6 +97,11 @@ public static class CharacterBuilder
             parachute.SetActive(false);
         }
         var heal = new GameObject("HealEffect", root.transform).AddComponent<HealEffect>();
+        // The rounds he leaves when he falls: made now and kept put away, so a death makes nothing.
+        var drop = AmmoPickup.Build(AmmoPickup.DropName, root.transform, carried: true);
+        var dropPickup = drop.GetComponent<AmmoPickup>()!;
+        dropPickup.placeOnBody = DropPlace;
+        dropPickup.armed = false;
 
         root.AddComponent<Actor>().side = spec.side;
         var health = root.AddComponent<Health>();
@@ -111,6 +119,7 @@ public static class CharacterBuilder
         motor.model = model.transform;
         motor.hand = hand;
         motor.parachute = parachute;
+        motor.ammoDrop = drop.GetComponent<AmmoPickup>();
         motor.lookYaw = spec.yaw;
         motor.footstepSound = spec.isPlayer ? ShooterAssets.Clip("Audio/Footstep") : null;
         if (spec.ai)

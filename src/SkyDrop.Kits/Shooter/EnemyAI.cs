@@ -4,21 +4,66 @@ using SkyDrop.Engine;
 namespace SkyDrop.Kits.Shooter;
 
 /// <summary>
-/// The enemy's mind: wanders the walkable ground, notices the nearest hostile it can see (or hear
-/// firing within earshot), closes to its weapon's range, strafes while firing, backs into cover when
-/// hurt, reloads, and moves on to the next target. It thinks a few times a second and steers every frame.
+/// The enemy's mind: roams the walkable ground toward the map's middle and toward shots it hears,
+/// notices a hostile only inside its view cone and sight range (long in the open, short among
+/// trees and buildings), closes to its weapon's range, strafes and moves between cover while it
+/// fires, breaks off now and then when badly hurt, and moves on to the next target. It thinks a
+/// few times a second and steers every frame.
 /// </summary>
 public sealed class EnemyAI : Behaviour
 {
-    public float sightRange = 90f;
+    /// <summary>How far it sees in the open, and among trees or buildings that close the view in.</summary>
+    public float sightRange = 70f;
+    public float closeSightRange = 24f;
+
+    /// <summary>A target standing still is seen only within this share of the sight range (movement catches the eye).</summary>
+    public float stillTargetSight = 0.45f;
+
+    /// <summary>Chance a second of noticing a still target right in front of it (less the farther it stands).</summary>
+    public float stillNoticePerSecond = 0.45f;
 
     /// <summary>Full angle of view in degrees; anything within <see cref="awareRadius"/> is noticed anyway.</summary>
-    public float fieldOfView = 150f;
+    public float fieldOfView = 120f;
 
-    public float awareRadius = 5f;
+    public float awareRadius = 4f;
     public float hearingRange = 40f;
+
+    /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
+    public float investigateChance = 0.3f;
     public float thinkInterval = 0.2f;
     public float wanderRadius = 40f;
+
+    /// <summary>Seconds it stands and looks about at the end of each walk.</summary>
+    public float lookAroundMin = 3f;
+    public float lookAroundMax = 8f;
+
+    /// <summary>Chance that a stop becomes a longer hold of its ground, and how long that lasts (seconds).</summary>
+    public float holdChance = 0.45f;
+    public float holdMin = 12f;
+    public float holdMax = 45f;
+
+    /// <summary>
+    /// Roaming toward the middle: the share of walks that head there, and the radius round it that
+    /// they aim into, shrinking from the first to the second over <see cref="convergeSeconds"/>.
+    /// </summary>
+    public float driftToMiddle = 0.35f;
+    public float middleRadiusStart = 110f;
+    public float middleRadiusEnd = 22f;
+    public float convergeSeconds = 420f;
+
+    /// <summary>Share of walks toward the nearest rival, so that a quiet map still finds its fights late on.</summary>
+    public float driftTowardRival = 0.12f;
+
+    /// <summary>While fighting it moves to fresh cover every so often (seconds, a new pick each time), with this chance.</summary>
+    public float relocateMin = 3.5f;
+    public float relocateMax = 7f;
+    public float relocateChance = 0.5f;
+
+    /// <summary>Below this share of its health it may break off the fight, with this chance, running for this long.</summary>
+    public float disengageBelow = 0.45f;
+    public float disengageChance = 0.6f;
+    public float disengageSeconds = 7f;
+    public float disengageDistance = 28f;
 
     /// <summary>Share of maximum health lost (since the last time in cover) that sends it to cover.</summary>
     public float coverWhenHurt = 0.3f;
@@ -49,6 +94,7 @@ public sealed class EnemyAI : Behaviour
         Engage,
         Search,
         Cover,
+        Retreat,
     }
 
     const int PathCapacity = 64;
@@ -58,9 +104,8 @@ public sealed class EnemyAI : Behaviour
     const float SearchRepathDistance = 4f;
     const float EngageRepathDistance = 3f;
 
-    // Wandering: the share of walks toward the nearest rival, tries per pick, how near the
-    // walkable ground a probe must be, the shortest walk worth taking and the inner radius.
-    const float DriftTowardRival = 0.5f;
+    // Wandering: tries per pick, how near the walkable ground a probe must be, the shortest walk
+    // worth taking and the inner radius.
     const int WanderTries = 6;
     const float WanderSnap = 8f;
     const float WanderMinDistance = 6f;
@@ -82,6 +127,12 @@ public sealed class EnemyAI : Behaviour
     const float RangeNear = 0.6f;
     const float RangeCorrection = 0.5f;
     const float StrafeLookAhead = 1.2f;
+
+    // The view's openness: probes cast round the eye, one per think, and how long each stays good.
+    const int OpennessProbes = 8;
+
+    // Seconds of cover when it moves between cover during a fight (rather than when hurt).
+    const float HopCoverDuration = 1.6f;
 
     // Squared distances at which a path corner (and the last one) counts as reached.
     const float CornerReachSquared = 0.36f;
@@ -110,6 +161,23 @@ public sealed class EnemyAI : Behaviour
     float stuckCheckAt;
     Vector3 lookPoint;
     bool hasLookPoint;
+    readonly float[] openness = new float[OpennessProbes];
+    int nextProbe;
+    float viewRange;
+    float startTime;
+    float nextRelocate;
+    float retreatUntil;
+    bool disengageRolled;
+    float lookAroundUntil;
+    float deafUntil;
+    float nextGlance;
+    Motor? watchedTarget;
+    float watchedTheirs;
+    float watchedMine;
+    float progressAt;
+    float pushUntil;
+    bool opennessKnown;
+    bool lookingAround;
 
     public Mode mode { get; private set; }
 
@@ -138,7 +206,13 @@ public sealed class EnemyAI : Behaviour
         stuckAnchor = transform.position;
         stuckCheckAt = Time.time + stuckCheckInterval;
         strafeSign = Rng.Value < 0.5f ? -1f : 1f;
+        startTime = Time.time;
+        Array.Fill(openness, sightRange);
+        viewRange = sightRange;
     }
+
+    /// <summary>How far it sees now, by how open the view round it is.</summary>
+    public float currentSightRange => viewRange;
 
     protected override void Update()
     {
@@ -165,8 +239,15 @@ public sealed class EnemyAI : Behaviour
     void Think()
     {
         var m = motor!;
+        ProbeOpenness(m);
         NoticeHurt();
+        if (mode == Mode.Retreat && Time.time < retreatUntil)
+        {
+            CheckStuck(m);
+            return;
+        }
         Perceive(m);
+        WatchForStalemate();
         if (target is null)
         {
             ListenForShots(m);
@@ -174,13 +255,69 @@ public sealed class EnemyAI : Behaviour
         var weapon = m.currentWeapon;
         if (weapon is { isMelee: false, isReloading: false })
         {
-            if (weapon.ammo <= 0 || (!targetVisible && weapon.ammo < weapon.magazineSize / 2))
+            if (weapon.ammo <= 0 && weapon.reserveAmmo <= 0 && fire is not { endlessReserve: true })
+            {
+                // Dry: the next weapon with rounds left, else whatever is in the inventory.
+                SwitchFromDry(m);
+                weapon = m.currentWeapon;
+            }
+            else if (weapon.ammo <= 0 || (!targetVisible && weapon.ammo < weapon.magazineSize / 2))
             {
                 fire?.Reload(weapon);
             }
         }
         Decide(m, weapon);
         CheckStuck(m);
+    }
+
+    void ProbeOpenness(Motor m)
+    {
+        // One horizontal probe per think, round the compass: the mean free distance tells an open
+        // field from a wood or a street between buildings.
+        // The first think takes in the whole view at once.
+        var probes = opennessKnown ? 1 : OpennessProbes;
+        opennessKnown = true;
+        for (var p = 0; p < probes; p++)
+        {
+            var angle = nextProbe * (MathF.PI * 2f / OpennessProbes);
+            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            openness[nextProbe] = ShooterPhysics.FreeDistance(m.EyePosition, dir, sightRange);
+            nextProbe = (nextProbe + 1) % OpennessProbes;
+        }
+        var sum = 0f;
+        for (var i = 0; i < OpennessProbes; i++)
+        {
+            sum += openness[i];
+        }
+        var open = Math.Clamp(sum / OpennessProbes / sightRange, 0f, 1f);
+        viewRange = closeSightRange + ((sightRange - closeSightRange) * open);
+    }
+
+    // A fight where nobody has been hurt for a while (shots that never get through a crest or a
+    // corner): it pushes in to close the distance, so every fight comes to an end.
+    void WatchForStalemate()
+    {
+        if (target is null || !targetVisible || mode != Mode.Engage)
+        {
+            watchedTarget = null;
+            return;
+        }
+        var theirs = target.Health?.health ?? 0f;
+        var mine = health?.health ?? 0f;
+        if (target != watchedTarget || theirs != watchedTheirs || mine != watchedMine)
+        {
+            watchedTarget = target;
+            watchedTheirs = theirs;
+            watchedMine = mine;
+            progressAt = Time.time;
+            return;
+        }
+        if (Time.time - progressAt > StalemateSeconds)
+        {
+            progressAt = Time.time;
+            pushUntil = Time.time + PushSeconds;
+            PathTo(target.transform.position);
+        }
     }
 
     void NoticeHurt()
@@ -206,7 +343,7 @@ public sealed class EnemyAI : Behaviour
 
     void Perceive(Motor m)
     {
-        if (target is not null && (target.isDestroyed || !target.isAlive || !target.isActiveAndEnabled || !IsHostile(target)))
+        if (target is not null && (target.isDestroyed || !target.isAlive || !target.isActiveAndEnabled || !IsHostile(target) || IsProtected(target)))
         {
             target = null;
             targetVisible = false;
@@ -215,13 +352,15 @@ public sealed class EnemyAI : Behaviour
         var eye = m.EyePosition;
         var forward = m.Forward;
         var cosHalf = MathF.Cos(fieldOfView * 0.5f * EulerMath.Deg2Rad);
-        var range2 = sightRange * sightRange;
+        var range2 = viewRange * viewRange;
+        var stillRange = viewRange * stillTargetSight;
+        var still2 = stillRange * stillRange;
         var found = 0;
         var motors = ShooterKit.Motors;
         for (var i = 0; i < motors.Count; i++)
         {
             var other = motors[i];
-            if (other == m || !other.isAlive || !IsHostile(other))
+            if (other == m || !other.isAlive || !IsHostile(other) || IsProtected(other))
             {
                 continue;
             }
@@ -230,6 +369,14 @@ public sealed class EnemyAI : Behaviour
             if (d2 > range2)
             {
                 continue;
+            }
+            if (other != target && !other.isMoving && !IsFiring(other) && d2 > awareRadius * awareRadius)
+            {
+                // Someone standing still is easy to miss: seen only nearer, and only now and then.
+                if (d2 > still2 || Rng.Value > stillNoticePerSecond * thinkInterval * (1f - (MathF.Sqrt(d2) / stillRange)))
+                {
+                    continue;
+                }
             }
             if (d2 > awareRadius * awareRadius && other != target)
             {
@@ -260,11 +407,17 @@ public sealed class EnemyAI : Behaviour
             }
             target = best;
             targetVisible = true;
+            fire?.See(best);
             lastSeenPosition = best.transform.position;
             lastSeenTime = Time.time;
             return;
         }
         targetVisible = false;
+        if (target is not null && Time.time - lastSeenTime > ReacquireAfter)
+        {
+            // Out of view for more than a moment: seeing it again takes a fresh reaction.
+            fire?.LoseSight();
+        }
         if (target is not null && Time.time - lastSeenTime > forgetAfter)
         {
             target = null;
@@ -296,6 +449,7 @@ public sealed class EnemyAI : Behaviour
     {
         var shots = ShooterKit.Shots;
         var best = float.MaxValue;
+        var heard = Vector3.Zero;
         var pos = m.transform.position;
         for (var i = 0; i < shots.Count; i++)
         {
@@ -312,8 +466,31 @@ public sealed class EnemyAI : Behaviour
             if (d2 <= hearingRange * hearingRange && d2 < best)
             {
                 best = d2;
-                SetSearch(shot.position);
+                heard = shot.position;
             }
+        }
+        if (best == float.MaxValue)
+        {
+            return;
+        }
+        if (mode == Mode.Search)
+        {
+            // Already on its way to a fight: follow the nearest noise.
+            SetSearch(heard);
+            return;
+        }
+        if (Time.time < deafUntil)
+        {
+            return;
+        }
+        // Not everyone walks toward gunfire: those who do not, let it be for a while.
+        if (Rng.Value < investigateChance)
+        {
+            SetSearch(heard);
+        }
+        else
+        {
+            deafUntil = Time.time + IgnoreNoiseSeconds;
         }
     }
 
@@ -354,10 +531,41 @@ public sealed class EnemyAI : Behaviour
             {
                 return;
             }
+            if (TryDisengage(m, maxHealth))
+            {
+                return;
+            }
+            if (mode == Mode.Engage && targetVisible && canCover && Time.time >= nextRelocate)
+            {
+                nextRelocate = Time.time + Rng.Range(relocateMin, relocateMax);
+                if (Rng.Value < relocateChance && TryFindCover(m))
+                {
+                    // Out of the line of fire for a moment, then back at it from the new spot.
+                    mode = Mode.Cover;
+                    coverUntil = Time.time + HopCoverDuration;
+                    if (weapon is not null && weapon.ammo < weapon.magazineSize)
+                    {
+                        fire?.Reload(weapon);
+                    }
+                    return;
+                }
+            }
+            if (mode != Mode.Engage)
+            {
+                nextRelocate = Time.time + Rng.Range(relocateMin, relocateMax);
+            }
             mode = Mode.Engage;
             var preferred = PreferredRange(weapon);
             var dist = Vector3.Distance(m.transform.position, lastSeenPosition);
-            if (!targetVisible || dist > preferred)
+            if (Time.time < pushUntil)
+            {
+                // Pushing in: keep walking the planned path.
+                if (!hasDestination)
+                {
+                    PathTo(target.transform.position);
+                }
+            }
+            else if (!targetVisible || dist > preferred)
             {
                 var goal = targetVisible ? target.transform.position : lastSeenPosition;
                 if (!hasDestination || Time.time >= nextRepath || Vector3.DistanceSquared(destination, goal) > EngageRepathDistance * EngageRepathDistance)
@@ -380,12 +588,66 @@ public sealed class EnemyAI : Behaviour
             }
             return;
         }
-        mode = Mode.Wander;
-        if (!hasDestination)
+        if (mode == Mode.Retreat && hasDestination)
         {
+            return;
+        }
+        mode = Mode.Wander;
+        if (lookingAround && Time.time < lookAroundUntil && Time.time >= nextGlance)
+        {
+            // Standing: a glance in a new direction now and then.
+            nextGlance = Time.time + GlanceSeconds;
+            var a = Rng.Range(0f, MathF.PI * 2f);
+            lookPoint = m.transform.position + new Vector3(MathF.Sin(a) * 10f, 0f, MathF.Cos(a) * 10f);
+            hasLookPoint = true;
+        }
+        if (!hasDestination && Time.time >= lookAroundUntil)
+        {
+            if (!lookingAround)
+            {
+                // At each stop it stands a moment and looks about before walking on.
+                lookingAround = true;
+                var hold = Rng.Value < holdChance;
+                lookAroundUntil = Time.time + (hold ? Rng.Range(holdMin, holdMax) : Rng.Range(lookAroundMin, lookAroundMax));
+                lookPoint = m.transform.position + (new Vector3(Rng.Range(-1f, 1f), 0f, Rng.Range(-1f, 1f)) * 10f);
+                hasLookPoint = true;
+                return;
+            }
+            lookingAround = false;
             PickWanderPoint(m);
         }
     }
+
+    void SwitchFromDry(Motor m)
+    {
+        var fallback = -1;
+        for (var i = 0; i < m.inventory.Count; i++)
+        {
+            if (i == m.weaponIndex || m.inventory[i] is not { isDestroyed: false } w)
+            {
+                continue;
+            }
+            if (!w.isMelee && (w.ammo > 0 || w.reserveAmmo > 0))
+            {
+                m.EquipIndex(i);
+                return;
+            }
+            if (w.isMelee && fallback < 0)
+            {
+                fallback = i;
+            }
+        }
+        if (fallback >= 0)
+        {
+            m.EquipIndex(fallback);
+        }
+    }
+
+    /// <summary>Sends it to look at a point, as a heard shot would (a scripted player's errand).</summary>
+    public void Visit(Vector3 point) => SetSearch(point);
+
+    /// <summary>Whether it is free for an errand: no target and nothing it is hunting down.</summary>
+    public bool isIdle => target is null && mode == Mode.Wander;
 
     static float PreferredRange(Weapon? weapon) => weapon is null ? 10f : weapon.type switch
     {
@@ -401,16 +663,33 @@ public sealed class EnemyAI : Behaviour
     void PickWanderPoint(Motor m)
     {
         var pos = m.transform.position;
-        // Half the time drift toward the nearest living rival, so a quiet map still finds its fights.
+        // Drift toward the middle as the match goes on, now and then toward the nearest rival,
+        // otherwise look around nearby.
         var centre = pos;
-        if (Rng.Value < DriftTowardRival && NearestRival(m) is { } rival)
+        var reach = wanderRadius;
+        var roll = Rng.Value;
+        var rival = NearestRival(m, out var rivals);
+        if (rival is not null && rivals <= FewRivals && roll < EndgameHunt)
+        {
+            // Few left: it goes looking for them, so that the last fights happen at all.
+            centre = rival.transform.position;
+            reach = RivalApproach;
+        }
+        else if (roll < driftToMiddle)
+        {
+            var t = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
+            centre = ShooterKit.Current.middle;
+            reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * t);
+        }
+        else if (roll < driftToMiddle + driftTowardRival && rival is not null)
         {
             centre = rival.transform.position;
+            reach = RivalApproach;
         }
         for (var tries = 0; tries < WanderTries; tries++)
         {
             var angle = Rng.Range(0f, MathF.PI * 2f);
-            var radius = Rng.Range(wanderRadius * WanderInner, wanderRadius);
+            var radius = Rng.Range(reach * WanderInner, reach);
             var probe = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             if (ShooterNav.Sample(probe, WanderSnap, out var point) && Vector3.DistanceSquared(point, pos) > WanderMinDistance * WanderMinDistance
                 && PathTo(point))
@@ -420,10 +699,11 @@ public sealed class EnemyAI : Behaviour
         }
     }
 
-    Motor? NearestRival(Motor m)
+    Motor? NearestRival(Motor m, out int rivals)
     {
         Motor? best = null;
         var bestD = float.MaxValue;
+        rivals = 0;
         var motors = ShooterKit.Motors;
         for (var i = 0; i < motors.Count; i++)
         {
@@ -432,6 +712,7 @@ public sealed class EnemyAI : Behaviour
             {
                 continue;
             }
+            rivals++;
             var d = Vector3.DistanceSquared(other.transform.position, m.transform.position);
             if (d < bestD)
             {
@@ -440,6 +721,48 @@ public sealed class EnemyAI : Behaviour
             }
         }
         return best;
+    }
+
+    bool TryDisengage(Motor m, float maxHealth)
+    {
+        if (health is null || target is null)
+        {
+            return false;
+        }
+        if (health.health > disengageBelow * maxHealth)
+        {
+            disengageRolled = false;
+            return false;
+        }
+        if (disengageRolled)
+        {
+            return false;
+        }
+        // One roll each time it falls this low: some fight on, some run.
+        disengageRolled = true;
+        if (Rng.Value >= disengageChance)
+        {
+            return false;
+        }
+        var away = m.transform.position - target.transform.position;
+        away.Y = 0f;
+        var len = away.Length();
+        away = len > 1e-3f ? away / len : m.Forward;
+        for (var k = 0; k < CoverProbes; k++)
+        {
+            var offset = (k + 1) / 2 * (k % 2 == 0 ? 1 : -1) * CoverFanStep;
+            var dir = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Axes.Up, offset));
+            if (ShooterNav.Sample(m.transform.position + (dir * disengageDistance), WanderSnap, out var point) && PathTo(point))
+            {
+                mode = Mode.Retreat;
+                retreatUntil = Time.time + disengageSeconds;
+                target = null;
+                targetVisible = false;
+                fire?.LoseSight();
+                return true;
+            }
+        }
+        return false;
     }
 
     bool TryFindCover(Motor m)
@@ -512,7 +835,7 @@ public sealed class EnemyAI : Behaviour
         var m = motor!;
         var pos = m.transform.position;
         var move = FollowPath(pos);
-        m.runInput = mode is Mode.Cover or Mode.Search || (mode == Mode.Engage && !targetVisible);
+        m.runInput = mode is Mode.Cover or Mode.Search or Mode.Retreat || (mode == Mode.Engage && !targetVisible);
         if (target is not null && targetVisible)
         {
             var to = target.transform.position - pos;
@@ -601,7 +924,7 @@ public sealed class EnemyAI : Behaviour
             pathIndex++;
         }
         ClearPath();
-        if (mode == Mode.Search)
+        if (mode is Mode.Search or Mode.Retreat)
         {
             mode = Mode.Wander;
             hasLookPoint = false;
@@ -612,6 +935,19 @@ public sealed class EnemyAI : Behaviour
     bool PathTo(Vector3 goal)
     {
         var from = motor!.transform.position;
+        // A far goal is walked to in legs: the first leg now, the rest once it is reached.
+        var to = goal - from;
+        to.Y = 0f;
+        var length = to.Length();
+        if (length > PathLeg && ShooterNav.Sample(from + (to * (PathLeg / length)), WanderSnap, out var leg))
+        {
+            goal = leg;
+        }
+        // The scene's paths are shared out over the frames: a busy frame makes the rest wait a think.
+        if (!ShooterKit.Current.TakePathQuery())
+        {
+            return false;
+        }
         var count = ShooterNav.FindPath(from, goal, path);
         if (count <= 0)
         {
@@ -630,6 +966,35 @@ public sealed class EnemyAI : Behaviour
         pathIndex = 0;
         hasDestination = false;
     }
+
+    static bool IsProtected(Motor other) => other.Health is { isProtected: true };
+
+    // A shot in the last moment gives a still shooter away.
+    static bool IsFiring(Motor other) => other.currentWeapon is { } w && Time.time - w.lastFireTime < FiringGivesAway;
+
+    const float FiringGivesAway = 0.5f;
+
+    // Seconds out of view after which a target seen again needs a new reaction time.
+    const float ReacquireAfter = 1.5f;
+
+    // Seconds of a fight in sight without a hit either way before it pushes in, and how long the push lasts.
+    const float StalemateSeconds = 12f;
+    const float PushSeconds = 6f;
+
+    // The endgame: with this few rivals left, this share of its walks go looking for the nearest,
+    // to within this many metres of it.
+    const int FewRivals = 2;
+    const float EndgameHunt = 0.6f;
+    const float RivalApproach = 10f;
+
+    // The longest stretch planned at once, metres.
+    const float PathLeg = 60f;
+
+    // Seconds between glances while it stands and looks about.
+    const float GlanceSeconds = 2.5f;
+
+    // Seconds it lets gunfire be after deciding not to go and look.
+    const float IgnoreNoiseSeconds = 6f;
 
     bool IsHostile(Motor other)
     {

@@ -4,8 +4,9 @@ using SkyDrop.Engine;
 namespace SkyDrop.Kits.Shooter;
 
 /// <summary>
-/// How an enemy picks its weapon and pulls the trigger: a reaction delay after a target comes into
-/// view, and an aim error that grows with distance and with movement (its own and the target's).
+/// How an enemy picks its weapon and pulls the trigger, as a person would: it reacts a moment
+/// after a target comes into view, fires in bursts with short pauses, and its aim is poor at
+/// first and at long range or on a moving target, and settles as the burst goes on.
 /// </summary>
 public sealed class EnemyFire : Behaviour
 {
@@ -15,14 +16,31 @@ public sealed class EnemyFire : Behaviour
     /// <summary>The preferred weapon type (0 pistol … 5 machete) for selection mode 1.</summary>
     public int preferredWeaponType = (int)WeaponType.Rifle;
 
-    /// <summary>Seconds from first seeing a target to the first shot.</summary>
-    public float reactionDelay = 0.4f;
+    /// <summary>Seconds from first seeing a target to the first shot: a new pick in this range for every new sighting.</summary>
+    public float reactionMin = 0.5f;
+    public float reactionMax = 1f;
 
-    /// <summary>Aim error in degrees: a base, per metre of distance, and when moving.</summary>
-    public float aimError = 0.7f;
-    public float aimErrorPerMetre = 0.022f;
-    public float aimErrorMoving = 0.55f;
-    public float aimErrorTargetMoving = 1.5f;
+    /// <summary>Aim error in degrees once settled: a base, per metre of distance, and when moving.</summary>
+    public float aimError = 1.2f;
+    public float aimErrorPerMetre = 0.06f;
+    public float aimErrorMoving = 1.2f;
+
+    /// <summary>Extra error, in degrees, for a target moving at run speed (less when it walks).</summary>
+    public float aimErrorTargetMoving = 2.6f;
+
+    /// <summary>The first shot of a burst is this many times as wide; each later shot narrows it toward 1.</summary>
+    public float firstShotError = 2.4f;
+    public float settlePerShot = 0.3f;
+
+    /// <summary>Rounds per burst of an automatic weapon, and the pause between bursts (seconds).</summary>
+    public int burstMin = 3;
+    public int burstMax = 7;
+    public float burstPauseMin = 0.6f;
+    public float burstPauseMax = 1.4f;
+
+    /// <summary>The pause after each shot of a single-shot weapon (pistol, shotgun, sniper rifle), on top of its rate.</summary>
+    public float singleShotPauseMin = 0.15f;
+    public float singleShotPauseMax = 0.6f;
 
     /// <summary>Enemies never run dry: an empty reserve is topped up by a magazine at each reload.</summary>
     public bool endlessReserve = true;
@@ -30,11 +48,24 @@ public sealed class EnemyFire : Behaviour
     /// <summary>The body must face the target within this many degrees to fire.</summary>
     public float fireCone = 25f;
 
+    /// <summary>Speed (m/s) taken as a running target for <see cref="aimErrorTargetMoving"/>.</summary>
+    const float RunningTargetSpeed = 6.5f;
+
+    /// <summary>Automatic weapons fire this many shots a second or more.</summary>
+    const float AutomaticRate = 4f;
+
     Motor? motor;
     float seenSince = -1f;
+    float reaction;
     Motor? seenTarget;
+    int shotsThisBurst;
+    int burstLength;
+    float holdUntil;
 
     public Motor? Motor => motor ??= GetComponent<Motor>();
+
+    /// <summary>The reaction time drawn for the target in view now.</summary>
+    public float currentReaction => reaction;
 
     protected override void Awake()
     {
@@ -73,16 +104,41 @@ public sealed class EnemyFire : Behaviour
         return weapon.StartReload();
     }
 
-    /// <summary>Forgets the target so the next one waits a full reaction delay.</summary>
+    /// <summary>Forgets the target so the next one waits a full reaction time.</summary>
     public void LoseSight()
     {
         seenTarget = null;
         seenSince = -1f;
+        shotsThisBurst = 0;
     }
+
+    /// <summary>The target is in view: starts its reaction time when it is a new sighting.</summary>
+    public void See(Motor target)
+    {
+        if (target == seenTarget)
+        {
+            return;
+        }
+        seenTarget = target;
+        seenSince = Time.time;
+        reaction = Rng.Range(reactionMin, reactionMax);
+        shotsThisBurst = 0;
+        burstLength = 0;
+    }
+
+    /// <summary>Whether this enemy has had the target in view for its whole reaction time.</summary>
+    public bool HasReacted(Motor target) => target == seenTarget && seenSince >= 0f && Time.time - seenSince >= reaction;
+
+    /// <summary>
+    /// Whether a shot of this enemy may hurt a character: the player only once this enemy has had
+    /// him in view for its reaction time, so nobody is shot by someone who never saw him.
+    /// </summary>
+    public bool MayHit(Health victim) =>
+        victim.Motor is not { } m || m != ShooterKit.PlayerMotor || HasReacted(m);
 
     /// <summary>
     /// Called by the AI each frame it has a visible target: aims and fires when the reaction
-    /// delay has passed and the body faces the target.
+    /// time has passed, the body faces the target and the burst is not pausing.
     /// </summary>
     public bool Engage(Motor target, Vector3 aimPoint)
     {
@@ -90,12 +146,8 @@ public sealed class EnemyFire : Behaviour
         {
             return false;
         }
-        if (target != seenTarget)
-        {
-            seenTarget = target;
-            seenSince = Time.time;
-        }
-        if (Time.time - seenSince < reactionDelay)
+        See(target);
+        if (!HasReacted(target) || Time.time < holdUntil)
         {
             return false;
         }
@@ -115,18 +167,56 @@ public sealed class EnemyFire : Behaviour
         if (!weapon.isMelee && weapon.ammo <= 0)
         {
             Reload(weapon);
+            shotsThisBurst = 0;
             return false;
         }
+        if (!weapon.CanFire)
+        {
+            return false;
+        }
+        var direction = Weapon.Scatter(toTarget / distance, AimError(m, target, distance));
+        if (!weapon.Fire(eye, direction))
+        {
+            return false;
+        }
+        shotsThisBurst++;
+        if (weapon.isMelee)
+        {
+            return true;
+        }
+        if (weapon.fireRate < AutomaticRate)
+        {
+            holdUntil = Time.time + Rng.Range(singleShotPauseMin, singleShotPauseMax);
+            return true;
+        }
+        if (burstLength == 0)
+        {
+            burstLength = Rng.Range(burstMin, burstMax + 1);
+        }
+        if (shotsThisBurst >= burstLength)
+        {
+            // A breath between bursts; the next one starts wide and settles again.
+            holdUntil = Time.time + Rng.Range(burstPauseMin, burstPauseMax);
+            shotsThisBurst = 0;
+            burstLength = Rng.Range(burstMin, burstMax + 1);
+        }
+        return true;
+    }
+
+    /// <summary>The aim error of the next shot, in degrees.</summary>
+    public float AimError(Motor shooter, Motor target, float distance)
+    {
         var error = aimError + (distance * aimErrorPerMetre);
-        if (m.isMoving)
+        if (shooter.isMoving)
         {
             error += aimErrorMoving;
         }
+        var speed = new Vector2(target.velocity.X, target.velocity.Z).Length();
         if (target.isMoving)
         {
-            error += aimErrorTargetMoving;
+            error += aimErrorTargetMoving * MathF.Min(1f, speed / RunningTargetSpeed);
         }
-        var direction = Weapon.Scatter(toTarget / distance, error);
-        return weapon.Fire(eye, direction);
+        var settle = MathF.Max(1f, firstShotError - (settlePerShot * shotsThisBurst));
+        return error * settle;
     }
 }

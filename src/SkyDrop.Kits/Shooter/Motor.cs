@@ -34,6 +34,9 @@ public sealed class Motor : Behaviour
 
     public AudioClip? footstepSound;
 
+    /// <summary>The rounds left by the body: shown when the character falls carrying a gun, put away if he stands up.</summary>
+    public AmmoPickup? ammoDrop;
+
     /// <summary>Weapons the character carries, in order; the number keys and the AI pick by index.</summary>
     public readonly List<Weapon> inventory = new(6);
 
@@ -296,6 +299,18 @@ public sealed class Motor : Behaviour
     {
     }
 
+    int IndexOfGun()
+    {
+        for (var i = 0; i < inventory.Count; i++)
+        {
+            if (inventory[i] is { isDestroyed: false, isMelee: false })
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     public int IndexOfType(WeaponType type)
     {
         for (var i = 0; i < inventory.Count; i++)
@@ -358,6 +373,10 @@ public sealed class Motor : Behaviour
         aliveLayer = gameObject.layer;
         gameObject.layer = ShooterLayers.Corpse;
         moveInput = Vector3.Zero;
+        if (ammoDrop is not null && IndexOfGun() >= 0)
+        {
+            ammoDrop.Arm(true);
+        }
         listenerBuffer.Clear();
         gameObject.GetComponentsInChildren(listenerBuffer);
         for (var i = 0; i < listenerBuffer.Count; i++)
@@ -392,6 +411,7 @@ public sealed class Motor : Behaviour
         }
         isAlive = true;
         gameObject.layer = aliveLayer;
+        ammoDrop?.Arm(false);
         if (model is not null)
         {
             model.localRotation = Quaternion.Identity;

@@ -71,6 +71,28 @@ public sealed class ShooterScene
     /// <summary>Every death that went through, after the character's own listeners.</summary>
     public event Action<Motor>? died;
 
+    /// <summary>Path searches the characters of the scene may start in one frame; the rest wait.</summary>
+    public int pathQueriesPerFrame = 2;
+
+    int pathFrame = -1;
+    int pathsThisFrame;
+
+    /// <summary>Claims one of this frame's path searches; false when they are spent.</summary>
+    public bool TakePathQuery()
+    {
+        if (pathFrame != Time.frameCount)
+        {
+            pathFrame = Time.frameCount;
+            pathsThisFrame = 0;
+        }
+        if (pathsThisFrame >= pathQueriesPerFrame)
+        {
+            return false;
+        }
+        pathsThisFrame++;
+        return true;
+    }
+
     internal IShooterHooks Hooks() => hooks ?? ShooterKit.KitSteps;
 
     internal void ReportHit(in HitReport report)

@@ -75,6 +75,10 @@ public static class ShooterPhysics
         };
     }
 
+    /// <summary>How far a ray goes from a point before the world stops it (at most <paramref name="range"/>).</summary>
+    public static float FreeDistance(Vector3 from, Vector3 direction, float range) =>
+        Physics.Raycast(from, direction, out var hit, range, ShooterLayers.WorldMask) ? hit.distance : range;
+
     /// <summary>True when nothing of the world stands between the two points (characters do not block).</summary>
     public static bool LineOfSight(Vector3 from, Vector3 to) => !Physics.Linecast(from, to, out _, ShooterLayers.WorldMask);
 }

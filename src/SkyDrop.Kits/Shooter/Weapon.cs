@@ -31,6 +31,8 @@ public sealed class Weapon : Behaviour
     float nextFireTime;
     float reloadDoneTime;
     Motor? owner;
+    EnemyFire? ownerFire;
+    bool ownerFireLooked;
     AudioSource? voice;
 
     public bool isMelee => WeaponPreset.IsMelee(type);
@@ -166,6 +168,15 @@ public sealed class Weapon : Behaviour
     void HitTarget(in ShotHit hit, GameObject? attacker)
     {
         if (hit.health is not { } target)
+        {
+            return;
+        }
+        if (!ownerFireLooked)
+        {
+            ownerFire = Owner?.GetComponent<EnemyFire>();
+            ownerFireLooked = true;
+        }
+        if (ownerFire is not null && !ownerFire.MayHit(target))
         {
             return;
         }

@@ -58,7 +58,7 @@ public sealed class MatchRunTests : IDisposable
             expect text //enemiesMax {enemies}
             wait 4
             key P
-            until //finishPanel active 900
+            until //finishPanel active 2400
             expect host SendEvent GameEnd
             print //finishPanel//Killed1
             print //finishPanel//coinstext

@@ -78,6 +78,15 @@ public class DeathTests
         Assert.Contains(battle.Game.AnalyticsEvents, c => c.ArgText(0) == "AD_Reborn");
         Assert.Equal(2, battle.Game.AdEvents.Count(c => c.ArgText(1) == "Reborn" && c.ArgText(0) == "RewardVideoAD"));
 
+        // The revived player's protection holds off the next hit, and shows while it lasts.
+        BattleFixture.Kill(battle.Player, battle.Enemies[0]);
+        Assert.True(battle.PlayerMotor.isAlive);
+        battle.Game.Frames(2);
+        Assert.True(battle.Active("//protectionBadge"));
+        Assert.Equal("保护中 3", battle.Get("//protectionText").GetComponent<SkyDrop.Engine.UI.Text>()!.text);
+        battle.Game.Seconds(GamePlayManager.RevivalProtection);
+        Assert.False(battle.Active("//protectionBadge"));
+
         BattleFixture.Kill(battle.Player, battle.Enemies[0]);
         Assert.False(battle.PlayerMotor.isAlive);
         Assert.False(battle.Active("Canvas/rebornPanel"));
@@ -124,6 +133,24 @@ public class DeathTests
         battle.Game.Frames(3);
         Assert.True(battle.Active("Canvas/rebornPanel"));
         Assert.Equal(2, battle.Manager.numberOfEnemies);
+    }
+
+    [Fact]
+    public void Every_health_pack_has_an_ammunition_box_beside_it_that_refills_the_gun_in_hand()
+    {
+        using var battle = new BattleFixture(enemies: 2);
+        battle.Land();
+        var pack = battle.Get("Pickups/Medical");
+        var box = battle.Get("Pickups/AmmoBox");
+        var apart = System.Numerics.Vector3.Distance(pack.transform.position, box.transform.position);
+        Assert.InRange(apart, 1f, 3f);
+
+        var gun = battle.PlayerMotor.currentWeapon!;
+        gun.reserveAmmo = 0;
+        battle.Player.transform.position = box.transform.position - new System.Numerics.Vector3(0f, 0.2f, 0f);
+        battle.Game.Frames(3);
+        Assert.Equal(WeaponPreset.For(gun.type).reserveAmmo, gun.reserveAmmo);
+        Assert.True(box.isDestroyed);
     }
 
     [Fact]

@@ -8,23 +8,50 @@ namespace SkyDrop.Kits.Tests.Shooter;
 public class EnemyAITests
 {
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Notices_a_hostile_in_view_but_not_one_behind_a_wall(bool wall, bool notices)
+    // where the stranger is, whether it walks, whether a wall stands between, whether the watcher stands in a street
+    [InlineData(0f, 25f, true, false, false, true)]
+    [InlineData(0f, 25f, true, true, false, false)]
+    [InlineData(0f, -25f, true, false, false, false)]
+    [InlineData(0f, 40f, false, false, false, false)]
+    [InlineData(0f, 3f, false, false, false, true)]
+    [InlineData(0f, 50f, true, false, false, true)]
+    [InlineData(0f, 50f, true, false, true, false)]
+    public void Sees_only_inside_its_view_cone_and_sight_range(float x, float z, bool walks, bool wall, bool street, bool notices)
     {
-        using var world = new KitWorld();
-        var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true);
-        var stranger = world.Character("Stranger", new Vector3(0, 0, 25), 3);
+        using var world = new KitWorld(size: 140f);
+        if (street)
+        {
+            // Walls close on both sides: the view down the street is open, the view round it is not.
+            world.Wall(new Vector3(-4f, 3f, 0f), new Vector3(1f, 6f, 130f));
+            world.Wall(new Vector3(4f, 3f, 0f), new Vector3(1f, 6f, 130f));
+        }
+        var watcher = world.Character("Watcher", Vector3.Zero, 2, ai: true, weapons: WeaponType.Pistol);
+        var stranger = world.Character("Stranger", new Vector3(x, 0, z), 3);
+        stranger.Health!.maxHealth = stranger.Health.health = 100000f;
         if (wall)
         {
-            world.Wall(new Vector3(0, 2f, 12), new Vector3(10, 4, 1));
+            world.Wall(new Vector3(0, 2f, z / 2f), new Vector3(10, 4, 1));
         }
-        // Keep the watcher from wandering off before it looks.
-        world.Frames(20);
-
         var ai = watcher.GetComponent<EnemyAI>()!;
+        for (var i = 0; i < 120; i++)
+        {
+            // Walking on the spot: back and forth across the watcher's view.
+            stranger.moveInput = walks ? new Vector3(i / 30 % 2 == 0 ? 1f : -1f, 0f, 0f) : Vector3.Zero;
+            world.Frames();
+            if (i < 100)
+            {
+                // It stands where it is and keeps looking ahead while the view round it is taken in.
+                watcher.transform.position = Vector3.Zero;
+                watcher.lookYaw = 0f;
+            }
+        }
+
         Assert.Equal(notices, ai.target == stranger);
-        Assert.Equal(notices, ai.mode == EnemyAI.Mode.Engage);
+        Assert.Equal(notices, ai.mode is EnemyAI.Mode.Engage or EnemyAI.Mode.Cover);
+        if (!wall)
+        {
+            Assert.True(street ? ai.currentSightRange < ai.sightRange * 0.7f : ai.currentSightRange > ai.sightRange * 0.95f);
+        }
     }
 
     [Fact]
@@ -61,11 +88,11 @@ public class EnemyAITests
         using var world = new KitWorld(seed, 120f);
         var first = world.Character("A", new Vector3(-20, 0, 0), 2, true, false, 90f, a);
         var second = world.Character("B", new Vector3(20, 0, 0), 3, true, false, -90f, b);
-        for (var i = 0; i < 120 && first.isAlive && second.isAlive; i++)
+        for (var i = 0; i < 240 && first.isAlive && second.isAlive; i++)
         {
             world.Seconds(0.5);
         }
-        Assert.True(first.isAlive != second.isAlive, "one of the two should be down within a minute");
+        Assert.True(first.isAlive != second.isAlive, "one of the two should be down within two minutes");
     }
 
     [Theory]
@@ -96,6 +123,9 @@ public class EnemyAITests
         var hunter = world.Character("Hunter", Vector3.Zero, 2, true, false, 0f, WeaponType.Shotgun);
         var prey = world.Character("Prey", new Vector3(0, 0, 45), 3, false, false, 180f);
         prey.Health!.maxHealth = prey.Health.health = 100000f;
+        // The prey stands still; this hunter has it in its eye from the start.
+        hunter.GetComponent<EnemyAI>()!.stillTargetSight = 1f;
+        hunter.GetComponent<EnemyAI>()!.stillNoticePerSecond = 100f;
         world.Seconds(12);
         var distance = Vector3.Distance(hunter.transform.position, prey.transform.position);
         Assert.InRange(distance, 3f, 12f);
@@ -118,8 +148,10 @@ public class EnemyAITests
         var enemy = world.Character("Enemy", Vector3.Zero, 2, true, false, 0f, WeaponType.Rifle);
         var attacker = world.Character("Attacker", new Vector3(0, 0, 20), 3, false, false, 180f);
         attacker.Health!.maxHealth = attacker.Health.health = 100000f;
-        world.Seconds(1.5);
         var ai = enemy.GetComponent<EnemyAI>()!;
+        ai.stillTargetSight = 1f;
+        ai.stillNoticePerSecond = 100f;
+        world.Seconds(1.5);
         Assert.Same(attacker, ai.target);
 
         enemy.Health!.ApplyDamage(40f, attacker.gameObject);

@@ -91,7 +91,7 @@ public class WeaponTests
         Assert.True(weapon.Fire(shooter.EyePosition, Vector3.Normalize(aim)));
 
         Assert.Equal(8, weapon.pellets);
-        Assert.Equal(1000f - (8 * 16f), target.Health.health);
+        Assert.Equal(1000f - (8 * WeaponPreset.For(WeaponType.Shotgun).damage), target.Health.health);
     }
 
     [Theory]
@@ -112,10 +112,11 @@ public class WeaponTests
     }
 
     [Theory]
-    [InlineData(false, 1.0f, 76f)]
-    [InlineData(false, 1.62f, 52f)]
-    [InlineData(true, 1.0f, 100f)]
-    public void Shots_hit_by_ray_cast_with_headshots_and_walls_stop_them(bool wall, float aimHeight, float expected)
+    // wall between, aim height, hits' worth of damage taken (a headshot counts double)
+    [InlineData(false, 1.0f, 1f)]
+    [InlineData(false, 1.62f, 2f)]
+    [InlineData(true, 1.0f, 0f)]
+    public void Shots_hit_by_ray_cast_with_headshots_and_walls_stop_them(bool wall, float aimHeight, float hits)
     {
         var (world, shooter, weapon) = Armed(WeaponType.Rifle);
         using var _ = world;
@@ -130,7 +131,7 @@ public class WeaponTests
         var aim = target.transform.position + Up(aimHeight) - shooter.EyePosition;
         weapon.Fire(shooter.EyePosition, Vector3.Normalize(aim));
 
-        Assert.Equal(expected, target.Health!.health);
+        Assert.Equal(100f - (hits * weapon.damage), target.Health!.health);
     }
 
     [Fact]
@@ -147,6 +148,6 @@ public class WeaponTests
         var aim = behind.transform.position + Up(1.0f) - shooter.EyePosition;
         weapon.Fire(shooter.EyePosition, Vector3.Normalize(aim));
 
-        Assert.Equal(76f, behind.Health!.health);
+        Assert.Equal(100f - weapon.damage, behind.Health!.health);
     }
 }

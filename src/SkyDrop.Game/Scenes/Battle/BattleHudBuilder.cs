@@ -39,6 +39,20 @@ public static class BattleHudBuilder
 
     public sealed record Hud(GameObject input, BattleHud hud, GameObject buttonParachut, GameObject tipDesc, GameObject ground, GameObject flightHelp, RawImage mapView);
 
+    /// <summary>The revived player's protection, just above the health bar.</summary>
+    static void ProtectionBadge(Transform input, Motor player)
+    {
+        // The component stays awake on its own node; the panel under it comes and goes.
+        var node = Node(input, "protection");
+        var panel = Image(node.transform, "protectionBadge", "Sprites/PanelDark", new Vector2(240f, 50f), at: new Vector2(-780f, -410f), color: Color.FromHex(GamePalette.HudPanelTint));
+        panel.type = ImageDrawMode.Sliced;
+        var label = Label(panel.transform, "protectionText", "", fontSize: 30f, size: new Vector2(220f, 44f), color: Gold);
+        var badge = node.AddComponent<ProtectionBadge>();
+        badge.health = player.Health;
+        badge.badge = panel.gameObject;
+        badge.label = label;
+    }
+
     public static Hud Build(Transform canvas, GamePlayManager manager, scaneManager flight, MapManager map, Motor player, RenderTexture mapTexture)
     {
         // The counts stay on screen from the flight to the result.
@@ -62,6 +76,7 @@ public static class BattleHudBuilder
         var weapons = new List<Weapon>();
         player.gameObject.GetComponentsInChildren(weapons, true);
         Masks(ShooterHud.BuildWeaponBars(input.transform, player, weapons));
+        ProtectionBadge(input.transform, player);
 
         var mapView = MapView(canvas, map, mapTexture, out var open, out var close);
 

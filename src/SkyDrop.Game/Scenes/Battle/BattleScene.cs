@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 using SkyDrop.Engine.Physics;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Game.Battle;
@@ -50,6 +51,7 @@ public static class BattleScene
         }
 
         Pickups(map);
+        ShooterKit.Current.middle = map.Middle;
         var plane = BattleCharacters.Plane();
         var canvasObject = RootCanvas("Canvas");
         var canvas = canvasObject.transform;
@@ -141,6 +143,24 @@ public static class BattleScene
         yield return 1f;
     }
 
+    /// <summary>How far from a health pack its ammunition box stands.</summary>
+    public const float AmmoBoxOffset = 1.8f;
+
+    static readonly Vector3[] BesideDirections = [Axes.Right, -Axes.Right, Axes.Forward, -Axes.Forward];
+
+    static Vector3 Beside(Vector3 point)
+    {
+        foreach (var d in BesideDirections)
+        {
+            var at = point + (d * AmmoBoxOffset);
+            if (NavMesh.data.IsWalkableAt(at.X, at.Z))
+            {
+                return at;
+            }
+        }
+        return point + (BesideDirections[0] * AmmoBoxOffset);
+    }
+
     static void Pickups(BattleMap map)
     {
         var pickups = new GameObject("Pickups");
@@ -161,6 +181,10 @@ public static class BattleScene
             cross.color = Color.FromHex(GamePalette.MedKitCross);
             cross.transform.localPosition = new Vector3(0f, 0.26f, 0f);
             cross.transform.localScale = new Vector3(0.5f, 0.04f, 0.16f);
+            // Ammunition beside every health pack, on the walkable side of it.
+            var ammo = AmmoPickup.Build(AmmoPickup.BoxName, pickups.transform);
+            var at = Beside(p);
+            ammo.transform.position = new Vector3(at.X, map.GroundHeight(at.X, at.Z) + 0.2f, at.Z);
         }
         var zones = new GameObject("KillZones");
         foreach (var z in map.KillZones)

@@ -23,7 +23,7 @@ public abstract class BattleMap
     /// <summary>Radius around the world origin in which enemies and the player are placed (SpawnEnemies.range).</summary>
     public abstract float SpawnRange { get; }
 
-    /// <summary>The middle of the map, on the ground: where the whole-map view looks down.</summary>
+    /// <summary>The middle of the map, on the ground: where the whole-map view looks down and the enemies drift as the match goes on.</summary>
     public virtual Vector3 Middle => Vector3.Zero;
 
     /// <summary>Where health pickups stand (on the ground).</summary>
