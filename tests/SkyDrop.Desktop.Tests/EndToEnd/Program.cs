@@ -15,7 +15,7 @@ public static class SkyDropProgram
 {
     // A guard against a hung run, not a speed check: a loaded machine running many of these side by
     // side must not fail them.
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
     public static string DllPath { get; } =
         typeof(SkyDropProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
