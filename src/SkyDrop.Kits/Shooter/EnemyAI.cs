@@ -29,7 +29,7 @@ public sealed class EnemyAI : Behaviour
     public float hearingRange = 40f;
 
     /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
-    public float investigateChance = 0.3f;
+    public float investigateChance = 0.25f;
     public float thinkInterval = 0.2f;
     public float wanderRadius = 40f;
 
@@ -49,7 +49,7 @@ public sealed class EnemyAI : Behaviour
     public float driftToMiddle = 0.35f;
     public float middleRadiusStart = 110f;
     public float middleRadiusEnd = 22f;
-    public float convergeSeconds = 420f;
+    public float convergeSeconds = 480f;
 
     /// <summary>Share of walks toward the nearest rival, so that a quiet map still finds its fights late on.</summary>
     public float driftTowardRival = 0.12f;
@@ -684,7 +684,7 @@ public sealed class EnemyAI : Behaviour
         else if (roll < driftToMiddle + driftTowardRival && rival is not null)
         {
             centre = rival.transform.position;
-            reach = RivalApproach;
+            reach = wanderRadius;
         }
         for (var tries = 0; tries < WanderTries; tries++)
         {
@@ -978,7 +978,7 @@ public sealed class EnemyAI : Behaviour
     const float ReacquireAfter = 1.5f;
 
     // Seconds of a fight in sight without a hit either way before it pushes in, and how long the push lasts.
-    const float StalemateSeconds = 12f;
+    const float StalemateSeconds = 20f;
     const float PushSeconds = 6f;
 
     // The endgame: with this few rivals left, this share of its walks go looking for the nearest,
