@@ -117,7 +117,7 @@ public static class RenderBench
         var wholeBlocks = new List<double>();
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        int drawn = 0, culled = 0;
+        int drawn = 0, culled = 0, triangles = 0;
         for (var round = 0; round < Rounds; round++)
         {
             emptyBlocks.Add(Measure(per, EmptyFrame));
@@ -134,7 +134,7 @@ public static class RenderBench
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
             }));
-            (drawn, culled) = (window.LastMeshesDrawn, window.LastMeshesCulled);
+            (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
             if (map is not null)
             {
                 map.Mapopen();
@@ -175,7 +175,7 @@ public static class RenderBench
 
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"render bench: scene {sceneName}, {frames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {window.FontFile ?? "(none)"}"));
-        Console.WriteLine(string.Create(inv, $"  meshes drawn {drawn}, culled {culled}{(ground ? $", on the ground with {fighting} enemies standing" : "")}"));
+        Console.WriteLine(string.Create(inv, $"  meshes drawn {drawn} ({triangles} triangles), culled {culled}{(ground ? $", on the ground with {fighting} enemies standing" : "")}"));
         Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame / empty frame: {Median(ratios):F2}x (rounds of {per} frames each: min {Min(ratios):F2}x, max {Max(ratios):F2}x)"));

@@ -7,21 +7,44 @@ namespace SkyDrop.Desktop.Rendering;
 /// A mesh's copy on the graphics card, kept in the mesh's RendererData. Corners that are the same
 /// point with the same normal and colour (the two triangles of a flat quad, say) are uploaded
 /// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
-/// than 65,536 distinct corners goes up in several parts.
+/// than 65,536 distinct corners goes up in several parts. A mesh with much fine detail (a chunk
+/// of a city: kerbs, lamp posts, window sills) also gets a far copy without its thinnest
+/// triangles, drawn where they would be less than half a pixel across.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     const int MaxPartVertices = ushort.MaxValue + 1;
 
-    readonly Mesh[] parts;
+    /// <summary>Triangles narrower than this (metres, in the mesh's own units) are left out of the far copy.</summary>
+    public const float FarWidth = 0.12f;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts)
+    /// <summary>A far copy is only made when it leaves out at least this share of the triangles.</summary>
+    const float FarWorthwhile = 0.1f;
+
+    readonly Mesh[] parts;
+    readonly Mesh[] farParts;
+
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles)
     {
         Owner = owner;
         Source = source;
         Version = version;
         this.parts = parts;
+        this.farParts = farParts;
+        Triangles = triangles;
+        FarTriangles = farTriangles;
     }
+
+    /// <summary>Triangles of the whole copy and of the far copy (the same when there is none).</summary>
+    public int Triangles { get; }
+
+    public int FarTriangles { get; }
+
+    /// <summary>Whether a far copy without the thinnest triangles exists.</summary>
+    public bool HasFar => !ReferenceEquals(farParts, parts);
+
+    /// <summary>The far copy's parts (the whole copy's when there is none).</summary>
+    public ReadOnlySpan<Mesh> FarParts => farParts;
 
     public RaylibWindow Owner { get; }
 
@@ -76,6 +99,45 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return null;
         }
+        var keep = FarKeep(source.vertices, tris);
+        var parts = MakeParts(source, null);
+        var far = keep is null ? parts : MakeParts(source, keep);
+        var all = tris.Length / 3;
+        return new GpuMesh(window, source, source.version, parts, far, all, keep is null ? all : keep.Count(k => k));
+    }
+
+    /// <summary>
+    /// Which triangles a far copy keeps (those at least <see cref="FarWidth"/> wide), or null
+    /// when it would not be worth a copy: it leaves out too few, or everything.
+    /// </summary>
+    internal static bool[]? FarKeep(System.Numerics.Vector3[] v, int[] tris)
+    {
+        var all = tris.Length / 3;
+        var kept = 0;
+        var keep = new bool[all];
+        for (var t = 0; t < all; t++)
+        {
+            keep[t] = Width(v[tris[t * 3]], v[tris[(t * 3) + 1]], v[tris[(t * 3) + 2]]) >= FarWidth;
+            if (keep[t])
+            {
+                kept++;
+            }
+        }
+        return kept > 0 && kept <= all * (1f - FarWorthwhile) ? keep : null;
+    }
+
+    // A triangle's least width: twice its area over its longest edge.
+    static float Width(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c)
+    {
+        var area2 = System.Numerics.Vector3.Cross(b - a, c - a).Length();
+        var longest = MathF.Max(System.Numerics.Vector3.Distance(a, b), MathF.Max(System.Numerics.Vector3.Distance(b, c), System.Numerics.Vector3.Distance(c, a)));
+        return longest > 0f ? area2 / longest : 0f;
+    }
+
+    // The triangles (those marked in keep, or all) as parts on the card.
+    static Mesh[] MakeParts(EngineMesh source, bool[]? keep)
+    {
+        var tris = source.triangles;
         var v = source.vertices;
         var n = source.normals;
         var c = source.colors;
@@ -85,6 +147,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         var indices = new List<ushort>();
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
+            if (keep is not null && !keep[t / 3])
+            {
+                continue;
+            }
             if (order.Count + 3 > MaxPartVertices)
             {
                 made.Add(Part(order, indices));
@@ -111,7 +177,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             made.Add(Part(order, indices));
         }
-        return new GpuMesh(window, source, source.version, [.. made]);
+        return [.. made];
     }
 
     static Mesh Part(List<Corner> corners, List<ushort> indices)
@@ -157,6 +223,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var m in parts)
         {
             Raylib.UnloadMesh(m);
+        }
+        if (HasFar)
+        {
+            foreach (var m in farParts)
+            {
+                Raylib.UnloadMesh(m);
+            }
         }
     }
 }

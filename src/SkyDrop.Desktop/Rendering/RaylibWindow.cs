@@ -106,6 +106,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 
     public int LastMeshesCulled => scene.Culled;
 
+    /// <summary>Triangles the last 3D pass of the screen sent (far copies counted as drawn).</summary>
+    public int LastTrianglesDrawn => scene.Triangles;
+
     public int PendingGlyphs => font.PendingCount;
 
     /// <summary>Pictures decoded ahead for the first frame.</summary>

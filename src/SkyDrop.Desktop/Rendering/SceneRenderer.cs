@@ -22,6 +22,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>Triangles sent in the last pass, for the benchmark.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>On screen a far copy's missing triangles are narrower than this many pixels.</summary>
+    const float FarPixels = 0.5f;
+
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
     /// <paramref name="targetHeight"/> the target's full height for GL's bottom-up viewport).
@@ -39,7 +45,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var view = camera.GetViewMatrix();
         var projection = GlDepth(camera.GetProjectionMatrix());
-        var frustum = Frustum.FromViewProjection(view * camera.GetProjectionMatrix());
+        var viewProjection = view * camera.GetProjectionMatrix();
+        var frustum = Frustum.FromViewProjection(viewProjection);
         SetFrameUniforms(camera);
 
         // Our own matrices instead of the library's camera: the engine's space goes in as it is,
@@ -66,6 +73,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var pixelsPerUnitAtOne = camera.orthographic
             ? 0f
             : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
+        // Beyond this distance (per unit of a mesh's scale) a triangle FarWidth wide is under FarPixels.
+        var farFrom = pixelsPerUnitAtOne > 0f ? GpuMesh.FarWidth * pixelsPerUnitAtOne / FarPixels : float.PositiveInfinity;
+        triangles = 0;
         var renderers = RenderRegistry.Renderers;
         var only = camera.drawOnly;
         for (var i = 0; i < renderers.Count; i++)
@@ -78,7 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = r.worldBounds;
             var distanceSquared = DistanceSquared(eye, bounds);
             if (!frustum.Intersects(bounds) || (r.cullPastFog && distanceSquared > hiddenBeyond)
-                || TooSmall(bounds, Vector3.DistanceSquared(eye, bounds.center), pixelsPerUnitAtOne, MinPixels))
+                || TooSmall(bounds, Vector3.DistanceSquared(eye, bounds.center), pixelsPerUnitAtOne, MinPixels)
+                || (occluders is { Count: > 0 } && Hidden(bounds, viewProjection, occluders, x, y, width, height)))
             {
                 culled++;
                 continue;
@@ -92,14 +103,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r))
+            if (DrawOne(r, farFrom, distanceSquared))
             {
                 drawn++;
             }
         }
         for (var i = 0; i < translucent.Count; i++)
         {
-            if (DrawOne(translucent[i]))
+            var t = translucent[i];
+            if (DrawOne(t, farFrom, DistanceSquared(eye, t.worldBounds)))
             {
                 drawn++;
             }
@@ -108,6 +120,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Drawn = drawn;
         Culled = culled;
+        Triangles = triangles;
+    }
+
+    /// <summary>
+    /// Whether the bounds lie, on screen, wholly inside one opaque widget's rectangle: the mesh
+    /// would only be drawn to be covered (the whole-map view hides the middle of the screen).
+    /// </summary>
+    internal static bool Hidden(in Bounds b, in Matrix4x4 viewProjection, IReadOnlyList<Rectangle> occluders, int x, int y, int width, int height)
+    {
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        for (var k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? b.min.X : b.max.X, (k & 2) == 0 ? b.min.Y : b.max.Y, (k & 4) == 0 ? b.min.Z : b.max.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            if (clip.W <= 1e-4f)
+            {
+                return false; // behind the eye: its picture could reach anywhere
+            }
+            var sx = x + (((clip.X / clip.W) * 0.5f) + 0.5f) * width;
+            var sy = y + (0.5f - ((clip.Y / clip.W) * 0.5f)) * height;
+            minX = MathF.Min(minX, sx);
+            maxX = MathF.Max(maxX, sx);
+            minY = MathF.Min(minY, sy);
+            maxY = MathF.Max(maxY, sy);
+        }
+        for (var i = 0; i < occluders.Count; i++)
+        {
+            var r = occluders[i];
+            if (minX >= r.X && minY >= r.Y && maxX <= r.X + r.Width && maxY <= r.Y + r.Height)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The bounds' sphere seen from its centre's distance covers fewer pixels than the least.
@@ -151,7 +197,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    bool DrawOne(MeshRenderer r)
+    int triangles;
+
+    bool DrawOne(MeshRenderer r, float farFrom, float distanceSquared)
     {
         var gpu = GpuMesh.For(r.mesh!, window);
         if (gpu is null)
@@ -159,11 +207,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         shader.Material.Maps[0].Color = ToRaylib(r.color);
-        var world = Matrix4x4.Transpose(r.GetWorldMatrix());
-        foreach (var part in gpu.Parts)
+        var matrix = r.GetWorldMatrix();
+        var far = false;
+        if (gpu.HasFar)
+        {
+            // The far copy where the thinnest triangles it leaves out would be under half a pixel.
+            var scale = MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
+                MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
+            var from = farFrom * scale;
+            far = distanceSquared > from * from;
+        }
+        var world = Matrix4x4.Transpose(matrix);
+        foreach (var part in far ? gpu.FarParts : gpu.Parts)
         {
             Raylib.DrawMesh(part, shader.Material, world);
         }
+        triangles += far ? gpu.FarTriangles : gpu.Triangles;
         return true;
     }
 

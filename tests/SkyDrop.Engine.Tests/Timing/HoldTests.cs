@@ -107,4 +107,26 @@ public sealed class HoldTests : IDisposable
         Assert.InRange(clocks.Invoked - before.Invoked, 9, 11);
         Assert.InRange(clocks.RealtimeSteps - before.RealtimeSteps, 9, 11);
     }
+
+    [Fact]
+    public void A_scene_load_asked_for_while_held_builds_and_activates_under_the_hold_and_its_objects_update_after()
+    {
+        Counter? counter = null;
+        game.Engine.Scenes.Register("Next", _ => counter = new GameObject("Counted").AddComponent<Counter>());
+        game.Frames();
+        var frame = Time.frameCount;
+
+        hold.On = true;
+        var load = SceneManager.LoadSceneAsync("Next");
+        game.Frames(3);
+        Assert.True(load.isDone);
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+        Assert.NotNull(counter);
+        Assert.Equal(0, counter.Updates);
+        Assert.Equal(frame, Time.frameCount);
+
+        hold.On = false;
+        game.Frames();
+        Assert.Equal(1, counter.Updates);
+    }
 }

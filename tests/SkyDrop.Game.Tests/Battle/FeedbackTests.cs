@@ -115,6 +115,57 @@ public class FeedbackTests
         Assert.False(arc.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void Wherever_the_attacker_stands_the_marker_keeps_off_the_health_bar_the_weapon_slots_the_ammo_and_the_counters()
+    {
+        using var battle = new BattleFixture(enemies: 3, prepare: static () => LanguageSetting.Override = LanguageType.EN);
+        battle.Land();
+        var attacker = battle.Enemies[0];
+        BattleFixture.Kill(battle.Player, attacker);
+        battle.Game.Frames();
+        Assert.True(battle.Active("Canvas/rebornPanel"));
+        var hud = new List<(string Name, Vector2 Min, Vector2 Max)>();
+        foreach (var path in new[] { "//HealthBar", "//HealthIcon", "//AmmoIcon", "//Ammo", "//TopBar" })
+        {
+            hud.Add(Box(path, battle.Get(path).GetComponent<Widget>()!.GetWorldRect()));
+        }
+        var slots = battle.Get("//WeaponBars").transform;
+        for (var i = 0; i < slots.childCount; i++)
+        {
+            hud.Add(Box(slots.GetChild(i).gameObject.name, slots.GetChild(i).gameObject.GetComponent<Widget>()!.GetWorldRect()));
+        }
+        var arrow = battle.Get("Canvas/AttackerMarker/Pin/Arrow").transform;
+        var label = battle.Get("Canvas/AttackerMarker/Pin/killerName").GetComponent<Text>()!;
+        var player = battle.Player.transform.position;
+        var faults = new List<string>();
+        foreach (var height in new[] { -6f, -2f, 0f, 8f })
+        {
+            foreach (var distance in new[] { 3f, 12f, 40f })
+            {
+                for (var angle = 0; angle < 360; angle += 30)
+                {
+                    var a = angle * EulerMath.Deg2Rad;
+                    attacker.transform.position = player + new Vector3(MathF.Sin(a) * distance, height, MathF.Cos(a) * distance);
+                    battle.Game.Frames();
+                    var at = new Vector2(arrow.position.X, arrow.position.Y);
+                    var pieces = new List<(string Name, Vector2 Min, Vector2 Max)> { ("arrow", at - new Vector2(48f), at + new Vector2(48f)) };
+                    var quads = label.GetGlyphQuads();
+                    if (quads.Count > 0)
+                    {
+                        pieces.Add(("label", quads.Select(q => q.position).Aggregate(Vector2.Min), quads.Select(q => q.position).Aggregate(Vector2.Max)));
+                    }
+                    faults.AddRange(from p in pieces
+                                    from h in hud
+                                    where p.Min.X < h.Max.X && p.Max.X > h.Min.X && p.Min.Y < h.Max.Y && p.Max.Y > h.Min.Y
+                                    select $"{p.Name} at {at} on {h.Name} (attacker {angle}°, {distance} m, {height} m)");
+                }
+            }
+        }
+        Assert.Empty(faults);
+
+        static (string, Vector2, Vector2) Box(string name, WidgetRect r) => (name, r.center - (r.size * 0.5f), r.center + (r.size * 0.5f));
+    }
+
     [Theory]
     // viewport point (x, y, depth); where the chevron goes on the 1920×1080 canvas and its turn
     [InlineData(0.5f, 0.5f, 10f, 0f, 0f, 0f)]

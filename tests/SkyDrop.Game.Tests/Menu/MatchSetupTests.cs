@@ -2,6 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Menu;
@@ -89,6 +90,28 @@ public sealed class MatchSetupTests : IDisposable
         menu.UI.ShowPanel(PanelType.PanelMission);
         Assert.Equal(locked, menu.Child(PanelType.PanelMission, "LockMapPanel").activeSelf);
         Assert.Equal(!locked, menu.Child(PanelType.PanelMission, "BigMapBtn").GetComponent<SkyDrop.Engine.UI.Button>()!.interactable);
+    }
+
+    [Theory]
+    [InlineData(LanguageType.EN, "Reach a score of 300")]
+    [InlineData(LanguageType.CN, "积分达到300")]
+    public void The_lock_and_its_words_sit_inside_the_island_picture_in_either_language(LanguageType language, string words)
+    {
+        LanguageSetting.Override = language;
+        menu.Start();
+        menu.UI.ShowPanel(PanelType.PanelMission);
+        menu.Game.Frames();
+        var picture = menu.Child(PanelType.PanelMission, "BigMapBtn").transform.Find("Preview")!.GetComponent<SkyDrop.Engine.UI.Image>()!.GetWorldRect();
+        var min = picture.center - (picture.size * 0.5f);
+        var max = picture.center + (picture.size * 0.5f);
+        var lockCover = menu.Child(PanelType.PanelMission, "LockMapPanel").transform;
+        var label = lockCover.Find("Label")!.GetComponent<SkyDrop.Engine.UI.Text>()!;
+        Assert.StartsWith(words, label.plainText, StringComparison.Ordinal);
+        var quads = label.GetGlyphQuads();
+        Assert.NotEmpty(quads);
+        var icon = lockCover.Find("Icon")!.GetComponent<SkyDrop.Engine.UI.Image>()!.GetWorldRect();
+        var corners = quads.Select(q => q.position).Append(icon.center - (icon.size * 0.5f)).Append(icon.center + (icon.size * 0.5f));
+        Assert.All(corners, p => Assert.True(p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y, $"{p} outside the picture {min}..{max}"));
     }
 
     [Fact]
