@@ -55,7 +55,7 @@ public sealed class BattleHooks : ShooterHooks
         {
             manager?.addKilled();
             Log.Info("Enemy is killed");
-            manager?.hud?.ShowKill(Kill.Format(CombatNames.Of(health.gameObject, CombatNames.Language)));
+            manager?.hud?.ShowKill(CombatNames.KillMessage(health.gameObject, CombatNames.Language));
         }
         else
         {

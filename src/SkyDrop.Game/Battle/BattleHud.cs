@@ -203,6 +203,9 @@ public sealed class BattleHud : Behaviour
         return who + "\n" + detail;
     }
 
+    // Every name the feed and the kill message may show, built while the match loads.
+    protected override void Start() => CombatNames.Warm(Core.SavedValues.MaxEnemies, CombatNames.Language);
+
     protected override void Update()
     {
         var now = Time.unscaledTime;

@@ -94,6 +94,15 @@ public sealed class KillFeed : Behaviour
         return icons[i] ??= Assets.LoadSprite("Sprites/WeaponIcon" + weapon);
     }
 
+    // The icons are loaded with the scene, not at the first kill of the fight.
+    protected override void Start()
+    {
+        foreach (var weapon in Enum.GetValues<WeaponType>())
+        {
+            Icon(weapon);
+        }
+    }
+
     protected override void Update() => Fade();
 
     void Fade()

@@ -59,6 +59,24 @@ public class FeedbackTests
         Assert.Equal(KillFeed.Capacity, feed.Count);
     }
 
+    [Theory]
+    [InlineData(LanguageType.CN, "孤狼", "孤狼 2", "击败 ")]
+    [InlineData(LanguageType.EN, "Wolf", "Wolf 2", "Defeated ")]
+    public void Call_signs_and_kill_messages_are_built_once_per_side_and_language(LanguageType language, string first, string secondRound, string defeated)
+    {
+        using var battle = new BattleFixture(enemies: 2, prepare: () => LanguageSetting.Override = language);
+        var secondRoundSide = CombatNames.FirstEnemySide + CombatNames.CallSignKeys.Length;
+        Assert.Equal(first, CombatNames.ForSide(CombatNames.FirstEnemySide, language));
+        Assert.Equal(secondRound, CombatNames.ForSide(secondRoundSide, language));
+        // A death hands out the kept string: nothing is built in the fight.
+        Assert.Same(CombatNames.ForSide(secondRoundSide, language), CombatNames.ForSide(secondRoundSide, language));
+        battle.Land();
+        var enemy = battle.Enemies[0];
+        var message = CombatNames.KillMessage(enemy, language);
+        Assert.Equal(defeated + CombatNames.Of(enemy, language), message);
+        Assert.Same(message, CombatNames.KillMessage(enemy, language));
+    }
+
     [Fact]
     public void The_revival_offer_and_the_result_name_who_downed_the_player_and_a_marker_points_at_them()
     {
