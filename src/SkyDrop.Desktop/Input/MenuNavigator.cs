@@ -134,11 +134,11 @@ public sealed class MenuNavigator : Behaviour
     {
         if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.Up))
         {
-            return Vector2.UnitY;
+            return new Vector2(0f, 1f);
         }
         if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.Down))
         {
-            return -Vector2.UnitY;
+            return new Vector2(0f, -1f);
         }
         if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.Left))
         {

@@ -28,7 +28,7 @@ public sealed class CoveredMeshTests
     [Fact]
     public void A_mesh_reaching_behind_the_eye_is_never_taken_as_hidden()
     {
-        var look = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY);
+        var look = Matrix4x4.CreateLookAt(Vector3.Zero, -Vector3.UnitZ, new Vector3(0f, 1f, 0f));
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, 1f, 0.1f, 100f);
         // From 5 m in front of the eye to 5 m behind it.
         var bounds = new Bounds(Vector3.Zero, new Vector3(0.2f, 0.2f, 10f));
