@@ -41,14 +41,8 @@ public sealed class ScreenScriptTests : IDisposable
         popup.gameObject.SetActive(false);
     }
 
-    static T Widget<T>(string name, Component parent, float x, float y, float w, float h) where T : Widget, new()
-    {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = new Vector3(x, y, 0f);
-        var widget = go.AddComponent<T>();
-        widget.size = new Vector2(w, h);
-        return widget;
-    }
+    static T Widget<T>(string name, Component parent, float x, float y, float w, float h) where T : Widget, new() =>
+        TestWidgets.Make<T>(name, parent, x, y, w, h);
 
     static Text Label(string name, Component parent, float x, float y, float w, float h, string text)
     {

@@ -80,14 +80,8 @@ public sealed class UiScriptTests : IDisposable
         overlay.gameObject.AddComponent<OfferLater>().offer = offer.gameObject;
     }
 
-    static T Widget<T>(string name, Component parent, float x, float y, float w, float h) where T : Widget, new()
-    {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = new Vector3(x, y, 0f);
-        var widget = go.AddComponent<T>();
-        widget.size = new Vector2(w, h);
-        return widget;
-    }
+    static T Widget<T>(string name, Component parent, float x, float y, float w, float h) where T : Widget, new() =>
+        TestWidgets.Make<T>(name, parent, x, y, w, h);
 
     static Button Button(string name, Component parent, float x, float y, float w = 200, float h = 80) =>
         Widget<Image>(name, parent, x, y, w, h).gameObject.AddComponent<Button>();

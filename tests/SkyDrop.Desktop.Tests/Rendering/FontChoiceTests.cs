@@ -171,7 +171,8 @@ public sealed class FontChoiceTests : IDisposable
         Environment.SetEnvironmentVariable("FONTCONFIG_FILE", file);
     }
 
-    static List<string> Report(FontChoice choice)
+    /// <summary>What the choice logs when it reports itself.</summary>
+    internal static List<string> Report(FontChoice choice)
     {
         var sink = new MemoryLogSink();
         Log.AddSink(sink);

@@ -127,18 +127,5 @@ public sealed class FontFinderTests : IDisposable
         p.WaitForExit();
     }
 
-    static List<string> Report(FontChoice choice)
-    {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            choice.Report();
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
-        return sink.Entries.Select(e => e.Message).ToList();
-    }
+    static List<string> Report(FontChoice choice) => FontChoiceTests.Report(choice);
 }
