@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.InputBackend;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;

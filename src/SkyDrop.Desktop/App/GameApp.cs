@@ -1,5 +1,6 @@
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Game;
 using SkyDrop.Game.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.InputBackend;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;

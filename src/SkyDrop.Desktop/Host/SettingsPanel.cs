@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.TextData;

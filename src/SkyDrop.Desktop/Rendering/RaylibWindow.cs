@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Rendering;

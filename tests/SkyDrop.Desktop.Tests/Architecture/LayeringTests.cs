@@ -56,7 +56,8 @@ public partial class LayeringTests
         ["SkyDrop.Game.Scenes.Battle.Maps"],
         ["SkyDrop.Game.Scenes.Battle", "SkyDrop.Game.Scenes.Menu"],
         ["SkyDrop.Game"],
-        ["SkyDrop.Desktop.Audio", "SkyDrop.Desktop.InputBackend"],
+        // The desktop player's settings and the window's placement: read by the window, edited by the settings panel.
+        ["SkyDrop.Desktop.Audio", "SkyDrop.Desktop.InputBackend", "SkyDrop.Desktop.Settings"],
         ["SkyDrop.Desktop.Rendering"],
         ["SkyDrop.Desktop.Automation"],
         ["SkyDrop.Desktop.Host"],
@@ -78,9 +79,6 @@ public partial class LayeringTests
         ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType; LoadScene's loading tip",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
-        // The desktop player's settings and the window's placement live with the program for now.
-        ["SkyDrop.Desktop.Rendering -> SkyDrop.Desktop.App"] = "RaylibWindow places itself from DesktopSettings (IDesktopWindow)",
-        ["SkyDrop.Desktop.Host -> SkyDrop.Desktop.App"] = "the settings panel edits DesktopSettings and the window",
     };
 
     [Fact]

@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Game.TextData;

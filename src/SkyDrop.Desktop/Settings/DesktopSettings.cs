@@ -2,7 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Game.TextData;
 
-namespace SkyDrop.Desktop.App;
+namespace SkyDrop.Desktop.Settings;
 
 /// <summary>
 /// The desktop player's own settings, kept in the profile's store beside the game's saves: the
