@@ -3,6 +3,7 @@ using SkyDrop.Desktop.Rendering;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Game;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.TextData;
 

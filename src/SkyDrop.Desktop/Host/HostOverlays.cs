@@ -5,6 +5,7 @@ using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 using EngineHost = SkyDrop.Engine.Host;

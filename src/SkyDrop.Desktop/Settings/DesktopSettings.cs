@@ -1,5 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Desktop.Settings;

@@ -45,6 +45,8 @@ public partial class LayeringTests
         ["SkyDrop.Kits.Shooter"],
         ["SkyDrop.Game.Core"],
         ["SkyDrop.Game.TextData", "SkyDrop.Game.Bridge", "SkyDrop.Game.Audio"],
+        // Starting the game and loading its scenes: the splash, the scene loader with its music and tip.
+        ["SkyDrop.Game.Startup"],
         ["SkyDrop.Game.Battle"],
         // The low-poly models (with their animators from the battle): the battle draws them, and so do the shops' previews.
         ["SkyDrop.Game.Scenes.Battle.Models"],
@@ -73,10 +75,6 @@ public partial class LayeringTests
         ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
         ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
         ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine owns the render lists and the shared primitive meshes",
-        // The start-up and the scene loader live with the saved state, as the game's layout has them.
-        ["SkyDrop.Game.Core -> SkyDrop.Game.Audio"] = "LoadScene switches the music as it loads",
-        ["SkyDrop.Game.Core -> SkyDrop.Game.Bridge"] = "SplashControl and PlatformSetting start and answer the host",
-        ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType; LoadScene's loading tip",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
     };

@@ -2,9 +2,10 @@ using System.Collections;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 
-namespace SkyDrop.Game.Core;
+namespace SkyDrop.Game.Startup;
 
 using Text = SkyDrop.Engine.UI.Text;
 
