@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;

@@ -3,6 +3,7 @@ using System.Text;
 using SkyDrop.Desktop.InputBackend;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;

@@ -4,6 +4,7 @@ using SkyDrop.Desktop.Audio;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Architecture;
@@ -41,6 +42,8 @@ public partial class LayeringTests
         ["SkyDrop.Engine"],
         ["SkyDrop.Engine.Rendering", "SkyDrop.Engine.Audio", "SkyDrop.Engine.Physics", "SkyDrop.Engine.Tweening"],
         ["SkyDrop.Engine.UI", "SkyDrop.Engine.Navigation"],
+        // The hub: the core composed with the systems above it, made together.
+        ["SkyDrop.Engine.Hub"],
         ["SkyDrop.Kits.TouchInput", "SkyDrop.Kits.TimedRewards"],
         ["SkyDrop.Kits.Shooter"],
         ["SkyDrop.Game.Core"],
@@ -69,12 +72,6 @@ public partial class LayeringTests
     /// <summary>"from -> to" references that still run against the order, each with why.</summary>
     static readonly Dictionary<string, string> KnownBackwardReferences = new()
     {
-        // The hub makes the systems the frame steps and calls them at their points.
-        ["SkyDrop.Engine -> SkyDrop.Engine.Physics"] = "GameEngine makes its physics",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Tweening"] = "GameEngine makes its tween runner",
-        ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine owns the render lists and the shared primitive meshes",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
     };
