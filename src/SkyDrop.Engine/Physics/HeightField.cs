@@ -221,6 +221,10 @@ public sealed class HeightField
         return false;
     }
 
+    // How far beyond the radius a triangle's plane must pass below a sphere to be left untested:
+    // more than the rounding of the exact test, so that leaving it out changes no contact.
+    const float PlaneMargin = 1e-4f;
+
     /// <summary>
     /// Deepest contact of a sphere with the surface: the normal points from the ground towards the
     /// sphere, <paramref name="surfaceNormal"/> is the touched triangle's own normal. A centre
@@ -260,8 +264,24 @@ public sealed class HeightField
         {
             for (var x = x0; x <= x1; x++)
             {
+                var h00 = Sample(x, z);
+                var h01 = Sample(x, z + 1);
+                var h10 = Sample(x + 1, z);
+                var h11 = Sample(x + 1, z + 1);
+                var u = c.X - (origin.X + (x * cellSize));
+                var v = c.Z - (origin.Z + (z * cellSize));
                 for (var tri = 0; tri < 2; tri++)
                 {
+                    // A sphere farther above a triangle's plane than its radius cannot touch the
+                    // triangle: most tests of a character's upper body end here.
+                    var dx = tri == 0 ? h10 - h00 : h11 - h01;
+                    var dz = tri == 0 ? h11 - h10 : h01 - h00;
+                    var planeY = h00 + (((dx * u) + (dz * v)) / cellSize);
+                    var above = (c.Y - planeY) * cellSize / MathF.Sqrt((dx * dx) + (cellSize * cellSize) + (dz * dz));
+                    if (above > r + PlaneMargin)
+                    {
+                        continue;
+                    }
                     Triangle(x, z, tri, out var a, out var b, out var cc);
                     var q = Geometry.ClosestOnTriangle(c, a, b, cc);
                     var d2 = (c - q).LengthSquared();
