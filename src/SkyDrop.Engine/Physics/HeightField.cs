@@ -221,6 +221,32 @@ public sealed class HeightField
         return false;
     }
 
+    /// <summary>
+    /// The highest sample of the cells that a box over x/z touches (clamped to the field's edge as
+    /// the contact search is); below every height when it touches none.
+    /// </summary>
+    public float HighestIn(float minX, float minZ, float maxX, float maxZ)
+    {
+        var x0 = Math.Max((int)MathF.Floor((minX - origin.X) / cellSize), 0);
+        var x1 = Math.Min((int)MathF.Floor((maxX - origin.X) / cellSize), samplesX - 2);
+        var z0 = Math.Max((int)MathF.Floor((minZ - origin.Z) / cellSize), 0);
+        var z1 = Math.Min((int)MathF.Floor((maxZ - origin.Z) / cellSize), samplesZ - 2);
+        if (x0 > x1 || z0 > z1)
+        {
+            return float.NegativeInfinity;
+        }
+        var top = float.NegativeInfinity;
+        for (var z = z0; z <= z1 + 1; z++)
+        {
+            var row = z * samplesX;
+            for (var x = x0; x <= x1 + 1; x++)
+            {
+                top = MathF.Max(top, heights[row + x]);
+            }
+        }
+        return origin.Y + top;
+    }
+
     // How far beyond the radius a triangle's plane must pass below a sphere to be left untested:
     // more than the rounding of the exact test, so that leaving it out changes no contact.
     const float PlaneMargin = 1e-4f;

@@ -50,6 +50,51 @@ public class HeightFieldContactTests
         Assert.True(touching > 500, $"only {touching} spheres touched the ground");
     }
 
+    /// <summary>
+    /// Upright and leaning capsules over the same hills: a capsule meets the ground as deep as
+    /// the deepest of the spheres along it (spaced no farther apart than its radius) does.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 2f, 0f)]
+    [InlineData(0.4f, 1.8f, 0.7f)]
+    public void A_capsule_touches_the_ground_as_deep_as_its_deepest_sphere(float radius, float height, float lean)
+    {
+        var random = new Random(5);
+        var heights = new float[9 * 9];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            heights[i] = (float)random.NextDouble() * 4f;
+        }
+        var field = new HeightField(new Vector3(-20f, -3f, -20f), 9, 9, 5f, heights);
+        var ground = Shape.Terrain(field);
+        var half = (height * 0.5f) - radius;
+        var touching = 0;
+        for (var k = 0; k < 3000; k++)
+        {
+            var x = -21f + ((float)random.NextDouble() * 42f);
+            var z = -21f + ((float)random.NextDouble() * 42f);
+            var a = new Vector3(x, field.HeightAt(x, z) + ((float)random.NextDouble() * 2f) - 0.3f, z);
+            var b = a + new Vector3(lean, 2f * half, lean * 0.5f);
+            var steps = Math.Max(1, (int)MathF.Ceiling((b - a).Length() / radius));
+            var deepest = 0f;
+            for (var i = 0; i <= steps; i++)
+            {
+                if (field.SphereContact(Vector3.Lerp(a, b, i / (float)steps), radius, out _, out var d, out _, out _))
+                {
+                    deepest = MathF.Max(deepest, d);
+                }
+            }
+            var found = Narrow.CapsuleContact(a, b, radius, ground, out var contact);
+            Assert.Equal(deepest > 0f, found);
+            if (found)
+            {
+                touching++;
+                Assert.Equal(deepest, contact.depth, 4);
+            }
+        }
+        Assert.True(touching > 500, $"only {touching} capsules touched the ground");
+    }
+
     static float Nearest(HeightField field, Vector3 c)
     {
         var best = float.MaxValue;
