@@ -130,6 +130,7 @@ public sealed class WindowedRunTests : IDisposable
     }
 
     [FactNeeding(Needs.VirtualScreen)]
+    [LongRun(4)]
     public void The_menu_and_the_character_shop_show_the_turning_character_model()
     {
         // A new player's first look at the menu (the day's sign-in done) and at the character
@@ -154,7 +155,7 @@ public sealed class WindowedRunTests : IDisposable
             screenshot "{shop}"
             """);
 
-        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--language", "EN", "--script", script], VirtualScreen(),
+        var run = SkyDropProgram.Run(["--fast-forward", "--profile", temp.File("profile"), "--language", "EN", "--script", script], VirtualScreen(),
             timeout: TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, run.ToString());
