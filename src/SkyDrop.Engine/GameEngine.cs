@@ -29,6 +29,9 @@ public sealed class GameEngine : IDisposable
 {
     static GameEngine? current;
 
+    /// <summary>What the whole run shares, engine after engine: log sinks, store, assets, random numbers.</summary>
+    public static ProcessState Process { get; } = new();
+
     public static GameEngine? Current => current;
 
     public static GameEngine RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");

@@ -126,16 +126,16 @@ public sealed class NoHostBackend : IHostBackend
 public sealed class HostMessageQueue
 {
     readonly ConcurrentQueue<(string Target, string Method, string Argument)> queue = new();
-    static readonly Dictionary<(Type, string), MethodInfo> HandlerCache = [];
+    readonly Dictionary<(Type, string), MethodInfo> handlers = [];
 
     /// <summary>Handlers looked up and kept, for tests of the cache's size.</summary>
-    internal static int CachedHandlers
+    internal int CachedHandlers
     {
         get
         {
-            lock (HandlerCache)
+            lock (handlers)
             {
-                return HandlerCache.Count;
+                return handlers.Count;
             }
         }
     }
@@ -154,7 +154,7 @@ public sealed class HostMessageQueue
         }
     }
 
-    static void DeliverOne(string target, string method, string argument)
+    void DeliverOne(string target, string method, string argument)
     {
         var go = GameObject.Find(target);
         if (go is null)
@@ -191,11 +191,11 @@ public sealed class HostMessageQueue
         }
     }
 
-    static MethodInfo? Handler([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
+    MethodInfo? Handler([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
-        lock (HandlerCache)
+        lock (handlers)
         {
-            if (HandlerCache.TryGetValue((type, method), out var cached))
+            if (handlers.TryGetValue((type, method), out var cached))
             {
                 return cached;
             }
@@ -216,7 +216,7 @@ public sealed class HostMessageQueue
             // Only what is found: a host sending ever new unknown names must not grow the cache.
             if (found is not null)
             {
-                HandlerCache[(type, method)] = found;
+                handlers[(type, method)] = found;
             }
             return found;
         }

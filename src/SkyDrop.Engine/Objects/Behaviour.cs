@@ -117,31 +117,21 @@ public abstract class Behaviour : Component
     public void StopCoroutine(Coroutine? routine) => GameEngine.RequireCurrent().Coroutines.Stop(routine);
 }
 
-/// <summary>Which hooks a behaviour type overrides, worked out once per type.</summary>
+/// <summary>Which hooks a behaviour type overrides, worked out once per type and engine.</summary>
 internal sealed class HookSet
 {
-    static readonly Dictionary<Type, HookSet> Cache = [];
-    static readonly object Gate = new();
-
     public bool Update;
     public bool LateUpdate;
 
-    public static HookSet For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
+    /// <summary>The running engine's set for the type (kept by its object system), or a new one without an engine.</summary>
+    public static HookSet For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type) =>
+        GameEngine.Current is { } engine ? engine.Objects.HooksOf(type) : Of(type);
+
+    internal static HookSet Of([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type) => new()
     {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(type, out var set))
-            {
-                set = new HookSet
-                {
-                    Update = Overrides(type, nameof(Behaviour.Update)),
-                    LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-                };
-                Cache[type] = set;
-            }
-            return set;
-        }
-    }
+        Update = Overrides(type, nameof(Behaviour.Update)),
+        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+    };
 
     static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {

@@ -106,6 +106,64 @@ internal static class GamePalette
     public const string RoofSlate = "#4C5562";
     public const string RoofFlat = "#5F6166";
 
+    /// <summary>The city's towers, offices and houses: wall, trim and roof of each style.</summary>
+    public const string TowerSteel = "#9EA8B8";
+    public const string TowerSteelTrim = "#6B7585";
+    public const string TowerSteelRoof = "#595E66";
+    public const string TowerSand = "#C7B89E";
+    public const string TowerSandTrim = "#8C8070";
+    public const string TowerSandRoof = "#666159";
+    public const string OfficeCream = "#D9C79E";
+    public const string OfficeCreamTrim = "#998061";
+    public const string OfficeCreamRoof = "#736B61";
+    public const string OfficeTerracotta = "#B88066";
+    public const string OfficeTerracottaTrim = "#805747";
+    public const string OfficeTerracottaRoof = "#665C57";
+    public const string OfficeMint = "#99B2A8";
+    public const string OfficeMintTrim = "#667A75";
+    public const string OfficeMintRoof = "#5C6666";
+    public const string HouseWhite = "#EBE0C7";
+    public const string HouseWhiteTrim = "#947557";
+    public const string HouseRedRoof = "#AD4733";
+    public const string HouseSand = "#DBBD8F";
+    public const string HouseSandTrim = "#80664C";
+    public const string HouseBlueRoof = "#525C70";
+    public const string HousePale = "#C2D1DB";
+    public const string HousePaleTrim = "#70808C";
+    public const string HouseBrownRoof = "#8F4C38";
+
+    /// <summary>The city's ground: roads, pavements, lawns, road paint, the plaza's brick and stone, park trees, ponds.</summary>
+    public const string CityAsphalt = "#4C4F54";
+    public const string CityPavement = "#A8A69E";
+    public const string CityGrass = "#66994C";
+    public const string CityPaint = "#EBE6C7";
+    public const string CityBrick = "#9E6652";
+    public const string CityStone = "#B2AD9E";
+    public const string CityLeaves = "#4C853D";
+    public const string CityWater = "#4C8CBF";
+
+    /// <summary>Shipping containers in the market and the yards.</summary>
+    public const string ContainerRed = "#B24033";
+    public const string ContainerBlue = "#336B9E";
+    public const string ContainerYellow = "#BF9933";
+    public const string ContainerGreen = "#4C804C";
+    public const string ContainerTeal = "#4C7359";
+
+    /// <summary>The city's sky, fog, ambient light and sun.</summary>
+    public const string CitySky = "#99C2EB";
+    public const string CityFog = "#BDCCDB";
+    public const string CityAmbient = "#757A8A";
+    public const string CitySun = "#FFF2DB";
+
+    /// <summary>Scenery shared by the maps: window panes dark and lit, doors, tree bark, crates, the box on a flat roof.</summary>
+    public const string WindowGlass = "#384C61";
+    public const string WindowLit = "#6B8594";
+    public const string DoorWood = "#5C3D29";
+    public const string TreeBark = "#66472E";
+    public const string CrateWood = "#A8804C";
+    public const string CrateFrame = "#755430";
+    public const string RoofUnit = "#999EA3";
+
     // ---- the arena, the shooter's playground ----
 
     /// <summary>The outfits of the arena's enemies, one each in turn.</summary>
@@ -177,6 +235,32 @@ internal static class GamePalette
     public const string CanopyStripeLight = "#F7F2E6";
     public const string CanopyLines = "#D9D9D1";
 
+    // ---- the battle's soldiers, one look per weapon ----
+
+    /// <summary>The rifleman: olive fatigues, a green helmet and a tan vest.</summary>
+    public const string RifleShirt = "#576B3D";
+    public const string RifleTrousers = "#454F33";
+    public const string RifleBoots = "#29211A";
+    public const string RifleHelmet = "#4C6138";
+    public const string RifleVest = "#9E8A5C";
+    public const string RifleBackpack = "#5C4C33";
+    /// <summary>The shotgunner: desert tan with a dark red cap.</summary>
+    public const string ShotgunSkin = "#C7946B";
+    public const string ShotgunShirt = "#BD9E6B";
+    public const string ShotgunTrousers = "#806647";
+    public const string ShotgunBoots = "#3D2B1C";
+    public const string ShotgunCap = "#9E241F";
+    public const string ShotgunVest = "#4C4238";
+    /// <summary>The scout with the pistol: dark blue with a grey vest.</summary>
+    public const string PistolSkin = "#9E7052";
+    public const string PistolShirt = "#334575";
+    public const string PistolTrousers = "#292E42";
+    public const string PistolBoots = "#1A1A1F";
+    public const string PistolVest = "#6B7075";
+    /// <summary>Every soldier's eyes and belt.</summary>
+    public const string CharacterEyes = "#1F1A1A";
+    public const string CharacterBelt = "#33291A";
+
     // ---- the shooter kit's characters and effects, the health packs ----
 
     public const string KitSkin = "#EDC79E";
@@ -196,6 +280,8 @@ internal static class GamePalette
 
     /// <summary>A dark HUD panel's tint: the panel sprite at four fifths.</summary>
     public const string HudPanelTint = "#FFFFFFCC";
+    /// <summary>The battle's top bar: the panel sprite a shade less see-through.</summary>
+    public const string HudTopBarTint = "#FFFFFFD9";
 
     // ---- the text gradient test scene ----
 

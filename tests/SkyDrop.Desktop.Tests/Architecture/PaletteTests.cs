@@ -8,23 +8,10 @@ namespace SkyDrop.Desktop.Tests.Architecture;
 /// screen's look is changed in one place. This check finds colours built from number or hex
 /// literals in the game and its kits — <c>new Color(0.2f, …)</c>, <c>Color.FromHex("#…")</c>,
 /// or a target-typed <c>new(0.2f, 0.4f, 0.6f)</c> where a colour is declared — outside the
-/// palette. Files still being converted may keep at most the number they have now.
+/// palette.
 /// </summary>
 public partial class PaletteTests
 {
-    /// <summary>Files whose colour literals are still to become palette entries, with how many they hold.</summary>
-    static readonly Dictionary<string, int> NotYetConverted = new()
-    {
-        // The city, the characters' looks and the battle HUD are being converted in other work.
-        ["src/SkyDrop.Game/Scenes/Battle/Maps/DemoMap.cs"] = 19,
-        ["src/SkyDrop.Game/Scenes/Battle/Maps/DemoBlocks.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterLooks.cs"] = 17,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterModel.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/BattleHudBuilder.cs"] = 2,
-        // The building styles the city shares with the island.
-        ["src/SkyDrop.Game/Scenes/Battle/Models/Props.cs"] = 7,
-    };
-
     [Fact]
     public void Colours_come_from_the_palette()
     {
@@ -46,12 +33,8 @@ public partial class PaletteTests
                 }
             }
         }
-        var wrong = found.Where(f => f.Value.Count > NotYetConverted.GetValueOrDefault(f.Key))
-            .Select(static f => $"{f.Key}: lines {string.Join(", ", f.Value)}").Order().ToList();
+        var wrong = found.Select(static f => $"{f.Key}: lines {string.Join(", ", f.Value)}").Order().ToList();
         Assert.True(wrong.Count == 0, "Colours built from literals (name them in GamePalette and use the name):\n" + string.Join("\n", wrong));
-        var done = NotYetConverted.Where(n => found.GetValueOrDefault(n.Key)?.Count < n.Value || !found.ContainsKey(n.Key))
-            .Select(static n => n.Key).Order().ToList();
-        Assert.True(done.Count == 0, "Files with fewer literal colours than listed (lower or drop their entry):\n" + string.Join("\n", done));
     }
 
     /// <summary>The line numbers of a source's literal colours (comments are not read).</summary>

@@ -72,7 +72,7 @@ public class HostMessageTests : IDisposable
         var r = new GameObject("Target").AddComponent<Receiver>();
         game.Post("Target", "Apply", "known");
         game.Frames();
-        var cached = HostMessageQueue.CachedHandlers;
+        var cached = GameEngine.RequireCurrent().HostMessages.CachedHandlers;
 
         for (var i = 0; i < 500; i++)
         {
@@ -80,7 +80,7 @@ public class HostMessageTests : IDisposable
         }
         game.Frames();
 
-        Assert.Equal(cached, HostMessageQueue.CachedHandlers);
+        Assert.Equal(cached, GameEngine.RequireCurrent().HostMessages.CachedHandlers);
         Assert.Equal(["known"], r.Got);
         Assert.Equal(500, game.LogCount("has no handler Unknown"));
     }
