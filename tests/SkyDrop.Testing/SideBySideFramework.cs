@@ -7,12 +7,12 @@ namespace SkyDrop.Testing;
 
 /// <summary>
 /// The test framework of an assembly whose end-to-end tests each start the program in a process
-/// of their own. xunit runs the cases of one collection in turn; here every case of a class that
-/// names a collection for itself alone (<c>[Collection(nameof(TheClass))]</c>) becomes a collection
-/// of its own, so the rows of a theory that each play a match run side by side. A collection that
+/// of their own. xunit runs the cases of one collection in turn; here the cases of a class that
+/// names a collection for itself alone (<c>[Collection(nameof(TheClass))]</c>) run side by side,
+/// so the rows of a theory that each play a match do not wait for each other. A collection that
 /// several classes share, and the assembly's default collection of in-process tests (which share
-/// the engine's static state), still take turns as before. Cases marked <see cref="LongRunAttribute"/>
-/// start first, then the in-process tests, so the long runs do not all land at the end.
+/// the engine's static state), still take turns as before. A fixed set of threads takes the runs,
+/// the longest first (<see cref="LongRunAttribute"/>), so the long runs do not all land at the end.
 /// </summary>
 /// <remarks>Chosen with <c>[assembly: TestFramework(SideBySideFramework.TypeName, SideBySideFramework.AssemblyName)]</c>.</remarks>
 public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
@@ -23,17 +23,43 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
+    /// <summary>Starts each call on the threads of the run that is current (the test threads).</summary>
+    static Task<T> OnTestThreads<T>(Func<Task<T>> run) =>
+        Task.Factory.StartNew(
+            run,
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach | TaskCreationOptions.HideScheduler,
+            SynchronizationContext.Current is null ? TaskScheduler.Default : TaskScheduler.FromCurrentSynchronizationContext()).Unwrap();
+
+    static async Task<RunSummary> Sum(IEnumerable<Task<RunSummary>> runs)
+    {
+        var summary = new RunSummary();
+        foreach (var run in runs.ToList())
+        {
+            summary.Aggregate(await run);
+        }
+        return summary;
+    }
+
+    // The method's estimate, else its class's, else 0.
+    static int LongRunSeconds(ITestMethod method)
+    {
+        var mark = method.Method.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault()
+            ?? method.TestClass.Class.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault();
+        return mark?.GetConstructorArguments().OfType<int>().FirstOrDefault() ?? 0;
+    }
+
     sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sources, IMessageSink diagnostics)
         : XunitTestFrameworkExecutor(assemblyName, sources, diagnostics)
     {
         protected override async void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
-            using var runner = new Runner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
+            using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
             await runner.RunAsync();
         }
     }
 
-    sealed class Runner(
+    sealed class AssemblyRunner(
         ITestAssembly assembly,
         IEnumerable<IXunitTestCase> testCases,
         IMessageSink diagnostics,
@@ -47,31 +73,29 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
             {
                 return await base.RunTestCollectionsAsync(messageBus, cancellationTokenSource);
             }
-            // A fixed set of threads takes the runs in the planned order; a case that waits on its
-            // process holds its thread, so no more than that many run at once.
+            // A case that waits on its process holds its thread, so no more than this many run at once.
             using var threads = new MaxConcurrencySyncContext(Threads());
             var before = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(threads);
-            var scheduler = TaskScheduler.FromCurrentSynchronizationContext();
-            SynchronizationContext.SetSynchronizationContext(before);
-
-            var runs = Plan().Select(run => Task.Factory.StartNew(
-                () => RunTestCollectionAsync(messageBus, run.Item1, run.Item2, cancellationTokenSource),
-                cancellationTokenSource.Token,
-                TaskCreationOptions.DenyChildAttach | TaskCreationOptions.HideScheduler,
-                scheduler).Unwrap()).ToList();
-            var summary = new RunSummary();
-            foreach (var run in runs)
+            List<Task<RunSummary>> runs;
+            try
             {
-                try
-                {
-                    summary.Aggregate(await run.ConfigureAwait(false));
-                }
-                catch (TaskCanceledException)
-                {
-                }
+                runs = [.. Plan().Select(c => OnTestThreads(() => RunTestCollectionAsync(messageBus, c.Item1, c.Item2, cancellationTokenSource)))];
             }
-            return summary;
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(before);
+            }
+            // Awaited off the test threads: they are ended when this returns.
+            return await Sum(runs).ConfigureAwait(false);
+        }
+
+        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            var cases = testCases.ToList();
+            return IsOneClassOwn(cases)
+                ? new SideBySideCollectionRunner(testCollection, cases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
+                : base.RunTestCollectionAsync(messageBus, testCollection, cases, cancellationTokenSource);
         }
 
         int Threads()
@@ -85,27 +109,13 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
             return threads > 0 ? threads : Environment.ProcessorCount;
         }
 
-        /// <summary>The runs in the order they start: long cases, then collections that take turns, then the other cases.</summary>
+        /// <summary>The collections in the order they start: those with long runs (the longest first), then those that take turns, then the rest.</summary>
         List<Tuple<ITestCollection, List<IXunitTestCase>>> Plan()
         {
-            var longRuns = new List<Tuple<ITestCollection, List<IXunitTestCase>>>();
-            var shared = new List<Tuple<ITestCollection, List<IXunitTestCase>>>();
-            var rest = new List<Tuple<ITestCollection, List<IXunitTestCase>>>();
-            foreach (var (collection, cases) in OrderTestCollections())
-            {
-                if (!IsOneClassOwn(cases))
-                {
-                    shared.Add(Tuple.Create(collection, cases));
-                    continue;
-                }
-                foreach (var testCase in cases)
-                {
-                    var alone = new TestCollection(collection.TestAssembly, collection.CollectionDefinition, collection.DisplayName + ": " + testCase.DisplayName);
-                    (IsLong(testCase) ? longRuns : rest).Add(Tuple.Create<ITestCollection, List<IXunitTestCase>>(alone, [testCase]));
-                }
-            }
-            // The longest first: a stable sort keeps the given order among equals.
-            return [.. longRuns.OrderByDescending(static r => LongRunSeconds(r.Item2[0])), .. shared, .. rest];
+            var collections = OrderTestCollections();
+            int Longest(List<IXunitTestCase> cases) => cases.Max(static c => LongRunSeconds(c.TestMethod));
+            // A stable sort keeps xunit's order among equals.
+            return [.. collections.OrderBy(c => Longest(c.Item2) > 0 ? 0 : IsOneClassOwn(c.Item2) ? 2 : 1).ThenByDescending(c => Longest(c.Item2))];
         }
 
         // Every case from one class, and that class names its collection itself.
@@ -115,16 +125,61 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
             return cases.All(c => c.TestMethod.TestClass.Class.Name == testClass.Name)
                 && testClass.GetCustomAttributes(typeof(CollectionAttribute)).Any();
         }
+    }
 
-        static bool IsLong(IXunitTestCase testCase) => LongRunSeconds(testCase) > 0;
+    sealed class SideBySideCollectionRunner(
+        ITestCollection collection,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ITestCaseOrderer orderer,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation)
+        : XunitTestCollectionRunner(collection, testCases, diagnostics, messageBus, orderer, aggregator, cancellation)
+    {
+        protected override Task<RunSummary> RunTestClassAsync(ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases) =>
+            new SideBySideClassRunner(testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
+    }
 
-        // The method's estimate, else its class's, else 0.
-        static int LongRunSeconds(IXunitTestCase testCase)
+    /// <summary>Starts every method of the class at once, the longest first; each starts every one of its cases at once.</summary>
+    sealed class SideBySideClassRunner(
+        ITestClass testClass,
+        IReflectionTypeInfo @class,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ITestCaseOrderer orderer,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation,
+        IDictionary<Type, object> collectionFixtures)
+        : XunitTestClassRunner(testClass, @class, testCases, diagnostics, messageBus, orderer, aggregator, cancellation, collectionFixtures)
+    {
+        protected override Task<RunSummary> RunTestMethodsAsync()
         {
-            var mark = testCase.TestMethod.Method.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault()
-                ?? testCase.TestMethod.TestClass.Class.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault();
-            return mark?.GetConstructorArguments().OfType<int>().FirstOrDefault() ?? 0;
+            var arguments = CreateTestClassConstructorArguments();
+            var methods = TestCases.GroupBy(static c => c.TestMethod, TestMethodComparer.Instance)
+                .OrderByDescending(static m => LongRunSeconds(m.Key));
+            return Sum(methods.Select(m => OnTestThreads(() => RunTestMethodAsync(m.Key, (IReflectionMethodInfo)m.Key.Method, m, arguments))));
         }
+
+        protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
+            new SideBySideMethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
+    }
+
+    sealed class SideBySideMethodRunner(
+        ITestMethod testMethod,
+        IReflectionTypeInfo @class,
+        IReflectionMethodInfo method,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation,
+        object[] constructorArguments)
+        : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnostics, messageBus, aggregator, cancellation, constructorArguments)
+    {
+        protected override Task<RunSummary> RunTestCasesAsync() =>
+            Sum(TestCases.Select(c => OnTestThreads(() => RunTestCaseAsync(c))));
     }
 }
 

@@ -46,7 +46,7 @@ public sealed class WindowedRunTests : IDisposable
         var shot = temp.File("nofont.png");
         var run = RenderTestWithFonts(fontFolder: null, shot);
 
-        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal));
+        Assert.True(run.Out.Concat(run.Err).Count(l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal)) == 1, run.ToString());
         var image = Raylib.LoadImage(shot);
         try
         {
@@ -79,7 +79,7 @@ public sealed class WindowedRunTests : IDisposable
         var shot = temp.File("nocjk.png");
         var run = RenderTestWithFonts(fonts, shot);
 
-        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal));
+        Assert.True(run.Out.Concat(run.Err).Count(l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal)) == 1, run.ToString());
         var image = Raylib.LoadImage(shot);
         try
         {

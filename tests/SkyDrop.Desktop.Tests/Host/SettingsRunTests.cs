@@ -78,7 +78,7 @@ public sealed class SettingsRunTests : IDisposable
 
         var full = temp.File("full.png");
         var second = Run($"""
-            wait 2.5
+            until Canvas/Panels/PanelMenu active 30
             expect text //RateUs//Label "Rate Us"
             screenshot "{full}"
             """);
