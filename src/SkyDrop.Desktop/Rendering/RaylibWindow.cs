@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 
