@@ -209,11 +209,10 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     /// <summary>Result of the unlock video: the entry highlighted now is the one unlocked.</summary>
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, IsCharacterPanel ? CollectInfoEvent.EventType.AD_RoleUnlock : CollectInfoEvent.EventType.AD_HelmetUnlock))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(IsCharacterPanel ? CollectInfoEvent.EventType.AD_RoleUnlock : CollectInfoEvent.EventType.AD_HelmetUnlock, []);
         Grant(items[itemSelected]);
     }
 

@@ -225,12 +225,10 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
 
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_TurnTable))
         {
-            return;
+            DoLottery();
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_TurnTable, null);
-        DoLottery();
     }
 
     public void CloseBtnOnclick()

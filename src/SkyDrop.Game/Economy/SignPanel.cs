@@ -211,11 +211,10 @@ public sealed class SignPanel : Behaviour
 
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Sign))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Sign, null);
         // The extra coins, their flag and (before today's claim) the claim itself, together.
         using var saved = Prefs.Group();
         Prefs.SetInt(ExtraSignKey, 1);

@@ -64,11 +64,10 @@ public sealed class PanelFlyBox : Behaviour
     public void ADCallback(bool result)
     {
         UIManager.Instance?.HidePanel(PanelType.PanelFlyBox);
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Airdrop))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Airdrop, []);
         if (isCoin)
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelReward);
