@@ -6,6 +6,7 @@ using SkyDrop.Game;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Startup;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;
 
