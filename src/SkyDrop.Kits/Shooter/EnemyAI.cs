@@ -30,6 +30,9 @@ public sealed class EnemyAI : Behaviour
 
     /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
     public float investigateChance = 0.25f;
+
+    /// <summary>Below this share of its health it no longer walks toward gunfire: hurt, it keeps out of other fights.</summary>
+    public float investigateAbove = 0.5f;
     public float thinkInterval = 0.2f;
     public float wanderRadius = 40f;
 
@@ -73,6 +76,12 @@ public sealed class EnemyAI : Behaviour
 
     /// <summary>Seconds a shot stays worth turning toward.</summary>
     public float shotMemory = 1.5f;
+
+    /// <summary>
+    /// Seconds someone who hit it stays in its attention: it turns to face him wherever it was
+    /// looking, even in the middle of another fight.
+    /// </summary>
+    public float shotByMemory = 3f;
 
     /// <summary>Seconds spent in cover, and before cover is sought again.</summary>
     public float coverDuration = 2.5f;
@@ -126,6 +135,7 @@ public sealed class EnemyAI : Behaviour
     const float RangeFar = 1.1f;
     const float RangeNear = 0.6f;
     const float RangeCorrection = 0.5f;
+    const float KeepAwayCorrection = 1.2f;
     const float StrafeLookAhead = 1.2f;
 
     // The view's openness: probes cast round the eye, one per think, and how long each stays good.
@@ -178,6 +188,10 @@ public sealed class EnemyAI : Behaviour
     float pushUntil;
     bool opennessKnown;
     bool lookingAround;
+    Motor? shotBy;
+    float shotByUntil;
+    // The walk in Search mode is an errand (a pickup), not a noise to follow.
+    bool errand;
 
     public Mode mode { get; private set; }
 
@@ -333,9 +347,14 @@ public sealed class EnemyAI : Behaviour
             return;
         }
         hurtSinceCover += lost;
+        if (health.lastAttacker is not { } attacker || attacker.GetComponent<Motor>() is not { isAlive: true } shooter || !IsHostile(shooter))
+        {
+            return;
+        }
+        shotBy = shooter;
+        shotByUntil = Time.time + shotByMemory;
         // Shot by someone unseen: turn toward where it came from.
-        if (target is null && health.lastAttacker is { } attacker && attacker.GetComponent<Motor>() is { isAlive: true } shooter
-            && IsHostile(shooter))
+        if (target is null)
         {
             SetSearch(shooter.transform.position);
         }
@@ -357,6 +376,8 @@ public sealed class EnemyAI : Behaviour
         var still2 = stillRange * stillRange;
         var found = 0;
         var motors = ShooterKit.Motors;
+        // Whoever just hit it is looked for like the target, wherever it faces.
+        var attacker = Time.time < shotByUntil ? shotBy : null;
         for (var i = 0; i < motors.Count; i++)
         {
             var other = motors[i];
@@ -364,13 +385,14 @@ public sealed class EnemyAI : Behaviour
             {
                 continue;
             }
+            var known = other == target || other == attacker;
             var to = other.transform.position - m.transform.position;
             var d2 = to.LengthSquared();
             if (d2 > range2)
             {
                 continue;
             }
-            if (other != target && !other.isMoving && !IsFiring(other) && d2 > awareRadius * awareRadius)
+            if (!known && !other.isMoving && !IsFiring(other) && d2 > awareRadius * awareRadius)
             {
                 // Someone standing still is easy to miss: seen only nearer, and only now and then.
                 if (d2 > still2 || Rng.Value > stillNoticePerSecond * thinkInterval * (1f - (MathF.Sqrt(d2) / stillRange)))
@@ -378,7 +400,7 @@ public sealed class EnemyAI : Behaviour
                     continue;
                 }
             }
-            if (d2 > awareRadius * awareRadius && other != target)
+            if (d2 > awareRadius * awareRadius && !known)
             {
                 var flat = new Vector3(to.X, 0f, to.Z);
                 var len = flat.Length();
@@ -469,8 +491,9 @@ public sealed class EnemyAI : Behaviour
                 heard = shot.position;
             }
         }
-        if (best == float.MaxValue)
+        if (best == float.MaxValue || (errand && mode == Mode.Search) || (health is { } h && h.health < investigateAbove * h.maxHealth))
         {
+            // On an errand of its own, or too hurt to look for another fight.
             return;
         }
         if (mode == Mode.Search)
@@ -494,13 +517,14 @@ public sealed class EnemyAI : Behaviour
         }
     }
 
-    void SetSearch(Vector3 point)
+    void SetSearch(Vector3 point, bool isErrand = false)
     {
         if (target is not null)
         {
             return;
         }
         mode = Mode.Search;
+        errand = isErrand;
         lookPoint = point;
         hasLookPoint = true;
         if (!hasDestination || Vector3.DistanceSquared(destination, point) > SearchRepathDistance * SearchRepathDistance)
@@ -644,7 +668,7 @@ public sealed class EnemyAI : Behaviour
     }
 
     /// <summary>Sends it to look at a point, as a heard shot would (a scripted player's errand).</summary>
-    public void Visit(Vector3 point) => SetSearch(point);
+    public void Visit(Vector3 point) => SetSearch(point, isErrand: true);
 
     /// <summary>Whether it is free for an errand: no target and nothing it is hunting down.</summary>
     public bool isIdle => target is null && mode == Mode.Wander;
@@ -887,8 +911,13 @@ public sealed class EnemyAI : Behaviour
         var dir = toTarget / dist;
         var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSign;
         var preferred = PreferredRange(m.currentWeapon);
-        // Keep near the preferred distance while sidestepping.
+        // Keep near the preferred distance while sidestepping; against a weapon made for close
+        // quarters (a shotgun, a blade) it backs away in earnest rather than trade at its range.
         var radial = dist > preferred * RangeFar ? RangeCorrection : dist < preferred * RangeNear ? -RangeCorrection : 0f;
+        if (radial < 0f && PreferredRange(target?.currentWeapon) < preferred * RangeNear)
+        {
+            radial = -KeepAwayCorrection;
+        }
         var move = side + (dir * radial);
         if (m.currentWeapon is { isMelee: true })
         {
