@@ -39,6 +39,9 @@ public sealed class AutoPlayer : Behaviour
     public float patientWhileShareAbove = 0.4f;
     public float patientHoldChance = 0.75f;
 
+    /// <summary>While patient it starts no fight with a rival farther than this (metres) who has not shot at it.</summary>
+    public float patientFightsWithin = 18f;
+
     /// <summary>Health share below which, with nobody in sight, it goes for the nearest health pack.</summary>
     public float healBelow = 0.5f;
 
@@ -156,7 +159,9 @@ public sealed class AutoPlayer : Behaviour
     {
         if (GamePlayManager.Instance is { } manager)
         {
-            ai.holdChance = manager.numberOfEnemies > patientWhileShareAbove * manager.numberOfEnemiesMax ? patientHoldChance : enemyHoldChance;
+            var patient = manager.numberOfEnemies > patientWhileShareAbove * manager.numberOfEnemiesMax;
+            ai.holdChance = patient ? patientHoldChance : enemyHoldChance;
+            ai.pickFightsWithin = patient ? patientFightsWithin : float.PositiveInfinity;
         }
         if (!ai.isIdle || !m.isAlive)
         {

@@ -26,6 +26,12 @@ public sealed class EnemyAI : Behaviour
     public float fieldOfView = 120f;
 
     public float awareRadius = 4f;
+
+    /// <summary>
+    /// Farther than this it lets a rival be that has not shot at it: a cautious player's choice
+    /// early in a match (the enemies take on anyone they see).
+    /// </summary>
+    public float pickFightsWithin = float.PositiveInfinity;
     public float hearingRange = 40f;
 
     /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
@@ -54,7 +60,10 @@ public sealed class EnemyAI : Behaviour
     public float middleRadiusEnd = 22f;
     public float convergeSeconds = 480f;
 
-    /// <summary>Share of walks toward the nearest rival, so that a quiet map still finds its fights late on.</summary>
+    /// <summary>
+    /// Share of walks toward the nearest rival, so that a quiet map still finds its fights late on:
+    /// none at the start, growing to this share over <see cref="convergeSeconds"/>.
+    /// </summary>
     public float driftTowardRival = 0.12f;
 
     /// <summary>While fighting it moves to fresh cover every so often (seconds, a new pick each time), with this chance.</summary>
@@ -388,7 +397,7 @@ public sealed class EnemyAI : Behaviour
             var known = other == target || other == attacker;
             var to = other.transform.position - m.transform.position;
             var d2 = to.LengthSquared();
-            if (d2 > range2)
+            if (d2 > range2 || (!known && d2 > pickFightsWithin * pickFightsWithin))
             {
                 continue;
             }
@@ -693,6 +702,7 @@ public sealed class EnemyAI : Behaviour
         var reach = wanderRadius;
         var roll = Rng.Value;
         var rival = NearestRival(m, out var rivals);
+        var progress = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
         if (rival is not null && rivals <= FewRivals && roll < EndgameHunt)
         {
             // Few left: it goes looking for them, so that the last fights happen at all.
@@ -701,11 +711,10 @@ public sealed class EnemyAI : Behaviour
         }
         else if (roll < driftToMiddle)
         {
-            var t = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
             centre = ShooterKit.Current.middle;
-            reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * t);
+            reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * progress);
         }
-        else if (roll < driftToMiddle + driftTowardRival && rival is not null)
+        else if (roll < driftToMiddle + (driftTowardRival * progress) && rival is not null)
         {
             centre = rival.transform.position;
             reach = wanderRadius;
