@@ -380,8 +380,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     }
 
     /// <summary>
-    /// Cameras draw into their textures, each only while a widget shows its picture: a picture
-    /// nobody sees this frame (the menu's model behind a popup's window) is drawn when it shows again.
+    /// Cameras draw into their textures. One that redraws on its own turns does so only while a
+    /// widget shows its picture: a picture nobody sees this frame (the menu's model behind a
+    /// popup's window) is drawn when it shows again. One drawn when asked (a map's ground) is
+    /// drawn when asked, seen or not, so showing it later costs nothing.
     /// </summary>
     void DrawTargets()
     {
@@ -393,7 +395,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             {
                 continue;
             }
-            if (!ui.Shows(rt))
+            if (cam.targetInterval != 0 && !ui.Shows(rt))
             {
                 if (rt.RendererData is GpuTarget unseen)
                 {
