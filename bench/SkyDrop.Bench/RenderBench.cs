@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game.Battle;
 using SkyDrop.Kits.Shooter;
 

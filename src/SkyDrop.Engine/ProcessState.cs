@@ -3,8 +3,8 @@ namespace SkyDrop.Engine;
 /// <summary>
 /// What one run of the program shares whichever engine is running: where log lines go, the
 /// saved store, the assets folder and what has been read from it, the run's random numbers and
-/// the profile folder a crash is reported in. One instance, held by the hub
-/// (<see cref="GameEngine.Process"/>); <see cref="Log"/>, <see cref="Prefs"/>, <see cref="Assets"/>
+/// the profile folder a crash is reported in. One instance, held by the engine
+/// (<see cref="EngineCore.Process"/>); <see cref="Log"/>, <see cref="Prefs"/>, <see cref="Assets"/>
 /// and <see cref="Rng"/> read and write it.
 /// </summary>
 public sealed class ProcessState

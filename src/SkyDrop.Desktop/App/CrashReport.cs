@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.App;
 

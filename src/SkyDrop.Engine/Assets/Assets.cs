@@ -23,7 +23,7 @@ public static class Assets
     internal static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     // The folder and what was read from it are the run's (ProcessState).
-    static AssetCache Cache => GameEngine.Process.assets;
+    static AssetCache Cache => EngineCore.Process.assets;
 
     /// <summary>The assets folder; by default the one beside the program.</summary>
     public static string Root

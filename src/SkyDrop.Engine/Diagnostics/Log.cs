@@ -27,13 +27,13 @@ public static class Log
     static readonly object Gate = new();
 
     /// <summary>Frame stamped on entries: the running engine's.</summary>
-    static int CurrentFrame => GameEngine.Current?.frameTime.frameCount ?? 0;
+    static int CurrentFrame => EngineCore.Current?.frameTime.frameCount ?? 0;
 
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
         {
-            var p = GameEngine.Process;
+            var p = EngineCore.Process;
             p.logSinks = [.. p.logSinks, sink];
         }
     }
@@ -42,7 +42,7 @@ public static class Log
     {
         lock (Gate)
         {
-            var p = GameEngine.Process;
+            var p = EngineCore.Process;
             p.logSinks = Array.FindAll(p.logSinks, s => !ReferenceEquals(s, sink));
         }
     }
@@ -52,7 +52,7 @@ public static class Log
         ILogSink[] old;
         lock (Gate)
         {
-            var p = GameEngine.Process;
+            var p = EngineCore.Process;
             old = p.logSinks;
             p.logSinks = [];
         }
@@ -75,7 +75,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, CurrentFrame);
-        var current = GameEngine.Process.logSinks;
+        var current = EngineCore.Process.logSinks;
         foreach (var s in current)
         {
             try

@@ -83,11 +83,11 @@ public sealed class HostMessageAttribute : Attribute;
 /// <summary>The game's way to the host: its backend and the queue of incoming messages.</summary>
 public static class Host
 {
-    public static IHostBackend Backend => GameEngine.RequireCurrent().HostBackend;
+    public static IHostBackend Backend => EngineCore.RequireCurrent().HostBackend;
 
     /// <summary>Posts a message from any thread; it is delivered at the start of a frame.</summary>
     public static void SendMessage(string objectName, string method, string argument) =>
-        GameEngine.RequireCurrent().HostMessages.Post(objectName, method, argument);
+        EngineCore.RequireCurrent().HostMessages.Post(objectName, method, argument);
 
     internal static T Convert<T>(object? value, string what)
     {

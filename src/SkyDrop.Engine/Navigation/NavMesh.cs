@@ -45,7 +45,7 @@ public static class NavMesh
     {
         var world = Collect(roots);
         // Into the arrays of walkable data an earlier scene let go of, where they fit.
-        var buffers = GameEngine.Current?.NavBuffers;
+        var buffers = EngineCore.Current?.System<NavBuffers>();
         return Task.Run(() => NavGrid.Build(world, settings, buffers));
     }
 

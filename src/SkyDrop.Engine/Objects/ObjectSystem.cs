@@ -7,7 +7,7 @@ namespace SkyDrop.Engine;
 /// </summary>
 public sealed class ObjectSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<Behaviour> updaters = [];
     readonly List<Behaviour> lateUpdaters = [];
     readonly List<Behaviour> pendingStarts = [];
@@ -22,7 +22,7 @@ public sealed class ObjectSystem
     readonly Dictionary<Type, HookSet> hooks = [];
     bool needsCompaction;
 
-    internal ObjectSystem(GameEngine engine)
+    internal ObjectSystem(EngineCore engine)
     {
         this.engine = engine;
     }

@@ -12,8 +12,8 @@ public static class Prefs
     /// <summary>The run's store (kept by the <see cref="ProcessState"/>).</summary>
     public static IPreferences Store
     {
-        get => GameEngine.Process.store;
-        set => GameEngine.Process.store = value ?? throw new ArgumentNullException(nameof(value));
+        get => EngineCore.Process.store;
+        set => EngineCore.Process.store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);

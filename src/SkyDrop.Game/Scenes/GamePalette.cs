@@ -257,9 +257,59 @@ internal static class GamePalette
     public const string PistolTrousers = "#292E42";
     public const string PistolBoots = "#1A1A1F";
     public const string PistolVest = "#6B7075";
+    /// <summary>A character dressed in nothing chosen: the default look.</summary>
+    public const string CharacterSkin = "#EDC299";
+    public const string CharacterShirt = "#4C6B42";
+    public const string CharacterTrousers = "#384533";
+    public const string CharacterBoots = "#261F1A";
     /// <summary>Every soldier's eyes and belt.</summary>
     public const string CharacterEyes = "#1F1A1A";
     public const string CharacterBelt = "#33291A";
+
+    // ---- the shop's characters: their looks in a match and their portraits ----
+
+    public const string CharacterSoldierSkin = "#E8B98E";
+    public const string CharacterSoldierShirt = "#5E7F3A";
+    public const string CharacterSoldierTrousers = "#4A5E33";
+    public const string CharacterSoldierBoots = "#2E2418";
+    public const string CharacterSoldierHelmet = "#55722F";
+    public const string CharacterScoutSkin = "#F0C39A";
+    public const string CharacterScoutTrousers = "#3B4A66";
+    public const string CharacterScoutBoots = "#5A3A22";
+    public const string CharacterPilotSkin = "#F1C9A2";
+    public const string CharacterPilotShirt = "#8A5A32";
+    public const string CharacterPilotTrousers = "#5C4030";
+    public const string CharacterPilotBoots = "#2A1E16";
+    public const string CharacterPilotHelmet = "#6E4828";
+    public const string CharacterMedicSkin = "#C68A5E";
+    public const string CharacterMedicShirt = "#EEF2F7";
+    public const string CharacterMedicBoots = "#3A4150";
+    public const string CharacterRangerSkin = "#D9A477";
+    public const string CharacterRangerTrousers = "#8A6A3E";
+    public const string CharacterRangerBoots = "#3B2A1A";
+    public const string CharacterNinjaSkin = "#E0AC7E";
+    public const string CharacterNinjaShirt = "#2A2D38";
+    public const string CharacterNinjaTrousers = "#20232C";
+    public const string CharacterNinjaBoots = "#15171D";
+    public const string CharacterNinjaMask = "#23262F";
+    public const string CharacterSniperSkin = "#B97D55";
+    public const string CharacterSniperShirt = "#7C7A4A";
+    public const string CharacterSniperTrousers = "#5A5A38";
+    public const string CharacterSniperBoots = "#2E2A1C";
+    public const string CharacterSniperHelmet = "#8C8A56";
+    public const string CharacterCommanderSkin = "#8D5A3B";
+    public const string CharacterCommanderHelmet = "#C83A3F";
+
+    /// <summary>The shop's outfits: the helmet, the vest, the boots, the camouflage's trousers, the raid gear and its pack, the arctic suit, the gold suit's boots.</summary>
+    public const string OutfitHelmet = "#5E6B4A";
+    public const string OutfitVest = "#3E4A5C";
+    public const string OutfitBoots = "#6B3A1E";
+    public const string OutfitCamoTrousers = "#4F6B2C";
+    public const string OutfitRaidGear = "#2F3440";
+    public const string OutfitRaidPack = "#3E4A5C";
+    public const string OutfitArcticShirt = "#EEF2F7";
+    public const string OutfitArcticTrousers = "#C9D3E0";
+    public const string OutfitGoldBoots = "#8A5A12";
 
     // ---- the shooter kit's characters and effects, the health packs ----
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.Tests.Architecture;
 
@@ -17,7 +18,7 @@ namespace SkyDrop.Desktop.Tests.Architecture;
 public class StaticStateTests
 {
     /// <summary>The running engine: every engine system, the frame's time and the wall clock are reached through it.</summary>
-    static readonly string[] Hub = ["GameEngine.current"];
+    static readonly string[] Hub = ["EngineCore.current"];
 
     /// <summary>The game's singletons, its saved-game data and the host's handles, as the game's design names them.</summary>
     static readonly string[] Singletons =
@@ -41,7 +42,7 @@ public class StaticStateTests
     [
         // What the run shares engine after engine: log sinks, saved store, assets and what was
         // read from them, random numbers, the profile folder crashes are reported in.
-        "GameEngine.Process",
+        "EngineCore.Process",
         // The registry that clears all of these, and the slot counter of scene and engine values.
         "StaticState.Resets", "SceneLocalSlots.made",
         // Counters that only grow, telling objects and transform changes apart.
