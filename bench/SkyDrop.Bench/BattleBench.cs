@@ -14,8 +14,9 @@ namespace SkyDrop.Bench;
 
 /// <summary>
 /// Whole-program timings of the battle:
-///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [runs] [most frames] [enemies]
-///     the headless frame of 30 enemies (or as many as told) brought together on the island. The
+///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [runs] [most frames] [enemies] [scene]
+///     the headless frame of 30 enemies (or as many as told) brought together on the island (or
+///     the scene named). The
 ///     same seeded fight runs once to warm up and then [runs] times (5 unless told): for each,
 ///     min, median, p95 and max of the frames while nine in ten or more still fight, the bytes those frames allocate and
 ///     how many allocate at all, then the bytes of every frame until half are down (deaths
@@ -41,17 +42,18 @@ public static class BattleBench
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var limit = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3600;
         var enemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        var cold = Fight(limit, enemies);
+        var scene = args.Length > 3 ? args[3] : "SWS_IslandDemo";
+        var cold = Fight(limit, enemies, scene);
         Console.WriteLine("warm-up run (the runtime still optimising): " + cold);
         var results = new List<FightFigures>(runs);
         for (var r = 0; r < runs; r++)
         {
-            var f = Fight(limit, enemies);
+            var f = Fight(limit, enemies, scene);
             results.Add(f);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {r + 1}: {f}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle frame, island, {results[0].fightFrames} frames with {FightingAtLeast(enemies)}-{results[0].enemies} enemies fighting ({results[0].engagedPercent:F0} % of them engaged or in cover), min / median / max of {runs} runs:"));
+            $"battle frame, {scene}, {results[0].fightFrames} frames with {FightingAtLeast(enemies)}-{results[0].enemies} enemies fighting ({results[0].engagedPercent:F0} % of them engaged or in cover), min / median / max of {runs} runs:"));
         Console.WriteLine("  median " + Spread(results, static f => f.median) + " ms, p95 " + Spread(results, static f => f.p95)
             + " ms, max " + Spread(results, static f => f.max) + " ms");
         Console.WriteLine("  the main thread's own CPU time (what a shared machine's other work does not add): median "
@@ -79,9 +81,9 @@ public static class BattleBench
             $"{fightFrames} fighting frames in {fightSeconds:F2} s: min {min:F3}, median {median:F3}, p95 {p95:F3}, max {max:F3} ms (CPU median {cpuMedian:F3}, p95 {cpuP95:F3}, max {cpuMax:F3} ms), {fightBytesPerFrame:F1} B/frame ({fightAllocatingFrames} allocating); all {allFrames} frames until {aliveAtEnd} alive: {allBytesPerFrame:F1} B/frame ({allAllocatingFrames} allocating), {gcs} gen-0 GCs");
     }
 
-    static FightFigures Fight(int limit, int enemies)
+    static FightFigures Fight(int limit, int enemies, string scene)
     {
-        using var run = new BattleRun(seed: FightSeed, "SWS_IslandDemo", mode: 1, enemies: enemies, bot: false);
+        using var run = new BattleRun(seed: FightSeed, scene, mode: 1, enemies: enemies, bot: false);
         var game = run.Game;
         game.Frames();
         var flight = GameObject.FindObjectOfType<scaneManager>()!;
