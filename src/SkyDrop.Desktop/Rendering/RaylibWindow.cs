@@ -26,7 +26,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly FontAtlas font;
-    readonly RaylibAudioBackend? audio;
+    RaylibAudioBackend? audio;
+    bool audioOpened;
+    FontChoice? fontReport;
     readonly List<Texture2D> textures = [];
     readonly List<GpuTarget> targets = [];
     readonly List<GpuMesh> retired = [];
@@ -64,13 +66,13 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         Raylib.SetTargetFPS(60);
 
         var choice = fontLoading.GetAwaiter().GetResult();
-        choice.Report();
+        // Told once the engine attaches: the run's log may still be getting ready on a worker.
+        fontReport = choice;
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
-        audio = RaylibAudioBackend.TryOpen();
     }
 
     /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
@@ -79,6 +81,14 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         if (!ReferenceEquals(GameEngine.Current, engine))
         {
             throw new InvalidOperationException("A window attaches to the running engine.");
+        }
+        fontReport?.Report();
+        fontReport = null;
+        if (!audioOpened)
+        {
+            // Opened here rather than with the window, so that what it logs follows the run's first lines.
+            audioOpened = true;
+            audio = RaylibAudioBackend.TryOpen();
         }
         UIText.Metrics = font;
         if (audio is not null)
