@@ -13,8 +13,6 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    const int MaxPartVertices = ushort.MaxValue + 1;
-
     /// <summary>Triangles narrower than this (metres, in the mesh's own units) are left out of the far copy.</summary>
     public const float FarWidth = 0.12f;
 
@@ -81,7 +79,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             window.Retire(old);
         }
-        var uploaded = Upload(source, window);
+        // Made ready on a worker while the scene loaded, unless the mesh changed since.
+        var prepared = window.TakePrepared(source);
+        if (prepared is null || !prepared.IsOf(source))
+        {
+            prepared = PreparedMesh.Of(source);
+        }
+        var uploaded = prepared.Triangles == 0 ? null : Send(window, prepared);
         source.RendererData = uploaded;
         if (uploaded is not null)
         {
@@ -90,20 +94,44 @@ internal sealed unsafe class GpuMesh : IDisposable
         return uploaded;
     }
 
-    readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+    /// <summary>Whether the window has the mesh as it is now on the card.</summary>
+    public static bool IsUploaded(EngineMesh source, RaylibWindow window) =>
+        source.RendererData is GpuMesh g && g.Owner == window && g.Version == source.version;
 
-    static GpuMesh? Upload(EngineMesh source, RaylibWindow window)
+    static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
     {
-        var tris = source.triangles;
-        if (tris.Length < 3)
+        var parts = Send(prepared.Parts);
+        var far = ReferenceEquals(prepared.FarParts, prepared.Parts) ? parts : Send(prepared.FarParts);
+        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles);
+    }
+
+    static Mesh[] Send(PreparedMesh.Part[] parts)
+    {
+        var sent = new Mesh[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
         {
-            return null;
+            sent[i] = Send(parts[i]);
         }
-        var keep = FarKeep(source.vertices, tris);
-        var parts = MakeParts(source, null);
-        var far = keep is null ? parts : MakeParts(source, keep);
-        var all = tris.Length / 3;
-        return new GpuMesh(window, source, source.version, parts, far, all, keep is null ? all : keep.Count(k => k));
+        return sent;
+    }
+
+    static Mesh Send(PreparedMesh.Part part)
+    {
+        var m = new Mesh
+        {
+            VertexCount = part.Positions.Length / 3,
+            TriangleCount = part.Indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(part.Positions.Length * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(part.Normals.Length * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)part.Colors.Length),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
+        };
+        part.Positions.CopyTo(new Span<float>(m.Vertices, part.Positions.Length));
+        part.Normals.CopyTo(new Span<float>(m.Normals, part.Normals.Length));
+        part.Colors.CopyTo(new Span<byte>(m.Colors, part.Colors.Length));
+        part.Indices.CopyTo(new Span<ushort>(m.Indices, part.Indices.Length));
+        Raylib.UploadMesh(ref m, false);
+        return m;
     }
 
     /// <summary>
@@ -132,83 +160,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         var area2 = System.Numerics.Vector3.Cross(b - a, c - a).Length();
         var longest = MathF.Max(System.Numerics.Vector3.Distance(a, b), MathF.Max(System.Numerics.Vector3.Distance(b, c), System.Numerics.Vector3.Distance(c, a)));
         return longest > 0f ? area2 / longest : 0f;
-    }
-
-    // The triangles (those marked in keep, or all) as parts on the card.
-    static Mesh[] MakeParts(EngineMesh source, bool[]? keep)
-    {
-        var tris = source.triangles;
-        var v = source.vertices;
-        var n = source.normals;
-        var c = source.colors;
-        var made = new List<Mesh>();
-        var corners = new Dictionary<Corner, int>();
-        var order = new List<Corner>();
-        var indices = new List<ushort>();
-        for (var t = 0; t + 2 < tris.Length; t += 3)
-        {
-            if (keep is not null && !keep[t / 3])
-            {
-                continue;
-            }
-            if (order.Count + 3 > MaxPartVertices)
-            {
-                made.Add(Part(order, indices));
-                corners.Clear();
-                order.Clear();
-                indices.Clear();
-            }
-            for (var j = 0; j < 3; j++)
-            {
-                var k = tris[t + j];
-                var col = c is null ? SkyDrop.Engine.Color.white : c[k];
-                var corner = new Corner(v[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
-                    (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
-                if (!corners.TryGetValue(corner, out var index))
-                {
-                    index = order.Count;
-                    corners.Add(corner, index);
-                    order.Add(corner);
-                }
-                indices.Add((ushort)index);
-            }
-        }
-        if (indices.Count > 0)
-        {
-            made.Add(Part(order, indices));
-        }
-        return [.. made];
-    }
-
-    static Mesh Part(List<Corner> corners, List<ushort> indices)
-    {
-        var count = corners.Count;
-        var m = new Mesh
-        {
-            VertexCount = count,
-            TriangleCount = indices.Count / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
-        };
-        for (var i = 0; i < count; i++)
-        {
-            var p = corners[i];
-            m.Vertices[i * 3] = p.Position.X;
-            m.Vertices[(i * 3) + 1] = p.Position.Y;
-            m.Vertices[(i * 3) + 2] = p.Position.Z;
-            m.Normals[i * 3] = p.Normal.X;
-            m.Normals[(i * 3) + 1] = p.Normal.Y;
-            m.Normals[(i * 3) + 2] = p.Normal.Z;
-            *(uint*)(m.Colors + (i * 4)) = p.Rgba;
-        }
-        for (var i = 0; i < indices.Count; i++)
-        {
-            m.Indices[i] = indices[i];
-        }
-        Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

@@ -293,12 +293,21 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 
     readonly List<MeshRenderer> aheadRenderers = [];
     readonly List<SkyDrop.Engine.UI.Image> aheadImages = [];
+    // Meshes of the loading scene being made ready on workers, in the order they were handed over.
+    readonly Dictionary<SkyDrop.Engine.Rendering.Mesh, Task<PreparedMesh>> preparing = [];
+    readonly List<SkyDrop.Engine.Rendering.Mesh> preparingOrder = [];
     int aheadFrom;
+    int preparedFrom;
+
+    // A couple of workers at most: the loading scene's own worker (its walkable data) must not
+    // wait behind a queue of meshes.
+    static readonly TaskScheduler Preparers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
     IReadOnlyList<GameObject>? aheadOf;
 
     /// <summary>
-    /// While a scene loads behind its loading screen, its meshes and sprites go up to the card a
-    /// few milliseconds a frame, so its first frame does not pay for them all.
+    /// While a scene loads behind its loading screen, its meshes are made ready on workers as soon
+    /// as they exist, and they and its sprites go up to the card a few milliseconds a frame, so
+    /// its first frame does not pay for them all.
     /// </summary>
     void UploadAhead(GameEngine engine)
     {
@@ -307,23 +316,38 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         {
             aheadOf = made;
             aheadFrom = 0;
+            preparedFrom = 0;
         }
-        if (made.Count == 0)
+        // Handing a mesh over only reads its arrays; the work on them runs beside the build.
+        for (; preparedFrom < made.Count; preparedFrom++)
         {
-            return;
+            made[preparedFrom].GetComponents(aheadRenderers);
+            foreach (var r in aheadRenderers)
+            {
+                if (r.mesh is { } mesh && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
+                {
+                    preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
+                    preparingOrder.Add(mesh);
+                }
+            }
         }
+        aheadRenderers.Clear();
         var from = Stopwatch.GetTimestamp();
+        // What the workers have finished goes up first; a mesh not ready yet waits for a later frame.
+        for (var i = 0; i < preparingOrder.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds;)
+        {
+            var mesh = preparingOrder[i];
+            if (!preparing[mesh].IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            preparingOrder.RemoveAt(i);
+            GpuMesh.For(mesh, this);
+        }
         while (aheadFrom < made.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds)
         {
             var go = made[aheadFrom++];
-            go.GetComponents(aheadRenderers);
-            foreach (var r in aheadRenderers)
-            {
-                if (r.mesh is { } mesh)
-                {
-                    GpuMesh.For(mesh, this);
-                }
-            }
             go.GetComponents(aheadImages);
             foreach (var image in aheadImages)
             {
@@ -333,8 +357,29 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
                 }
             }
         }
-        aheadRenderers.Clear();
         aheadImages.Clear();
+    }
+
+    /// <summary>
+    /// The mesh as a worker made it ready, waiting for the worker when it is still at it (it has a
+    /// head start on doing it here); null when the mesh was never handed over.
+    /// </summary>
+    internal PreparedMesh? TakePrepared(SkyDrop.Engine.Rendering.Mesh mesh)
+    {
+        if (!preparing.Remove(mesh, out var work))
+        {
+            return null;
+        }
+        preparingOrder.Remove(mesh);
+        try
+        {
+            return work.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+        {
+            // Arrays that do not fit together (a mesh still being filled): it is prepared again here.
+            return null;
+        }
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>
