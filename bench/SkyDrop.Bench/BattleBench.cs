@@ -6,6 +6,7 @@ using SkyDrop.Game;
 using SkyDrop.Game.Battle;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
+using SkyDrop.Game.Startup;
 using SkyDrop.Kits.Shooter;
 using SkyDrop.Testing;
 
@@ -13,22 +14,69 @@ namespace SkyDrop.Bench;
 
 /// <summary>
 /// Whole-program timings of the battle:
-///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [most frames]
-///     the headless frame of 30 enemies brought together on the island: median and p95 of the
-///     frames while 27 or more still fight, then of every frame until half are down (deaths
-///     included), with the bytes allocated per frame and the count of frames that allocated;
+///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [runs] [most frames] [enemies]
+///     the headless frame of 30 enemies (or as many as told) brought together on the island. The
+///     same seeded fight runs once to warm up and then [runs] times (5 unless told): for each,
+///     min, median, p95 and max of the frames while nine in ten or more still fight, the bytes those frames allocate and
+///     how many allocate at all, then the bytes of every frame until half are down (deaths
+///     included); last, min / median / max of each figure over the runs. Headless, a fight's
+///     thousand frames pass in well under a second of wall time, sooner than the runtime
+///     finishes optimising the code they run; the warm-up run gives the frames the code a
+///     player's match runs after its first seconds, and is printed apart;
 ///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-load [runs]
 ///     each battle scene's load from the menu: total time and its longest frame.
 /// </summary>
 public static class BattleBench
 {
-    /// <summary>Alive enemies from which on the frames count as "all fighting".</summary>
-    const int FightingAtLeast = 27;
+    /// <summary>Alive enemies from which on the frames count as "all fighting": 27 of 30.</summary>
+    static int FightingAtLeast(int enemies) => enemies - (enemies / 10);
+
+    /// <summary>The fight's seed: the same match in every run.</summary>
+    const int FightSeed = 5;
 
     public static int Frame(string[] args)
     {
-        var limit = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3600;
-        using var run = new BattleRun(seed: 5, "SWS_IslandDemo", mode: 1, enemies: 30, bot: false);
+        var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var limit = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3600;
+        var enemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
+        var cold = Fight(limit, enemies);
+        Console.WriteLine("warm-up run (the runtime still optimising): " + cold);
+        var results = new List<FightFigures>(runs);
+        for (var r = 0; r < runs; r++)
+        {
+            var f = Fight(limit, enemies);
+            results.Add(f);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {r + 1}: {f}"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"battle frame, island, {results[0].fightFrames} frames with {FightingAtLeast(enemies)}-{results[0].enemies} enemies fighting ({results[0].engagedPercent:F0} % of them engaged or in cover), min / median / max of {runs} runs:"));
+        Console.WriteLine("  median " + Spread(results, static f => f.median) + " ms, p95 " + Spread(results, static f => f.p95)
+            + " ms, max " + Spread(results, static f => f.max) + " ms");
+        Console.WriteLine("  fighting frames " + Spread(results, static f => f.fightBytesPerFrame, "F1") + " B/frame, "
+            + Spread(results, static f => f.fightAllocatingFrames, "F0") + " of them allocating; all frames until half are down "
+            + Spread(results, static f => f.allBytesPerFrame, "F1") + " B/frame, " + Spread(results, static f => f.allAllocatingFrames, "F0")
+            + " allocating, " + Spread(results, static f => f.gcs, "F0") + " gen-0 GCs");
+        return 0;
+    }
+
+    static string Spread(List<FightFigures> runs, Func<FightFigures, double> figure, string format = "F3")
+    {
+        var values = runs.Select(figure).Order().ToList();
+        return string.Join(" / ", new[] { values[0], values[values.Count / 2], values[^1] }.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>One run's figures: the frames with all enemies fighting, then all frames until half are down.</summary>
+    readonly record struct FightFigures(int enemies, int fightFrames, double engagedPercent, double min, double median, double p95, double max,
+        double fightBytesPerFrame, int fightAllocatingFrames, int allFrames, int aliveAtEnd, double allBytesPerFrame, int allAllocatingFrames, int gcs,
+        double fightSeconds)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{fightFrames} fighting frames in {fightSeconds:F2} s: min {min:F3}, median {median:F3}, p95 {p95:F3}, max {max:F3} ms, {fightBytesPerFrame:F1} B/frame ({fightAllocatingFrames} allocating); all {allFrames} frames until {aliveAtEnd} alive: {allBytesPerFrame:F1} B/frame ({allAllocatingFrames} allocating), {gcs} gen-0 GCs");
+    }
+
+    static FightFigures Fight(int limit, int enemies)
+    {
+        using var run = new BattleRun(seed: FightSeed, "SWS_IslandDemo", mode: 1, enemies: enemies, bot: false);
         var game = run.Game;
         game.Frames();
         var flight = GameObject.FindObjectOfType<scaneManager>()!;
@@ -44,17 +92,18 @@ public static class BattleBench
         Gather(ShooterKit.Current.middle, radius: 40f);
         game.Seconds(1);
         var fightTimes = new List<double>(limit);
-        var allTimes = new List<double>(limit);
         var engagedSum = 0.0;
         var ticks = Stopwatch.Frequency / 1000.0;
         GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
-        var allocatingFrames = 0;
+        long fightBytes = 0;
+        long allBytes = 0;
+        var fightAllocating = 0;
+        var allAllocating = 0;
         var deathsThisFrame = 0;
         ShooterKit.Current.died += _ => deathsThisFrame++;
         var traceAlloc = Environment.GetEnvironmentVariable("BATTLE_ALLOC_TRACE") is not null;
-        var aliveAtStart = Alive(out _);
+        var aliveAtStart = Alive();
         var alive = aliveAtStart;
         var frames = 0;
         // Until the fight thins out to half, deaths and all.
@@ -64,43 +113,41 @@ public static class BattleBench
             var t0 = Stopwatch.GetTimestamp();
             game.Frames();
             var ms = (Stopwatch.GetTimestamp() - t0) / ticks;
-            if (GC.GetAllocatedBytesForCurrentThread() != a0)
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (bytes != 0)
             {
-                allocatingFrames++;
+                allAllocating++;
                 if (traceAlloc)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frames}: {GC.GetAllocatedBytesForCurrentThread() - a0} B, {deathsThisFrame} deaths"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frames}: {bytes} B, {deathsThisFrame} deaths"));
                 }
             }
+            allBytes += bytes;
             deathsThisFrame = 0;
             frames++;
-            allTimes.Add(ms);
-            if (alive >= FightingAtLeast)
+            if (alive >= FightingAtLeast(enemies))
             {
                 fightTimes.Add(ms);
                 engagedSum += Engaged(alive);
+                fightBytes += bytes;
+                fightAllocating += bytes != 0 ? 1 : 0;
             }
-            alive = Alive(out _);
+            alive = Alive();
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var fights = fightTimes.Count;
         fightTimes.Sort();
-        allTimes.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle frame, island, {fights} frames with {FightingAtLeast}-{aliveAtStart} enemies fighting ({100.0 * engagedSum / Math.Max(1, fights):F0} % of them engaged or in cover): median {Pct(fightTimes, 50):F3} ms, p95 {Pct(fightTimes, 95):F3} ms, max {Pct(fightTimes, 100):F3} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  all {frames} frames until {alive} alive: median {Pct(allTimes, 50):F3} ms, p95 {Pct(allTimes, 95):F3} ms; {(double)bytes / frames:F1} B/frame, {allocatingFrames} frames allocated, {GC.CollectionCount(0) - gcBefore} gen-0 GCs"));
-        return 0;
+        return new FightFigures(aliveAtStart, fights, 100.0 * engagedSum / Math.Max(1, fights), Pct(fightTimes, 0), Pct(fightTimes, 50),
+            Pct(fightTimes, 95), Pct(fightTimes, 100), (double)fightBytes / Math.Max(1, fights), fightAllocating, frames, alive,
+            (double)allBytes / Math.Max(1, frames), allAllocating, GC.CollectionCount(0) - gcBefore, fightTimes.Sum() / 1000.0);
     }
 
     static double Pct(List<double> sorted, int percent) =>
         sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * percent / 100.0))];
 
-    static int Alive(out int total)
+    static int Alive()
     {
         var alive = 0;
         var motors = ShooterKit.Motors;
-        total = motors.Count;
         for (var i = 0; i < motors.Count; i++)
         {
             if (motors[i].isAlive && !motors[i].isPlayer)

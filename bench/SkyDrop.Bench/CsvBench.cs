@@ -1,6 +1,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game.Battle;
 using SkyDrop.Kits.Shooter;
 
@@ -183,6 +184,11 @@ public static class RenderBench
         Console.WriteLine(string.Create(inv, $"    engine tick {tick / sceneFrames:F3} ms, our drawing calls {draw / sceneFrames:F3} ms, present/GPU rest {whole - tick / sceneFrames - draw / sceneFrames:F3} ms"));
         Console.WriteLine(string.Create(inv, $"  new glyphs: {glyphFrames} later frames drew them, the worst spent {worstGlyphs:F2} ms (budget {RaylibWindow.GlyphBudgetMilliseconds:F0} ms)"));
         Console.WriteLine(string.Create(inv, $"  allocated {allocated / (sceneFrames + (wholeBlocks.Count * per))} bytes/frame, gen-0 collections {gcs}"));
+        var (kept, redrawn) = window.UnderShadeFrames;
+        if (kept > 0)
+        {
+            Console.WriteLine(string.Create(inv, $"  widgets under a shade from their kept picture in {kept} frames, drawn again in {redrawn}"));
+        }
         if (wholeMap is { } wm)
         {
             Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Bench;
 

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Testing;
 

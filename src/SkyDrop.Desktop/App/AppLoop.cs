@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.App;
 

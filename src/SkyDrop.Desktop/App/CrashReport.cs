@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.App;
 
@@ -10,18 +11,16 @@ namespace SkyDrop.Desktop.App;
 /// </summary>
 public static class CrashReport
 {
-    /// <summary>The profile folder of the running program; reports go nowhere but the log without one.</summary>
-    public static string? ProfileDir { get; set; }
+    /// <summary>The profile folder of the running program (the run's own); reports go nowhere but the log without one.</summary>
+    public static string? ProfileDir
+    {
+        get => GameEngine.Process.ProfileFolder;
+        set => GameEngine.Process.ProfileFolder = value;
+    }
 
-    static int installed;
-
-    /// <summary>Catches what escapes every thread, once per process.</summary>
+    /// <summary>Catches what escapes every thread; the program installs it once, first thing.</summary>
     public static void InstallHandler()
     {
-        if (Interlocked.Exchange(ref installed, 1) == 1)
-        {
-            return;
-        }
         AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
         {
             if (e.ExceptionObject is Exception ex)

@@ -1,6 +1,8 @@
 using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.InputBackend;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 

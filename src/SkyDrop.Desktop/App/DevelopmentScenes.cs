@@ -1,6 +1,7 @@
 using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.Scenes.Battle;

@@ -1,7 +1,10 @@
 using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Game;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.TextData;
 

@@ -11,9 +11,6 @@ namespace SkyDrop.Desktop.App;
 /// </summary>
 internal static partial class StandardStreams
 {
-    /// <summary>Which of standard output and standard error were found closed at start.</summary>
-    public static (bool Output, bool Error) Closed { get; private set; }
-
     /// <summary>Called first thing in the program, before the console is used.</summary>
     public static void Guard()
     {
@@ -24,7 +21,6 @@ internal static partial class StandardStreams
         Reopen(0);
         var output = !Inherited(1);
         var error = !Inherited(2);
-        Closed = (output, error);
         if (output)
         {
             Console.SetOut(TextWriter.Null);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
@@ -19,11 +20,9 @@ public static class ScreenLayout
     // airdrop box that flies across the menu, the menu's short tip (an opaque toast over any
     // panel for two seconds), the hit marker, the damage arcs round the crosshair and the
     // marker that points at the attacker over the revival offer.
-    static readonly HashSet<string> MeantToOverlap = new(StringComparer.Ordinal)
-    {
+    static readonly FrozenSet<string> MeantToOverlap = FrozenSet.Create(StringComparer.Ordinal,
         "PlayerMark", "mask", "lockObj", "LockMask", "LockMapPanel", "giftBox", "TipPanel",
-        "DamageArc", "DamageArc2", "DamageArc3", "HitMarker", "AttackerMarker",
-    };
+        "DamageArc", "DamageArc2", "DamageArc3", "HitMarker", "AttackerMarker");
 
     // Overlaps smaller than this (reference units, 1920×1080) are anti-aliased edges, not faults.
     const float Slack = 2f;

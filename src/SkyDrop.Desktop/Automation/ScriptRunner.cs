@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.Automation;
 

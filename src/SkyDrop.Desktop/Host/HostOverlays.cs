@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Text;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.InputBackend;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 using EngineHost = SkyDrop.Engine.Host;

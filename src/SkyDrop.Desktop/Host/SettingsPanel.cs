@@ -1,7 +1,8 @@
 using System.Numerics;
-using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 

@@ -23,20 +23,22 @@ internal sealed class FontChoice
     /// <summary>The line the window shows on screen when <see cref="MissingChinese"/>, in Latin letters the built-in font has.</summary>
     public const string MissingChineseNotice = "Chinese text cannot be shown: install fonts-wqy-microhei or fonts-noto-cjk";
 
-    public static Task<FontChoice> StartLoading() => Task.Run(Load);
+    public static Task<FontChoice> StartLoading() => Task.Run(() => Load());
 
     /// <summary>
     /// Finds and reads the font: a Chinese-covering one, else any Latin one, else none. A font
-    /// file that cannot be read is passed over, with one line, for the next one.
+    /// file that cannot be read is passed over, with one line, for the next one. Tests point
+    /// <paramref name="search"/> elsewhere; by default the installed fonts are looked for.
     /// </summary>
-    public static FontChoice Load()
+    public static FontChoice Load(FontSearch? search = null)
     {
+        search ??= FontSearch.Installed;
         var choice = new FontChoice();
-        var cjk = FontLocator.FindCjk(choice.Warn);
+        var cjk = FontLocator.FindCjk(search, choice.Warn);
         if (cjk is null)
         {
             // fontconfig could not be asked: the font folders, best-known Chinese fonts first.
-            choice.TryEach(FontLocator.FindInFolders());
+            choice.TryEach(FontLocator.FindInFolders(search));
             if (choice.Font is null || !choice.Font.HasGlyph(ChineseProbe))
             {
                 choice.Warn(choice.Font is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
@@ -47,7 +49,7 @@ internal sealed class FontChoice
         {
             choice.MissingChinese = true;
             // One line either way, naming what to install.
-            var latin = FontLocator.FindLatin(choice.Warn);
+            var latin = FontLocator.FindLatin(search, choice.Warn);
             choice.TryEach(latin is null ? [] : [latin]);
             choice.Warn(choice.Font is null ? FontLocator.NoFontMessage : FontLocator.MissingCjkMessage);
         }

@@ -3,6 +3,22 @@ using SkyDrop.Engine;
 
 namespace SkyDrop.Desktop.Rendering;
 
+/// <summary>
+/// Where fonts are looked for: the folders searched when fontconfig cannot be asked, and how
+/// long fontconfig may take to answer before they are.
+/// </summary>
+internal sealed record FontSearch(IReadOnlyList<string> Folders, int TimeoutMilliseconds)
+{
+    /// <summary>The folders fonts are installed in, and three seconds for fontconfig.</summary>
+    public static FontSearch Installed { get; } = new(
+    [
+        "/usr/share/fonts",
+        "/usr/local/share/fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+    ], 3000);
+}
+
 /// <summary>Finds a font file through fontconfig: one that covers Chinese if installed, else any.</summary>
 internal static class FontLocator
 {
@@ -12,41 +28,29 @@ internal static class FontLocator
     public const string NoFontMessage =
         "No font is installed; text is drawn with the built-in Latin font and Chinese text will not show. Install fonts with: sudo apt-get install fonts-wqy-microhei fonts-dejavu-core.";
 
-    /// <summary>How long fontconfig may take to answer before its folders are searched instead.</summary>
-    internal static int TimeoutMilliseconds { get; set; } = 3000;
-
-    /// <summary>The folders fonts are installed in, searched when fontconfig cannot be asked.</summary>
-    internal static IReadOnlyList<string> FontFolders { get; set; } =
-    [
-        "/usr/share/fonts",
-        "/usr/local/share/fonts",
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "fonts"),
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
-    ];
-
     /// <summary>
     /// The Chinese-covering font files, best first; empty when fontconfig knows none, null when
     /// fontconfig could not be asked (missing, stuck, failing).
     /// </summary>
-    public static List<string>? FindCjk(Action<string> warn)
+    public static List<string>? FindCjk(FontSearch search, Action<string> warn)
     {
-        var files = Run(warn, "fc-list", ":lang=zh", "file");
+        var files = Run(search, warn, "fc-list", ":lang=zh", "file");
         return files is null ? null : Ranked(files.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(f => f.TrimEnd(':').Trim()));
     }
 
     /// <summary>Any Latin font fontconfig offers for "sans-serif".</summary>
-    public static string? FindLatin(Action<string> warn)
+    public static string? FindLatin(FontSearch search, Action<string> warn)
     {
-        var file = Run(warn, "fc-match", "-f", "%{file}", "sans-serif")?.Trim() ?? "";
+        var file = Run(search, warn, "fc-match", "-f", "%{file}", "sans-serif")?.Trim() ?? "";
         return file.Length > 0 && File.Exists(file) && IsSupported(file) ? file : null;
     }
 
     /// <summary>Every font file below the font folders, best-named first (fontconfig's stand-in).</summary>
-    public static List<string> FindInFolders()
+    public static List<string> FindInFolders(FontSearch search)
     {
         var found = new List<string>();
         var walk = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 8 };
-        foreach (var folder in FontFolders)
+        foreach (var folder in search.Folders)
         {
             if (Directory.Exists(folder))
             {
@@ -92,7 +96,7 @@ internal static class FontLocator
     // up to a cap, and it is given a few seconds: a stuck or endless fontconfig must not keep the
     // window from opening or fill the memory. Whatever goes wrong, it is ended before we go on,
     // and so is anything it left holding its output.
-    static string? Run(Action<string> warn, string program, params string[] args)
+    static string? Run(FontSearch search, Action<string> warn, string program, params string[] args)
     {
         Process? p = null;
         try
@@ -111,23 +115,23 @@ internal static class FontLocator
             var output = ReadCapped(p.StandardOutput);
             var errors = Drain(p.StandardError);
             // The output ends (or reaches the cap) first; then the program must be done too.
-            var read = output.Wait(TimeoutMilliseconds);
+            var read = output.Wait(search.TimeoutMilliseconds);
             if (read && output.Result is null)
             {
                 End(p, holders);
                 warn($"Could not ask fontconfig for fonts ({program} printed more than {MaxOutputChars / (1024 * 1024)} MiB).");
                 return null;
             }
-            var exited = p.WaitForExit(read ? TimeoutMilliseconds : 0);
+            var exited = p.WaitForExit(read ? search.TimeoutMilliseconds : 0);
             if (!read || !exited)
             {
                 End(p, holders);
                 warn(exited
                     ? $"Could not ask fontconfig for fonts ({program} left its output open)."
-                    : $"Could not ask fontconfig for fonts ({program} gave no answer within {Log.Number(TimeoutMilliseconds / 1000f)} s).");
+                    : $"Could not ask fontconfig for fonts ({program} gave no answer within {Log.Number(search.TimeoutMilliseconds / 1000f)} s).");
                 return null;
             }
-            errors.Wait(TimeoutMilliseconds);
+            errors.Wait(search.TimeoutMilliseconds);
             if (p.ExitCode != 0)
             {
                 warn($"Could not ask fontconfig for fonts ({program} failed with status {Log.Number(p.ExitCode)}).");

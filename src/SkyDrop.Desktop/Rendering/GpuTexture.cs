@@ -10,8 +10,9 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuTexture
 {
-    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false, bool solid = false)
+    GpuTexture(RaylibWindow owner, Texture2D texture, bool failed, bool opaque, Rectangle uv, bool hollow = false, bool solid = false, bool white = false)
     {
+        White = white;
         HollowCentre = hollow;
         SolidCentre = solid;
         Owner = owner;
@@ -32,6 +33,9 @@ internal sealed class GpuTexture
 
     /// <summary>Every pixel fully opaque: a widget showing it over the whole screen hides what lies under it.</summary>
     public bool Opaque { get; }
+
+    /// <summary>Every pixel opaque white: a widget showing it is of its colour throughout (a plain shade).</summary>
+    public bool White { get; }
 
     /// <summary>A nine-sliced sprite whose middle is wholly clear (a frame): its middle piece need not be drawn.</summary>
     public bool HollowCentre { get; }
@@ -68,11 +72,12 @@ internal sealed class GpuTexture
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var opaque = AllOpaque((byte*)image.Data, image.Width * image.Height);
+            var white = opaque && AllWhite((byte*)image.Data, image.Width * image.Height);
             var hollow = sprite.border is { } b && Inside((byte*)image.Data, image.Width, image.Height, b, alpha: 0);
             var solid = sprite.border is { } sb && Inside((byte*)image.Data, image.Width, image.Height, sb, alpha: 255);
             made = window.Atlas.TryPlace(image, out var texture, out var uv)
-                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow, solid)
-                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow, solid);
+                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow, solid, white)
+                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow, solid, white);
         }
         if (image.Data != null)
         {
@@ -112,6 +117,18 @@ internal sealed class GpuTexture
                 {
                     return false;
                 }
+            }
+        }
+        return true;
+    }
+
+    static unsafe bool AllWhite(byte* rgba, int pixels)
+    {
+        for (var i = 0; i < pixels * 4; i++)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
             }
         }
         return true;
@@ -273,6 +290,12 @@ internal sealed class GpuTarget
 
     /// <summary>Set once a camera has drawn into it (a target skipping frames keeps that picture).</summary>
     public bool Drawn { get; set; }
+
+    /// <summary>How many times a camera has drawn into it: a picture that changed has a new count.</summary>
+    public long Draws { get; set; }
+
+    /// <summary>Set when its camera's turn came while nobody saw the picture: it is drawn as soon as it shows again.</summary>
+    public bool Stale { get; set; }
 
     /// <summary>Whether the camera that drew it clears with an opaque colour, so no pixel of it lets the widgets below show.</summary>
     public bool Opaque { get; set; }

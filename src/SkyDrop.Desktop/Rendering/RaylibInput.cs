@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using SkyDrop.Engine;
@@ -18,7 +19,7 @@ internal static class RaylibInput
     const float TriggerPress = 0.5f;
 
     static readonly KeyboardKey[] Map = BuildMap();
-    static readonly Dictionary<int, Key> FromRaylib = BuildReverse();
+    static readonly FrozenDictionary<int, Key> FromRaylib = BuildReverse();
     static readonly (PadButton Ours, GamepadButton Theirs)[] PadMap =
     [
         (PadButton.A, GamepadButton.RightFaceDown),
@@ -128,7 +129,7 @@ internal static class RaylibInput
         state.SetStick(PadStick.Right, new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
     }
 
-    static Dictionary<int, Key> BuildReverse()
+    static FrozenDictionary<int, Key> BuildReverse()
     {
         var reverse = new Dictionary<int, Key>();
         for (var k = 1; k < Map.Length; k++)
@@ -138,7 +139,7 @@ internal static class RaylibInput
                 reverse[(int)Map[k]] = (Key)k;
             }
         }
-        return reverse;
+        return reverse.ToFrozenDictionary();
     }
 
     static KeyboardKey[] BuildMap()

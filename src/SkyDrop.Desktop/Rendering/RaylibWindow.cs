@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Audio;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
 
@@ -120,6 +121,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     public int LastTrianglesDrawn => scene.Triangles;
 
     public int PendingGlyphs => font.PendingCount;
+
+    /// <summary>Frames so far whose widgets under a popup's shade came from the kept picture of them, and how many of those drew it again.</summary>
+    public (long shown, long redrawn) UnderShadeFrames => ui.UnderShadeFrames;
 
     /// <summary>Pictures decoded ahead for the first frame.</summary>
     internal SpritePrefetch Prefetched { get; }
@@ -263,10 +267,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         // A loading picture over the whole screen hides the scene: it is not drawn under it. A
         // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
-        if (!covered || ui.ShowsCameraPictures)
-        {
-            DrawTargets();
-        }
+        DrawTargets();
         Raylib.BeginDrawing();
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
@@ -392,7 +393,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             Directory.CreateDirectory(dir);
         }
         var covered = ui.Collect(Box);
-        if (lastEngine is not null && (!covered || ui.ShowsCameraPictures))
+        if (lastEngine is not null)
         {
             DrawTargets();
         }
@@ -409,6 +410,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
     }
 
+    /// <summary>
+    /// Cameras draw into their textures, each only while a widget shows its picture: a picture
+    /// nobody sees this frame (the menu's model behind a popup's window) is drawn when it shows again.
+    /// </summary>
     void DrawTargets()
     {
         var cams = RenderRegistry.Cameras;
@@ -419,13 +424,23 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             {
                 continue;
             }
+            if (!ui.Shows(rt))
+            {
+                if (rt.RendererData is GpuTarget unseen)
+                {
+                    unseen.Stale = true;
+                }
+                continue;
+            }
             var target = GpuTarget.For(rt, this);
             if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
-                : cam.targetInterval > 1 && target.Drawn && Time.frameCount % cam.targetInterval != 0)
+                : cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
             {
                 continue; // keeps the last picture until its turn comes round, or until asked
             }
             target.Drawn = true;
+            target.Stale = false;
+            target.Draws++;
             target.Opaque = cam.clearColor.a >= 1f;
             Raylib.BeginTextureMode(target.Target);
             scene.Draw(cam, 0, 0, rt.width, rt.height, rt.height);
@@ -444,7 +459,8 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight(), ui.Occluders);
         }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        ui.Draw(box);
+        // With no 3D view under the widgets, what lies under a popup's shade can be kept as a picture.
+        ui.Draw(box, keepUnderShade: cam is null || covered);
         if (notice is not null)
         {
             DrawNotice(notice, box);
@@ -571,6 +587,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
         targets.Clear();
         scene.Dispose();
+        ui.Dispose();
         font.Dispose();
         Prefetched.Dispose();
         Raylib.CloseWindow();

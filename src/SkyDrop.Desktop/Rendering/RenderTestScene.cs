@@ -8,12 +8,34 @@ namespace SkyDrop.Desktop.Rendering;
 /// <summary>
 /// Development scenes for the renderer, reachable through --scene: "RenderTest" (a few lit
 /// primitives on terrain, a map camera into a raw image, a panel with Chinese and Latin text and
-/// a button) and "RenderBench" (2,000 meshes under a full canvas).
+/// a button), "RenderBench" (2,000 meshes under a full canvas) and "ShadeTest" (widgets under
+/// a popup's shade, one hopping and then parked, one changing colour later).
 /// </summary>
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
     public const string BenchName = "RenderBench";
+    public const string ShadeName = "ShadeTest";
+
+    /// <summary>The shade test's colours and places (reference units), for the test that reads its pixels.</summary>
+    public static class Shade
+    {
+        public static readonly Color Backdrop = Color.FromHex("#339955");
+        public static readonly Color Mover = Color.FromHex("#E63319");
+        public static readonly Color Before = Color.FromHex("#F2D21A");
+        public static readonly Color After = Color.FromHex("#1A4DF2");
+        public static readonly Color Dim = new(0f, 0f, 0.1f, 0.5f);
+        public static readonly Vector2 HopA = new(-700f, 300f);
+        public static readonly Vector2 HopB = new(-700f, -300f);
+        public static readonly Vector2 Parked = new(700f, 300f);
+        public static readonly Vector2 Changer = new(700f, -300f);
+
+        /// <summary>Until this frame the mover hops between A and B every frame; then it stands at its parking place.</summary>
+        public const int ParkFrame = 60;
+
+        /// <summary>From this frame the changer shows its second colour.</summary>
+        public const int ChangeFrame = 120;
+    }
 
     /// <summary>The panel's colour; end-to-end tests look for it in the screenshot's middle.</summary>
     public static readonly Color PanelColor = Color.FromHex("#1F3A5F");
@@ -22,6 +44,23 @@ public static class RenderTestScene
     {
         scenes.Register(Name, Build);
         scenes.Register(BenchName, BuildBench);
+        scenes.Register(ShadeName, BuildShade);
+    }
+
+    public static void BuildShade(Scene scene)
+    {
+        _ = scene;
+        var canvas = NewCanvas("Canvas", 0);
+        AddImage(canvas, "Backdrop", Vector2.Zero, new Vector2(1920f, 1080f), "Sprites/White", ImageDrawMode.Simple).color = Shade.Backdrop;
+        var mover = AddImage(canvas, "Mover", Shade.HopA, new Vector2(160f, 160f), "Sprites/White", ImageDrawMode.Simple);
+        mover.color = Shade.Mover;
+        var changer = AddImage(canvas, "Changer", Shade.Changer, new Vector2(160f, 160f), "Sprites/White", ImageDrawMode.Simple);
+        changer.color = Shade.Before;
+        var steps = mover.gameObject.AddComponent<ShadeTestSteps>();
+        steps.mover = mover;
+        steps.changer = changer;
+        AddImage(canvas, "Shade", Vector2.Zero, new Vector2(1920f, 1080f), "Sprites/White", ImageDrawMode.Simple).color = Shade.Dim;
+        AddImage(canvas, "Window", Vector2.Zero, new Vector2(900f, 500f), "Sprites/Panel", ImageDrawMode.Sliced);
     }
 
     public static void Build(Scene scene)
@@ -187,4 +226,26 @@ public static class RenderTestScene
 public static class RenderTestActions
 {
     public static void StartClicked() => Log.Info("RenderTest: Start clicked");
+}
+
+/// <summary>Moves and recolours the shade test's widgets on their frames.</summary>
+public sealed class ShadeTestSteps : Behaviour
+{
+    public Image? mover;
+    public Image? changer;
+
+    protected override void Update()
+    {
+        var frame = Time.frameCount;
+        if (mover is not null)
+        {
+            var at = frame >= RenderTestScene.Shade.ParkFrame ? RenderTestScene.Shade.Parked
+                : frame % 2 == 0 ? RenderTestScene.Shade.HopA : RenderTestScene.Shade.HopB;
+            mover.transform.localPosition = new Vector3(at, 0f);
+        }
+        if (changer is not null)
+        {
+            changer.color = frame >= RenderTestScene.Shade.ChangeFrame ? RenderTestScene.Shade.After : RenderTestScene.Shade.Before;
+        }
+    }
 }

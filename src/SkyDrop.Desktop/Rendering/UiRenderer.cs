@@ -14,7 +14,7 @@ namespace SkyDrop.Desktop.Rendering;
 /// (the sprite atlas, the font's) cost one draw call. Widgets under an opaque picture that
 /// covers the whole screen are not drawn.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed partial class UiRenderer : IDisposable
 {
     const int RadialSteps = 32;
 
@@ -30,6 +30,9 @@ internal sealed class UiRenderer
     /// <summary>Logged (once a run) when a text could not get all its glyphs and was left out of a frame rather than drawn in part.</summary>
     public const string HeldBackWarning = "A text could not be drawn whole and waits for the next frame: ";
     readonly List<Rectangle> occluders = [];
+    readonly List<Rectangle> above = [];
+    readonly List<SkyDrop.Engine.Rendering.RenderTexture> pictures = [];
+    bool[] hidden = new bool[256];
     uint boundTexture;
     bool inQuads;
     bool blendOff;
@@ -55,7 +58,7 @@ internal sealed class UiRenderer
     {
         items.Clear();
         occluders.Clear();
-        ShowsCameraPictures = false;
+        pictures.Clear();
         var canvases = UISystem.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -67,9 +70,13 @@ internal sealed class UiRenderer
             cover--;
         }
         firstShown = Math.Max(cover, 0);
+        MarkHidden();
         for (var i = firstShown; i < items.Count; i++)
         {
-            ShowsCameraPictures |= items[i].widget is RawImage { texture: not null };
+            if (!hidden[i] && items[i].widget is RawImage { texture: { } picture } && !pictures.Contains(picture))
+            {
+                pictures.Add(picture);
+            }
         }
         if (cover >= 0)
         {
@@ -77,7 +84,7 @@ internal sealed class UiRenderer
         }
         for (var i = 0; i < items.Count; i++)
         {
-            if (Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
+            if (!hidden[i] && Opaque(items[i]) && items[i].rect is { rotation: 0f } r)
             {
                 var tl = letterbox.ToWindow(new Vector2(r.xMin, r.yMax));
                 var br = letterbox.ToWindow(new Vector2(r.xMax, r.yMin));
@@ -88,7 +95,109 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Whether a camera's picture is among the widgets drawn this frame (its camera must draw, even over a cover).</summary>
-    public bool ShowsCameraPictures { get; private set; }
+    public bool ShowsCameraPictures => pictures.Count > 0;
+
+    /// <summary>Whether this render texture is seen this frame: a raw image shows it and nothing opaque drawn later hides that image.</summary>
+    public bool Shows(SkyDrop.Engine.Rendering.RenderTexture picture) => pictures.Contains(picture);
+
+    /// <summary>
+    /// Marks the widgets that lie wholly under an opaque rectangle of a widget drawn after them
+    /// (the main menu's model and buttons behind a popup's window): they would only be painted over.
+    /// </summary>
+    void MarkHidden()
+    {
+        if (hidden.Length < items.Count)
+        {
+            hidden = new bool[Math.Max(items.Count, hidden.Length * 2)];
+        }
+        above.Clear();
+        for (var i = items.Count - 1; i >= firstShown; i--)
+        {
+            var item = items[i];
+            var extent = Extent(item);
+            var under = false;
+            for (var k = 0; k < above.Count && !under; k++)
+            {
+                under = Within(extent, above[k]);
+            }
+            hidden[i] = under;
+            if (!under && OpaqueArea(item, out var area))
+            {
+                above.Add(area);
+            }
+        }
+    }
+
+    /// <summary>What a widget can paint, in reference units: its rectangle turned, or a text's glyphs (which may overhang it).</summary>
+    static Rectangle Extent(in UIDrawItem item)
+    {
+        if (item.widget is Text text)
+        {
+            var quads = text.GetGlyphQuads();
+            if (quads.Count == 0)
+            {
+                return new Rectangle(item.rect.center.X, item.rect.center.Y, 0f, 0f);
+            }
+            float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+            for (var q = 0; q < quads.Count; q++)
+            {
+                var p = quads[q].position;
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxY = MathF.Max(maxY, p.Y);
+            }
+            return new Rectangle(minX, minY, maxX - minX, maxY - minY);
+        }
+        var r = item.rect;
+        var half = r.size * 0.5f;
+        if (r.rotation != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(r.rotation * SkyDrop.Engine.EulerMath.Deg2Rad);
+            half = new Vector2((MathF.Abs(cos) * half.X) + (MathF.Abs(sin) * half.Y), (MathF.Abs(sin) * half.X) + (MathF.Abs(cos) * half.Y));
+        }
+        half = Vector2.Abs(half);
+        return new Rectangle(r.center.X - half.X, r.center.Y - half.Y, half.X * 2f, half.Y * 2f);
+    }
+
+    static bool Within(in Rectangle inner, in Rectangle outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    /// <summary>
+    /// The rectangle (reference units) a widget paints wholly opaque: an opaque picture drawn
+    /// whole, a camera's opaque picture, or the solid middle of a nine-sliced panel.
+    /// </summary>
+    bool OpaqueArea(in UIDrawItem item, out Rectangle area)
+    {
+        var r = item.rect;
+        area = default;
+        if (r.rotation != 0f || r.size.X <= 0f || r.size.Y <= 0f)
+        {
+            return false;
+        }
+        if (Opaque(item))
+        {
+            area = new Rectangle(r.xMin, r.yMin, r.size.X, r.size.Y);
+            return true;
+        }
+        if (item.widget is not Image { sprite: { border: { } b } sprite, type: ImageDrawMode.Sliced, preserveAspect: false } image
+            || image.drawColor.a < 1f || GpuTexture.For(sprite, window) is not { Failed: false, SolidCentre: true })
+        {
+            return false;
+        }
+        var (l, right, top, bottom) = SliceWidths(r, b, ScaleOf(image));
+        area = new Rectangle(r.xMin + l, r.yMin + bottom, r.size.X - l - right, r.size.Y - top - bottom);
+        return area.Width > 0f && area.Height > 0f;
+    }
+
+    /// <summary>The border widths of a nine-sliced picture in the rectangle's units, shrunk together when the rectangle is too small.</summary>
+    static (float left, float right, float top, float bottom) SliceWidths(WidgetRect rect, SkyDrop.Engine.SpriteBorder b, float pixelScale)
+    {
+        float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
+        var fitX = l + r > rect.size.X && l + r > 0 ? rect.size.X / (l + r) : 1f;
+        var fitY = t + btm > rect.size.Y && t + btm > 0 ? rect.size.Y / (t + btm) : 1f;
+        return (l * fitX, r * fitX, t * fitY, btm * fitY);
+    }
 
     /// <summary>Window rectangles that opaque widgets of this frame fill: the 3D view under them is never seen.</summary>
     public IReadOnlyList<Rectangle> Occluders => occluders;
@@ -119,15 +228,24 @@ internal sealed class UiRenderer
         return !tex.Failed && tex.Opaque;
     }
 
-    /// <summary>Draws what <see cref="Collect"/> gathered, from the topmost full-screen cover up.</summary>
-    public void Draw(Letterbox letterbox)
+    /// <summary>
+    /// Draws what <see cref="Collect"/> gathered, from the topmost full-screen cover up. With
+    /// <paramref name="keepUnderShade"/> (nothing else is drawn under the widgets this frame) the
+    /// widgets under a full-screen shade come from one picture of them, drawn again only when one
+    /// of them changes.
+    /// </summary>
+    public void Draw(Letterbox letterbox, bool keepUnderShade = false)
     {
         box = letterbox;
         // Mirrored and radial pieces wind either way; the UI has no back faces to skip.
         Rlgl.DisableBackfaceCulling();
-        for (var i = firstShown; i < items.Count; i++)
+        var from = keepUnderShade ? DrawUnderShade() : ForgetUnderShade();
+        for (var i = from; i < items.Count; i++)
         {
-            DrawItem(items[i]);
+            if (!hidden[i])
+            {
+                DrawItem(items[i]);
+            }
         }
         Widgets = items.Count - firstShown;
         items.Clear();
@@ -137,6 +255,7 @@ internal sealed class UiRenderer
         Blending(true);
         Rlgl.EnableBackfaceCulling();
     }
+
 
     void DrawItem(in UIDrawItem item)
     {
@@ -211,14 +330,7 @@ internal sealed class UiRenderer
 
     void DrawSliced(uint id, WidgetRect rect, int width, int height, SkyDrop.Engine.SpriteBorder b, float pixelScale, EngineColor color, bool hollow, bool solidCentre)
     {
-        // Border widths in the rectangle's units; shrunk together when the rectangle is too small.
-        float l = b.left * pixelScale, r = b.right * pixelScale, t = b.top * pixelScale, btm = b.bottom * pixelScale;
-        var fitX = l + r > rect.size.X && l + r > 0 ? rect.size.X / (l + r) : 1f;
-        var fitY = t + btm > rect.size.Y && t + btm > 0 ? rect.size.Y / (t + btm) : 1f;
-        l *= fitX;
-        r *= fitX;
-        t *= fitY;
-        btm *= fitY;
+        var (l, r, t, btm) = SliceWidths(rect, b, pixelScale);
         Span<float> xs = [-0.5f, -0.5f + l / rect.size.X, 0.5f - r / rect.size.X, 0.5f];
         Span<float> ys = [-0.5f, -0.5f + btm / rect.size.Y, 0.5f - t / rect.size.Y, 0.5f];
         Span<float> us = [0f, b.left / width, 1f - b.right / width, 1f];
@@ -341,6 +453,7 @@ internal sealed class UiRenderer
         var count = quads.Count / 6;
         if (!GlyphsOf(quads, count))
         {
+            heldBack = true;
             if (!warnedHeldBack)
             {
                 warnedHeldBack = true;

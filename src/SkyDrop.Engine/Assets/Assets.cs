@@ -16,30 +16,28 @@ public static class Assets
     static readonly string[] SpriteExtensions = [".png"];
     static readonly string[] JsonExtensions = [".json"];
 
-    static string root = DefaultRoot;
-    static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
-    static SpriteSlices? slices;
-
-    // Paths refused so far: each is said once a run, however often the game asks for it.
-    static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
     const int MaxRefusalsKept = 4096;
 
     static Assets() => StaticState.Register(Reset);
 
-    static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+    internal static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    // The folder and what was read from it are the run's (ProcessState).
+    static AssetCache Cache => EngineCore.Process.assets;
 
     /// <summary>The assets folder; by default the one beside the program.</summary>
     public static string Root
     {
-        get => root;
+        get => Cache.root;
         set
         {
-            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
-            Sprites.Clear();
-            slices = null;
-            lock (Refused)
+            var cache = Cache;
+            cache.root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            cache.sprites.Clear();
+            cache.slices = null;
+            lock (cache.refused)
             {
-                Refused.Clear();
+                cache.refused.Clear();
             }
         }
     }
@@ -93,7 +91,8 @@ public static class Assets
     /// <summary>A sprite by asset path, loaded once and then served from the cache.</summary>
     public static Sprite? LoadSprite(string path)
     {
-        if (path is not null && Sprites.TryGetValue(path, out var cached))
+        var cache = Cache;
+        if (path is not null && cache.sprites.TryGetValue(path, out var cached))
         {
             return cached;
         }
@@ -116,10 +115,10 @@ public static class Assets
             Log.Error($"Sprite {file} could not be read: {e.Message}");
             return null;
         }
-        var borders = slices ??= SpriteSlices.Load(Find(SpriteSlices.AssetPath, JsonExtensions, quietWhenMissing: true));
+        var borders = cache.slices ??= SpriteSlices.Load(Find(SpriteSlices.AssetPath, JsonExtensions, quietWhenMissing: true));
         var name = path[(path.LastIndexOf('/') + 1)..];
         var sprite = new Sprite(name, path, file, width, height, borders.For(path));
-        Sprites[path] = sprite;
+        cache.sprites[path] = sprite;
         return sprite;
     }
 
@@ -139,6 +138,7 @@ public static class Assets
 
     static string? Find(string? path, string[] extensions, bool quietWhenMissing)
     {
+        var root = Cache.root;
         var full = AssetPath.Resolve(root, path, out var refusal);
         if (full is null)
         {
@@ -169,15 +169,16 @@ public static class Assets
     static void Refuse(string? path, string reason)
     {
         var key = path ?? "";
-        lock (Refused)
+        var refused = Cache.refused;
+        lock (refused)
         {
-            if (Refused.Contains(key))
+            if (refused.Contains(key))
             {
                 return;
             }
-            if (Refused.Count < MaxRefusalsKept)
+            if (refused.Count < MaxRefusalsKept)
             {
-                Refused.Add(key);
+                refused.Add(key);
             }
         }
         Log.Error($"Asset path \"{LogText.Escape(path)}\" refused: {reason}.");
@@ -196,4 +197,13 @@ public static class Assets
             return null;
         }
     }
+}
+
+/// <summary>The assets folder and what has been read from it: sprites by path, the slice borders, the paths refused (each said once a run).</summary>
+internal sealed class AssetCache
+{
+    internal string root = Assets.DefaultRoot;
+    internal readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    internal SpriteSlices? slices;
+    internal readonly HashSet<string> refused = new(StringComparer.Ordinal);
 }

@@ -8,9 +8,9 @@ namespace SkyDrop.Engine;
 /// </summary>
 public static class Clock
 {
-    static WallClock? Running => GameEngine.Current?.wallClock;
+    static WallClock? Running => EngineCore.Current?.wallClock;
 
-    static WallClock Require() => GameEngine.RequireCurrent().wallClock;
+    static WallClock Require() => EngineCore.RequireCurrent().wallClock;
 
     /// <summary>The current local time.</summary>
     public static DateTime Now => Running?.Now ?? DateTime.Now;

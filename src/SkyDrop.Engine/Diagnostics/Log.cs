@@ -18,22 +18,23 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The engine log. Plain text lines; several sinks at once. Static because every layer logs
-/// and the game code calls it the way the design describes ("logs one line").
+/// The engine log. Plain text lines; several sinks at once, kept by the run's
+/// <see cref="ProcessState"/>. Static because every layer logs and the game code calls it the
+/// way the design describes ("logs one line").
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static ILogSink[] sinks = [];
 
     /// <summary>Frame stamped on entries: the running engine's.</summary>
-    static int CurrentFrame => GameEngine.Current?.frameTime.frameCount ?? 0;
+    static int CurrentFrame => EngineCore.Current?.frameTime.frameCount ?? 0;
 
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
         {
-            sinks = [.. sinks, sink];
+            var p = EngineCore.Process;
+            p.logSinks = [.. p.logSinks, sink];
         }
     }
 
@@ -41,7 +42,8 @@ public static class Log
     {
         lock (Gate)
         {
-            sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+            var p = EngineCore.Process;
+            p.logSinks = Array.FindAll(p.logSinks, s => !ReferenceEquals(s, sink));
         }
     }
 
@@ -50,8 +52,9 @@ public static class Log
         ILogSink[] old;
         lock (Gate)
         {
-            old = sinks;
-            sinks = [];
+            var p = EngineCore.Process;
+            old = p.logSinks;
+            p.logSinks = [];
         }
         foreach (var s in old)
         {
@@ -72,7 +75,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, CurrentFrame);
-        var current = sinks;
+        var current = EngineCore.Process.logSinks;
         foreach (var s in current)
         {
             try

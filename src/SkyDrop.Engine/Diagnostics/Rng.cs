@@ -9,7 +9,7 @@ namespace SkyDrop.Engine;
 /// </summary>
 public static class Rng
 {
-    static readonly SeededRandom Run = SeededRandom.Unseeded();
+    static SeededRandom Run => EngineCore.Process.random;
 
     public static void Seed(int seed) => Run.Seed(seed);
 

@@ -83,11 +83,11 @@ public sealed class HostMessageAttribute : Attribute;
 /// <summary>The game's way to the host: its backend and the queue of incoming messages.</summary>
 public static class Host
 {
-    public static IHostBackend Backend => GameEngine.RequireCurrent().HostBackend;
+    public static IHostBackend Backend => EngineCore.RequireCurrent().HostBackend;
 
     /// <summary>Posts a message from any thread; it is delivered at the start of a frame.</summary>
     public static void SendMessage(string objectName, string method, string argument) =>
-        GameEngine.RequireCurrent().HostMessages.Post(objectName, method, argument);
+        EngineCore.RequireCurrent().HostMessages.Post(objectName, method, argument);
 
     internal static T Convert<T>(object? value, string what)
     {
@@ -126,16 +126,16 @@ public sealed class NoHostBackend : IHostBackend
 public sealed class HostMessageQueue
 {
     readonly ConcurrentQueue<(string Target, string Method, string Argument)> queue = new();
-    static readonly Dictionary<(Type, string), MethodInfo> HandlerCache = [];
+    readonly Dictionary<(Type, string), MethodInfo> handlers = [];
 
     /// <summary>Handlers looked up and kept, for tests of the cache's size.</summary>
-    internal static int CachedHandlers
+    internal int CachedHandlers
     {
         get
         {
-            lock (HandlerCache)
+            lock (handlers)
             {
-                return HandlerCache.Count;
+                return handlers.Count;
             }
         }
     }
@@ -154,7 +154,7 @@ public sealed class HostMessageQueue
         }
     }
 
-    static void DeliverOne(string target, string method, string argument)
+    void DeliverOne(string target, string method, string argument)
     {
         var go = GameObject.Find(target);
         if (go is null)
@@ -191,11 +191,11 @@ public sealed class HostMessageQueue
         }
     }
 
-    static MethodInfo? Handler([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
+    MethodInfo? Handler([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {
-        lock (HandlerCache)
+        lock (handlers)
         {
-            if (HandlerCache.TryGetValue((type, method), out var cached))
+            if (handlers.TryGetValue((type, method), out var cached))
             {
                 return cached;
             }
@@ -216,7 +216,7 @@ public sealed class HostMessageQueue
             // Only what is found: a host sending ever new unknown names must not grow the cache.
             if (found is not null)
             {
-                HandlerCache[(type, method)] = found;
+                handlers[(type, method)] = found;
             }
             return found;
         }

@@ -248,7 +248,7 @@ public sealed class InputState
 /// <summary>The game's way to the frame's input.</summary>
 public static class Input
 {
-    static InputState State => GameEngine.RequireCurrent().Input;
+    static InputState State => EngineCore.RequireCurrent().Input;
 
     public static bool GetKey(Key key) => State.GetKey(key);
 

@@ -18,7 +18,7 @@ public sealed partial class NavGrid
             !(settings.agentHeight > 0) || !float.IsFinite(settings.agentHeight + settings.agentRadius + settings.stepHeight + settings.maxSlope))
         {
             Log.Warning("Navigation: refused to build walkable data with a bad agent or cell size");
-            return Empty;
+            return CreateEmpty();
         }
         var ids = new List<int>();
         world.CollectStatic(ids);
@@ -34,7 +34,7 @@ public sealed partial class NavGrid
         }
         if (ids.Count == 0 || !box.IsValid)
         {
-            return Empty;
+            return CreateEmpty();
         }
         var cs = settings.cellSize;
         var sizeX = box.max.X - box.min.X;

@@ -84,7 +84,8 @@ public sealed partial class NavGrid : IDisposable
 
     public int WalkableCount { get; private set; }
 
-    public static NavGrid Empty { get; } = new(Vector2.Zero, 1, 1, 1f, new NavBuildSettings());
+    /// <summary>A grid with no walkable cell, for a scene without walkable data: a new one each time, as a scene's grid is its own.</summary>
+    public static NavGrid CreateEmpty() => new(Vector2.Zero, 1, 1, 1f, new NavBuildSettings());
 
     public bool IsWalkable(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth && (flags[z * width + x] & Walkable) != 0;
 

@@ -15,7 +15,7 @@ public static class NavMesh
 {
     public const int AllAreas = -1;
 
-    static readonly SceneLocal<NavGrid> Current = new(() => NavGrid.Empty);
+    static readonly SceneLocal<NavGrid> Current = new(NavGrid.CreateEmpty);
     static readonly SceneLocal<List<NavAgent>> SceneAgents = new(static () => []);
 
     /// <summary>The enabled agents of the running scene (they keep out of each other's way).</summary>
@@ -45,7 +45,7 @@ public static class NavMesh
     {
         var world = Collect(roots);
         // Into the arrays of walkable data an earlier scene let go of, where they fit.
-        var buffers = GameEngine.Current?.NavBuffers;
+        var buffers = EngineCore.Current?.System<NavBuffers>();
         return Task.Run(() => NavGrid.Build(world, settings, buffers));
     }
 
@@ -75,8 +75,9 @@ public static class NavMesh
         var ps = PhysicsSystem.Current;
         if (ps is null)
         {
-            Current.Value = NavGrid.Empty;
-            return NavGrid.Empty;
+            var empty = NavGrid.CreateEmpty();
+            Current.Value = empty;
+            return empty;
         }
         ps.SyncTransforms();
         var grid = NavGrid.Build(ps.world, settings);

@@ -51,11 +51,11 @@ public abstract class Behaviour : Component
             }
             if (value)
             {
-                GameEngine.RequireCurrent().Objects.CallEnable(this);
+                EngineCore.RequireCurrent().Objects.CallEnable(this);
             }
             else
             {
-                GameEngine.RequireCurrent().Objects.CallDisable(this);
+                EngineCore.RequireCurrent().Objects.CallDisable(this);
             }
         }
     }
@@ -100,48 +100,38 @@ public abstract class Behaviour : Component
 
 
     // Delayed and repeating calls: scaled time, they go on while the object is inactive.
-    public void Invoke(Action action, float delay) => GameEngine.RequireCurrent().Scheduler.Add(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => EngineCore.RequireCurrent().Scheduler.Add(this, action, delay, -1f);
 
     public void InvokeRepeating(Action action, float firstDelay, float period) =>
-        GameEngine.RequireCurrent().Scheduler.Add(this, action, firstDelay, period);
+        EngineCore.RequireCurrent().Scheduler.Add(this, action, firstDelay, period);
 
-    public void CancelInvoke(Action action) => GameEngine.RequireCurrent().Scheduler.Cancel(this, action);
+    public void CancelInvoke(Action action) => EngineCore.RequireCurrent().Scheduler.Cancel(this, action);
 
-    public void CancelInvoke() => GameEngine.RequireCurrent().Scheduler.Cancel(this, null);
+    public void CancelInvoke() => EngineCore.RequireCurrent().Scheduler.Cancel(this, null);
 
-    public bool IsInvoking(Action action) => GameEngine.RequireCurrent().Scheduler.IsPending(this, action);
+    public bool IsInvoking(Action action) => EngineCore.RequireCurrent().Scheduler.IsPending(this, action);
 
     /// <summary>Runs the routine's first step now, up to its first wait. Refused on an inactive object.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine) => GameEngine.RequireCurrent().Coroutines.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => EngineCore.RequireCurrent().Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => GameEngine.RequireCurrent().Coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => EngineCore.RequireCurrent().Coroutines.Stop(routine);
 }
 
-/// <summary>Which hooks a behaviour type overrides, worked out once per type.</summary>
+/// <summary>Which hooks a behaviour type overrides, worked out once per type and engine.</summary>
 internal sealed class HookSet
 {
-    static readonly Dictionary<Type, HookSet> Cache = [];
-    static readonly object Gate = new();
-
     public bool Update;
     public bool LateUpdate;
 
-    public static HookSet For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
+    /// <summary>The running engine's set for the type (kept by its object system), or a new one without an engine.</summary>
+    public static HookSet For([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type) =>
+        EngineCore.Current is { } engine ? engine.Objects.HooksOf(type) : Of(type);
+
+    internal static HookSet Of([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type) => new()
     {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(type, out var set))
-            {
-                set = new HookSet
-                {
-                    Update = Overrides(type, nameof(Behaviour.Update)),
-                    LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-                };
-                Cache[type] = set;
-            }
-            return set;
-        }
-    }
+        Update = Overrides(type, nameof(Behaviour.Update)),
+        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+    };
 
     static bool Overrides([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string method)
     {

@@ -34,7 +34,7 @@ public sealed class GameObject
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
-        var engine = GameEngine.RequireCurrent();
+        var engine = EngineCore.RequireCurrent();
         engine.Objects.OnCreated(this);
     }
 
@@ -79,7 +79,7 @@ public sealed class GameObject
         var after = activeInHierarchy;
         if (before != after)
         {
-            GameEngine.RequireCurrent().Objects.OnActiveChanged(this, after);
+            EngineCore.RequireCurrent().Objects.OnActiveChanged(this, after);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        GameEngine.RequireCurrent().Objects.OnComponentAdded(this, c);
+        EngineCore.RequireCurrent().Objects.OnComponentAdded(this, c);
         return c;
     }
 
@@ -183,22 +183,22 @@ public sealed class GameObject
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
     /// <summary>The first active object of that name, persistent scene first, then the active scene.</summary>
-    public static GameObject? Find(string name) => GameEngine.RequireCurrent().Objects.FindByName(name);
+    public static GameObject? Find(string name) => EngineCore.RequireCurrent().Objects.FindByName(name);
 
-    public static T? FindObjectOfType<T>() where T : class => GameEngine.RequireCurrent().Objects.FindOfType<T>();
+    public static T? FindObjectOfType<T>() where T : class => EngineCore.RequireCurrent().Objects.FindOfType<T>();
 
-    public static void FindObjectsOfType<T>(List<T> results) where T : class => GameEngine.RequireCurrent().Objects.FindAllOfType(results);
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => EngineCore.RequireCurrent().Objects.FindAllOfType(results);
 
-    public static void Destroy(GameObject? target) => GameEngine.Current?.Objects.Destroy(target);
+    public static void Destroy(GameObject? target) => EngineCore.Current?.Objects.Destroy(target);
 
-    public static void Destroy(Component? target) => GameEngine.Current?.Objects.Destroy(target);
+    public static void Destroy(Component? target) => EngineCore.Current?.Objects.Destroy(target);
 
     /// <summary>Keeps the object (a root) alive across scene changes.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => GameEngine.RequireCurrent().Scenes.MakePersistent(target);
+    public static void DontDestroyOnLoad(GameObject target) => EngineCore.RequireCurrent().Scenes.MakePersistent(target);
 
     /// <summary>Builds a new tree from a template and wakes it at the end of the call.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
-        GameEngine.RequireCurrent().Objects.Instantiate(template, parent);
+        EngineCore.RequireCurrent().Objects.Instantiate(template, parent);
 
     public override string ToString() => name;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace SkyDrop.Engine;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace SkyDrop.Engine;
 /// </summary>
 public sealed class ObjectSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<Behaviour> updaters = [];
     readonly List<Behaviour> lateUpdaters = [];
     readonly List<Behaviour> pendingStarts = [];
@@ -17,11 +18,25 @@ public sealed class ObjectSystem
     // Hooks run inside a walk may start another (show a panel from OnEnable, destroy from OnDisable),
     // so each walk takes its own list from this pool.
     readonly Stack<List<GameObject>> walkPool = new();
+    // Which hooks each behaviour type overrides, looked up once per type.
+    readonly Dictionary<Type, HookSet> hooks = [];
     bool needsCompaction;
 
-    internal ObjectSystem(GameEngine engine)
+    internal ObjectSystem(EngineCore engine)
     {
         this.engine = engine;
+    }
+
+    internal HookSet HooksOf([DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
+    {
+        lock (hooks)
+        {
+            if (!hooks.TryGetValue(type, out var set))
+            {
+                hooks[type] = set = HookSet.Of(type);
+            }
+            return set;
+        }
     }
 
     public int BehaviourCount => allBehaviours.Count;

@@ -32,7 +32,7 @@ public static class StaticState
         {
             reset();
         }
-        GameEngine.ResetStatics();
+        EngineCore.ResetStatics();
         Rng.Reset();
     }
 }

@@ -169,7 +169,7 @@ public sealed class Transform : Component
                 throw new InvalidOperationException($"Cannot make '{name}' a child of its own descendant.");
             }
         }
-        var engine = GameEngine.RequireCurrent();
+        var engine = EngineCore.RequireCurrent();
         var wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;

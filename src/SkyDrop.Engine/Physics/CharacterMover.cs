@@ -68,7 +68,7 @@ public sealed class CharacterMover : Collider
         {
             return CollisionFlags.None;
         }
-        var ps = GameEngine.RequireCurrent().Physics;
+        var ps = EngineCore.RequireCurrent().RequireSystem<PhysicsSystem>();
         mover ??= new CapsuleMover(ps.world);
         mover.world = ps.world;
         mover.radius = r;

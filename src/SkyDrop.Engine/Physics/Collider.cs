@@ -53,7 +53,7 @@ public abstract class Collider : Component
     /// <summary>Colliders of one object share this key, so a trigger counts the object once.</summary>
     internal int OwnerKey => (int)(gameObject.serial & 0x7FFFFFFF) + 1;
 
-    internal override void EngineEnable() => GameEngine.RequireCurrent().Physics.Register(this);
+    internal override void EngineEnable() => EngineCore.RequireCurrent().RequireSystem<PhysicsSystem>().Register(this);
 
     internal override void EngineDisable() => system?.Unregister(this);
 

@@ -18,7 +18,7 @@ public sealed class PhysicsSystem : IFrameSystem
     }
 
     /// <summary>The running engine's physics if there is one.</summary>
-    public static PhysicsSystem? Current => GameEngine.Current?.Physics;
+    public static PhysicsSystem? Current => EngineCore.Current?.System<PhysicsSystem>();
 
     internal void Register(Collider c)
     {

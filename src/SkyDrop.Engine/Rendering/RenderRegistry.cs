@@ -28,7 +28,7 @@ public static class RenderRegistry
 
     public static IReadOnlyList<Light> Lights => Lists?.lights ?? NoLights;
 
-    static RenderLists? Lists => GameEngine.Current?.Rendering;
+    static RenderLists? Lists => EngineCore.Current?.System<RenderLists>();
 
     internal static void Add(Camera c)
     {

@@ -14,7 +14,7 @@ public static class ObjectPaths
     /// <summary>The object, or null when there is none; throws <see cref="InvalidOperationException"/> when a name is ambiguous.</summary>
     public static GameObject? Resolve(string path)
     {
-        var engine = GameEngine.RequireCurrent();
+        var engine = EngineCore.RequireCurrent();
         if (!path.StartsWith(Anywhere, StringComparison.Ordinal))
         {
             return engine.Scenes.Active.FindPath(path) ?? engine.Scenes.Persistent.FindPath(path);

@@ -39,7 +39,7 @@ public sealed class SceneLocal<T>(Func<T> make) : LocalValue<T>(make)
         }
     }
 
-    static Scene? Owner() => GameEngine.Current?.Scenes is { } scenes ? scenes.Building ?? scenes.Active : null;
+    static Scene? Owner() => EngineCore.Current?.Scenes is { } scenes ? scenes.Building ?? scenes.Active : null;
 }
 
 /// <summary>
@@ -79,5 +79,5 @@ static class SceneLocalSlots
 public sealed class EngineLocal<T>(Func<T> make) : LocalValue<T>(make)
     where T : class
 {
-    public T Value => GameEngine.Current is { } engine ? engine.Local(slot, make) : detached;
+    public T Value => EngineCore.Current is { } engine ? engine.Local(slot, make) : detached;
 }

@@ -3,24 +3,24 @@ namespace SkyDrop.Engine;
 /// <summary>The game's way to the scene catalogue and loads.</summary>
 public static class SceneManager
 {
-    public static Scene GetActiveScene() => GameEngine.RequireCurrent().Scenes.Active;
+    public static Scene GetActiveScene() => EngineCore.RequireCurrent().Scenes.Active;
 
-    public static AsyncOperation LoadSceneAsync(string name) => GameEngine.RequireCurrent().Scenes.LoadAsync(name);
+    public static AsyncOperation LoadSceneAsync(string name) => EngineCore.RequireCurrent().Scenes.LoadAsync(name);
 
-    public static AsyncOperation LoadSceneAsync(int buildIndex) => GameEngine.RequireCurrent().Scenes.LoadAsync(buildIndex);
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => EngineCore.RequireCurrent().Scenes.LoadAsync(buildIndex);
 
     /// <summary>Raised after a scene became the active one, with its Awake/OnEnable already run.</summary>
     public static event Action<Scene>? sceneLoaded
     {
-        add => GameEngine.RequireCurrent().Scenes.SceneActivated += value;
-        remove => GameEngine.RequireCurrent().Scenes.SceneActivated -= value;
+        add => EngineCore.RequireCurrent().Scenes.SceneActivated += value;
+        remove => EngineCore.RequireCurrent().Scenes.SceneActivated -= value;
     }
 }
 
 /// <summary>The scene catalogue, the active and persistent scenes, and the loading point of the frame.</summary>
 public sealed class SceneSystem
 {
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<SceneDefinition> catalogue = [];
     readonly Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
     Loading? loading;
@@ -38,7 +38,7 @@ public sealed class SceneSystem
         public readonly List<GameObject> Made = [];
     }
 
-    internal SceneSystem(GameEngine engine)
+    internal SceneSystem(EngineCore engine)
     {
         this.engine = engine;
         Persistent = new Scene("DontDestroyOnLoad", -1) { isLoaded = true };

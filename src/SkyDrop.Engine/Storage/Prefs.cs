@@ -9,7 +9,12 @@ public static class Prefs
 {
     static Prefs() => StaticState.Register(Reset);
 
-    public static IPreferences Store { get; set; } = new MemoryPreferences();
+    /// <summary>The run's store (kept by the <see cref="ProcessState"/>).</summary>
+    public static IPreferences Store
+    {
+        get => EngineCore.Process.store;
+        set => EngineCore.Process.store = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 

@@ -64,9 +64,12 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     SqliteParameter upsertSum = null!;
     SqliteParameter deleteKey = null!;
     bool disposed;
+    readonly TimeSpan salvageBudget;
 
-    public SqlitePreferences(string folder, string fileName = DefaultFileName)
+    /// <param name="salvageBudget">How long reading a damaged file may take; <see cref="DamagedStore.SalvageBudget"/> unless given.</param>
+    public SqlitePreferences(string folder, string fileName = DefaultFileName, TimeSpan? salvageBudget = null)
     {
+        this.salvageBudget = salvageBudget ?? DamagedStore.SalvageBudget;
         Directory.CreateDirectory(folder);
         FilePath = Path.GetFullPath(Path.Combine(folder, fileName));
         BackupPath = FilePath + BackupSuffix;
@@ -434,10 +437,10 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     void Restore(string damagedCopy, string reason)
     {
         var budget = Stopwatch.StartNew();
-        var fromFile = DamagedStore.ReadableRows(damagedCopy, DamagedStore.SalvageBudget);
+        var fromFile = DamagedStore.ReadableRows(damagedCopy, salvageBudget);
         var hasBackup = File.Exists(BackupPath);
         var fromBackup = hasBackup
-            ? DamagedStore.ReadableRows(BackupPath, DamagedStore.SalvageBudget)
+            ? DamagedStore.ReadableRows(BackupPath, salvageBudget)
             : new DamagedStore.Salvage([], 0);
         var merged = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var (key, value) in fromBackup.Rows)
@@ -596,7 +599,7 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     /// <summary>A value that does not match its sum is never used: the backup's value takes its place, else it is absent.</summary>
     void RecoverDamagedValues(List<(string Key, PrefValue Value)> damaged)
     {
-        var backupRows = File.Exists(BackupPath) ? DamagedStore.ReadableRows(BackupPath, DamagedStore.SalvageBudget).Rows : [];
+        var backupRows = File.Exists(BackupPath) ? DamagedStore.ReadableRows(BackupPath, salvageBudget).Rows : [];
         foreach (var (key, value) in damaged)
         {
             if (backupRows.TryGetValue(key, out var kept))

@@ -6,7 +6,7 @@ public static class Time
     /// <summary>The longest step one frame may take, so a stall does not become a leap.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    static FrameTime? Frame => GameEngine.Current?.frameTime;
+    static FrameTime? Frame => EngineCore.Current?.frameTime;
 
     public static float deltaTime => Frame?.deltaTime ?? 0f;
 

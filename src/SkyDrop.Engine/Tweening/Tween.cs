@@ -31,7 +31,7 @@ public abstract class Tween
     protected Tween(float duration)
     {
         this.duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        GameEngine.RequireCurrent().Tweens.Add(this);
+        EngineCore.RequireCurrent().RequireSystem<TweenRunner>().Add(this);
     }
 
     /// <summary>A float driven from its current value to <paramref name="end"/>.</summary>

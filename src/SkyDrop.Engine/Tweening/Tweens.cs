@@ -17,7 +17,7 @@ public static class Tweens
     // Top-level tweens only: a tween inside a sequence goes with its sequence.
     static int KillWhere(object? target, bool complete)
     {
-        if (GameEngine.Current?.Tweens is not { } runner)
+        if (EngineCore.Current?.System<TweenRunner>() is not { } runner)
         {
             return 0;
         }
@@ -37,7 +37,7 @@ public static class Tweens
 
     public static bool IsTweening(object target)
     {
-        if (GameEngine.Current?.Tweens is not { } runner)
+        if (EngineCore.Current?.System<TweenRunner>() is not { } runner)
         {
             return false;
         }
@@ -52,5 +52,5 @@ public static class Tweens
     }
 
     /// <summary>How many tweens run (those inside sequences not counted).</summary>
-    public static int RunningCount => GameEngine.Current?.Tweens.Count ?? 0;
+    public static int RunningCount => EngineCore.Current?.System<TweenRunner>()?.Count ?? 0;
 }

@@ -27,7 +27,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal override void EngineEnable() => GameEngine.RequireCurrent().UI.Add(this);
+    internal override void EngineEnable() => EngineCore.RequireCurrent().RequireSystem<UISystem>().Add(this);
 
     internal override void EngineDisable() => UISystem.Current?.Remove(this);
 

@@ -12,14 +12,18 @@ public static class RichText
     const string Open = "<color=";
     const string Close = "</color>";
 
-    [ThreadStatic]
-    static StringBuilder? scratch;
-
-    [ThreadStatic]
-    static List<Color32>? stack;
+    /// <summary>The buffers a parse works in, kept by the text that is parsed again and again.</summary>
+    internal sealed class Scratch
+    {
+        internal readonly StringBuilder visible = new();
+        internal readonly List<Color32> colors = [];
+    }
 
     /// <summary>The visible text; <paramref name="runs"/> gets its coloured stretches in order.</summary>
-    public static string Parse(string source, List<TextRun> runs)
+    public static string Parse(string source, List<TextRun> runs) => Parse(source, runs, null);
+
+    /// <summary>As <see cref="Parse(string, List{TextRun})"/>, working in the caller's buffers (new ones when null).</summary>
+    internal static string Parse(string source, List<TextRun> runs, Scratch? scratch)
     {
         runs.Clear();
         if (source.IndexOf('<') < 0)
@@ -30,8 +34,9 @@ public static class RichText
             }
             return source;
         }
-        var sb = scratch ??= new StringBuilder();
-        var colors = stack ??= [];
+        scratch ??= new Scratch();
+        var sb = scratch.visible;
+        var colors = scratch.colors;
         sb.Clear();
         colors.Clear();
         var runStart = 0;

@@ -26,7 +26,9 @@ public class Text : Widget
     long placedVersion = -1;
     bool placedValid;
 
-    static readonly List<IMeshEffect> Effects = [];
+    // The mesh effects on this object while they run, and the markup parser's buffers; made when first needed.
+    List<IMeshEffect>? effects;
+    RichText.Scratch? markup;
 
     public Text()
     {
@@ -248,7 +250,7 @@ public class Text : Widget
         metricsVersion = UIText.Version;
         if (rich)
         {
-            visible = RichText.Parse(source, runList);
+            visible = RichText.Parse(source, runList, source.Contains('<') ? (markup ??= new()) : null);
         }
         else
         {
@@ -302,20 +304,21 @@ public class Text : Widget
 
     void ApplyEffects()
     {
-        // The shared list is used as a stack, so an effect that lays out another text is safe.
-        var from = Effects.Count;
-        gameObject.GetComponents(Effects);
-        for (var i = from; i < Effects.Count; i++)
+        // Used as a stack, so an effect that lays this text out again is safe.
+        var list = effects ??= [];
+        var from = list.Count;
+        gameObject.GetComponents(list);
+        for (var i = from; i < list.Count; i++)
         {
             try
             {
-                Effects[i].Modify(local);
+                list[i].Modify(local);
             }
             catch (Exception e)
             {
-                Log.Exception($"Mesh effect {Effects[i]}", e);
+                Log.Exception($"Mesh effect {list[i]}", e);
             }
         }
-        Effects.RemoveRange(from, Effects.Count - from);
+        list.RemoveRange(from, list.Count - from);
     }
 }

@@ -13,7 +13,7 @@ public sealed class UISystem : IFrameSystem
 {
     static readonly IReadOnlyList<Canvas> NoCanvases = [];
 
-    readonly GameEngine engine;
+    readonly EngineCore engine;
     readonly List<Canvas> canvases = [];
     readonly PointerEventData data = new();
     long nextSerial;
@@ -21,13 +21,13 @@ public sealed class UISystem : IFrameSystem
     GameObject? hovered;
     GameObject? pressed;
 
-    internal UISystem(GameEngine engine)
+    internal UISystem(EngineCore engine)
     {
         this.engine = engine;
     }
 
     /// <summary>The running engine's UI system.</summary>
-    public static UISystem? Current => GameEngine.Current?.UI;
+    public static UISystem? Current => EngineCore.Current?.System<UISystem>();
 
     /// <summary>The enabled canvases, lowest sorting order first (drawing order). Index it; don't enumerate per frame.</summary>
     public static IReadOnlyList<Canvas> Canvases => Current?.SortedCanvases ?? NoCanvases;
@@ -276,7 +276,7 @@ public sealed class UISystem : IFrameSystem
     public static Button FindButtonByHandler(string methodName)
     {
         var all = new List<GameObject>();
-        GameEngine.RequireCurrent().Objects.AllObjects(all);
+        EngineCore.RequireCurrent().Objects.AllObjects(all);
         Button? found = null;
         var matches = 0;
         var inactive = 0;

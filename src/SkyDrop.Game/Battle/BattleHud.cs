@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 

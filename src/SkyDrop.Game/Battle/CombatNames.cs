@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using SkyDrop.Kits.Shooter;
 

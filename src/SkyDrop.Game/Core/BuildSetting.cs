@@ -1,6 +1,5 @@
 using System.Text.Json;
 using SkyDrop.Engine;
-using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Core;
 

@@ -14,9 +14,8 @@ public static class SavedValues
 
     public const int MaxEnemies = 99;
 
-    static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
-
-    static SavedValues() => StaticState.Register(static () => Warned.Clear());
+    // The keys warned about so far, once per key and run.
+    static readonly EngineLocal<HashSet<string>> Warned = new(static () => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>a + b, held at the 32-bit limits instead of wrapping.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
@@ -41,7 +40,7 @@ public static class SavedValues
             return value;
         }
         var nearest = Math.Clamp(value, min, max);
-        if (Warned.Add(key))
+        if (Warned.Value.Add(key))
         {
             Log.Warning($"{key} {Log.Number(value)} is outside {Log.Number(min)} to {Log.Number(max)}; read as {Log.Number(nearest)}");
         }

@@ -5,6 +5,7 @@ using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.Startup;
 
 namespace SkyDrop.Game.Economy;
 

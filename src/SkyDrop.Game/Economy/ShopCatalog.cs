@@ -37,49 +37,49 @@ public static class ShopCatalog
     [
         new("CharacterSoldier", 200, 1, 1, new CharacterLook
         {
-            skin = C("#E8B98E"), shirt = C("#5E7F3A"), trousers = C("#4A5E33"), boots = C("#2E2418"), helmet = C("#55722F"),
+            skin = C(GamePalette.CharacterSoldierSkin), shirt = C(GamePalette.CharacterSoldierShirt), trousers = C(GamePalette.CharacterSoldierTrousers), boots = C(GamePalette.CharacterSoldierBoots), helmet = C(GamePalette.CharacterSoldierHelmet),
         }),
         new("CharacterScout", 200, 0, 0, new CharacterLook
         {
-            skin = C("#F0C39A"), shirt = C(GamePalette.Orange), trousers = C("#3B4A66"), boots = C("#5A3A22"), helmet = C(GamePalette.Sky),
+            skin = C(GamePalette.CharacterScoutSkin), shirt = C(GamePalette.Orange), trousers = C(GamePalette.CharacterScoutTrousers), boots = C(GamePalette.CharacterScoutBoots), helmet = C(GamePalette.Sky),
         }),
         new("CharacterPilot", 300, 0, 0, new CharacterLook
         {
-            skin = C("#F1C9A2"), shirt = C("#8A5A32"), trousers = C("#5C4030"), boots = C("#2A1E16"), helmet = C("#6E4828"),
+            skin = C(GamePalette.CharacterPilotSkin), shirt = C(GamePalette.CharacterPilotShirt), trousers = C(GamePalette.CharacterPilotTrousers), boots = C(GamePalette.CharacterPilotBoots), helmet = C(GamePalette.CharacterPilotHelmet),
         }),
         new("CharacterMedic", 300, 0, 0, new CharacterLook
         {
-            skin = C("#C68A5E"), shirt = C("#EEF2F7"), trousers = C(GamePalette.Teal), boots = C("#3A4150"),
+            skin = C(GamePalette.CharacterMedicSkin), shirt = C(GamePalette.CharacterMedicShirt), trousers = C(GamePalette.Teal), boots = C(GamePalette.CharacterMedicBoots),
         }),
         new("CharacterRanger", 0, 0, 0, new CharacterLook
         {
-            skin = C("#D9A477"), shirt = C(GamePalette.Olive), trousers = C("#8A6A3E"), boots = C("#3B2A1A"), backpack = C(GamePalette.Brown),
+            skin = C(GamePalette.CharacterRangerSkin), shirt = C(GamePalette.Olive), trousers = C(GamePalette.CharacterRangerTrousers), boots = C(GamePalette.CharacterRangerBoots), backpack = C(GamePalette.Brown),
         }),
         new("CharacterNinja", 400, 0, 0, new CharacterLook
         {
             // Masked, with the red headband of its portrait.
-            skin = C("#E0AC7E"), shirt = C("#2A2D38"), trousers = C("#20232C"), boots = C("#15171D"), mask = C("#23262F"), headband = C(GamePalette.Red),
+            skin = C(GamePalette.CharacterNinjaSkin), shirt = C(GamePalette.CharacterNinjaShirt), trousers = C(GamePalette.CharacterNinjaTrousers), boots = C(GamePalette.CharacterNinjaBoots), mask = C(GamePalette.CharacterNinjaMask), headband = C(GamePalette.Red),
         }),
         new("CharacterSniper", 0, 0, 0, new CharacterLook
         {
-            skin = C("#B97D55"), shirt = C("#7C7A4A"), trousers = C("#5A5A38"), boots = C("#2E2A1C"), helmet = C("#8C8A56"),
+            skin = C(GamePalette.CharacterSniperSkin), shirt = C(GamePalette.CharacterSniperShirt), trousers = C(GamePalette.CharacterSniperTrousers), boots = C(GamePalette.CharacterSniperBoots), helmet = C(GamePalette.CharacterSniperHelmet),
         }),
         new("CharacterCommander", 500, 0, 0, new CharacterLook
         {
-            skin = C("#8D5A3B"), shirt = C(GamePalette.NavyLight), trousers = C(GamePalette.Navy), boots = C(GamePalette.NavyDeep), helmet = C("#C83A3F"),
+            skin = C(GamePalette.CharacterCommanderSkin), shirt = C(GamePalette.NavyLight), trousers = C(GamePalette.Navy), boots = C(GamePalette.NavyDeep), helmet = C(GamePalette.CharacterCommanderHelmet),
         }),
     ];
 
     public static readonly IReadOnlyList<OutfitEntry> Outfits =
     [
-        new("ItemHelmet", 200, 1, 1, new OutfitLook(helmet: C("#5E6B4A"))),
-        new("ItemVest", 200, 0, 0, new OutfitLook(vest: C("#3E4A5C"))),
+        new("ItemHelmet", 200, 1, 1, new OutfitLook(helmet: C(GamePalette.OutfitHelmet))),
+        new("ItemVest", 200, 0, 0, new OutfitLook(vest: C(GamePalette.OutfitVest))),
         new("ItemBackpack", 300, 0, 0, new OutfitLook(backpack: C(GamePalette.Brown))),
-        new("ItemBoots", 0, 0, 0, new OutfitLook(boots: C("#6B3A1E"))),
-        new("ItemCamo", 300, 0, 0, new OutfitLook(shirt: C(GamePalette.Olive), trousers: C("#4F6B2C"), helmet: C(GamePalette.Olive))),
-        new("ItemRaidGear", 400, 0, 0, new OutfitLook(helmet: C("#2F3440"), vest: C("#2F3440"), backpack: C("#3E4A5C"))),
-        new("ItemArctic", 0, 0, 0, new OutfitLook(shirt: C("#EEF2F7"), trousers: C("#C9D3E0"), helmet: C(GamePalette.Text), vest: C(GamePalette.Grey))),
-        new("ItemGoldSuit", 500, 0, 0, new OutfitLook(shirt: C(GamePalette.Gold), trousers: C(GamePalette.GoldDeep), helmet: C(GamePalette.Gold), vest: C(GamePalette.GoldDeep), boots: C("#8A5A12"))),
+        new("ItemBoots", 0, 0, 0, new OutfitLook(boots: C(GamePalette.OutfitBoots))),
+        new("ItemCamo", 300, 0, 0, new OutfitLook(shirt: C(GamePalette.Olive), trousers: C(GamePalette.OutfitCamoTrousers), helmet: C(GamePalette.Olive))),
+        new("ItemRaidGear", 400, 0, 0, new OutfitLook(helmet: C(GamePalette.OutfitRaidGear), vest: C(GamePalette.OutfitRaidGear), backpack: C(GamePalette.OutfitRaidPack))),
+        new("ItemArctic", 0, 0, 0, new OutfitLook(shirt: C(GamePalette.OutfitArcticShirt), trousers: C(GamePalette.OutfitArcticTrousers), helmet: C(GamePalette.Text), vest: C(GamePalette.Grey))),
+        new("ItemGoldSuit", 500, 0, 0, new OutfitLook(shirt: C(GamePalette.Gold), trousers: C(GamePalette.GoldDeep), helmet: C(GamePalette.Gold), vest: C(GamePalette.GoldDeep), boots: C(GamePalette.OutfitGoldBoots))),
     ];
 
     public static CharacterEntry? Character(string name) => Characters.FirstOrDefault(c => c.name == name);

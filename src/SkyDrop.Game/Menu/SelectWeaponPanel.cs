@@ -2,6 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
+using SkyDrop.Game.Startup;
 
 namespace SkyDrop.Game.Menu;
 

@@ -106,6 +106,64 @@ internal static class GamePalette
     public const string RoofSlate = "#4C5562";
     public const string RoofFlat = "#5F6166";
 
+    /// <summary>The city's towers, offices and houses: wall, trim and roof of each style.</summary>
+    public const string TowerSteel = "#9EA8B8";
+    public const string TowerSteelTrim = "#6B7585";
+    public const string TowerSteelRoof = "#595E66";
+    public const string TowerSand = "#C7B89E";
+    public const string TowerSandTrim = "#8C8070";
+    public const string TowerSandRoof = "#666159";
+    public const string OfficeCream = "#D9C79E";
+    public const string OfficeCreamTrim = "#998061";
+    public const string OfficeCreamRoof = "#736B61";
+    public const string OfficeTerracotta = "#B88066";
+    public const string OfficeTerracottaTrim = "#805747";
+    public const string OfficeTerracottaRoof = "#665C57";
+    public const string OfficeMint = "#99B2A8";
+    public const string OfficeMintTrim = "#667A75";
+    public const string OfficeMintRoof = "#5C6666";
+    public const string HouseWhite = "#EBE0C7";
+    public const string HouseWhiteTrim = "#947557";
+    public const string HouseRedRoof = "#AD4733";
+    public const string HouseSand = "#DBBD8F";
+    public const string HouseSandTrim = "#80664C";
+    public const string HouseBlueRoof = "#525C70";
+    public const string HousePale = "#C2D1DB";
+    public const string HousePaleTrim = "#70808C";
+    public const string HouseBrownRoof = "#8F4C38";
+
+    /// <summary>The city's ground: roads, pavements, lawns, road paint, the plaza's brick and stone, park trees, ponds.</summary>
+    public const string CityAsphalt = "#4C4F54";
+    public const string CityPavement = "#A8A69E";
+    public const string CityGrass = "#66994C";
+    public const string CityPaint = "#EBE6C7";
+    public const string CityBrick = "#9E6652";
+    public const string CityStone = "#B2AD9E";
+    public const string CityLeaves = "#4C853D";
+    public const string CityWater = "#4C8CBF";
+
+    /// <summary>Shipping containers in the market and the yards.</summary>
+    public const string ContainerRed = "#B24033";
+    public const string ContainerBlue = "#336B9E";
+    public const string ContainerYellow = "#BF9933";
+    public const string ContainerGreen = "#4C804C";
+    public const string ContainerTeal = "#4C7359";
+
+    /// <summary>The city's sky, fog, ambient light and sun.</summary>
+    public const string CitySky = "#99C2EB";
+    public const string CityFog = "#BDCCDB";
+    public const string CityAmbient = "#757A8A";
+    public const string CitySun = "#FFF2DB";
+
+    /// <summary>Scenery shared by the maps: window panes dark and lit, doors, tree bark, crates, the box on a flat roof.</summary>
+    public const string WindowGlass = "#384C61";
+    public const string WindowLit = "#6B8594";
+    public const string DoorWood = "#5C3D29";
+    public const string TreeBark = "#66472E";
+    public const string CrateWood = "#A8804C";
+    public const string CrateFrame = "#755430";
+    public const string RoofUnit = "#999EA3";
+
     // ---- the arena, the shooter's playground ----
 
     /// <summary>The outfits of the arena's enemies, one each in turn.</summary>
@@ -177,6 +235,82 @@ internal static class GamePalette
     public const string CanopyStripeLight = "#F7F2E6";
     public const string CanopyLines = "#D9D9D1";
 
+    // ---- the battle's soldiers, one look per weapon ----
+
+    /// <summary>The rifleman: olive fatigues, a green helmet and a tan vest.</summary>
+    public const string RifleShirt = "#576B3D";
+    public const string RifleTrousers = "#454F33";
+    public const string RifleBoots = "#29211A";
+    public const string RifleHelmet = "#4C6138";
+    public const string RifleVest = "#9E8A5C";
+    public const string RifleBackpack = "#5C4C33";
+    /// <summary>The shotgunner: desert tan with a dark red cap.</summary>
+    public const string ShotgunSkin = "#C7946B";
+    public const string ShotgunShirt = "#BD9E6B";
+    public const string ShotgunTrousers = "#806647";
+    public const string ShotgunBoots = "#3D2B1C";
+    public const string ShotgunCap = "#9E241F";
+    public const string ShotgunVest = "#4C4238";
+    /// <summary>The scout with the pistol: dark blue with a grey vest.</summary>
+    public const string PistolSkin = "#9E7052";
+    public const string PistolShirt = "#334575";
+    public const string PistolTrousers = "#292E42";
+    public const string PistolBoots = "#1A1A1F";
+    public const string PistolVest = "#6B7075";
+    /// <summary>A character dressed in nothing chosen: the default look.</summary>
+    public const string CharacterSkin = "#EDC299";
+    public const string CharacterShirt = "#4C6B42";
+    public const string CharacterTrousers = "#384533";
+    public const string CharacterBoots = "#261F1A";
+    /// <summary>Every soldier's eyes and belt.</summary>
+    public const string CharacterEyes = "#1F1A1A";
+    public const string CharacterBelt = "#33291A";
+
+    // ---- the shop's characters: their looks in a match and their portraits ----
+
+    public const string CharacterSoldierSkin = "#E8B98E";
+    public const string CharacterSoldierShirt = "#5E7F3A";
+    public const string CharacterSoldierTrousers = "#4A5E33";
+    public const string CharacterSoldierBoots = "#2E2418";
+    public const string CharacterSoldierHelmet = "#55722F";
+    public const string CharacterScoutSkin = "#F0C39A";
+    public const string CharacterScoutTrousers = "#3B4A66";
+    public const string CharacterScoutBoots = "#5A3A22";
+    public const string CharacterPilotSkin = "#F1C9A2";
+    public const string CharacterPilotShirt = "#8A5A32";
+    public const string CharacterPilotTrousers = "#5C4030";
+    public const string CharacterPilotBoots = "#2A1E16";
+    public const string CharacterPilotHelmet = "#6E4828";
+    public const string CharacterMedicSkin = "#C68A5E";
+    public const string CharacterMedicShirt = "#EEF2F7";
+    public const string CharacterMedicBoots = "#3A4150";
+    public const string CharacterRangerSkin = "#D9A477";
+    public const string CharacterRangerTrousers = "#8A6A3E";
+    public const string CharacterRangerBoots = "#3B2A1A";
+    public const string CharacterNinjaSkin = "#E0AC7E";
+    public const string CharacterNinjaShirt = "#2A2D38";
+    public const string CharacterNinjaTrousers = "#20232C";
+    public const string CharacterNinjaBoots = "#15171D";
+    public const string CharacterNinjaMask = "#23262F";
+    public const string CharacterSniperSkin = "#B97D55";
+    public const string CharacterSniperShirt = "#7C7A4A";
+    public const string CharacterSniperTrousers = "#5A5A38";
+    public const string CharacterSniperBoots = "#2E2A1C";
+    public const string CharacterSniperHelmet = "#8C8A56";
+    public const string CharacterCommanderSkin = "#8D5A3B";
+    public const string CharacterCommanderHelmet = "#C83A3F";
+
+    /// <summary>The shop's outfits: the helmet, the vest, the boots, the camouflage's trousers, the raid gear and its pack, the arctic suit, the gold suit's boots.</summary>
+    public const string OutfitHelmet = "#5E6B4A";
+    public const string OutfitVest = "#3E4A5C";
+    public const string OutfitBoots = "#6B3A1E";
+    public const string OutfitCamoTrousers = "#4F6B2C";
+    public const string OutfitRaidGear = "#2F3440";
+    public const string OutfitRaidPack = "#3E4A5C";
+    public const string OutfitArcticShirt = "#EEF2F7";
+    public const string OutfitArcticTrousers = "#C9D3E0";
+    public const string OutfitGoldBoots = "#8A5A12";
+
     // ---- the shooter kit's characters and effects, the health packs ----
 
     public const string KitSkin = "#EDC79E";
@@ -196,6 +330,8 @@ internal static class GamePalette
 
     /// <summary>A dark HUD panel's tint: the panel sprite at four fifths.</summary>
     public const string HudPanelTint = "#FFFFFFCC";
+    /// <summary>The battle's top bar: the panel sprite a shade less see-through.</summary>
+    public const string HudTopBarTint = "#FFFFFFD9";
 
     // ---- the text gradient test scene ----
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Startup;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 

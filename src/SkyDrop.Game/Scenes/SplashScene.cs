@@ -4,6 +4,7 @@ using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Startup;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.UiKit;
 

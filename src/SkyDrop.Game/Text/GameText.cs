@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 
 namespace SkyDrop.Game.TextData;
 

@@ -1,5 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Core;
 
 namespace SkyDrop.Game.TextData;
 

@@ -1,3 +1,5 @@
+using SkyDrop.Game.Core;
+
 namespace SkyDrop.Game.TextData;
 
 /// <summary>The UI texts: one row per text key, one column per language ("CN", "EN").</summary>

@@ -150,6 +150,7 @@ public sealed class EnemyAI : Behaviour
     EnemyFire? fire;
     Health? health;
     float nextThink;
+    float thinkPhase;
     float lastHealth;
     float hurtSinceCover;
     float coverUntil;
@@ -201,8 +202,9 @@ public sealed class EnemyAI : Behaviour
     protected override void Start()
     {
         lastHealth = health?.health ?? 0f;
-        // Spread the thinking of many enemies over different frames.
-        nextThink = Time.time + Rng.Range(0f, thinkInterval);
+        // Its thinking keeps a beat of its own, spread round the interval from the others'.
+        thinkPhase = ShooterKit.Current.TakeThinkPhase();
+        nextThink = NextBeat(Time.time, thinkInterval, thinkPhase);
         stuckAnchor = transform.position;
         stuckCheckAt = Time.time + stuckCheckInterval;
         strafeSign = Rng.Value < 0.5f ? -1f : 1f;
@@ -228,10 +230,26 @@ public sealed class EnemyAI : Behaviour
         }
         if (Time.time >= nextThink)
         {
-            nextThink = Time.time + thinkInterval;
+            nextThink = NextBeat(Time.time, thinkInterval, thinkPhase);
             Think();
         }
         Act();
+    }
+
+    /// <summary>
+    /// The first beat after <paramref name="now"/> of a beat every <paramref name="interval"/>
+    /// seconds at <paramref name="phase"/> (a share of the interval). Beats sit at fixed times, so
+    /// a late frame or one shared with another enemy's think never moves them: the thinks of
+    /// many enemies stay spread over the frames as they were handed out.
+    /// </summary>
+    internal static float NextBeat(float now, float interval, float phase)
+    {
+        if (!(interval > 0f))
+        {
+            return now;
+        }
+        var next = (MathF.Floor((now / interval) - phase) + 1f + phase) * interval;
+        return next > now ? next : next + interval;
     }
 
     // ---- thinking ----

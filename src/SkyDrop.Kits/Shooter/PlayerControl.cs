@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.UI;
 using SkyDrop.Kits.TouchInput;
 

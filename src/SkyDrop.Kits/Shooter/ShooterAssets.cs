@@ -3,40 +3,36 @@ using SkyDrop.Engine.Audio;
 
 namespace SkyDrop.Kits.Shooter;
 
-/// <summary>Sounds and sprites of the kit, loaded once per path (a missing file is logged once).</summary>
+/// <summary>Sounds and sprites of the kit, loaded once per path and engine (a missing file is logged once).</summary>
 public static class ShooterAssets
 {
-    static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
-
-    static ShooterAssets()
+    sealed class Loaded
     {
-        StaticState.Register(Reset);
+        public readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
     }
+
+    static readonly EngineLocal<Loaded> Running = new(static () => new Loaded());
 
     public static AudioClip? Clip(string path)
     {
-        if (!Clips.TryGetValue(path, out var clip))
+        var clips = Running.Value.Clips;
+        if (!clips.TryGetValue(path, out var clip))
         {
             clip = AudioClip.Load(path);
-            Clips[path] = clip;
+            clips[path] = clip;
         }
         return clip;
     }
 
     public static Sprite? Sprite(string path)
     {
-        if (!Sprites.TryGetValue(path, out var sprite))
+        var sprites = Running.Value.Sprites;
+        if (!sprites.TryGetValue(path, out var sprite))
         {
             sprite = Assets.LoadSprite(path);
-            Sprites[path] = sprite;
+            sprites[path] = sprite;
         }
         return sprite;
-    }
-
-    static void Reset()
-    {
-        Clips.Clear();
-        Sprites.Clear();
     }
 }

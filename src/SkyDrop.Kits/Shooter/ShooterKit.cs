@@ -74,6 +74,23 @@ public sealed class ShooterScene
     /// <summary>Path searches the characters of the scene may start in one frame; the rest wait.</summary>
     public int pathQueriesPerFrame = 2;
 
+    // Beats handed out so far; each new one lies in the widest gap the earlier ones leave.
+    int thinkers;
+
+    /// <summary>
+    /// A share (0 to 1) of a think interval for the next character that thinks on a beat: the
+    /// n-th share is n times the golden ratio's fraction, so however many there are, their beats
+    /// lie evenly round the interval and few of them fall in any one frame.
+    /// </summary>
+    public float TakeThinkPhase()
+    {
+        var phase = (float)(thinkers * GoldenFraction % 1.0);
+        thinkers++;
+        return phase;
+    }
+
+    const double GoldenFraction = 0.6180339887498949;
+
     int pathFrame = -1;
     int pathsThisFrame;
 

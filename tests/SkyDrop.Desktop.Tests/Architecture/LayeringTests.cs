@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Architecture;
@@ -41,10 +42,14 @@ public partial class LayeringTests
         ["SkyDrop.Engine"],
         ["SkyDrop.Engine.Rendering", "SkyDrop.Engine.Audio", "SkyDrop.Engine.Physics", "SkyDrop.Engine.Tweening"],
         ["SkyDrop.Engine.UI", "SkyDrop.Engine.Navigation"],
+        // The hub: the core composed with the systems above it, made together.
+        ["SkyDrop.Engine.Hub"],
         ["SkyDrop.Kits.TouchInput", "SkyDrop.Kits.TimedRewards"],
         ["SkyDrop.Kits.Shooter"],
         ["SkyDrop.Game.Core"],
         ["SkyDrop.Game.TextData", "SkyDrop.Game.Bridge", "SkyDrop.Game.Audio"],
+        // Starting the game and loading its scenes: the splash, the scene loader with its music and tip.
+        ["SkyDrop.Game.Startup"],
         ["SkyDrop.Game.Battle"],
         // The low-poly models (with their animators from the battle): the battle draws them, and so do the shops' previews.
         ["SkyDrop.Game.Scenes.Battle.Models"],
@@ -56,7 +61,8 @@ public partial class LayeringTests
         ["SkyDrop.Game.Scenes.Battle.Maps"],
         ["SkyDrop.Game.Scenes.Battle", "SkyDrop.Game.Scenes.Menu"],
         ["SkyDrop.Game"],
-        ["SkyDrop.Desktop.Audio", "SkyDrop.Desktop.InputBackend"],
+        // The desktop player's settings and the window's placement: read by the window, edited by the settings panel.
+        ["SkyDrop.Desktop.Audio", "SkyDrop.Desktop.InputBackend", "SkyDrop.Desktop.Settings"],
         ["SkyDrop.Desktop.Rendering"],
         ["SkyDrop.Desktop.Automation"],
         ["SkyDrop.Desktop.Host"],
@@ -66,21 +72,8 @@ public partial class LayeringTests
     /// <summary>"from -> to" references that still run against the order, each with why.</summary>
     static readonly Dictionary<string, string> KnownBackwardReferences = new()
     {
-        // The hub makes the systems the frame steps and calls them at their points.
-        ["SkyDrop.Engine -> SkyDrop.Engine.Physics"] = "GameEngine makes its physics",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Tweening"] = "GameEngine makes its tween runner",
-        ["SkyDrop.Engine -> SkyDrop.Engine.UI"] = "GameEngine makes its UI pointer",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Navigation"] = "GameEngine keeps the walkable data's cell arrays from one scene to the next",
-        ["SkyDrop.Engine -> SkyDrop.Engine.Rendering"] = "GameEngine owns the render lists and the shared primitive meshes",
-        // The start-up and the scene loader live with the saved state, as the game's layout has them.
-        ["SkyDrop.Game.Core -> SkyDrop.Game.Audio"] = "LoadScene switches the music as it loads",
-        ["SkyDrop.Game.Core -> SkyDrop.Game.Bridge"] = "SplashControl and PlatformSetting start and answer the host",
-        ["SkyDrop.Game.Core -> SkyDrop.Game.TextData"] = "BuildSetting holds the build's LanguageType; LoadScene's loading tip",
         // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
         ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
-        // The desktop player's settings and the window's placement live with the program for now.
-        ["SkyDrop.Desktop.Rendering -> SkyDrop.Desktop.App"] = "RaylibWindow places itself from DesktopSettings (IDesktopWindow)",
-        ["SkyDrop.Desktop.Host -> SkyDrop.Desktop.App"] = "the settings panel edits DesktopSettings and the window",
     };
 
     [Fact]

@@ -6,25 +6,12 @@ namespace SkyDrop.Desktop.Tests.Architecture;
 /// <summary>
 /// The game's colours come from one palette (GamePalette.cs, shared with the art generator), so a
 /// screen's look is changed in one place. This check finds colours built from number or hex
-/// literals in the game and its kits — <c>new Color(0.2f, …)</c>, <c>Color.FromHex("#…")</c>,
-/// or a target-typed <c>new(0.2f, 0.4f, 0.6f)</c> where a colour is declared — outside the
-/// palette. Files still being converted may keep at most the number they have now.
+/// literals in the game and its kits — <c>new Color(0.2f, …)</c>, a hex colour string
+/// (<c>"#AFC3E8"</c>, however it is turned into a colour), or a target-typed
+/// <c>new(0.2f, 0.4f, 0.6f)</c> where a colour is declared — outside the palette.
 /// </summary>
 public partial class PaletteTests
 {
-    /// <summary>Files whose colour literals are still to become palette entries, with how many they hold.</summary>
-    static readonly Dictionary<string, int> NotYetConverted = new()
-    {
-        // The city, the characters' looks and the battle HUD are being converted in other work.
-        ["src/SkyDrop.Game/Scenes/Battle/Maps/DemoMap.cs"] = 19,
-        ["src/SkyDrop.Game/Scenes/Battle/Maps/DemoBlocks.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterLooks.cs"] = 17,
-        ["src/SkyDrop.Game/Scenes/Battle/Models/CharacterModel.cs"] = 2,
-        ["src/SkyDrop.Game/Scenes/Battle/BattleHudBuilder.cs"] = 2,
-        // The building styles the city shares with the island.
-        ["src/SkyDrop.Game/Scenes/Battle/Models/Props.cs"] = 7,
-    };
-
     [Fact]
     public void Colours_come_from_the_palette()
     {
@@ -46,12 +33,8 @@ public partial class PaletteTests
                 }
             }
         }
-        var wrong = found.Where(f => f.Value.Count > NotYetConverted.GetValueOrDefault(f.Key))
-            .Select(static f => $"{f.Key}: lines {string.Join(", ", f.Value)}").Order().ToList();
+        var wrong = found.Select(static f => $"{f.Key}: lines {string.Join(", ", f.Value)}").Order().ToList();
         Assert.True(wrong.Count == 0, "Colours built from literals (name them in GamePalette and use the name):\n" + string.Join("\n", wrong));
-        var done = NotYetConverted.Where(n => found.GetValueOrDefault(n.Key)?.Count < n.Value || !found.ContainsKey(n.Key))
-            .Select(static n => n.Key).Order().ToList();
-        Assert.True(done.Count == 0, "Files with fewer literal colours than listed (lower or drop their entry):\n" + string.Join("\n", done));
     }
 
     /// <summary>The line numbers of a source's literal colours (comments are not read).</summary>
@@ -65,11 +48,12 @@ public partial class PaletteTests
         }
         foreach (Match m in TargetTyped().Matches(code))
         {
-            // The statement so far names a colour type and the line is not building a vector.
+            // The statement so far, or the line (a property's initializer follows its accessors),
+            // names a colour type, and the line is not building a vector.
             var start = code.LastIndexOfAny([';', '{', '}'], Math.Max(0, m.Index - 1)) + 1;
             var statement = code[start..m.Index];
-            var line = statement[(statement.LastIndexOf('\n') + 1)..];
-            if (ColourType().IsMatch(statement) && !VectorType().IsMatch(line))
+            var line = code[(code.LastIndexOf('\n', Math.Max(0, m.Index - 1)) + 1)..m.Index];
+            if ((ColourType().IsMatch(statement) || ColourType().IsMatch(line)) && !VectorType().IsMatch(line))
             {
                 lines.Add(LineOf(code, m.Index));
             }
@@ -85,6 +69,8 @@ public partial class PaletteTests
     [InlineData("static readonly Color[] Crates =\n[\n    new(0.7f, 0.2f, 0.1f), new(0.1f, 0.2f, 0.7f),\n];", 1)]
     [InlineData("label.color = Color.FromHex(\"#AFC3E8\");", 1)]
     [InlineData("label.color = Color.FromHex(GamePalette.Gold);", 0)]
+    [InlineData("public Color skin { get; init; } = new(0.93f, 0.76f, 0.6f);", 1)]
+    [InlineData("skin = C(\"#E8B98E\"), shirt = C(GamePalette.Orange),", 1)]
     [InlineData("var p = new Vector3(0f, 1f, 0f);", 0)]
     [InlineData("Vector3 p = new(0f, 1f, 0f);", 0)]
     [InlineData("// new Color(1f, 0f, 0f) in a comment", 0)]
@@ -94,7 +80,8 @@ public partial class PaletteTests
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex Comment();
 
-    [GeneratedRegex(@"new\s+Color(?:32)?\(\s*-?[0-9.]|Color\.FromHex\(\s*""")]
+    // A colour constructor with numbers, or a hex colour written as a string (however it is read).
+    [GeneratedRegex(@"new\s+Color(?:32)?\(\s*-?[0-9.]|""#(?:[0-9A-Fa-f]{8}|[0-9A-Fa-f]{6})""")]
     private static partial Regex ExplicitColour();
 
     [GeneratedRegex(@"new\(\s*-?[0-9.]+f?\s*,\s*-?[0-9.]+f?\s*,\s*-?[0-9.]+f?\s*(?:,\s*-?[0-9.]+f?\s*)?\)")]

@@ -1,6 +1,7 @@
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Desktop.InputBackend;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.UI;

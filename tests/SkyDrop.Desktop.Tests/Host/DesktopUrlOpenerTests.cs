@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Host;
@@ -101,7 +102,7 @@ public sealed class DesktopUrlOpenerTests : IDisposable
         var toast = Assert.Single(Enumerable.Range(0, toasts.childCount).Select(toasts.GetChild));
         Assert.Equal("无法打开浏览器", toast.Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);
 
-        SkyDrop.Game.TextData.LanguageSetting.Override = SkyDrop.Game.TextData.LanguageType.EN;
+        SkyDrop.Game.TextData.LanguageSetting.Override = SkyDrop.Game.Core.LanguageType.EN;
         host.TellPlayer("Could not open https://example.com/: xdg-open exited with status 3");
         game.Frames();
         Assert.Equal("Could not open the browser", toasts.GetChild(1).Find("Text")!.gameObject.GetComponent<SkyDrop.Engine.UI.Text>()!.text);

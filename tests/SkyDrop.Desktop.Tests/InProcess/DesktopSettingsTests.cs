@@ -1,6 +1,8 @@
 using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 

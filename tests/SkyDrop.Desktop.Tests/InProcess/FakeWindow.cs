@@ -1,6 +1,7 @@
 using SkyDrop.Desktop.App;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.Tests.InProcess;
 

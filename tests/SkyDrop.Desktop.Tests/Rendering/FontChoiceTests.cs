@@ -14,15 +14,11 @@ public sealed class FontChoiceTests : IDisposable
     readonly string? savedConfig = Environment.GetEnvironmentVariable("FONTCONFIG_FILE");
 
     readonly string? savedPath = Environment.GetEnvironmentVariable("PATH");
-    readonly IReadOnlyList<string> savedFolders = FontLocator.FontFolders;
-    readonly int savedTimeout = FontLocator.TimeoutMilliseconds;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("FONTCONFIG_FILE", savedConfig);
         Environment.SetEnvironmentVariable("PATH", savedPath);
-        FontLocator.FontFolders = savedFolders;
-        FontLocator.TimeoutMilliseconds = savedTimeout;
         temp.Dispose();
     }
 
@@ -54,11 +50,10 @@ public sealed class FontChoiceTests : IDisposable
         File.WriteAllBytes(Path.Combine(fonts, "a-microhei-cut.ttf"), File.ReadAllBytes(Requirements.LatinOnlyFontFile())[..600]);
         File.CreateSymbolicLink(Path.Combine(fonts, Path.GetFileName(chinese)), chinese);
         Environment.SetEnvironmentVariable("PATH", bin + ":" + savedPath);
-        FontLocator.FontFolders = [fonts];
-        FontLocator.TimeoutMilliseconds = 500;
+        var search = new FontSearch([fonts], 500);
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var choice = FontChoice.Load();
+        var choice = FontChoice.Load(search);
         var logs = Report(choice);
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"took {watch.Elapsed}");

@@ -15,22 +15,18 @@ public sealed class FontFinderTests : IDisposable
 {
     readonly TempFolder temp = new();
     readonly string? savedPath = Environment.GetEnvironmentVariable("PATH");
-    readonly IReadOnlyList<string> savedFolders = FontLocator.FontFolders;
-    readonly int savedTimeout = FontLocator.TimeoutMilliseconds;
+    readonly FontSearch search;
 
     public FontFinderTests()
     {
         var empty = temp.File("no-fonts");
         Directory.CreateDirectory(empty);
-        FontLocator.FontFolders = [empty];
-        FontLocator.TimeoutMilliseconds = 2000;
+        search = new FontSearch([empty], 2000);
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("PATH", savedPath);
-        FontLocator.FontFolders = savedFolders;
-        FontLocator.TimeoutMilliseconds = savedTimeout;
         temp.Dispose();
     }
 
@@ -45,7 +41,7 @@ public sealed class FontFinderTests : IDisposable
         FakeFontconfig($"printf '%s:\\n' {fifo} {damaged} {good}");
 
         var watch = Stopwatch.StartNew();
-        var choice = FontChoice.Load();
+        var choice = FontChoice.Load(search);
         var logs = Report(choice);
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"took {watch.Elapsed}");
@@ -61,7 +57,7 @@ public sealed class FontFinderTests : IDisposable
         FakeFontconfig($"echo $$ > {pidFile}; exec yes /usr/share/fonts/truetype/a-font-with-a-long-name-and-a-longer-folder.ttf:");
 
         var watch = Stopwatch.StartNew();
-        var choice = FontChoice.Load();
+        var choice = FontChoice.Load(search);
         var logs = Report(choice);
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"took {watch.Elapsed}");
@@ -75,7 +71,7 @@ public sealed class FontFinderTests : IDisposable
         var pidFile = temp.File("pid");
         FakeFontconfig($"sleep 600 & echo $! > {pidFile}; echo /nowhere/font.ttf:; exit 0");
 
-        var choice = FontChoice.Load();
+        var choice = FontChoice.Load(search);
         var logs = Report(choice);
 
         Assert.Contains(logs, l => l.Contains("left its output open", StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.Diagnostics;

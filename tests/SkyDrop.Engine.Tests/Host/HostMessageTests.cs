@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.Host;
@@ -72,7 +73,7 @@ public class HostMessageTests : IDisposable
         var r = new GameObject("Target").AddComponent<Receiver>();
         game.Post("Target", "Apply", "known");
         game.Frames();
-        var cached = HostMessageQueue.CachedHandlers;
+        var cached = GameEngine.RequireCurrent().HostMessages.CachedHandlers;
 
         for (var i = 0; i < 500; i++)
         {
@@ -80,7 +81,7 @@ public class HostMessageTests : IDisposable
         }
         game.Frames();
 
-        Assert.Equal(cached, HostMessageQueue.CachedHandlers);
+        Assert.Equal(cached, GameEngine.RequireCurrent().HostMessages.CachedHandlers);
         Assert.Equal(["known"], r.Got);
         Assert.Equal(500, game.LogCount("has no handler Unknown"));
     }

@@ -1,3 +1,4 @@
+using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Engine.Tests.Storage;

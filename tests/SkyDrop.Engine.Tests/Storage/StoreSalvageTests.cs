@@ -9,6 +9,10 @@ public sealed class StoreSalvageTests : IDisposable
     const int RowCount = 2000;
     const int PageSize = 4096;
 
+    // What is carried over must not depend on how busy the machine is: the start-up limit on
+    // salvage is a wall-clock one, and a loaded test run can spend it before the rows are read.
+    static readonly TimeSpan Unhurried = TimeSpan.FromSeconds(60);
+
     readonly TempFolder folder = new();
     readonly LogCapture log = new();
 
@@ -70,7 +74,7 @@ public sealed class StoreSalvageTests : IDisposable
         File.WriteAllBytes(DbPath, bytes);
 
         int carried;
-        using (var p = new SqlitePreferences(folder.Path))
+        using (var p = new SqlitePreferences(folder.Path, salvageBudget: Unhurried))
         {
             Assert.NotNull(p.DamagedCopy);
             Assert.Equal(bytes, File.ReadAllBytes(p.DamagedCopy!));

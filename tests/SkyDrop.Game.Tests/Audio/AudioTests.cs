@@ -3,6 +3,7 @@ using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Startup;
 using SkyDrop.Game.Tests.Core;
 using SkyDrop.Game.Tests.Scenes;
 using SkyDrop.Testing;

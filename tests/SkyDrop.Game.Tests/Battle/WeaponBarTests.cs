@@ -58,7 +58,7 @@ public class WeaponBarTests
     public void Bar_labels_and_the_reload_line_are_localized(string language, string rifle, string pistol, string reloading)
     {
         using var battle = new BattleFixture(enemies: 2, prepare: () =>
-            BuildSetting.Instance.language = Enum.Parse<SkyDrop.Game.TextData.LanguageType>(language));
+            BuildSetting.Instance.language = Enum.Parse<SkyDrop.Game.Core.LanguageType>(language));
         battle.Land();
         Assert.Equal(rifle, battle.Game.Text(Bars + "Rifle/Name"));
         Assert.Equal(pistol, battle.Game.Text(Bars + "Pistol/Name"));

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 
 namespace SkyDrop.Game.Tests.Core;

@@ -3,6 +3,7 @@ using SkyDrop.Engine.Tweening;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.Menu;
+using SkyDrop.Game.Startup;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Menu;

@@ -2,6 +2,7 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
+using SkyDrop.Game.Startup;
 using SkyDrop.Game.Tests.Core;
 
 namespace SkyDrop.Game.Tests.Scenes;

@@ -3,6 +3,7 @@ using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes;
 using SkyDrop.Game.Scenes.Menu;
+using SkyDrop.Game.Startup;
 using SkyDrop.Game.Tests.Core;
 using SkyDrop.Testing;
 

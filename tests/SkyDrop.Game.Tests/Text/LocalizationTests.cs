@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using UIText = SkyDrop.Engine.UI.Text;
 

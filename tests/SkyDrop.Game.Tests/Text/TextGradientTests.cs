@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 using UIText = SkyDrop.Engine.UI.Text;

@@ -72,10 +72,12 @@ public class EnemyAITests
         var shooter = world.Character("Shooter", new Vector3(0, 0, -30), 3, false, false, 180f);
         // Tough enough to still be standing, and so still the target, when the watcher looks.
         shooter.Health!.maxHealth = shooter.Health.health = 100000f;
+        var ai = watcher.GetComponent<EnemyAI>()!;
+        // Not everyone goes to look at gunfire; this one always does.
+        ai.investigateChance = 1f;
         world.Frames(2);
         shooter.currentWeapon!.Fire(shooter.EyePosition, -Vector3.UnitZ);
         world.Seconds(2);
-        var ai = watcher.GetComponent<EnemyAI>()!;
         Assert.Same(shooter, ai.target);
     }
 

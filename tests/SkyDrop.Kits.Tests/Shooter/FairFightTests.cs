@@ -16,6 +16,9 @@ public class FairFightTests
         player.Health!.maxHealth = player.Health.health = 100000f;
         var ai = enemy.GetComponent<EnemyAI>()!;
         var fire = enemy.GetComponent<EnemyFire>()!;
+        // A dead shot: its first round after the reaction time is a hit, not a matter of luck.
+        fire.aimError = fire.aimErrorPerMetre = fire.aimErrorMoving = fire.aimErrorTargetMoving = 0f;
+        enemy.GetComponentInChildren<Weapon>(includeInactive: true)!.spread = 0f;
         float seenAt = -1f, firstHitAt = -1f;
         ShooterKit.Current.hit += h =>
         {
@@ -77,14 +80,17 @@ public class FairFightTests
         {
             player.moveInput = new Vector3(i / 40 % 2 == 0 ? 1f : -1f, 0f, 0f);
             world.Frames();
+            // It keeps looking his way instead of glancing about: he is in plain view throughout.
+            enemy.lookYaw = 180f;
             Assert.NotSame(player, ai.target);
         }
         Assert.Equal(player.Health.maxHealth, player.Health.health);
 
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 60 && ai.target != player; i++)
         {
             player.moveInput = new Vector3(i / 40 % 2 == 0 ? 1f : -1f, 0f, 0f);
             world.Frames();
+            enemy.lookYaw = 180f;
         }
         Assert.Same(player, ai.target);
     }

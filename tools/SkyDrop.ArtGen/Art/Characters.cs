@@ -7,12 +7,12 @@ public static class Characters
 {
     public static IEnumerable<SpriteSpec> All()
     {
-        yield return Bust("CharacterSoldier", Rgba.Hex("#5E7F3A"), Rgba.Hex("#E8B98E"), Soldier);
-        yield return Bust("CharacterPilot", Rgba.Hex("#8A5A32"), Rgba.Hex("#F1C9A2"), Pilot);
-        yield return Bust("CharacterMedic", Rgba.Hex("#EEF2F7"), Rgba.Hex("#C68A5E"), Medic);
-        yield return Bust("CharacterScout", Palette.Orange, Rgba.Hex("#F0C39A"), Scout);
-        yield return Bust("CharacterNinja", Rgba.Hex("#2A2D38"), Rgba.Hex("#E0AC7E"), Ninja);
-        yield return Bust("CharacterCommander", Palette.NavyLight, Rgba.Hex("#8D5A3B"), Commander);
+        yield return Bust("CharacterSoldier", Rgba.Hex(GamePalette.CharacterSoldierShirt), Rgba.Hex(GamePalette.CharacterSoldierSkin), Soldier);
+        yield return Bust("CharacterPilot", Rgba.Hex(GamePalette.CharacterPilotShirt), Rgba.Hex(GamePalette.CharacterPilotSkin), Pilot);
+        yield return Bust("CharacterMedic", Rgba.Hex(GamePalette.CharacterMedicShirt), Rgba.Hex(GamePalette.CharacterMedicSkin), Medic);
+        yield return Bust("CharacterScout", Palette.Orange, Rgba.Hex(GamePalette.CharacterScoutSkin), Scout);
+        yield return Bust("CharacterNinja", Rgba.Hex(GamePalette.CharacterNinjaShirt), Rgba.Hex(GamePalette.CharacterNinjaSkin), Ninja);
+        yield return Bust("CharacterCommander", Palette.NavyLight, Rgba.Hex(GamePalette.CharacterCommanderSkin), Commander);
     }
 
     internal const float Cx = 128, HeadY = 104;
@@ -117,7 +117,7 @@ public static class Characters
         c.Fill(S.Circle(157, 236, 5) | S.Circle(171, 236, 5), Palette.Gold);
         c.Fill((S.Ellipse(Cx, HeadY - 8, 48, 48) & S.Above(92)) - S.Ellipse(Cx, 98, 40, 16), Rgba.Hex("#1E1410"));
         var beret = S.Ellipse(122, 66, 62, 24).Rotate(-8, 122, 66) | S.RoundRect(74, 66, 180, 82, 8);
-        c.Fill(beret, Looks.Shade(Rgba.Hex("#C83A3F"), 40, 84, 0.2f));
+        c.Fill(beret, Looks.Shade(Rgba.Hex(GamePalette.CharacterCommanderHelmet), 40, 84, 0.2f));
         c.Fill(S.Star(100, 68, 10, 4.5f, 5), Palette.Gold);
     }
 }

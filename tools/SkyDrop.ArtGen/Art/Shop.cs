@@ -10,10 +10,10 @@ public static class Shop
         yield return new("ShopSlot", 160, 200, c => Card(c, Palette.NavyLight, Palette.Navy, Rgba.Hex("#3A5080")), [36, 36, 36, 40]);
         yield return new("ShopSlotSelected", 160, 200, c => Card(c, Rgba.Hex("#36507E"), Palette.NavyLight, Palette.Gold), [36, 36, 36, 40]);
         yield return new("ShopSlotMask", 160, 200, c => c.Fill(S.RoundRect(0, 0, c.Width, c.Height - 4, 24), Palette.NavyDeep.WithAlpha(0.55f)), [36, 36, 36, 40]);
-        yield return Characters.Bust("CharacterRanger", Palette.Olive, Rgba.Hex("#D9A477"), Ranger);
-        yield return Characters.Bust("CharacterSniper", Rgba.Hex("#7C7A4A"), Rgba.Hex("#B97D55"), Sniper);
+        yield return Characters.Bust("CharacterRanger", Palette.Olive, Rgba.Hex(GamePalette.CharacterRangerSkin), Ranger);
+        yield return Characters.Bust("CharacterSniper", Rgba.Hex(GamePalette.CharacterSniperShirt), Rgba.Hex(GamePalette.CharacterSniperSkin), Sniper);
         yield return Outfit("ItemCamo", Palette.Olive, Camo);
-        yield return Outfit("ItemRaidGear", Rgba.Hex("#3E4A5C"), RaidGear);
+        yield return Outfit("ItemRaidGear", Rgba.Hex(GamePalette.OutfitRaidPack), RaidGear);
         yield return Outfit("ItemArctic", Rgba.Hex("#E6ECF4"), Arctic);
         yield return Outfit("ItemGoldSuit", Palette.Gold, GoldSuit);
         yield return new("GiftCharacter", 256, 256, c => GiftBox(c, Palette.Red, Palette.Gold));
@@ -80,8 +80,8 @@ public static class Shop
         {
             c.Fill(S.RoundRect(x, 74, x + 20, 98, 3), cloth.Darken(0.45f));
         }
-        c.Fill(S.Ellipse(98, 26, 22, 20) & S.Above(30), Looks.Shade(Rgba.Hex("#2F3440"), 6, 30, 0.2f));
-        c.Fill(S.RoundRect(72, 26, 124, 34, 4), Rgba.Hex("#2F3440").Darken(0.3f));
+        c.Fill(S.Ellipse(98, 26, 22, 20) & S.Above(30), Looks.Shade(Rgba.Hex(GamePalette.OutfitRaidGear), 6, 30, 0.2f));
+        c.Fill(S.RoundRect(72, 26, 124, 34, 4), Rgba.Hex(GamePalette.OutfitRaidGear).Darken(0.3f));
     }
 
     private static void Arctic(Canvas c, Rgba cloth)

@@ -56,7 +56,7 @@ public static class BattleHudBuilder
     public static Hud Build(Transform canvas, GamePlayManager manager, scaneManager flight, MapManager map, Motor player, RenderTexture mapTexture)
     {
         // The counts stay on screen from the flight to the result.
-        var top = Image(canvas, "TopBar", "Sprites/PanelDark", new Vector2(560f, 84f), at: new Vector2(0f, 490f), color: new Color(1f, 1f, 1f, 0.85f));
+        var top = Image(canvas, "TopBar", "Sprites/PanelDark", new Vector2(560f, 84f), at: new Vector2(0f, 490f), color: Color.FromHex(GamePalette.HudTopBarTint));
         top.type = ImageDrawMode.Sliced;
         Localized(Label(top.transform, "AliveLabel", "存活", fontSize: 30f, size: new Vector2(90f, 60f), at: new Vector2(-215f, 0f), color: Cream), "Alive");
         manager.enemiesAlive = Label(top.transform, "enemiesAlive", "0", fontSize: 44f, size: new Vector2(90f, 60f), at: new Vector2(-130f, 0f), color: Gold);
@@ -88,7 +88,7 @@ public static class BattleHudBuilder
         var tip = Image(canvas, "tipDesc", "Sprites/TipBubble", new Vector2(820f, 150f), at: new Vector2(0f, 300f));
         Localized(Label(tip.transform, "Text", "运输机正在飞往降落区域，准备跳伞！", fontSize: 40f, size: new Vector2(760f, 110f), at: new Vector2(0f, 8f), color: Cream), "FlightTip");
 
-        var help = Image(canvas, "flightHelp", "Sprites/PanelDark", new Vector2(1400f, 130f), at: new Vector2(0f, -440f), color: new Color(1f, 1f, 1f, 0.8f));
+        var help = Image(canvas, "flightHelp", "Sprites/PanelDark", new Vector2(1400f, 130f), at: new Vector2(0f, -440f), color: Color.FromHex(GamePalette.HudPanelTint));
         help.type = ImageDrawMode.Sliced;
         Localized(Label(help.transform, "Text", FlightHelp, fontSize: 30f, size: new Vector2(1360f, 110f), color: Cream), "FlightHelp");
 

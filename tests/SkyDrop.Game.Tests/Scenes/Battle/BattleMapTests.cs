@@ -215,7 +215,7 @@ public class BattleMapTests
         }
         // The scene still running keeps its own sky and walkable data while the map waits...
         RenderSettings.skyColor = Color.black;
-        NavMesh.SetData(NavGrid.Empty);
+        NavMesh.SetData(NavGrid.CreateEmpty());
 
         op.allowSceneActivation = true;
         harness.Frames(2);

@@ -62,7 +62,7 @@ internal static class DemoBlocks
         Props.Crate(kit.At(crates), crates + new Vector3(-1.5f, 0f, 0.4f), 1.3f, -5f);
         kit.SolidOn(crates + new Vector3(-0.75f, 0f, 0.2f), new Vector3(2.9f, 1.3f, 1.8f));
         var wallFrom = c + new Vector3(-12f, 0f, 9f);
-        Props.Wall(kit.At(wallFrom), wallFrom, wallFrom + new Vector3(7f, 0f, 0f), 1.2f, 0.5f, DemoMap.StoneColor);
+        Props.Wall(kit.At(wallFrom), wallFrom, wallFrom + new Vector3(7f, 0f, 0f), 1.2f, 0.5f, CityColors.Stone);
         kit.SolidOn(wallFrom + new Vector3(3.5f, 0f, 0f), new Vector3(7f, 1.3f, 0.6f));
     }
 
@@ -74,7 +74,7 @@ internal static class DemoBlocks
             {
                 // A yard left open, with a container in it.
                 var yard = c + new Vector3(sx * 7.5f, 0f, sz * 7.5f);
-                Props.Container(kit.At(yard), yard, random.Next(2) * 90f, new Color(0.3f, 0.45f, 0.35f));
+                Props.Container(kit.At(yard), yard, random.Next(2) * 90f, CityColors.ContainerTeal);
                 kit.SolidOn(yard, new Vector3(2.4f, 2.6f, 6f), random.Next(2) * 90f);
                 continue;
             }
@@ -98,10 +98,10 @@ internal static class DemoBlocks
         }
         // Garden walls across the middle and a tree in the yard.
         var from = c + new Vector3(-14f, 0f, 0f);
-        Props.Wall(kit.At(from), from, from + new Vector3(11f, 0f, 0f), 1.3f, 0.4f, DemoMap.BrickColor);
+        Props.Wall(kit.At(from), from, from + new Vector3(11f, 0f, 0f), 1.3f, 0.4f, CityColors.Brick);
         kit.SolidOn(from + new Vector3(5.5f, 0f, 0f), new Vector3(11f, 1.4f, 0.5f));
         var tree = c + new Vector3(random.Next(-3, 4), 0f, random.Next(-3, 4));
-        Props.Tree(kit.At(tree), tree, 7f, false, DemoMap.LeavesColor, random.Next());
+        Props.Tree(kit.At(tree), tree, 7f, false, CityColors.Leaves, random.Next());
         kit.SolidOn(tree, new Vector3(0.6f, 3.5f, 0.6f));
     }
 
@@ -113,7 +113,7 @@ internal static class DemoBlocks
             var r = 7f + ((float)random.NextDouble() * 6f);
             var foot = c + new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
             var pine = random.Next(3) == 0;
-            var leaves = LowPoly.Shade(DemoMap.LeavesColor, 0.85f + ((float)random.NextDouble() * 0.3f));
+            var leaves = LowPoly.Shade(CityColors.Leaves, 0.85f + ((float)random.NextDouble() * 0.3f));
             Props.Tree(kit.At(foot), foot, 6f + ((float)random.NextDouble() * 4f), pine, leaves, random.Next());
             kit.SolidOn(foot, new Vector3(0.6f, 4f, 0.6f));
         }
@@ -122,7 +122,7 @@ internal static class DemoBlocks
         {
             var from = c + new Vector3(-4f, 0f, i == 0 ? -4f : 4f);
             // A clipped hedge: a low base and a row of rounded bushes, so it is not one flat slab.
-            var hedge = LowPoly.Shade(DemoMap.LeavesColor, 0.7f);
+            var hedge = LowPoly.Shade(CityColors.Leaves, 0.7f);
             Props.Wall(kit.At(from), from, from + new Vector3(8f, 0f, 0f), 0.5f, 0.7f, LowPoly.Shade(hedge, 0.85f));
             for (var k = 0; k < 4; k++)
             {
@@ -135,7 +135,7 @@ internal static class DemoBlocks
 
     static void Market(MapKit kit, Vector3 c, Random random)
     {
-        Color[] colors = [new(0.7f, 0.25f, 0.2f), new(0.2f, 0.42f, 0.62f), new(0.75f, 0.6f, 0.2f), new(0.3f, 0.5f, 0.3f)];
+        Color[] colors = [CityColors.ContainerRed, CityColors.ContainerBlue, CityColors.ContainerYellow, CityColors.ContainerGreen];
         for (var i = 0; i < 4; i++)
         {
             var (sx, sz) = Corners[i];
@@ -166,11 +166,11 @@ internal static class DemoBlocks
         {
             var a0 = i * MathF.Tau / 8f;
             var a1 = (i + 1) * MathF.Tau / 8f;
-            Props.Wall(b, c + new Vector3(MathF.Cos(a0) * 5f, 0f, MathF.Sin(a0) * 5f), c + new Vector3(MathF.Cos(a1) * 5f, 0f, MathF.Sin(a1) * 5f), 0.8f, 0.6f, DemoMap.StoneColor);
+            Props.Wall(b, c + new Vector3(MathF.Cos(a0) * 5f, 0f, MathF.Sin(a0) * 5f), c + new Vector3(MathF.Cos(a1) * 5f, 0f, MathF.Sin(a1) * 5f), 0.8f, 0.6f, CityColors.Stone);
         }
-        LowPoly.Box(b, c + new Vector3(0f, 0.3f, 0f), new Vector3(7f, 0.1f, 7f), DemoMap.WaterColor);
-        LowPoly.Prism(b, c, c + new Vector3(0f, 3f, 0f), 0.6f, 8, DemoMap.StoneColor);
-        LowPoly.Cone(b, c + new Vector3(0f, 3f, 0f), 1.4f, 0.6f, 8, 0f, DemoMap.StoneColor);
+        LowPoly.Box(b, c + new Vector3(0f, 0.3f, 0f), new Vector3(7f, 0.1f, 7f), CityColors.Water);
+        LowPoly.Prism(b, c, c + new Vector3(0f, 3f, 0f), 0.6f, 8, CityColors.Stone);
+        LowPoly.Cone(b, c + new Vector3(0f, 3f, 0f), 1.4f, 0.6f, 8, 0f, CityColors.Stone);
         kit.SolidOn(c, new Vector3(10f, 0.9f, 10f));
         foreach (var (sx, sz) in Corners)
         {
@@ -178,7 +178,7 @@ internal static class DemoBlocks
             Props.Crate(kit.At(foot), foot, 1.3f, random.Next(0, 40));
             kit.SolidOn(foot, new Vector3(1.7f, 1.3f, 1.7f));
             var tree = c + new Vector3(sx * 13.5f, 0f, sz * 5f);
-            Props.Tree(kit.At(tree), tree, 6.5f, false, DemoMap.LeavesColor, random.Next());
+            Props.Tree(kit.At(tree), tree, 6.5f, false, CityColors.Leaves, random.Next());
             kit.SolidOn(tree, new Vector3(0.6f, 3.5f, 0.6f));
         }
     }

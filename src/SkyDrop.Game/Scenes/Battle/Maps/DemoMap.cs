@@ -44,38 +44,30 @@ public sealed class DemoMap : BattleMap
 
     static readonly BuildingStyle[] TowerStyles =
     [
-        new(new Color(0.62f, 0.66f, 0.72f), new Color(0.42f, 0.46f, 0.52f), new Color(0.35f, 0.37f, 0.4f), false, 3.6f),
-        new(new Color(0.78f, 0.72f, 0.62f), new Color(0.55f, 0.5f, 0.44f), new Color(0.4f, 0.38f, 0.35f), false, 3.6f),
+        new(CityColors.TowerSteel, CityColors.TowerSteelTrim, CityColors.TowerSteelRoof, false, 3.6f),
+        new(CityColors.TowerSand, CityColors.TowerSandTrim, CityColors.TowerSandRoof, false, 3.6f),
         new(CityColors.FacadeSlate, CityColors.FacadeSlateTrim, CityColors.RoofFlat, false, 3.6f),
     ];
 
     static readonly BuildingStyle[] OfficeStyles =
     [
-        new(new Color(0.85f, 0.78f, 0.62f), new Color(0.6f, 0.5f, 0.38f), new Color(0.45f, 0.42f, 0.38f), false),
-        new(new Color(0.72f, 0.5f, 0.4f), new Color(0.5f, 0.34f, 0.28f), new Color(0.4f, 0.36f, 0.34f), false),
-        new(new Color(0.6f, 0.7f, 0.66f), new Color(0.4f, 0.48f, 0.46f), new Color(0.36f, 0.4f, 0.4f), false),
+        new(CityColors.OfficeCream, CityColors.OfficeCreamTrim, CityColors.OfficeCreamRoof, false),
+        new(CityColors.OfficeTerracotta, CityColors.OfficeTerracottaTrim, CityColors.OfficeTerracottaRoof, false),
+        new(CityColors.OfficeMint, CityColors.OfficeMintTrim, CityColors.OfficeMintRoof, false),
         new(CityColors.FacadeOchre, CityColors.FacadeOchreTrim, CityColors.RoofFlat, false),
         new(CityColors.FacadeRose, CityColors.FacadeRoseTrim, CityColors.RoofFlat, false),
     ];
 
     static readonly BuildingStyle[] HouseStyles =
     [
-        new(new Color(0.92f, 0.88f, 0.78f), new Color(0.58f, 0.46f, 0.34f), new Color(0.68f, 0.28f, 0.2f), true, 3f),
-        new(new Color(0.86f, 0.74f, 0.56f), new Color(0.5f, 0.4f, 0.3f), new Color(0.32f, 0.36f, 0.44f), true, 3f),
-        new(new Color(0.76f, 0.82f, 0.86f), new Color(0.44f, 0.5f, 0.55f), new Color(0.56f, 0.3f, 0.22f), true, 3f),
+        new(CityColors.HouseWhite, CityColors.HouseWhiteTrim, CityColors.HouseRedRoof, true, 3f),
+        new(CityColors.HouseSand, CityColors.HouseSandTrim, CityColors.HouseBlueRoof, true, 3f),
+        new(CityColors.HousePale, CityColors.HousePaleTrim, CityColors.HouseBrownRoof, true, 3f),
         new(CityColors.FacadeSage, CityColors.FacadeSageTrim, CityColors.RoofTile, true, 3f),
         new(CityColors.FacadeRose, CityColors.FacadeRoseTrim, CityColors.RoofSlate, true, 3f),
     ];
 
-    static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
-    static readonly Color Pavement = new(0.66f, 0.65f, 0.62f);
-    static readonly Color Grass = new(0.4f, 0.6f, 0.3f);
-    static readonly Color Paint = new(0.92f, 0.9f, 0.78f);
-    static readonly Color Brick = new(0.62f, 0.4f, 0.32f);
-    static readonly Color Stone = new(0.7f, 0.68f, 0.62f);
-    static readonly Color Leaves = new(0.3f, 0.52f, 0.24f);
-    static readonly Color Water = new(0.3f, 0.55f, 0.75f);
-    static readonly Color[] ContainerColors = [new(0.7f, 0.25f, 0.2f), new(0.2f, 0.42f, 0.62f), new(0.75f, 0.6f, 0.2f)];
+    static readonly Color[] ContainerColors = [CityColors.ContainerRed, CityColors.ContainerBlue, CityColors.ContainerYellow];
 
     readonly List<Vector3> medicalPoints = [];
 
@@ -117,8 +109,8 @@ public sealed class DemoMap : BattleMap
     {
         medicalPoints.Clear();
         var kit = new MapKit(root, 64f);
-        kit.Weather(sky: new Color(0.6f, 0.76f, 0.92f), fog: new Color(0.74f, 0.8f, 0.86f), fogStart: 170f, fogEnd: 560f,
-            ambient: new Color(0.46f, 0.48f, 0.54f), sunEuler: new Vector3(52f, -35f, 0f), sunColor: new Color(1f, 0.95f, 0.86f), sunIntensity: 1.05f);
+        kit.Weather(sky: CityColors.Sky, fog: CityColors.Fog, fogStart: 170f, fogEnd: 560f,
+            ambient: CityColors.Ambient, sunEuler: new Vector3(52f, -35f, 0f), sunColor: CityColors.Sun, sunIntensity: 1.05f);
         Ground(kit);
         yield return 0.1f;
         for (var row = 0; row < Plan.Length; row++)
@@ -147,19 +139,19 @@ public sealed class DemoMap : BattleMap
     static void Ground(MapKit kit)
     {
         var reach = WallReach + 2f;
-        DemoStreets.Asphalt(kit, Centre, reach * 2f, 24, Asphalt);
+        DemoStreets.Asphalt(kit, Centre, reach * 2f, 24, CityColors.Asphalt);
         kit.Solid(Centre + new Vector3(0f, -0.5f, 0f), new Vector3(reach * 2f + 20f, 1f, reach * 2f + 20f));
         for (var row = 0; row < Plan.Length; row++)
         {
             for (var col = 0; col < Plan[row].Length; col++)
             {
                 var c = Centre + new Vector3((col - 2) * Pitch, 0f, (row - 2) * Pitch);
-                DemoStreets.BlockGround(kit, c, Plan[row][col] == 'P' ? Grass : CityColors.Yard, lawn: Plan[row][col] == 'P');
+                DemoStreets.BlockGround(kit, c, Plan[row][col] == 'P' ? CityColors.Grass : CityColors.Yard, lawn: Plan[row][col] == 'P');
                 kit.Solid(c + new Vector3(0f, KerbHeight * 0.5f, 0f), new Vector3(BlockSize, KerbHeight, BlockSize));
             }
         }
         Countryside(kit, reach);
-        DemoStreets.Lanes(kit, Paint);
+        DemoStreets.Lanes(kit, CityColors.Paint);
         DemoWall.Build(kit);
     }
 
@@ -180,13 +172,13 @@ public sealed class DemoMap : BattleMap
                 {
                     continue; // under the city
                 }
-                var field = LowPoly.Shade(Grass, 0.9f + (0.1f * ((x + (z * 3)) % 3)));
+                var field = LowPoly.Shade(CityColors.Grass, 0.9f + (0.1f * ((x + (z * 3)) % 3)));
                 var b = kit.Far(p);
                 b.AddQuad(p, p + new Vector3(Cell, 0f, 0f), p + new Vector3(Cell, 0f, Cell), p + new Vector3(0f, 0f, Cell), Axes.Up, field);
                 if (MathF.Max(MathF.Abs(mid.X), MathF.Abs(mid.Z)) > reach + 15f && random.Next(3) == 0)
                 {
                     var tree = p + new Vector3(random.Next(5, 35), 0f, random.Next(5, 35));
-                    Props.Tree(kit.Far(tree), tree, 7f + random.Next(5), random.Next(2) == 0, Leaves, random.Next());
+                    Props.Tree(kit.Far(tree), tree, 7f + random.Next(5), random.Next(2) == 0, CityColors.Leaves, random.Next());
                 }
             }
         }
@@ -213,7 +205,7 @@ public sealed class DemoMap : BattleMap
                     kit.SolidOn(foot + new Vector3(0.65f, 0f, 0f), new Vector3(2.6f, 2.3f, 1.5f));
                     break;
                 case 1:
-                    Props.Wall(kit.At(foot), foot - new Vector3(3f, 0f, 0f), foot + new Vector3(3f, 0f, 0f), 1.1f, 0.6f, Stone);
+                    Props.Wall(kit.At(foot), foot - new Vector3(3f, 0f, 0f), foot + new Vector3(3f, 0f, 0f), 1.1f, 0.6f, CityColors.Stone);
                     kit.SolidOn(foot, new Vector3(6f, 1.2f, 0.7f));
                     break;
                 default:
@@ -243,12 +235,4 @@ public sealed class DemoMap : BattleMap
             medical.Add(Centre + new Vector3(1.5f * Pitch, 0f, (row - 1.5f) * Pitch));
         }
     }
-
-    internal static Color LeavesColor => Leaves;
-
-    internal static Color WaterColor => Water;
-
-    internal static Color StoneColor => Stone;
-
-    internal static Color BrickColor => Brick;
 }

@@ -5,10 +5,10 @@ namespace SkyDrop.Game.Scenes.Battle.Models;
 /// <summary>What a character wears: the colours of its low-poly body and the gear on it.</summary>
 public sealed record CharacterLook
 {
-    public Color skin { get; init; } = new(0.93f, 0.76f, 0.6f);
-    public Color shirt { get; init; } = new(0.3f, 0.42f, 0.26f);
-    public Color trousers { get; init; } = new(0.22f, 0.27f, 0.2f);
-    public Color boots { get; init; } = new(0.15f, 0.12f, 0.1f);
+    public Color skin { get; init; } = Color.FromHex(GamePalette.CharacterSkin);
+    public Color shirt { get; init; } = Color.FromHex(GamePalette.CharacterShirt);
+    public Color trousers { get; init; } = Color.FromHex(GamePalette.CharacterTrousers);
+    public Color boots { get; init; } = Color.FromHex(GamePalette.CharacterBoots);
 
     /// <summary>Headgear colour; null for bare heads.</summary>
     public Color? helmet { get; init; }

@@ -22,8 +22,8 @@ public static class CharacterModel
     /// <summary>How far below straight ahead the arms point while holding the weapon (degrees).</summary>
     public const float AimDrop = 14f;
 
-    static readonly Color Eyes = new(0.12f, 0.1f, 0.1f);
-    static readonly Color Belt = new(0.2f, 0.16f, 0.1f);
+    static readonly Color Eyes = Color.FromHex(GamePalette.CharacterEyes);
+    static readonly Color Belt = Color.FromHex(GamePalette.CharacterBelt);
 
     /// <summary>The character kit's model hook for a look: builds the body and returns the weapon hand.</summary>
     public static Func<Transform, Transform> For(CharacterLook look) => model => Build(model, look);

@@ -10,12 +10,13 @@ public readonly record struct BuildingStyle(Color wall, Color trim, Color roof, 
 /// <summary>Static scenery shapes added into a (merged) mesh builder: buildings, trees, crates, walls, huts.</summary>
 public static class Props
 {
-    static readonly Color Glass = new(0.22f, 0.3f, 0.38f);
-    static readonly Color LitGlass = new(0.42f, 0.52f, 0.58f);
-    static readonly Color Door = new(0.36f, 0.24f, 0.16f);
-    static readonly Color Bark = new(0.4f, 0.28f, 0.18f);
-    static readonly Color CrateWood = new(0.66f, 0.5f, 0.3f);
-    static readonly Color CrateFrame = new(0.46f, 0.33f, 0.19f);
+    static readonly Color Glass = Color.FromHex(GamePalette.WindowGlass);
+    static readonly Color LitGlass = Color.FromHex(GamePalette.WindowLit);
+    static readonly Color Door = Color.FromHex(GamePalette.DoorWood);
+    static readonly Color Bark = Color.FromHex(GamePalette.TreeBark);
+    static readonly Color CrateWood = Color.FromHex(GamePalette.CrateWood);
+    static readonly Color CrateFrame = Color.FromHex(GamePalette.CrateFrame);
+    static readonly Color RoofUnit = Color.FromHex(GamePalette.RoofUnit);
 
     /// <summary>
     /// A building on <paramref name="foot"/> (centre of its ground floor) of a size, turned by a
@@ -62,7 +63,7 @@ public static class Props
             {
                 // A roof hut and a cooling box.
                 LowPoly.Box(b, P(new Vector3(size.X * 0.2f, size.Y + 1.1f, size.Z * 0.15f)), new Vector3(2.6f, 2.2f, 2.6f), turn, style.trim);
-                LowPoly.Box(b, P(new Vector3(-size.X * 0.22f, size.Y + 0.55f, -size.Z * 0.2f)), new Vector3(1.8f, 1.1f, 1.4f), turn, new Color(0.6f, 0.62f, 0.64f));
+                LowPoly.Box(b, P(new Vector3(-size.X * 0.22f, size.Y + 0.55f, -size.Z * 0.2f)), new Vector3(1.8f, 1.1f, 1.4f), turn, RoofUnit);
             }
         }
     }

@@ -1,7 +1,7 @@
 using SkyDrop.Engine;
-using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Core;
+namespace SkyDrop.Game.Bridge;
 
 /// <summary>
 /// Receives the settings the host pushes (messages to "PlatformSetting") and writes them into the

@@ -1,6 +1,7 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Core;
+namespace SkyDrop.Game.Bridge;
 
 /// <summary>The more-games button: shown by the build settings when created, then left alone.</summary>
 public sealed class MoreGameBtn : Behaviour

@@ -1,10 +1,12 @@
 using System.Collections;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Hub;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 
-namespace SkyDrop.Game.Core;
+namespace SkyDrop.Game.Startup;
 
 using Text = SkyDrop.Engine.UI.Text;
 

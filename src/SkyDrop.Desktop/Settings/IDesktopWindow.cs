@@ -1,4 +1,4 @@
-namespace SkyDrop.Desktop.App;
+namespace SkyDrop.Desktop.Settings;
 
 /// <summary>What the desktop host's settings and pause ask of the window beyond drawing.</summary>
 public interface IDesktopWindow

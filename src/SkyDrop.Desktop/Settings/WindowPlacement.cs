@@ -1,4 +1,4 @@
-namespace SkyDrop.Desktop.App;
+namespace SkyDrop.Desktop.Settings;
 
 /// <summary>
 /// Where the window opens: on the first start the largest 16:9 size within a share of the

@@ -1,8 +1,3 @@
-using SkyDrop.Engine.Navigation;
-using SkyDrop.Engine.Physics;
-using SkyDrop.Engine.Tweening;
-using SkyDrop.Engine.UI;
-
 namespace SkyDrop.Engine;
 
 /// <summary>A system the frame steps at its fixed point (the UI pointer, physics, tweens).</summary>
@@ -21,27 +16,59 @@ public interface IGameHold
 }
 
 /// <summary>
-/// The running game: objects, scenes, time, input, host bridge. One instance at a time
-/// (<see cref="Current"/>); the desktop program and the test harness each make one and call
-/// <see cref="Tick"/> once a frame.
+/// The engine's core, which every system sits on: objects, scenes, time, input, the host
+/// bridge's messages, delayed calls and coroutines, and the frame itself. One instance at a time
+/// (<see cref="Current"/>); the hub that composes it with its systems is <c>GameEngine</c>, which the
+/// desktop program and the test harness make and call <see cref="Tick"/> on once a frame.
 /// </summary>
-public sealed class GameEngine : IDisposable
+public abstract class EngineCore : IDisposable
 {
-    static GameEngine? current;
+    static EngineCore? current;
 
-    public static GameEngine? Current => current;
+    /// <summary>What the whole run shares, engine after engine: log sinks, store, assets, random numbers.</summary>
+    public static ProcessState Process { get; } = new();
 
-    public static GameEngine RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");
+    public static EngineCore? Current => current;
 
-    public GameEngine(IHostBackend? host = null)
+    public static EngineCore RequireCurrent() => current ?? throw new InvalidOperationException("No engine is running.");
+
+    private protected EngineCore(IHostBackend? host)
     {
         current?.Dispose();
         current = this;
         HostBackend = host ?? new NoHostBackend();
         Objects = new ObjectSystem(this);
         Scenes = new SceneSystem(this);
-        UI = new UISystem(this);
     }
+
+    // The systems the frame steps at their points, given by the hub as it is made.
+    IFrameSystem pointer = NoSystem.Instance;
+    IFrameSystem physics = NoSystem.Instance;
+    IFrameSystem tweens = NoSystem.Instance;
+
+    /// <summary>The hub hands over the systems the frame steps: the UI pointer, physics and tweens.</summary>
+    private protected void StepsEachFrame(IFrameSystem pointer, IFrameSystem physics, IFrameSystem tweens)
+    {
+        this.pointer = pointer;
+        this.physics = physics;
+        this.tweens = tweens;
+    }
+
+    /// <summary>Keeps one of the hub's systems where the system's own layer finds it (<see cref="System{T}"/>).</summary>
+    private protected void Keep<T>(T system)
+        where T : class => SetLocal(SystemSlot<T>.Index, system);
+
+    /// <summary>The running engine's system of a kind, as the hub made it; null where it has none.</summary>
+    internal T? System<T>()
+        where T : class
+    {
+        var slot = SystemSlot<T>.Index;
+        return slot < locals.Length ? locals[slot] as T : null;
+    }
+
+    /// <summary>As <see cref="System{T}"/>, for callers that cannot go on without it.</summary>
+    internal T RequireSystem<T>()
+        where T : class => System<T>() ?? throw new InvalidOperationException($"The engine has no {typeof(T).Name}.");
 
     internal readonly FrameTime frameTime = new();
 
@@ -60,15 +87,18 @@ public sealed class GameEngine : IDisposable
         return (T)(locals[slot] ??= make());
     }
 
+    void SetLocal(int slot, object value)
+    {
+        if (slot >= locals.Length)
+        {
+            Array.Resize(ref locals, slot + 8);
+        }
+        locals[slot] = value;
+    }
+
     public ObjectSystem Objects { get; }
 
     public SceneSystem Scenes { get; }
-
-    /// <summary>The enabled cameras, mesh renderers and lights, and the shared primitive meshes.</summary>
-    public SkyDrop.Engine.Rendering.RenderLists Rendering { get; } = new();
-
-    /// <summary>Walkable-data arrays that unloaded scenes gave back, for the next map build.</summary>
-    public NavBuffers NavBuffers { get; } = new();
 
     public Scheduler Scheduler { get; } = new();
 
@@ -79,15 +109,6 @@ public sealed class GameEngine : IDisposable
     public IHostBackend HostBackend { get; set; }
 
     public HostMessageQueue HostMessages { get; } = new();
-
-    /// <summary>The UI pointer and the enabled canvases; stepped right after input is read.</summary>
-    public UISystem UI { get; }
-
-    /// <summary>Refreshes colliders and fires triggers, before Update.</summary>
-    public PhysicsSystem Physics { get; } = new();
-
-    /// <summary>Steps the running tweens, after the coroutines.</summary>
-    public TweenRunner Tweens { get; } = new();
 
     public bool IsPaused { get; private set; }
 
@@ -123,14 +144,14 @@ public sealed class GameEngine : IDisposable
         // The clock moves by the exact step, so 60 headless frames are exactly one second of "now".
         wallClock.OnFrame(step);
         Input.Latch();
-        Step(UI, "UI pointer");
+        Step(pointer, "UI pointer");
         HostMessages.Deliver();
         Objects.RunPendingStarts();
-        Step(Physics, "physics");
+        Step(physics, "physics");
         Objects.RunUpdate();
         Scheduler.Step();
         Coroutines.Step();
-        Step(Tweens, "tweens");
+        Step(tweens, "tweens");
         Objects.RunLateUpdate();
         Scenes.Step();
         Objects.FlushDestroys();
@@ -147,7 +168,7 @@ public sealed class GameEngine : IDisposable
         // The wall clock goes on, as it does while the app is in the background.
         wallClock.OnFrame(step);
         Input.Latch();
-        Step(UI, "UI pointer");
+        Step(pointer, "UI pointer");
         // The host's own objects may be new (a page made during the hold); they start as usual.
         Objects.RunPendingStarts();
         Objects.RunUpdate(Scenes.Persistent);
@@ -211,4 +232,20 @@ public sealed class GameEngine : IDisposable
         current?.Dispose();
         current = null;
     }
+}
+
+/// <summary>A frame step with nothing to do, until the hub hands over its systems.</summary>
+sealed class NoSystem : IFrameSystem
+{
+    public static readonly NoSystem Instance = new();
+
+    public void Step()
+    {
+    }
+}
+
+// Where each kind of system is kept among the engine's values: one slot per type.
+static class SystemSlot<T>
+{
+    public static readonly int Index = SceneLocalSlots.Next();
 }

@@ -1,8 +1,9 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.TextData;
 
-namespace SkyDrop.Desktop.App;
+namespace SkyDrop.Desktop.Settings;
 
 /// <summary>
 /// The desktop player's own settings, kept in the profile's store beside the game's saves: the

@@ -1,8 +1,9 @@
 using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
+using SkyDrop.Game.Core;
 
-namespace SkyDrop.Game.Core;
+namespace SkyDrop.Game.Startup;
 
 using Text = SkyDrop.Engine.UI.Text;
 
