@@ -286,6 +286,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         {
             // Behind the first frame: what the splash does not need but a later screen does.
             scene.Prepare();
+            font.Grow();
         }
     }
 
