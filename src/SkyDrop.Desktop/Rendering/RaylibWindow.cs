@@ -256,6 +256,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             lastScene = engine.Scenes.Active;
             FreeUnusedMeshes();
             FreeUnusedTargets();
+            DecodeHiddenPictures();
         }
         ourTime.Restart();
         audio?.Update();
@@ -382,6 +383,33 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             // Arrays that do not fit together (a mesh still being filled): it is prepared again here.
             return null;
         }
+    }
+
+    /// <summary>Pictures at least this many pixels are decoded ahead while hidden (a screen's backdrop, say).</summary>
+    const int LargePicturePixels = 512 * 512;
+
+    readonly List<SkyDrop.Engine.UI.Image> hiddenImages = [];
+
+    /// <summary>
+    /// A new scene's large pictures on widgets still hidden (the loading screen's backdrop) are
+    /// decoded on a worker now, so the frame that first shows one only sends it to the card.
+    /// </summary>
+    void DecodeHiddenPictures()
+    {
+        var canvases = UISystem.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].gameObject.GetComponentsInChildren(hiddenImages, includeInactive: true);
+            foreach (var image in hiddenImages)
+            {
+                if (!image.gameObject.activeInHierarchy && image.sprite is { RendererData: null } sprite
+                    && sprite.width * sprite.height >= LargePicturePixels)
+                {
+                    Prefetched.Add(sprite.filePath);
+                }
+            }
+        }
+        hiddenImages.Clear();
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>
