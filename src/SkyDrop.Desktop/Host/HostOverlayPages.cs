@@ -41,8 +41,8 @@ public sealed partial class HostOverlays
     {
         var root = Cover(canvas, "RewardedVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", PageSize).transform;
-        videoTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 320f), color: Gold);
-        videoCaption = Poster(panel, PagePoster, new Vector2(0f, 40f)).Caption;
+        words.Add(Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 320f), color: Gold), static t => t.VideoTitle);
+        words.Add(Poster(panel, PagePoster, new Vector2(0f, 40f)).Caption, static t => t.PosterCaption);
         videoCountdown = Label(panel, "Countdown", "", fontSize: 44f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -230f), color: Cream);
         videoBar = Bar(panel, "Progress", new Vector2(900f, 40f), at: new Vector2(0f, -310f), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(500f, 340f)).OnClick(CloseVideoOnclick);
@@ -55,8 +55,9 @@ public sealed partial class HostOverlays
         interstitialShade = root.GetComponent<Image>()!;
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", PageSize);
         interstitialPanel = panel;
-        interstitialTitle = Label(panel.transform, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), color: Gold);
+        interstitialTitle = words.Add(Label(panel.transform, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), color: Gold), static t => t.InterstitialTitle);
         (interstitialPoster, interstitialCaption) = Poster(panel.transform, PagePoster, Vector2.Zero);
+        words.Add(interstitialCaption, static t => t.PosterCaption);
         interstitialCountdown = Label(panel.transform, "Countdown", "", fontSize: 40f, size: new Vector2(1000f, 60f), color: Cream);
         interstitialClose = Button(panel.transform, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: Vector2.Zero);
         interstitialClose.OnClick(CloseInterstitialOnclick);
@@ -93,12 +94,12 @@ public sealed partial class HostOverlays
     {
         var root = Cover(canvas, "SceneVideo");
         var panel = Panel(root.transform, "Panel", "Sprites/PanelDark", PageSize).transform;
-        sceneTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 320f), color: Gold);
-        sceneCaption = Poster(panel, PagePoster, new Vector2(0f, 40f)).Caption;
+        words.Add(Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1000f, 90f), at: new Vector2(0f, 320f), color: Gold), static t => t.SceneTitle);
+        words.Add(Poster(panel, PagePoster, new Vector2(0f, 40f)).Caption, static t => t.PosterCaption);
         sceneCountdown = Label(panel, "Countdown", "", fontSize: 44f, size: new Vector2(1000f, 70f), at: new Vector2(0f, -220f), color: Cream);
         var skip = Button(panel, "SkipBtn", "Sprites/ButtonSecondary", new Vector2(260f, 90f), at: new Vector2(0f, -310f), label: "", fontSize: 36f);
         skip.button.OnClick(SkipSceneVideoOnclick);
-        skipLabel = skip.label;
+        words.Add(skip.label, static t => t.Skip);
         return root;
     }
 
@@ -117,14 +118,15 @@ public sealed partial class HostOverlays
     {
         var root = Cover(canvas, "MoreGames");
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(1300f, 700f)).transform;
-        moreGamesTitle = Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream);
+        words.Add(Label(panel, "Title", "", fontSize: 56f, size: new Vector2(1100f, 90f), at: new Vector2(0f, 270f), color: Cream), static t => t.MoreGamesTitle);
         string[] icons = ["Sprites/IconPlane", "Sprites/IconStar", "Sprites/IconWheel"];
-        for (var i = 0; i < gameNames.Length; i++)
+        for (var i = 0; i < icons.Length; i++)
         {
             var x = -400f + (i * 400f);
             Panel(panel, "Game" + i, "Sprites/PanelHeader", new Vector2(340f, 380f), at: new Vector2(x, -20f));
             Image(panel, "Icon" + i, icons[i], new Vector2(160f, 160f), at: new Vector2(x, 40f));
-            gameNames[i] = Label(panel, "Name" + i, "", fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream);
+            var game = i;
+            words.Add(Label(panel, "Name" + i, "", fontSize: 40f, size: new Vector2(320f, 60f), at: new Vector2(x, -120f), color: Cream), t => t.GameNames[game]);
         }
         Button(panel, "CloseBtn", "Sprites/ButtonClose", new Vector2(90f, 90f), at: new Vector2(600f, 300f)).OnClick(CloseMoreGamesOnclick);
         return root;
@@ -135,16 +137,16 @@ public sealed partial class HostOverlays
         var root = Cover(canvas, "ExitDialog");
         // Set high, so the toast stack below leaves the buttons readable.
         var panel = Panel(root.transform, "Panel", "Sprites/Panel", new Vector2(900f, 500f), at: new Vector2(0f, 100f)).transform;
-        exitQuestion = Label(panel, "Question", "", fontSize: 60f, size: new Vector2(800f, 100f), at: new Vector2(0f, 130f), color: Cream);
+        words.Add(Label(panel, "Question", "", fontSize: 60f, size: new Vector2(800f, 100f), at: new Vector2(0f, 130f), color: Cream), static t => t.ExitQuestion);
         var yes = Button(panel, "YesBtn", "Sprites/ButtonPrimary", new Vector2(280f, 100f), at: new Vector2(-170f, -10f), label: "", fontSize: 44f);
         yes.button.OnClick(ExitYesOnclick);
-        exitYes = yes.label;
+        words.Add(yes.label, static t => t.Yes);
         var no = Button(panel, "NoBtn", "Sprites/ButtonSecondary", new Vector2(280f, 100f), at: new Vector2(170f, -10f), label: "", fontSize: 44f);
         no.button.OnClick(ExitNoOnclick);
-        exitNo = no.label;
+        words.Add(no.label, static t => t.No);
         var settingsButton = Button(panel, "OpenSettingsBtn", "Sprites/ButtonSecondary", new Vector2(300f, 84f), at: new Vector2(0f, -150f), label: "", fontSize: 36f);
         settingsButton.button.OnClick(ExitSettingsOnclick);
-        exitSettings = settingsButton.label;
+        words.Add(settingsButton.label, static t => t.Settings);
         return root;
     }
 
@@ -152,7 +154,7 @@ public sealed partial class HostOverlays
     {
         var root = Image(canvas, "FocusPause", "Sprites/White", FullScreen, color: Shade);
         root.raycastTarget = false;
-        focusPauseText = Label(root.transform, "Text", "", fontSize: 64f, size: new Vector2(1400f, 120f), color: Cream);
+        words.Add(Label(root.transform, "Text", "", fontSize: 64f, size: new Vector2(1400f, 120f), color: Cream), static t => t.Paused);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -39,8 +39,6 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
     readonly StringBuilder panelText = new();
 
     GameObject video = null!;
-    Text videoTitle = null!;
-    Text videoCaption = null!;
     Text videoCountdown = null!;
     Slider videoBar = null!;
     float videoLeft;
@@ -57,29 +55,20 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
     float interstitialLeft;
 
     GameObject sceneVideo = null!;
-    Text sceneTitle = null!;
-    Text sceneCaption = null!;
     Text sceneCountdown = null!;
-    Text skipLabel = null!;
     float sceneLeft;
 
     GameObject floating = null!;
     GameObject exitDialog = null!;
-    Text exitQuestion = null!;
-    Text exitYes = null!;
-    Text exitNo = null!;
-    Text exitSettings = null!;
     GameObject moreGames = null!;
-    Text moreGamesTitle = null!;
-    readonly Text[] gameNames = new Text[3];
     GameObject focusPause = null!;
-    Text focusPauseText = null!;
     GameObject hostPanel = null!;
     Text hostPanelText = null!;
     Transform toastRoot = null!;
 
     HostTexts texts = HostTexts.Chinese;
-    HostTexts? shownTexts;
+    // The pages' labels and their words, written again in another language.
+    readonly HostWords words = new();
     int shownVersion = -1;
     bool seenFocus;
 
@@ -133,28 +122,7 @@ public sealed partial class HostOverlays : Behaviour, IHostOverlays, IGameHold
     void FollowLanguage()
     {
         texts = HostTexts.Current;
-        if (ReferenceEquals(texts, shownTexts))
-        {
-            return;
-        }
-        shownTexts = texts;
-        videoTitle.text = texts.VideoTitle;
-        videoCaption.text = texts.PosterCaption;
-        interstitialTitle.text = texts.InterstitialTitle;
-        interstitialCaption.text = texts.PosterCaption;
-        sceneTitle.text = texts.SceneTitle;
-        sceneCaption.text = texts.PosterCaption;
-        skipLabel.text = texts.Skip;
-        moreGamesTitle.text = texts.MoreGamesTitle;
-        for (var i = 0; i < gameNames.Length; i++)
-        {
-            gameNames[i].text = texts.GameNames[i];
-        }
-        exitQuestion.text = texts.ExitQuestion;
-        exitYes.text = texts.Yes;
-        exitNo.text = texts.No;
-        exitSettings.text = texts.Settings;
-        focusPauseText.text = texts.Paused;
+        words.Follow(texts);
     }
 
     /// <summary>

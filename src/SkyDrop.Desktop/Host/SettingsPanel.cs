@@ -32,24 +32,19 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Called after the player picked another language (the host reloads the menu).</summary>
     public Action<LanguageType>? LanguageChosen { get; set; }
 
-    Text title = null!;
-    Text fullscreenLabel = null!;
     Text fullscreenValue = null!;
-    Text invertLabel = null!;
     Text invertValue = null!;
-    Text fullAdsLabel = null!;
     Text fullAdsValue = null!;
-    Text languageLabel = null!;
     Image languageCN = null!;
-    Text languageCNLabel = null!;
     Image languageEN = null!;
     readonly SliderRow[] sliders = new SliderRow[4];
-    HostTexts? shownTexts;
+    // The panel's titles and their words, written again in another language.
+    readonly HostWords words = new();
 
     // Set while the panel writes its own sliders, so that showing a value does not save it.
     bool refreshing;
 
-    sealed record SliderRow(string Name, Slider Slider, Text Label, Text Value, float Step, Func<DesktopSettings, int> Read, Action<DesktopSettings, int> Write, Func<HostTexts, string> Title);
+    sealed record SliderRow(string Name, Slider Slider, Text Value, float Step, Func<DesktopSettings, int> Read, Action<DesktopSettings, int> Write);
 
     /// <summary>Builds the panel, hidden, under the host's canvas.</summary>
     public static SettingsPanel Build(Transform canvas)
@@ -67,12 +62,12 @@ public sealed class SettingsPanel : Behaviour
         var window = Panel(root, "Window", "Sprites/Panel", WindowSize).transform;
         var header = Panel(window, "Header", "Sprites/PanelHeader", new Vector2(560f, 96f), at: new Vector2(0f, (WindowSize.Y * 0.5f) - 6f));
         header.raycastTarget = false;
-        title = Label(header.transform, "Title", "", fontSize: 46f, size: new Vector2(520f, 90f), at: new Vector2(0f, 4f), color: Color.white);
+        words.Add(Label(header.transform, "Title", "", fontSize: 46f, size: new Vector2(520f, 90f), at: new Vector2(0f, 4f), color: Color.white), static t => t.SettingsTitle);
         Button(window, "CloseBtn", "Sprites/ButtonClose", new Vector2(96f, 96f), at: new Vector2((WindowSize.X * 0.5f) - 40f, (WindowSize.Y * 0.5f) - 40f))
             .OnClick(CloseBtnOnclick);
 
         var y = FirstRow;
-        (fullscreenLabel, fullscreenValue) = Toggle(window, "Fullscreen", y, FullscreenOnclick);
+        fullscreenValue = Toggle(window, "Fullscreen", y, FullscreenOnclick, static t => t.Fullscreen);
         y -= RowGap;
         sliders[0] = Slider(window, "MasterVolume", y, 0, DesktopSettings.VolumeMax, VolumeStep,
             static s => s.MasterVolume, static (s, v) => s.SetMasterVolume(v), static t => t.MasterVolume, MasterVolumeDownOnclick, MasterVolumeUpOnclick);
@@ -86,24 +81,26 @@ public sealed class SettingsPanel : Behaviour
         sliders[3] = Slider(window, "MouseSensitivity", y, DesktopSettings.SensitivityMin, DesktopSettings.SensitivityMax, SensitivityStep,
             static s => s.MouseSensitivity, static (s, v) => s.SetMouseSensitivity(v), static t => t.MouseSensitivity, MouseSensitivityDownOnclick, MouseSensitivityUpOnclick);
         y -= RowGap;
-        (invertLabel, invertValue) = Toggle(window, "InvertY", y, InvertYOnclick);
+        invertValue = Toggle(window, "InvertY", y, InvertYOnclick, static t => t.InvertY);
         y -= RowGap;
-        languageLabel = RowLabel(window, "LanguageRow", y);
-        (languageCN, languageCNLabel) = LanguageButton(window, "LanguageCN", "", new Vector2(110f, y), LanguageCNOnclick);
+        words.Add(RowLabel(window, "LanguageRow", y), static t => t.Language);
+        (languageCN, var languageCNLabel) = LanguageButton(window, "LanguageCN", "", new Vector2(110f, y), LanguageCNOnclick);
+        words.Add(languageCNLabel, static t => t.LanguageCN);
         (languageEN, _) = LanguageButton(window, "LanguageEN", "English", new Vector2(350f, y), LanguageENOnclick);
         y -= RowGap;
-        (fullAdsLabel, fullAdsValue) = Toggle(window, "FullAds", y, FullAdsOnclick);
+        fullAdsValue = Toggle(window, "FullAds", y, FullAdsOnclick, static t => t.FullAds);
     }
 
     static Text RowLabel(Transform window, string name, float y) =>
         Label(window, name + "Label", "", fontSize: 38f, size: new Vector2(440f, 80f), at: new Vector2(-300f, y), color: Cream, alignment: TextAlign.MiddleLeft);
 
-    static (Text Label, Text Value) Toggle(Transform window, string name, float y, Action handler)
+    /// <summary>A row with its title and an on/off button; returns the button's label, which shows the value.</summary>
+    Text Toggle(Transform window, string name, float y, Action handler, Func<HostTexts, string> rowTitle)
     {
-        var label = RowLabel(window, name, y);
+        words.Add(RowLabel(window, name, y), rowTitle);
         var (button, value) = Button(window, name, "Sprites/ButtonSecondary", new Vector2(220f, 76f), at: new Vector2(230f, y), label: "", fontSize: 34f);
         button.OnClick(handler);
-        return (label, value);
+        return value;
     }
 
     static (Image Back, Text Label) LanguageButton(Transform window, string name, string text, Vector2 at, Action handler)
@@ -116,7 +113,7 @@ public sealed class SettingsPanel : Behaviour
     SliderRow Slider(Transform window, string name, float y, int min, int max, float step,
         Func<DesktopSettings, int> read, Action<DesktopSettings, int> write, Func<HostTexts, string> rowTitle, Action down, Action up)
     {
-        var label = RowLabel(window, name, y);
+        words.Add(RowLabel(window, name, y), rowTitle);
         Button(window, name + "Down", "Sprites/ButtonSecondary", new Vector2(70f, 70f), at: new Vector2(-10f, y), label: "−", fontSize: 44f).button.OnClick(down);
         var slider = Bar(window, name, new Vector2(300f, 34f), at: new Vector2(195f, y), "Sprites/ProgressBarBack", "Sprites/ProgressBarFill");
         slider.interactable = true;
@@ -126,7 +123,7 @@ public sealed class SettingsPanel : Behaviour
         slider.maxValue = max;
         Button(window, name + "Up", "Sprites/ButtonSecondary", new Vector2(70f, 70f), at: new Vector2(400f, y), label: "+", fontSize: 44f).button.OnClick(up);
         var value = Label(window, name + "Value", "", fontSize: 34f, size: new Vector2(130f, 70f), at: new Vector2(510f, y), color: Cream, alignment: TextAlign.MiddleLeft);
-        var row = new SliderRow(name, slider, label, value, step, read, write, rowTitle);
+        var row = new SliderRow(name, slider, value, step, read, write);
         slider.OnValueChanged(v => Write(row, (int)v));
         return row;
     }
@@ -150,20 +147,7 @@ public sealed class SettingsPanel : Behaviour
     public void Refresh()
     {
         var t = HostTexts.Current;
-        if (!ReferenceEquals(t, shownTexts))
-        {
-            shownTexts = t;
-            title.text = t.SettingsTitle;
-            fullscreenLabel.text = t.Fullscreen;
-            invertLabel.text = t.InvertY;
-            languageLabel.text = t.Language;
-            languageCNLabel.text = t.LanguageCN;
-            fullAdsLabel.text = t.FullAds;
-            foreach (var row in sliders)
-            {
-                row.Label.text = row.Title(t);
-            }
-        }
+        words.Follow(t);
         fullscreenValue.text = settings.Fullscreen ? t.On : t.Off;
         invertValue.text = settings.InvertY ? t.On : t.Off;
         fullAdsValue.text = settings.FullAds ? t.On : t.Off;

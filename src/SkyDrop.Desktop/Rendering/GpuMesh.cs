@@ -9,10 +9,16 @@ namespace SkyDrop.Desktop.Rendering;
 /// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
 /// than 65,536 distinct corners goes up in several parts. A mesh with much fine detail (a chunk
 /// of a city: kerbs, lamp posts, window sills) also gets a far copy without its thinnest
-/// triangles, drawn where they would be less than half a pixel across.
+/// triangles, drawn where they would be less than half a pixel across. A flat mesh (each
+/// triangle of one normal and colour, as every mesh here is) shares corners further: the shader
+/// takes a triangle's light and colour from its last corner, so the other two corners only give
+/// their place and can be any vertex there — a terrain of separate facets goes up with about a
+/// third of its vertices.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
+    const int MaxPartVertices = ushort.MaxValue + 1;
+
     /// <summary>Triangles narrower than this (metres, in the mesh's own units) are left out of the far copy.</summary>
     public const float FarWidth = 0.12f;
 
@@ -22,8 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     readonly Mesh[] parts;
     readonly Mesh[] farParts;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles, bool flat)
     {
+        Flat = flat;
         Owner = owner;
         Source = source;
         Version = version;
@@ -37,6 +44,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int Triangles { get; }
 
     public int FarTriangles { get; }
+
+    /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
+    public bool Flat { get; }
 
     /// <summary>Whether a far copy without the thinnest triangles exists.</summary>
     public bool HasFar => !ReferenceEquals(farParts, parts);
@@ -98,11 +108,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static bool IsUploaded(EngineMesh source, RaylibWindow window) =>
         source.RendererData is GpuMesh g && g.Owner == window && g.Version == source.version;
 
+    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+
+    /// <summary>A mesh's arrays as read at one moment: what its copy on the card is made from.</summary>
+    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles)
+    {
+        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles);
+    }
+
     static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
     {
         var parts = Send(prepared.Parts);
         var far = ReferenceEquals(prepared.FarParts, prepared.Parts) ? parts : Send(prepared.FarParts);
-        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles);
+        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles, prepared.Flat);
     }
 
     static Mesh[] Send(PreparedMesh.Part[] parts)
@@ -134,6 +152,34 @@ internal sealed unsafe class GpuMesh : IDisposable
         return m;
     }
 
+    static Corner CornerOf(Arrays source, int k)
+    {
+        var n = source.Normals;
+        var c = source.Colors;
+        var col = c is null ? SkyDrop.Engine.Color.white : c[k];
+        return new Corner(source.Vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
+            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
+    }
+
+    /// <summary>Whether each triangle's three corners have one normal and one colour (its light is the same all over it).</summary>
+    internal static bool IsFlat(EngineMesh source) => IsFlat(Arrays.Of(source));
+
+    internal static bool IsFlat(Arrays source)
+    {
+        var tris = source.Triangles;
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = CornerOf(source, tris[t]);
+            var b = CornerOf(source, tris[t + 1]);
+            var c = CornerOf(source, tris[t + 2]);
+            if (a.Normal != b.Normal || a.Normal != c.Normal || a.Rgba != b.Rgba || a.Rgba != c.Rgba)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>
     /// Which triangles a far copy keeps (those at least <see cref="FarWidth"/> wide), or null
     /// when it would not be worth a copy: it leaves out too few, or everything.
@@ -160,6 +206,99 @@ internal sealed unsafe class GpuMesh : IDisposable
         var area2 = System.Numerics.Vector3.Cross(b - a, c - a).Length();
         var longest = MathF.Max(System.Numerics.Vector3.Distance(a, b), MathF.Max(System.Numerics.Vector3.Distance(b, c), System.Numerics.Vector3.Distance(c, a)));
         return longest > 0f ? area2 / longest : 0f;
+    }
+
+    /// <summary>
+    /// The triangles (those marked in keep, or all) as parts of at most 65,536 vertices: their
+    /// corners and 16-bit indices. Corners the same in place, normal and colour are shared; in
+    /// a flat mesh a triangle's last corner carries its normal and colour and the other two are
+    /// whatever vertex stands there (each triangle's corners turned, keeping its winding).
+    /// </summary>
+    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(EngineMesh source, bool[]? keep, bool flat) =>
+        MakeParts(Arrays.Of(source), keep, flat);
+
+    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(Arrays source, bool[]? keep, bool flat)
+    {
+        var tris = source.Triangles;
+        var made = new List<(List<Corner>, List<ushort>)>();
+        var corners = new Dictionary<Corner, int>();
+        var atPlace = new Dictionary<System.Numerics.Vector3, int>();
+        var order = new List<Corner>();
+        var indices = new List<ushort>();
+        Span<Corner> three = stackalloc Corner[3];
+        Span<int> index = stackalloc int[3];
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            if (keep is not null && !keep[t / 3])
+            {
+                continue;
+            }
+            if (order.Count + 3 > MaxPartVertices)
+            {
+                made.Add((order, indices));
+                corners.Clear();
+                atPlace.Clear();
+                order = [];
+                indices = [];
+            }
+            for (var j = 0; j < 3; j++)
+            {
+                three[j] = CornerOf(source, tris[t + j]);
+            }
+            if (!flat)
+            {
+                for (var j = 0; j < 3; j++)
+                {
+                    indices.Add((ushort)Share(three[j]));
+                }
+                continue;
+            }
+            // The corner that carries the light: one already made with it, else one at a new place.
+            var last = -1;
+            for (var j = 0; j < 3 && last < 0; j++)
+            {
+                if (corners.ContainsKey(three[j]))
+                {
+                    last = j;
+                }
+            }
+            for (var j = 0; j < 3 && last < 0; j++)
+            {
+                if (!atPlace.ContainsKey(three[j].Position))
+                {
+                    last = j;
+                }
+            }
+            last = last < 0 ? 2 : last;
+            index[last] = Share(three[last]);
+            for (var j = 0; j < 3; j++)
+            {
+                if (j != last)
+                {
+                    index[j] = atPlace.TryGetValue(three[j].Position, out var there) ? there : Share(three[j]);
+                }
+            }
+            indices.Add((ushort)index[(last + 1) % 3]);
+            indices.Add((ushort)index[(last + 2) % 3]);
+            indices.Add((ushort)index[last]);
+        }
+        if (indices.Count > 0)
+        {
+            made.Add((order, indices));
+        }
+        return made;
+
+        int Share(in Corner corner)
+        {
+            if (!corners.TryGetValue(corner, out var at))
+            {
+                at = order.Count;
+                corners.Add(corner, at);
+                order.Add(corner);
+                atPlace.TryAdd(corner.Position, at);
+            }
+            return at;
+        }
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

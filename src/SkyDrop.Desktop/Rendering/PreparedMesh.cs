@@ -1,22 +1,19 @@
-using System.Numerics;
 using EngineMesh = SkyDrop.Engine.Rendering.Mesh;
 
 namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
-/// A mesh made ready for the graphics card without touching it: corners that are the same point
-/// with the same normal and colour shared through 16-bit indices, split into parts of at most
-/// 65,536 corners, and the far copy without the thinnest triangles. Making one is all arithmetic,
-/// so it can run on a worker while the scene still loads; sending it is left to the window.
+/// A mesh made ready for the graphics card without touching it: its corners shared and split
+/// into parts of 16-bit indices, and the far copy without the thinnest triangles, as
+/// <see cref="GpuMesh"/> sends them. Making one is all arithmetic, so it can run on a worker
+/// while the scene still loads; sending it is left to the window.
 /// </summary>
 internal sealed class PreparedMesh
 {
-    const int MaxPartVertices = ushort.MaxValue + 1;
-
     /// <summary>One part's arrays as the card takes them: xyz positions and normals, RGBA bytes, triangle indices.</summary>
     public sealed record Part(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices);
 
-    PreparedMesh(EngineMesh source, int version, Part[] parts, Part[] farParts, int triangles, int farTriangles)
+    PreparedMesh(EngineMesh source, int version, Part[] parts, Part[] farParts, int triangles, int farTriangles, bool flat)
     {
         Source = source;
         Version = version;
@@ -24,6 +21,7 @@ internal sealed class PreparedMesh
         FarParts = farParts;
         Triangles = triangles;
         FarTriangles = farTriangles;
+        Flat = flat;
     }
 
     public EngineMesh Source { get; }
@@ -41,6 +39,9 @@ internal sealed class PreparedMesh
 
     public int FarTriangles { get; }
 
+    /// <summary>Made for the flat shader: a triangle's light and colour come from its last corner.</summary>
+    public bool Flat { get; }
+
     /// <summary>Whether this was made from the mesh as it is now.</summary>
     public bool IsOf(EngineMesh mesh) => ReferenceEquals(mesh, Source) && mesh.version == Version;
 
@@ -55,87 +56,48 @@ internal sealed class PreparedMesh
     public static Func<PreparedMesh> Start(EngineMesh mesh)
     {
         var version = mesh.version;
-        var vertices = mesh.vertices;
-        var normals = mesh.normals;
-        var colors = mesh.colors;
-        var triangles = mesh.triangles;
-        return () => Make(mesh, version, vertices, normals, colors, triangles);
+        var arrays = GpuMesh.Arrays.Of(mesh);
+        return () => Make(mesh, version, arrays);
     }
 
-    static PreparedMesh Make(EngineMesh mesh, int version, Vector3[] v, Vector3[] n, SkyDrop.Engine.Color[]? c, int[] tris)
+    static PreparedMesh Make(EngineMesh mesh, int version, GpuMesh.Arrays arrays)
     {
+        var tris = arrays.Triangles;
         if (tris.Length < 3)
         {
-            return new PreparedMesh(mesh, version, [], [], 0, 0);
+            return new PreparedMesh(mesh, version, [], [], 0, 0, flat: false);
         }
-        var keep = GpuMesh.FarKeep(v, tris);
-        var parts = MakeParts(v, n, c, tris, null);
-        var far = keep is null ? parts : MakeParts(v, n, c, tris, keep);
+        var keep = GpuMesh.FarKeep(arrays.Vertices, tris);
+        var flat = GpuMesh.IsFlat(arrays);
+        var parts = ToParts(GpuMesh.MakeParts(arrays, null, flat));
+        var far = keep is null ? parts : ToParts(GpuMesh.MakeParts(arrays, keep, flat));
         var all = tris.Length / 3;
-        return new PreparedMesh(mesh, version, parts, far, all, keep is null ? all : keep.Count(k => k));
+        return new PreparedMesh(mesh, version, parts, far, all, keep is null ? all : keep.Count(k => k), flat);
     }
 
-    readonly record struct Corner(Vector3 Position, Vector3 Normal, uint Rgba);
-
-    // The triangles (those marked in keep, or all) as parts.
-    static Part[] MakeParts(Vector3[] v, Vector3[] n, SkyDrop.Engine.Color[]? c, int[] tris, bool[]? keep)
+    static Part[] ToParts(List<(List<GpuMesh.Corner> corners, List<ushort> indices)> made)
     {
-        var made = new List<Part>();
-        var corners = new Dictionary<Corner, int>(Math.Min(tris.Length, MaxPartVertices));
-        var order = new List<Corner>();
-        var indices = new List<ushort>(tris.Length);
-        for (var t = 0; t + 2 < tris.Length; t += 3)
+        var parts = new Part[made.Count];
+        for (var p = 0; p < made.Count; p++)
         {
-            if (keep is not null && !keep[t / 3])
+            var (corners, indices) = made[p];
+            var count = corners.Count;
+            var positions = new float[count * 3];
+            var normals = new float[count * 3];
+            var colors = new byte[count * 4];
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var c = corners[i];
+                positions[i * 3] = c.Position.X;
+                positions[(i * 3) + 1] = c.Position.Y;
+                positions[(i * 3) + 2] = c.Position.Z;
+                normals[i * 3] = c.Normal.X;
+                normals[(i * 3) + 1] = c.Normal.Y;
+                normals[(i * 3) + 2] = c.Normal.Z;
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
             }
-            if (order.Count + 3 > MaxPartVertices)
-            {
-                made.Add(ToPart(order, indices));
-                corners.Clear();
-                order.Clear();
-                indices.Clear();
-            }
-            for (var j = 0; j < 3; j++)
-            {
-                var k = tris[t + j];
-                var col = c is null ? SkyDrop.Engine.Color.white : c[k];
-                var corner = new Corner(v[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
-                    (uint)(GpuMesh.ToByte(col.r) | (GpuMesh.ToByte(col.g) << 8) | (GpuMesh.ToByte(col.b) << 16) | (GpuMesh.ToByte(col.a) << 24)));
-                if (!corners.TryGetValue(corner, out var index))
-                {
-                    index = order.Count;
-                    corners.Add(corner, index);
-                    order.Add(corner);
-                }
-                indices.Add((ushort)index);
-            }
+            parts[p] = new Part(positions, normals, colors, [.. indices]);
         }
-        if (indices.Count > 0)
-        {
-            made.Add(ToPart(order, indices));
-        }
-        return [.. made];
-    }
-
-    static Part ToPart(List<Corner> corners, List<ushort> indices)
-    {
-        var count = corners.Count;
-        var positions = new float[count * 3];
-        var normals = new float[count * 3];
-        var colors = new byte[count * 4];
-        for (var i = 0; i < count; i++)
-        {
-            var p = corners[i];
-            positions[i * 3] = p.Position.X;
-            positions[(i * 3) + 1] = p.Position.Y;
-            positions[(i * 3) + 2] = p.Position.Z;
-            normals[i * 3] = p.Normal.X;
-            normals[(i * 3) + 1] = p.Normal.Y;
-            normals[(i * 3) + 2] = p.Normal.Z;
-            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), p.Rgba);
-        }
-        return new Part(positions, normals, colors, [.. indices]);
+        return parts;
     }
 }

@@ -287,11 +287,10 @@ public sealed class GamePlayManager : Behaviour
 
     public void RebornCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Reborn))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Reborn, []);
         rebornPanel?.SetActive(false);
         if (hasEnded)
         {

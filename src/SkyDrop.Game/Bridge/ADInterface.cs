@@ -49,6 +49,19 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         }
     }
 
+    /// <summary>
+    /// The answer to a rewarded video: true when it was watched to the end, which is reported
+    /// first as <paramref name="watched"/>; false, with nothing reported, when it was not.
+    /// </summary>
+    public static bool Rewarded(bool result, CollectInfoEvent.EventType watched)
+    {
+        if (result)
+        {
+            CollectInfoEvent.SendEvent(watched, null);
+        }
+        return result;
+    }
+
     /// <summary>Asks for a rewarded video; <paramref name="action"/> hears true when it was watched to the end.</summary>
     public void SendADVideoEvent(ADType adType, ADSpot adSpot, Action<bool> action)
     {

@@ -11,8 +11,12 @@ public static class GameData
     /// <summary>The chosen game mode: 1, 2 or 3.</summary>
     public static int gameMode = 1;
 
-    /// <summary>The chosen map: 1 = "Demo", 2 = "SWS_IslandDemo".</summary>
+    /// <summary>The chosen map: 1 = <see cref="SmallMapScene"/>, 2 = <see cref="BigMapScene"/>.</summary>
     public static int gameMap = 1;
+
+    /// <summary>The scenes of the two maps a match is played on.</summary>
+    public const string SmallMapScene = "Demo";
+    public const string BigMapScene = "SWS_IslandDemo";
 
     /// <summary>Matches finished since the last gift was taken.</summary>
     public static int gameCount;

@@ -51,6 +51,12 @@ public static class SavedValues
         return nearest;
     }
 
+    /// <summary>The days of the sign-in's cycle.</summary>
+    public const int SignInDays = 7;
+
+    /// <summary>The sign-in day reached, 0 to <see cref="SignInDays"/>; a value outside is read, and written back, as the nearest.</summary>
+    public static int SignDay() => ReadClamped(SaveKeys.SignDay, 0, SignInDays, rewrite: true);
+
     /// <summary>The next match's enemy count, 1 to 99 (absent or unreadable: the fewest).</summary>
     public static int NumberOfEnemies() => ReadClamped(SaveKeys.NumberOfEnemies, MinEnemies, MaxEnemies);
 

@@ -16,7 +16,7 @@ using Text = SkyDrop.Engine.UI.Text;
 /// menu's panels add or spend coins through, locks the big map below 300 score, and loads the
 /// chosen battle.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IMenuGame
 {
     public static GameManager? Instance;
 
@@ -41,8 +41,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The saved score at which the big map opens.</summary>
     public const int BigMapScore = 300;
 
-    public const string SmallMapScene = "Demo";
-    public const string BigMapScene = "SWS_IslandDemo";
 
     protected override void Start()
     {
@@ -73,19 +71,8 @@ public sealed class GameManager : Behaviour
         UIManager.Instance?.GetPanel(PanelType.LotteryPanel)?.GetComponent<LotteryPanel>()?.SettleSavedSpin();
     }
 
-    /// <summary>
-    /// The scene's manager, for a payout of <paramref name="what"/>: null after one error line when
-    /// the scene has none, so a missing manager never loses coins without a word.
-    /// </summary>
-    public static GameManager? ForPayout(string what, int amount)
-    {
-        var manager = Instance ?? GameObject.FindObjectOfType<GameManager>();
-        if (manager is null)
-        {
-            Log.Error($"{what}: no GameManager in the scene; {Log.Number(amount)} coins were not paid");
-        }
-        return manager;
-    }
+    /// <summary>The scene's manager for a payout (see <see cref="MenuGame.ForPayout"/>), with its balance and purchases.</summary>
+    public static GameManager? ForPayout(string what, int amount) => MenuGame.ForPayout(what, amount) as GameManager;
 
     protected override void OnDestroy()
     {
@@ -134,9 +121,9 @@ public sealed class GameManager : Behaviour
         UpdateScoreCoin();
     }
 
-    public void loadSmalMap(int number) => LoadMap(number, 1, SmallMapScene);
+    public void loadSmalMap(int number) => LoadMap(number, 1, GameData.SmallMapScene);
 
-    public void loadGianMap(int number) => LoadMap(number, 2, BigMapScene);
+    public void loadGianMap(int number) => LoadMap(number, 2, GameData.BigMapScene);
 
     void LoadMap(int number, int map, string scene)
     {

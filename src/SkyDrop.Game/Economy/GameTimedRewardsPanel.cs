@@ -75,7 +75,7 @@ public sealed class GameTimedRewardsPanel : TimedRewardsPanel
         rewardManager ??= rewardObject?.GetComponent<RewardManager>();
         rewardManager?.SetPurshase(ClaimCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), true, true);
         rewardObject?.SetActive(true);
-        (gameManager ?? GameManager.ForPayout("GameTimedRewardsPanel", ClaimCoins))?.GetCoins(ClaimCoins);
+        (gameManager ?? MenuGame.ForPayout("GameTimedRewardsPanel", ClaimCoins))?.GetCoins(ClaimCoins);
         return true;
     }
 }

@@ -16,7 +16,7 @@ using Text = SkyDrop.Engine.UI.Text;
 /// with coins or, when their price is 0, unlocked by a rewarded video; one owned entry is the
 /// selected one. The highlighted entry's model turns in the preview beside the list.
 /// </summary>
-public sealed class ItemsShop : Behaviour, ICoinsText
+public sealed class ItemsShop : Behaviour, ICoinsText, IShopPanel
 {
     /// <summary>The panel object name of the character shop; the analytics events follow it.</summary>
     public const string CharacterPanelName = "PanelCharacterCloats";
@@ -209,11 +209,10 @@ public sealed class ItemsShop : Behaviour, ICoinsText
     /// <summary>Result of the unlock video: the entry highlighted now is the one unlocked.</summary>
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, IsCharacterPanel ? CollectInfoEvent.EventType.AD_RoleUnlock : CollectInfoEvent.EventType.AD_HelmetUnlock))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(IsCharacterPanel ? CollectInfoEvent.EventType.AD_RoleUnlock : CollectInfoEvent.EventType.AD_HelmetUnlock, []);
         Grant(items[itemSelected]);
     }
 
@@ -239,6 +238,15 @@ public sealed class ItemsShop : Behaviour, ICoinsText
         if (itemSelected < buttonManager.Count)
         {
             buttonManager[itemSelected].Initialsebutton(item.price, item.name, itemSelected);
+        }
+    }
+
+    /// <summary>Every entry is owned: the description turns the completed colour.</summary>
+    public void ShowAllOwned()
+    {
+        if (descText is not null)
+        {
+            descText.color = CompleteColor;
         }
     }
 

@@ -21,8 +21,8 @@ using Text = SkyDrop.Engine.UI.Text;
 /// </summary>
 public sealed class LotteryPanel : Behaviour, ICoinsText
 {
-    public const string CountKey = "LotteryCount";
-    public const string FirstKey = "LotteryFirst";
+    public const string CountKey = SaveKeys.LotteryCount;
+    public const string FirstKey = SaveKeys.LotteryFirst;
 
     /// <summary>What a coin spin costs.</summary>
     public const int SpinPrice = 200;
@@ -225,12 +225,10 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
 
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_TurnTable))
         {
-            return;
+            DoLottery();
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_TurnTable, null);
-        DoLottery();
     }
 
     public void CloseBtnOnclick()
@@ -471,7 +469,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
         rewardPanel?.SetPurshase(Log.Number(amount), true, true);
-        GameManager.ForPayout("LotteryPanel", amount)?.GetCoins(amount);
+        MenuGame.ForPayout("LotteryPanel", amount)?.GetCoins(amount);
         SetCoinsText();
     }
 
@@ -481,7 +479,7 @@ public sealed class LotteryPanel : Behaviour, ICoinsText
         if (!RewardHandOut.GiveEntry(rewardPanel, shop, hasEntry))
         {
             rewardPanel?.SetPurshase(Log.Number(EntryPrizeCoins), true, true);
-            GameManager.ForPayout("LotteryPanel", EntryPrizeCoins)?.GetCoins(EntryPrizeCoins);
+            MenuGame.ForPayout("LotteryPanel", EntryPrizeCoins)?.GetCoins(EntryPrizeCoins);
             SetCoinsText();
         }
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);

@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.Scenes.Battle.Models;
 
 namespace SkyDrop.Game.Economy;

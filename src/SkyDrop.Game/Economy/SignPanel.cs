@@ -17,16 +17,16 @@ using Text = SkyDrop.Engine.UI.Text;
 /// </summary>
 public sealed class SignPanel : Behaviour
 {
-    public const string HasSignKey = "HasSign";
-    public const string SignDayKey = "SignDay";
-    public const string ExtraSignKey = "HasExtra";
+    public const string HasSignKey = SaveKeys.HasSign;
+    public const string SignDayKey = SaveKeys.SignDay;
+    public const string ExtraSignKey = SaveKeys.HasExtra;
 
     public static readonly GameText Claim = new("Get", "领取");
     public static readonly GameText ClaimedToday = new("ClaimedToday", "今日已领取");
     public static readonly GameText ExtraClaim = new("ExtraClaim", "额外领取{0}");
     public static readonly GameText ExtraCoinsTip = new("ExtraCoinsTip", "获得额外金币{0}");
 
-    public const int CycleDays = 7;
+    public const int CycleDays = SavedValues.SignInDays;
 
     /// <summary>Days 2 and 4 pay this many coins when their shop has nothing locked left.</summary>
     public const int EntryDayCoins = 200;
@@ -140,7 +140,7 @@ public sealed class SignPanel : Behaviour
     /// writes, with one warning. Above 7 is a finished week: the daily reset starts the next
     /// cycle from it as from a saved 7. The nearest value is saved in its place.
     /// </summary>
-    public static int ReadSignDay() => SavedValues.ReadClamped(SignDayKey, 0, CycleDays, rewrite: true);
+    public static int ReadSignDay() => SavedValues.SignDay();
 
     public void RewardBtnOnclick()
     {
@@ -189,7 +189,7 @@ public sealed class SignPanel : Behaviour
     void PayCoins(int amount)
     {
         rewardPanel?.SetPurshase(Log.Number(amount), false, true);
-        GameManager.ForPayout("SignPanel", amount)?.GetCoins(amount);
+        MenuGame.ForPayout("SignPanel", amount)?.GetCoins(amount);
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
     }
 
@@ -211,11 +211,10 @@ public sealed class SignPanel : Behaviour
 
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Sign))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Sign, null);
         // The extra coins, their flag and (before today's claim) the claim itself, together.
         using var saved = Prefs.Group();
         Prefs.SetInt(ExtraSignKey, 1);
@@ -226,12 +225,12 @@ public sealed class SignPanel : Behaviour
         {
             var n = ExtraCoins(signDay, true);
             TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
-            GameManager.ForPayout("SignPanel", n)?.GetCoins(n);
+            MenuGame.ForPayout("SignPanel", n)?.GetCoins(n);
         }
         else
         {
             var n = ExtraCoins(signDay, false);
-            GameManager.ForPayout("SignPanel", n)?.GetCoins(n);
+            MenuGame.ForPayout("SignPanel", n)?.GetCoins(n);
             TipPanel.Instance?.ShowTip(ExtraCoinsTip.Format(n));
             GetReward();
         }

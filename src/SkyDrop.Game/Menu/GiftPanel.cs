@@ -3,7 +3,6 @@ using SkyDrop.Engine.UI;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 
 namespace SkyDrop.Game.Menu;
 

@@ -4,7 +4,6 @@ using SkyDrop.Engine.Tweening;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 using SkyDrop.Kits.TouchInput;
 
 namespace SkyDrop.Game.Menu;
@@ -78,7 +77,7 @@ public sealed class MainPanel : Behaviour
         CursorState.Release();
     }
 
-    static ItemsShop? Shop(PanelType panel) => UIManager.Instance?.GetPanel(panel).GetComponent<ItemsShop>();
+    static IShopPanel? Shop(PanelType panel) => UIManager.Instance?.GetPanel(panel).GetComponent<IShopPanel>();
 
     public bool GetHasCharactor() => Shop(PanelType.PanelCharacter)?.GetRandomLockItem() is not null;
 

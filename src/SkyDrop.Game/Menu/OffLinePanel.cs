@@ -2,7 +2,6 @@ using System.Globalization;
 using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Bridge;
-using SkyDrop.Game.Economy;
 using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
@@ -75,7 +74,7 @@ public sealed class OffLinePanel : Behaviour
     {
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);
         rewardPanel?.SetPurshase(amount.ToString(CultureInfo.InvariantCulture), false, true);
-        GameManager.ForPayout("OffLinePanel", amount)?.GetCoins(amount);
+        MenuGame.ForPayout("OffLinePanel", amount)?.GetCoins(amount);
         UIManager.Instance?.HidePanel(PanelType.OffLinePanel);
     }
 }

@@ -3,7 +3,6 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
@@ -64,21 +63,21 @@ public sealed class PanelFlyBox : Behaviour
     public void ADCallback(bool result)
     {
         UIManager.Instance?.HidePanel(PanelType.PanelFlyBox);
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Airdrop))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Airdrop, []);
         if (isCoin)
         {
             UIManager.Instance?.ShowPanel(PanelType.PanelReward);
             rewardPanel?.SetPurshase(rewardNum.ToString(CultureInfo.InvariantCulture), false, true);
-            GameManager.ForPayout("PanelFlyBox", rewardNum)?.GetCoins(rewardNum);
+            MenuGame.ForPayout("PanelFlyBox", rewardNum)?.GetCoins(rewardNum);
             return;
         }
         SavedValues.Add(SaveKeys.Score, rewardNum);
-        GameManager.Instance?.UpdateScoreCoin();
-        GameManager.Instance?.SetLockMission();
+        var manager = MenuGame.Find();
+        manager?.UpdateScoreCoin();
+        manager?.SetLockMission();
         // 50 is the score airdrop's only amount.
         rewardPanel?.SetPurshase("50", false, false);
         UIManager.Instance?.ShowPanel(PanelType.PanelReward);

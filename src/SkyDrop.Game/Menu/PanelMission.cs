@@ -1,6 +1,5 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
-using SkyDrop.Game.Economy;
 
 namespace SkyDrop.Game.Menu;
 
@@ -18,7 +17,7 @@ public sealed class PanelMission : Behaviour
     {
         AudioSound.Instance?.Click();
         tipPanel?.SetActive(false);
-        GameManager.Instance?.loadSmalMap(smallMapEnemies);
+        MenuGame.Find()?.loadSmalMap(smallMapEnemies);
     }
 
     /// <summary>The lock over the big map.</summary>

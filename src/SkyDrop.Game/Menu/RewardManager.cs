@@ -4,7 +4,6 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 using SkyDrop.Game.TextData;
 
 namespace SkyDrop.Game.Menu;
@@ -112,7 +111,7 @@ public sealed class RewardManager : Behaviour
             rewardBtn.localPosition = TakeAlone;
         }
         var isCharacter = purshaseimage.Contains("Character", StringComparison.Ordinal);
-        var shop = (isCharacter ? charactorPanel : itemPanel)?.GetComponent<ItemsShop>();
+        var shop = (isCharacter ? charactorPanel : itemPanel)?.GetComponent<IShopPanel>();
         if (shop is null)
         {
             Log.Error($"RewardManager: no {(isCharacter ? "character" : "item")} shop to look {purshaseimage} up in");
@@ -124,10 +123,7 @@ public sealed class RewardManager : Behaviour
         }
         TipPanel.Instance?.ShowTip(isCharacter ? CharacterBonus.Text : ItemBonus.Text);
         SavedValues.Add(SaveKeys.AddHP, AllUnlockedBonus);
-        if (shop.descText is not null)
-        {
-            shop.descText.color = ItemsShop.CompleteColor;
-        }
+        shop.ShowAllOwned();
     }
 
     /// <summary>Handler of the take button: the plain ad event; the reward was granted already.</summary>
@@ -147,13 +143,13 @@ public sealed class RewardManager : Behaviour
         var extra = SavedValues.SaturatingMultiply(2, coinsCount);
         if (isCoins)
         {
-            GameManager.ForPayout("RewardManager", extra)?.GetCoins(extra);
+            MenuGame.ForPayout("RewardManager", extra)?.GetCoins(extra);
             RefreshCoins(charactorPanel);
             RefreshCoins(itemPanel);
         }
         else
         {
-            var gameManager = GameManager.Instance ?? GameObject.FindObjectOfType<GameManager>();
+            var gameManager = MenuGame.Find();
             SavedValues.Add(SaveKeys.Score, extra);
             gameManager?.UpdateScoreCoin();
             gameManager?.SetLockMission();

@@ -18,11 +18,10 @@ public sealed class SelectGunItem : Behaviour
 
     public void ADCallback(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_UnlockGun))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_UnlockGun, []);
         Prefs.SetInt(Name, 1);
         lockObj?.SetActive(false);
     }

@@ -1,7 +1,6 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Audio;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 using SkyDrop.Game.Startup;
 
 namespace SkyDrop.Game.Menu;
@@ -27,7 +26,7 @@ public sealed class SelectWeaponPanel : Behaviour
     public void StartBtnOnclick()
     {
         AudioSound.Instance?.Click();
-        loadScene?.LoadButton(GameData.gameMap == 1 ? GameManager.SmallMapScene : GameManager.BigMapScene);
+        loadScene?.LoadButton(GameData.gameMap == 1 ? GameData.SmallMapScene : GameData.BigMapScene);
     }
 
     public void CloseBtnOnclick()

@@ -2,7 +2,6 @@ using SkyDrop.Engine;
 using SkyDrop.Engine.UI;
 using SkyDrop.Game.Bridge;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.Economy;
 
 namespace SkyDrop.Game.Menu;
 
@@ -21,13 +20,13 @@ public sealed class UIManager : Behaviour
     /// <summary>The panels in <see cref="PanelType"/> order: entry i is the panel of value i.</summary>
     public GameObject[] PanelsObject = new GameObject[PanelCount];
 
-    public const string TimeKey = "LoginTime";
-    public const string CountKey = "LotteryCount";
-    public const string FirstKey = "LotteryFirst";
-    public const string HasSignKey = "HasSign";
-    public const string SignDayKey = "SignDay";
-    public const string OfflineTimeKey = "OfflineTime";
-    public const string ExtraSignKey = "HasExtra";
+    public const string TimeKey = SaveKeys.LoginTime;
+    public const string CountKey = SaveKeys.LotteryCount;
+    public const string FirstKey = SaveKeys.LotteryFirst;
+    public const string HasSignKey = SaveKeys.HasSign;
+    public const string SignDayKey = SaveKeys.SignDay;
+    public const string OfflineTimeKey = SaveKeys.OfflineTime;
+    public const string ExtraSignKey = SaveKeys.HasExtra;
 
     /// <summary>Whether the host's banner button is meant to be visible now.</summary>
     public bool isShowBXMButton = true;
@@ -176,7 +175,7 @@ public sealed class UIManager : Behaviour
         Prefs.SetInt(FirstKey, 0);
         Prefs.SetString(TimeKey, TimeStamp.FormatLocalTime(now));
         // A finished week (7, or a value above it that the game never writes) starts again.
-        if (SignPanel.ReadSignDay() == SignPanel.CycleDays)
+        if (SavedValues.SignDay() == SavedValues.SignInDays)
         {
             Prefs.SetInt(SignDayKey, 0);
         }
@@ -226,8 +225,8 @@ public sealed class UIManager : Behaviour
     void RefreshShops()
     {
         // Seeds the shops' saved state on the first start and sets their texts before either opens.
-        GetPanel(PanelType.PanelCharacter).GetComponent<ItemsShop>()?.Refresh();
-        GetPanel(PanelType.PanelItems).GetComponent<ItemsShop>()?.Refresh();
+        GetPanel(PanelType.PanelCharacter).GetComponent<IShopPanel>()?.Refresh();
+        GetPanel(PanelType.PanelItems).GetComponent<IShopPanel>()?.Refresh();
     }
 
     static void StoreOfflineStamp() =>

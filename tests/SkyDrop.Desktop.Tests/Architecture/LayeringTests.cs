@@ -53,8 +53,10 @@ public partial class LayeringTests
         ["SkyDrop.Game.Battle"],
         // The low-poly models (with their animators from the battle): the battle draws them, and so do the shops' previews.
         ["SkyDrop.Game.Scenes.Battle.Models"],
-        ["SkyDrop.Game.Economy"],
+        // The menu's panels and their manager; they pay and ask the shops through IMenuGame and IShopPanel.
         ["SkyDrop.Game.Menu"],
+        // The shops and rewards, which open the menu's panels, its tips and its reward panel.
+        ["SkyDrop.Game.Economy"],
         // The coin video offer: a host-bridge feature that pays into the shops and the menu.
         ["SkyDrop.Game.Bridge.CoinOffer"],
         ["SkyDrop.Game.Scenes"],
@@ -70,11 +72,7 @@ public partial class LayeringTests
     ];
 
     /// <summary>"from -> to" references that still run against the order, each with why.</summary>
-    static readonly Dictionary<string, string> KnownBackwardReferences = new()
-    {
-        // The shops and rewards open the menu's panels and banner; the panels pay through the shops' manager.
-        ["SkyDrop.Game.Economy -> SkyDrop.Game.Menu"] = "UIManager, TipPanel and the reward panel",
-    };
+    static readonly Dictionary<string, string> KnownBackwardReferences = [];
 
     [Fact]
     public void Each_project_references_only_the_layers_below_it()

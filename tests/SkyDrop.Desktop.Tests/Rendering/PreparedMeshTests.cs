@@ -8,8 +8,9 @@ namespace SkyDrop.Desktop.Tests.Rendering;
 /// <summary>A mesh made ready for the card away from it: shared corners, parts, and knowing when it is out of date.</summary>
 public sealed class PreparedMeshTests
 {
-    // Flat quads side by side, each two triangles over six corners that are four distinct points.
-    static EngineMesh Quads(int count, Color? second = null)
+    // Quads side by side, each two triangles over six corners that are four distinct points; a
+    // shaded quad's corners differ in colour, so its triangles are not flat.
+    static EngineMesh Quads(int count, Color? second = null, bool shaded = false)
     {
         var v = new List<Vector3>();
         var c = new List<Color>();
@@ -23,7 +24,7 @@ public sealed class PreparedMeshTests
             {
                 tris.Add(v.Count);
                 v.Add(p);
-                c.Add(colour);
+                c.Add(shaded ? new Color(p.X / (count * 2f), p.Y, 0.5f) : colour);
             }
         }
         var mesh = new EngineMesh();
@@ -34,16 +35,21 @@ public sealed class PreparedMeshTests
     [Fact]
     public void The_two_triangles_of_a_quad_share_their_corners()
     {
-        var prepared = PreparedMesh.Of(Quads(3));
+        var mesh = Quads(3);
+        var prepared = PreparedMesh.Of(mesh);
 
+        Assert.True(prepared.Flat);
         var part = Assert.Single(prepared.Parts);
         Assert.Equal(3 * 4 * 3, part.Positions.Length);
         Assert.Equal(3 * 6, part.Indices.Length);
         Assert.Equal(6, prepared.Triangles);
-        // Each index names the corner at the same place as the triangle's own.
-        Assert.Equal(new Vector3(1f, 1f, 0f), Corner(part, part.Indices[2]));
-        Assert.Equal(new Vector3(1f, 1f, 0f), Corner(part, part.Indices[4]));
-        Assert.Equal(part.Indices[2], part.Indices[4]);
+        // Each triangle has the mesh triangle's corners (a flat one may start at another of them).
+        for (var t = 0; t < 6; t++)
+        {
+            var want = Enumerable.Range(0, 3).Select(j => mesh.vertices[mesh.triangles[(t * 3) + j]]).OrderBy(p => (p.X, p.Y));
+            var got = Enumerable.Range(0, 3).Select(j => Corner(part, part.Indices[(t * 3) + j])).OrderBy(p => (p.X, p.Y));
+            Assert.Equal(want, got);
+        }
     }
 
     [Fact]
@@ -60,9 +66,10 @@ public sealed class PreparedMeshTests
     [Fact]
     public void More_corners_than_16_bit_indices_reach_go_up_in_parts_that_keep_every_triangle()
     {
-        // 20,000 quads: 80,000 distinct corners.
-        var mesh = Quads(20_000);
+        // 20,000 shaded quads: 80,000 distinct corners, each triangle's in its own order.
+        var mesh = Quads(20_000, shaded: true);
         var prepared = PreparedMesh.Of(mesh);
+        Assert.False(prepared.Flat);
 
         Assert.Equal(2, prepared.Parts.Length);
         Assert.All(prepared.Parts, p => Assert.InRange(p.Positions.Length / 3, 1, ushort.MaxValue + 1));

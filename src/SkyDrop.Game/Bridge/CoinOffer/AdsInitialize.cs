@@ -30,7 +30,7 @@ public sealed class AdsInitialize : Behaviour
             panelReward.SetActive(true);
             PanelMotion.Open(panelReward);
         }
-        (gameManager ?? GameManager.ForPayout("AdsInitialize", Coins))?.GetCoins(Coins);
+        (gameManager ?? MenuGame.ForPayout("AdsInitialize", Coins))?.GetCoins(Coins);
         Refresh(charactorPanel);
         Refresh(itemPanel);
         Refresh(lotteryPanel);

@@ -27,11 +27,10 @@ public sealed class CoinVideoAds : Behaviour
 
     public void ADCallBack(bool result)
     {
-        if (!result)
+        if (!ADInterface.Rewarded(result, CollectInfoEvent.EventType.AD_Coin))
         {
             return;
         }
-        CollectInfoEvent.SendEvent(CollectInfoEvent.EventType.AD_Coin, []);
         reward?.rewardicompleted();
     }
 }

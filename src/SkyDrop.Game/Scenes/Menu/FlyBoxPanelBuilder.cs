@@ -14,9 +14,7 @@ public static class FlyBoxPanelBuilder
 
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "PanelFlyBox");
-        var box = panel.AddComponent<PanelFlyBox>();
-        var w = Window(panel.transform, WindowSize, "空投补给", "Airdrop");
+        var (panel, box, w) = Popup<PanelFlyBox>(panels, "PanelFlyBox", WindowSize, "空投补给", "Airdrop");
         CloseButton(w, WindowSize, box.CloseBtnOnclick);
 
         Image(w, "Crate", "Sprites/IconAirdrop", new Vector2(190f, 190f), at: new Vector2(-250f, 100f));

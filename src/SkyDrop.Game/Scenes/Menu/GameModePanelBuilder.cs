@@ -14,9 +14,7 @@ public static class GameModePanelBuilder
 
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "GameModePanel");
-        var modes = panel.AddComponent<GameModePanel>();
-        var w = Window(panel.transform, WindowSize, "选择模式", "ChooseMode");
+        var (panel, modes, w) = Popup<GameModePanel>(panels, "GameModePanel", WindowSize, "选择模式", "ChooseMode");
 
         Card(w, "GameMode1Btn", "Sprites/WeaponIconRifle", "经典模式", "ModeClassic", "ButtonSecondary", -460f).OnClick(modes.GameMode1Click);
         Card(w, "GameMode2Btn", "Sprites/WeaponIconPistol", "手枪对决", "ModePistol", "ButtonGreen", 0f).OnClick(modes.GameMode2Click);

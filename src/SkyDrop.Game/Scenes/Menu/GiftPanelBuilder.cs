@@ -12,10 +12,7 @@ public static class GiftPanelBuilder
 {
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "GiftPanel", shadeColor: Shade);
-        var window = PrizeWindow(panel, new Vector2(900f, 700f), titleY: 351f, "神秘礼物", "Gift");
-
-        var gift = panel.AddComponent<GiftPanel>();
+        var (panel, gift, window) = PrizePopup<GiftPanel>(panels, "GiftPanel", new Vector2(900f, 700f), titleY: 351f, "神秘礼物", "Gift");
         gift.charactorIcon = Assets.LoadSprite("Sprites/GiftCharacter");
         gift.itemIcon = Assets.LoadSprite("Sprites/GiftOutfit");
         gift.giftIcon = Image(window, "giftIcon", "Sprites/GiftCharacter", new Vector2(256f, 256f), at: new Vector2(0f, 90f));

@@ -49,6 +49,22 @@ public static class MenuWidgets
         return window;
     }
 
+    /// <summary>A popup under "Canvas/Panels": the panel object, the component that runs it, and its window.</summary>
+    public static (GameObject Panel, T Component, Transform Window) Popup<T>(Transform panels, string name, Vector2 size, string title, string titleKey)
+        where T : Component, new()
+    {
+        var panel = PanelRoot(panels, name);
+        return (panel, panel.AddComponent<T>(), Window(panel.transform, size, title, titleKey));
+    }
+
+    /// <summary>A prize popup under the palette's shade: the panel object, the component that runs it, and its dark window.</summary>
+    public static (GameObject Panel, T Component, Transform Window) PrizePopup<T>(Transform panels, string name, Vector2 size, float titleY, string title, string titleKey)
+        where T : Component, new()
+    {
+        var panel = PanelRoot(panels, name, shadeColor: Shade);
+        return (panel, panel.AddComponent<T>(), PrizeWindow(panel, size, titleY, title, titleKey));
+    }
+
     /// <summary>A button that plays a rewarded video: its label, and the video icon ("VideoIcon") on its left.</summary>
     public static (Button button, Text label) VideoButton(Transform parent, string name, string sprite, Vector2 size, Vector2 at,
         string label, string key, float fontSize)

@@ -14,9 +14,7 @@ public static class OffLinePanelBuilder
 
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "OffLinePanel");
-        var offline = panel.AddComponent<OffLinePanel>();
-        var w = Window(panel.transform, WindowSize, "离线收益", "Offline");
+        var (panel, offline, w) = Popup<OffLinePanel>(panels, "OffLinePanel", WindowSize, "离线收益", "Offline");
 
         Image(w, "Icon", "Sprites/IconCoin", new Vector2(150f, 150f), at: new Vector2(-100f, 120f));
         offline.coinsNumTxt = Label(w, "coinsNumTxt", "x0", fontSize: 80f, size: new Vector2(300f, 110f), at: new Vector2(150f, 120f), color: Gold, alignment: TextAlign.MiddleLeft);

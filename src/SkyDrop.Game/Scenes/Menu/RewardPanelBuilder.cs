@@ -13,10 +13,7 @@ public static class RewardPanelBuilder
 {
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "PanelReward", shadeColor: Shade);
-        var window = PrizeWindow(panel, new Vector2(980f, 660f), titleY: 326f, "恭喜获得", "YouGot");
-
-        var reward = panel.AddComponent<RewardManager>();
+        var (panel, reward, window) = PrizePopup<RewardManager>(panels, "PanelReward", new Vector2(980f, 660f), titleY: 326f, "恭喜获得", "YouGot");
         var coins = Node(window, "CoinsReward");
         reward.CoinsReward = coins;
         reward.icon = Image(coins.transform, "icon", "Sprites/IconCoin", new Vector2(170f, 170f), at: new Vector2(-150f, 40f));

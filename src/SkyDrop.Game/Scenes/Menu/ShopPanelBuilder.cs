@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Rendering;
 using SkyDrop.Engine.UI;
+using SkyDrop.Game.Core;
 using SkyDrop.Game.Economy;
 using SkyDrop.Game.TextData;
 using static SkyDrop.Game.Scenes.Menu.MenuWidgets;

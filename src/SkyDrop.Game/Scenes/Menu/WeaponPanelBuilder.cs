@@ -26,9 +26,7 @@ public static class WeaponPanelBuilder
 
     public static GameObject Build(Transform panels)
     {
-        var panel = PanelRoot(panels, "SelecWeaponPanel");
-        var weapons = panel.AddComponent<SelectWeaponPanel>();
-        var w = Window(panel.transform, WindowSize, "选择武器", "ChooseWeapon");
+        var (panel, weapons, w) = Popup<SelectWeaponPanel>(panels, "SelecWeaponPanel", WindowSize, "选择武器", "ChooseWeapon");
         CloseButton(w, WindowSize, weapons.CloseBtnOnclick);
 
         var frame = Panel(w, "MapPreview", "Sprites/PanelDark", new Vector2(500f, 360f), at: new Vector2(-500f, 90f)).transform;

@@ -1,6 +1,6 @@
 using SkyDrop.Engine;
 
-namespace SkyDrop.Game.Economy;
+namespace SkyDrop.Game.Core;
 
 /// <summary>
 /// One shop entry as the scene sets it up. <see cref="name"/> is its identity: the saved key of its
