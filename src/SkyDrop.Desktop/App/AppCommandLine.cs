@@ -20,6 +20,11 @@ public sealed class AppCommandLine
         Description = "Run without a window, in fixed 1/60 s steps as fast as possible (runs until quit unless --frames or --script ends it)",
     };
 
+    readonly Option<bool> fastForward = new("--fast-forward")
+    {
+        Description = "Windowed: draw as fast as possible and step the game 1/60 s a frame (the frame's own time when drawing is slower), so a script's waits pass as fast as the window can show them",
+    };
+
     readonly Option<int> seed = new("--seed") { Description = "Seed of the random source", HelpName = "N" };
 
     readonly Option<FileInfo> script = new("--script")
@@ -72,6 +77,7 @@ public sealed class AppCommandLine
         });
         root.Add(profile);
         root.Add(headless);
+        root.Add(fastForward);
         root.Add(seed);
         root.Add(script);
         root.Add(frames);
@@ -100,6 +106,7 @@ public sealed class AppCommandLine
     {
         ProfileDir = r.GetValue(profile),
         Headless = r.GetValue(headless),
+        FastForward = r.GetValue(fastForward),
         Seed = r.GetResult(seed) is null ? null : r.GetValue(seed),
         ScriptFile = r.GetValue(script)?.FullName,
         Frames = r.GetResult(frames) is null ? null : r.GetValue(frames),

@@ -11,6 +11,9 @@ public sealed record AppOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Windowed: no frame-rate cap, and the run's clock moves at least 1/60 s a frame (see <see cref="Rendering.RaylibWindow"/>).</summary>
+    public bool FastForward { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Full path of the automation script, if any.</summary>

@@ -35,7 +35,7 @@ public static class GameApp
 
     /// <summary>The game's window, opened unseen: its size and place come from the saved settings, which the store has once it is open.</summary>
     public static IGameWindow OpenWindow(AppOptions options) =>
-        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true, firstPictures: options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null);
+        new RaylibWindow(WindowWidth, WindowHeight, "SkyDrop", hidden: true, firstPictures: options.Scene is null ? SkyDrop.Game.Scenes.SplashScene.Pictures : null, fastForward: options.FastForward);
 
     public const string LogFileName = "player.log";
 
@@ -265,9 +265,10 @@ public static class GameApp
             var seed = options.Seed ?? Random.Shared.Next();
             Rng.Seed(seed);
             Log.Info($"Random seed {Log.Number(seed)}");
-            if (options.Headless)
+            if (options.Headless || options.FastForward)
             {
-                // Headless, "now" moves with the fixed frames, so a run repeats to the frame.
+                // Headless, "now" moves with the fixed frames, so a run repeats to the frame;
+                // fast-forwarded, it keeps step with the game running ahead of real time.
                 Clock.Set(DateTime.Now);
             }
             var run = new AppRun(engine, options, settings, window);

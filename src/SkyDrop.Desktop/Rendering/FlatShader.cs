@@ -3,9 +3,11 @@ using Raylib_cs;
 namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
-/// The one 3D shader: light from the sun per vertex (the meshes carry face normals, so faces
-/// come out flat), vertex colour × material colour, and linear distance fog to the sky colour.
-/// Everything is worked out per vertex because fragments are what software GL pays for.
+/// The 3D shader: light from the sun per vertex (the meshes carry face normals, so faces come
+/// out flat), vertex colour × material colour, and linear distance fog to the sky colour.
+/// Everything is worked out per vertex because fragments are what software GL pays for. Its
+/// facet form, for meshes uploaded with shared corners, takes each triangle's lit colour from
+/// its last corner and only the fog from all three.
 /// </summary>
 internal sealed class FlatShader : IDisposable
 {
@@ -48,9 +50,50 @@ internal sealed class FlatShader : IDisposable
         }
         """;
 
-    public FlatShader()
+    // The same light and fog; the lit colour is the last corner's, the fog share is blended across.
+    const string FacetVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogParams;
+        uniform vec3 viewPos;
+        flat out vec4 lit;
+        out float fog;
+        void main()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 base = vertexColor * colDiffuse;
+            lit = vec4(base.rgb * (ambient + lightColor * max(dot(n, -lightDir), 0.0)), base.a);
+            fog = fogParams.z * clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FacetFragment = """
+        #version 330
+        flat in vec4 lit;
+        in float fog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(lit.rgb, fogColor, fog), lit.a);
+        }
+        """;
+
+    /// <param name="facets">The facet form, for meshes whose triangles take their light from their last corner.</param>
+    public FlatShader(bool facets = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = facets ? Raylib.LoadShaderFromMemory(FacetVertex, FacetFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
         LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         Ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -9,7 +9,11 @@ namespace SkyDrop.Desktop.Rendering;
 /// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
 /// than 65,536 distinct corners goes up in several parts. A mesh with much fine detail (a chunk
 /// of a city: kerbs, lamp posts, window sills) also gets a far copy without its thinnest
-/// triangles, drawn where they would be less than half a pixel across.
+/// triangles, drawn where they would be less than half a pixel across. A flat mesh (each
+/// triangle of one normal and colour, as every mesh here is) shares corners further: the shader
+/// takes a triangle's light and colour from its last corner, so the other two corners only give
+/// their place and can be any vertex there — a terrain of separate facets goes up with about a
+/// third of its vertices.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -24,8 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     readonly Mesh[] parts;
     readonly Mesh[] farParts;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles, bool flat)
     {
+        Flat = flat;
         Owner = owner;
         Source = source;
         Version = version;
@@ -39,6 +44,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int Triangles { get; }
 
     public int FarTriangles { get; }
+
+    /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
+    public bool Flat { get; }
 
     /// <summary>Whether a far copy without the thinnest triangles exists.</summary>
     public bool HasFar => !ReferenceEquals(farParts, parts);
@@ -90,7 +98,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return uploaded;
     }
 
-    readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
 
     static GpuMesh? Upload(EngineMesh source, RaylibWindow window)
     {
@@ -100,10 +108,47 @@ internal sealed unsafe class GpuMesh : IDisposable
             return null;
         }
         var keep = FarKeep(source.vertices, tris);
-        var parts = MakeParts(source, null);
-        var far = keep is null ? parts : MakeParts(source, keep);
+        var flat = IsFlat(source);
+        var parts = Upload(MakeParts(source, null, flat));
+        var far = keep is null ? parts : Upload(MakeParts(source, keep, flat));
         var all = tris.Length / 3;
-        return new GpuMesh(window, source, source.version, parts, far, all, keep is null ? all : keep.Count(k => k));
+        return new GpuMesh(window, source, source.version, parts, far, all, keep is null ? all : keep.Count(k => k), flat);
+    }
+
+    static Mesh[] Upload(List<(List<Corner> corners, List<ushort> indices)> parts)
+    {
+        var made = new Mesh[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            made[i] = Part(parts[i].corners, parts[i].indices);
+        }
+        return made;
+    }
+
+    static Corner CornerOf(EngineMesh source, int k)
+    {
+        var n = source.normals;
+        var c = source.colors;
+        var col = c is null ? SkyDrop.Engine.Color.white : c[k];
+        return new Corner(source.vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
+            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
+    }
+
+    /// <summary>Whether each triangle's three corners have one normal and one colour (its light is the same all over it).</summary>
+    internal static bool IsFlat(EngineMesh source)
+    {
+        var tris = source.triangles;
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = CornerOf(source, tris[t]);
+            var b = CornerOf(source, tris[t + 1]);
+            var c = CornerOf(source, tris[t + 2]);
+            if (a.Normal != b.Normal || a.Normal != c.Normal || a.Rgba != b.Rgba || a.Rgba != c.Rgba)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
@@ -134,17 +179,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         return longest > 0f ? area2 / longest : 0f;
     }
 
-    // The triangles (those marked in keep, or all) as parts on the card.
-    static Mesh[] MakeParts(EngineMesh source, bool[]? keep)
+    /// <summary>
+    /// The triangles (those marked in keep, or all) as parts of at most 65,536 vertices: their
+    /// corners and 16-bit indices. Corners the same in place, normal and colour are shared; in
+    /// a flat mesh a triangle's last corner carries its normal and colour and the other two are
+    /// whatever vertex stands there (each triangle's corners turned, keeping its winding).
+    /// </summary>
+    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(EngineMesh source, bool[]? keep, bool flat)
     {
         var tris = source.triangles;
-        var v = source.vertices;
-        var n = source.normals;
-        var c = source.colors;
-        var made = new List<Mesh>();
+        var made = new List<(List<Corner>, List<ushort>)>();
         var corners = new Dictionary<Corner, int>();
+        var atPlace = new Dictionary<System.Numerics.Vector3, int>();
         var order = new List<Corner>();
         var indices = new List<ushort>();
+        Span<Corner> three = stackalloc Corner[3];
+        Span<int> index = stackalloc int[3];
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
             if (keep is not null && !keep[t / 3])
@@ -153,31 +203,70 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
             if (order.Count + 3 > MaxPartVertices)
             {
-                made.Add(Part(order, indices));
+                made.Add((order, indices));
                 corners.Clear();
-                order.Clear();
-                indices.Clear();
+                atPlace.Clear();
+                order = [];
+                indices = [];
             }
             for (var j = 0; j < 3; j++)
             {
-                var k = tris[t + j];
-                var col = c is null ? SkyDrop.Engine.Color.white : c[k];
-                var corner = new Corner(v[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
-                    (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
-                if (!corners.TryGetValue(corner, out var index))
-                {
-                    index = order.Count;
-                    corners.Add(corner, index);
-                    order.Add(corner);
-                }
-                indices.Add((ushort)index);
+                three[j] = CornerOf(source, tris[t + j]);
             }
+            if (!flat)
+            {
+                for (var j = 0; j < 3; j++)
+                {
+                    indices.Add((ushort)Share(three[j]));
+                }
+                continue;
+            }
+            // The corner that carries the light: one already made with it, else one at a new place.
+            var last = -1;
+            for (var j = 0; j < 3 && last < 0; j++)
+            {
+                if (corners.ContainsKey(three[j]))
+                {
+                    last = j;
+                }
+            }
+            for (var j = 0; j < 3 && last < 0; j++)
+            {
+                if (!atPlace.ContainsKey(three[j].Position))
+                {
+                    last = j;
+                }
+            }
+            last = last < 0 ? 2 : last;
+            index[last] = Share(three[last]);
+            for (var j = 0; j < 3; j++)
+            {
+                if (j != last)
+                {
+                    index[j] = atPlace.TryGetValue(three[j].Position, out var there) ? there : Share(three[j]);
+                }
+            }
+            indices.Add((ushort)index[(last + 1) % 3]);
+            indices.Add((ushort)index[(last + 2) % 3]);
+            indices.Add((ushort)index[last]);
         }
         if (indices.Count > 0)
         {
-            made.Add(Part(order, indices));
+            made.Add((order, indices));
         }
-        return [.. made];
+        return made;
+
+        int Share(in Corner corner)
+        {
+            if (!corners.TryGetValue(corner, out var at))
+            {
+                at = order.Count;
+                corners.Add(corner, at);
+                order.Add(corner);
+                atPlace.TryAdd(corner.Position, at);
+            }
+            return at;
+        }
     }
 
     static Mesh Part(List<Corner> corners, List<ushort> indices)

@@ -44,8 +44,14 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly string? notice;
 
     /// <param name="hidden">Open unseen, to be sized and shown by <see cref="Place"/> once the saved settings are read.</param>
-    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null)
+    /// <param name="fastForward">
+    /// Present frames as fast as they are drawn, and let <see cref="TimeSinceStart"/> (the game's frame
+    /// time and a script's waits) move 1/60 s a frame, or the frame's real time when drawing is slower:
+    /// the game never runs slower than real time, and faster where the window keeps up.
+    /// </param>
+    public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null, bool fastForward = false)
     {
+        this.fastForward = fastForward;
         // The first screen's pictures are decoded while the window opens.
         Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
@@ -62,7 +68,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(fastForward ? 0 : 60);
 
         var choice = fontLoading.GetAwaiter().GetResult();
         choice.Report();
@@ -92,7 +98,21 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
-    public double TimeSinceStart => Raylib.GetTime();
+    public double TimeSinceStart => fastForward ? runTime : Raylib.GetTime();
+
+    readonly bool fastForward;
+    // Fast-forwarded: the run's own clock, moved once per presented frame.
+    double runTime;
+    double lastPresent;
+
+    void MoveRunTime()
+    {
+        var now = Raylib.GetTime();
+        runTime += Math.Max(FrameStep, now - lastPresent);
+        lastPresent = now;
+    }
+
+    const double FrameStep = 1d / 60d;
 
     /// <summary>The font file text is drawn with, or null for the built-in fallback.</summary>
     public string? FontFile => font.FontFile;
@@ -262,6 +282,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+        if (fastForward)
+        {
+            MoveRunTime();
+        }
         if (!ReferenceEquals(engine.Scenes.Active, presentedScene))
         {
             // A scene's first frame on screen: how long after its load was asked for (the click).
@@ -356,8 +380,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     }
 
     /// <summary>
-    /// Cameras draw into their textures, each only while a widget shows its picture: a picture
-    /// nobody sees this frame (the menu's model behind a popup's window) is drawn when it shows again.
+    /// Cameras draw into their textures. One that redraws on its own turns does so only while a
+    /// widget shows its picture: a picture nobody sees this frame (the menu's model behind a
+    /// popup's window) is drawn when it shows again. One drawn when asked (a map's ground) is
+    /// drawn when asked, seen or not, so showing it later costs nothing.
     /// </summary>
     void DrawTargets()
     {
@@ -369,7 +395,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             {
                 continue;
             }
-            if (!ui.Shows(rt))
+            if (cam.targetInterval != 0 && !ui.Shows(rt))
             {
                 if (rt.RendererData is GpuTarget unseen)
                 {

@@ -10,6 +10,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     readonly RaylibWindow window;
     FlatShader? flat;
+    FlatShader? facets;
     readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
@@ -206,7 +207,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             return false;
         }
-        shader.Material.Maps[0].Color = ToRaylib(r.color);
+        var use = gpu.Flat ? facetShader : shader;
+        use.Material.Maps[0].Color = ToRaylib(r.color);
         var matrix = r.GetWorldMatrix();
         var far = false;
         if (gpu.HasFar)
@@ -220,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.Transpose(matrix);
         foreach (var part in far ? gpu.FarParts : gpu.Parts)
         {
-            Raylib.DrawMesh(part, shader.Material, world);
+            Raylib.DrawMesh(part, use.Material, world);
         }
         triangles += far ? gpu.FarTriangles : gpu.Triangles;
         return true;
@@ -234,19 +236,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void SetFrameUniforms(Camera camera)
     {
+        SetFrameUniforms(camera, shader);
+        SetFrameUniforms(camera, facetShader);
+    }
+
+    void SetFrameUniforms(Camera camera, FlatShader shader)
+    {
         var light = Light.main;
         var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.transform.forward;
         var lc = light is null ? new Vector3(0.8f) : Rgb(light.color) * light.intensity;
         var fogOn = RenderSettings.fog && camera.fog ? 1f : 0f;
-        SetVec3(shader.LightDir, dir);
-        SetVec3(shader.LightColor, lc);
-        SetVec3(shader.Ambient, Rgb(RenderSettings.ambient));
-        SetVec3(shader.FogColor, Rgb(RenderSettings.fogColor));
-        SetVec3(shader.FogParams, new Vector3(RenderSettings.fogStart, RenderSettings.fogEnd, fogOn));
-        SetVec3(shader.ViewPos, camera.transform.position);
+        SetVec3(shader, shader.LightDir, dir);
+        SetVec3(shader, shader.LightColor, lc);
+        SetVec3(shader, shader.Ambient, Rgb(RenderSettings.ambient));
+        SetVec3(shader, shader.FogColor, Rgb(RenderSettings.fogColor));
+        SetVec3(shader, shader.FogParams, new Vector3(RenderSettings.fogStart, RenderSettings.fogEnd, fogOn));
+        SetVec3(shader, shader.ViewPos, camera.transform.position);
     }
 
-    void SetVec3(int location, Vector3 value) =>
+    static void SetVec3(FlatShader shader, int location, Vector3 value) =>
         Raylib.SetShaderValue(shader.Shader, location, &value, ShaderUniformDataType.Vec3);
 
     static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
@@ -267,8 +275,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Compiled when first needed, or behind the first frame by Prepare: the splash draws no 3D.
     FlatShader shader => flat ??= new FlatShader();
 
-    /// <summary>Sets up the shader now, after the first frame, so the first 3D frame does not wait for it.</summary>
-    public void Prepare() => _ = shader;
+    FlatShader facetShader => facets ??= new FlatShader(facets: true);
 
-    public void Dispose() => flat?.Dispose();
+    /// <summary>Sets up the shaders now, after the first frame, so the first 3D frame does not wait for them.</summary>
+    public void Prepare()
+    {
+        _ = shader;
+        _ = facetShader;
+    }
+
+    public void Dispose()
+    {
+        flat?.Dispose();
+        facets?.Dispose();
+    }
 }

@@ -222,6 +222,36 @@ public sealed class HeightField
     }
 
     /// <summary>
+    /// The highest sample of the cells that a box over x/z touches (clamped to the field's edge as
+    /// the contact search is); below every height when it touches none.
+    /// </summary>
+    public float HighestIn(float minX, float minZ, float maxX, float maxZ)
+    {
+        var x0 = Math.Max((int)MathF.Floor((minX - origin.X) / cellSize), 0);
+        var x1 = Math.Min((int)MathF.Floor((maxX - origin.X) / cellSize), samplesX - 2);
+        var z0 = Math.Max((int)MathF.Floor((minZ - origin.Z) / cellSize), 0);
+        var z1 = Math.Min((int)MathF.Floor((maxZ - origin.Z) / cellSize), samplesZ - 2);
+        if (x0 > x1 || z0 > z1)
+        {
+            return float.NegativeInfinity;
+        }
+        var top = float.NegativeInfinity;
+        for (var z = z0; z <= z1 + 1; z++)
+        {
+            var row = z * samplesX;
+            for (var x = x0; x <= x1 + 1; x++)
+            {
+                top = MathF.Max(top, heights[row + x]);
+            }
+        }
+        return origin.Y + top;
+    }
+
+    // How far beyond the radius a triangle's plane must pass below a sphere to be left untested:
+    // more than the rounding of the exact test, so that leaving it out changes no contact.
+    const float PlaneMargin = 1e-4f;
+
+    /// <summary>
     /// Deepest contact of a sphere with the surface: the normal points from the ground towards the
     /// sphere, <paramref name="surfaceNormal"/> is the touched triangle's own normal. A centre
     /// under the surface is pushed straight out through it.
@@ -260,8 +290,24 @@ public sealed class HeightField
         {
             for (var x = x0; x <= x1; x++)
             {
+                var h00 = Sample(x, z);
+                var h01 = Sample(x, z + 1);
+                var h10 = Sample(x + 1, z);
+                var h11 = Sample(x + 1, z + 1);
+                var u = c.X - (origin.X + (x * cellSize));
+                var v = c.Z - (origin.Z + (z * cellSize));
                 for (var tri = 0; tri < 2; tri++)
                 {
+                    // A sphere farther above a triangle's plane than its radius cannot touch the
+                    // triangle: most tests of a character's upper body end here.
+                    var dx = tri == 0 ? h10 - h00 : h11 - h01;
+                    var dz = tri == 0 ? h11 - h10 : h01 - h00;
+                    var planeY = h00 + (((dx * u) + (dz * v)) / cellSize);
+                    var above = (c.Y - planeY) * cellSize / MathF.Sqrt((dx * dx) + (cellSize * cellSize) + (dz * dz));
+                    if (above > r + PlaneMargin)
+                    {
+                        continue;
+                    }
                     Triangle(x, z, tri, out var a, out var b, out var cc);
                     var q = Geometry.ClosestOnTriangle(c, a, b, cc);
                     var d2 = (c - q).LengthSquared();

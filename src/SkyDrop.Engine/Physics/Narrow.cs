@@ -89,9 +89,15 @@ public static class Narrow
                 var len = (b - a).Length();
                 var steps = Math.Max(1, (int)MathF.Ceiling(len / MathF.Max(r, 1e-3f)));
                 var found = false;
+                // The highest ground under the capsule: a sphere wholly above it touches nothing.
+                var top = field.HighestIn(MathF.Min(a.X, b.X) - r, MathF.Min(a.Z, b.Z) - r, MathF.Max(a.X, b.X) + r, MathF.Max(a.Z, b.Z) + r);
                 for (var i = 0; i <= steps; i++)
                 {
                     var p = Vector3.Lerp(a, b, i / (float)steps);
+                    if (p.Y - r > top)
+                    {
+                        continue;
+                    }
                     if (field.SphereContact(p, r, out var n, out var depth, out var pt, out var sn) && depth > c.depth)
                     {
                         c.normal = n;

@@ -336,6 +336,21 @@ public sealed class PhysicsWorld
     /// <summary>Colliders whose boxes overlap a box: the tree's, then the loose ones.</summary>
     public int Candidates(in Aabb box, Span<int> result, int layerMask, bool hitTriggers, int ignoreOwner)
     {
+        var found = StaticCandidates(box, result, layerMask, hitTriggers, ignoreOwner);
+        for (var i = 0; i < loose.Count && found < result.Length; i++)
+        {
+            var e = entries[loose[i]]!;
+            if (Accept(e, layerMask, hitTriggers, ignoreOwner) && e.bounds.Overlaps(box))
+            {
+                result[found++] = loose[i];
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The static colliders (the tree's) whose boxes overlap a box, the moving ones left out.</summary>
+    internal int StaticCandidates(in Aabb box, Span<int> result, int layerMask, bool hitTriggers, int ignoreOwner)
+    {
         EnsureTree();
         Span<int> raw = stackalloc int[MaxCandidates];
         var n = tree.Query(box, raw);
@@ -346,14 +361,6 @@ public sealed class PhysicsWorld
             if (Accept(e, layerMask, hitTriggers, ignoreOwner))
             {
                 result[found++] = raw[i];
-            }
-        }
-        for (var i = 0; i < loose.Count && found < result.Length; i++)
-        {
-            var e = entries[loose[i]]!;
-            if (Accept(e, layerMask, hitTriggers, ignoreOwner) && e.bounds.Overlaps(box))
-            {
-                result[found++] = loose[i];
             }
         }
         return found;

@@ -47,8 +47,9 @@ sealed class TriggerTracker(PhysicsWorld world)
             }
             else
             {
-                // A moving solid: the fixed volumes it touches (moving volumes are handled above).
-                var n = world.Candidates(e.bounds, cand, PhysicsWorld.AllLayers, true, e.owner);
+                // A moving solid: the fixed volumes it touches (moving volumes are handled above),
+                // so the other moving colliders need not be looked at.
+                var n = world.StaticCandidates(e.bounds, cand, PhysicsWorld.AllLayers, true, e.owner);
                 for (var k = 0; k < n; k++)
                 {
                     var t = world.Entry(cand[k]);

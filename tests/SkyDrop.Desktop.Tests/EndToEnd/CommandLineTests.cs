@@ -17,7 +17,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         var help = string.Join('\n', run.Out);
-        foreach (var option in new[] { "--profile", "--headless", "--seed", "--script", "--frames", "--scene", "--build-setting", "--host-config", "--language" })
+        foreach (var option in new[] { "--profile", "--headless", "--fast-forward", "--seed", "--script", "--frames", "--scene", "--build-setting", "--host-config", "--language" })
         {
             Assert.Contains(option, help);
         }

@@ -8,6 +8,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// for what has to survive a restart of the program.
 /// </summary>
 [Collection(nameof(FlowScriptTests))]
+[LongRun(5)]
 public sealed class FlowScriptTests : IDisposable
 {
     static readonly string Flows = Path.Combine(RepositoryPaths.Root(), "tests", "scripts", "flows");

@@ -9,6 +9,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// Chinese run shows the game's Chinese texts word for word.
 /// </summary>
 [Collection(nameof(LanguageTourTests))]
+[LongRun(5)]
 public sealed partial class LanguageTourTests : IDisposable
 {
     readonly TempFolder temp = new();
@@ -63,18 +64,20 @@ public sealed partial class LanguageTourTests : IDisposable
     }
 
     [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [LongRun(20)]
     [InlineData("EN")]
     [InlineData("CN")]
     public void In_the_window_every_screen_is_laid_out_and_whole_from_its_first_frame(string language)
     {
         // The windowed tour checks each screen with expect layout in the window's own font and
-        // saves its screenshots into this test's folder.
+        // saves its screenshots into this test's folder. Fast-forwarded, its waits (the plane's
+        // run, the fall) pass as fast as the window draws every frame of them.
         var shots = temp.File("shots-" + language);
         var script = temp.File("screens-" + language + ".txt");
         File.WriteAllText(script, File.ReadAllText(Script("screens.txt")).Replace("/tmp/skydrop-tour", shots, StringComparison.Ordinal));
         var profile = temp.File("window-" + language);
 
-        var run = SkyDropProgram.Run(["--language", language, "--profile", profile, "--script", script], WindowedRunTests.VirtualScreen(),
+        var run = SkyDropProgram.Run(["--fast-forward", "--language", language, "--profile", profile, "--script", script], WindowedRunTests.VirtualScreen(),
             environment: new Dictionary<string, string> { ["TZ"] = "UTC" }, timeout: TimeSpan.FromSeconds(90));
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -9,6 +9,7 @@ namespace SkyDrop.Desktop.Tests.EndToEnd;
 /// showed paid into the saved coins and score.
 /// </summary>
 [Collection(nameof(MatchRunTests))]
+[LongRun(5)]
 public sealed class MatchRunTests : IDisposable
 {
     const int Coins = 100;

@@ -3,6 +3,8 @@ using SkyDrop.Testing;
 namespace SkyDrop.Desktop.Tests.EndToEnd;
 
 /// <summary>Every file the game writes in the profile is its owner's alone, whatever the umask and the folder.</summary>
+[Collection(nameof(ProfileModeTests))]
+[LongRun(4)]
 public sealed class ProfileModeTests : IDisposable
 {
     readonly TempFolder temp = new();

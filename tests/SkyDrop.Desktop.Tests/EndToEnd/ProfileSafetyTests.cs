@@ -218,6 +218,7 @@ public sealed class ProfileSafetyTests : IDisposable
     Process Running(string[] args)
     {
         var start = new ProcessStartInfo { FileName = "dotnet", UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        SkyDropProgram.UseMachineEnvironment(start);
         start.ArgumentList.Add(SkyDropProgram.DllPath);
         foreach (var a in args)
         {

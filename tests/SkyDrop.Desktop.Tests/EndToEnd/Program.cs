@@ -17,6 +17,26 @@ public static class SkyDropProgram
     // side must not fail them.
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
+    // The environment as the test run started: in-process tests put fake helpers first on PATH or
+    // point FONTCONFIG_FILE elsewhere for a moment, and a program started beside them must not
+    // inherit those (a fontconfig that never answers would make it miss the installed fonts).
+    static Dictionary<string, string>? machine;
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void KeepMachineEnvironment() =>
+        machine = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+            .ToDictionary(static e => (string)e.Key, static e => (string?)e.Value ?? "");
+
+    /// <summary>Gives the process the environment the test run started with.</summary>
+    public static void UseMachineEnvironment(ProcessStartInfo start)
+    {
+        start.Environment.Clear();
+        foreach (var (name, value) in machine!)
+        {
+            start.Environment[name] = value;
+        }
+    }
+
     public static string DllPath { get; } =
         typeof(SkyDropProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "SkyDropProgram").Value!;
@@ -39,6 +59,7 @@ public static class SkyDropProgram
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
+        UseMachineEnvironment(start);
         foreach (var name in unset ?? [])
         {
             start.Environment.Remove(name);

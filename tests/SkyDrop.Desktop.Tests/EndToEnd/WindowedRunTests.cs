@@ -46,7 +46,7 @@ public sealed class WindowedRunTests : IDisposable
         var shot = temp.File("nofont.png");
         var run = RenderTestWithFonts(fontFolder: null, shot);
 
-        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal));
+        Assert.True(run.Out.Concat(run.Err).Count(l => l.Contains("fonts-wqy-microhei", StringComparison.Ordinal)) == 1, run.ToString());
         var image = Raylib.LoadImage(shot);
         try
         {
@@ -79,7 +79,7 @@ public sealed class WindowedRunTests : IDisposable
         var shot = temp.File("nocjk.png");
         var run = RenderTestWithFonts(fonts, shot);
 
-        Assert.Single(run.Out.Concat(run.Err), l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal));
+        Assert.True(run.Out.Concat(run.Err).Count(l => l.Contains("fonts-noto-cjk", StringComparison.Ordinal)) == 1, run.ToString());
         var image = Raylib.LoadImage(shot);
         try
         {
@@ -130,6 +130,7 @@ public sealed class WindowedRunTests : IDisposable
     }
 
     [FactNeeding(Needs.VirtualScreen)]
+    [LongRun(4)]
     public void The_menu_and_the_character_shop_show_the_turning_character_model()
     {
         // A new player's first look at the menu (the day's sign-in done) and at the character
@@ -154,7 +155,7 @@ public sealed class WindowedRunTests : IDisposable
             screenshot "{shop}"
             """);
 
-        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--language", "EN", "--script", script], VirtualScreen(),
+        var run = SkyDropProgram.Run(["--fast-forward", "--profile", temp.File("profile"), "--language", "EN", "--script", script], VirtualScreen(),
             timeout: TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -8,15 +8,17 @@ namespace SkyDrop.Desktop.Tests.Host;
 /// The settings as a player uses them, in the built program on a virtual screen: changed through
 /// the panel in one run, they hold and take effect in the next.
 /// </summary>
+[Collection(nameof(SettingsRunTests))]
 public sealed class SettingsRunTests : IDisposable
 {
     readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
 
+    // Fast-forwarded: the waits for the splash and the panels' pops pass as fast as they are drawn.
     ProgramRun Run(string script)
     {
-        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", temp.Script(script)], WindowedRunTests.VirtualScreen());
+        var run = SkyDropProgram.Run(["--fast-forward", "--profile", temp.File("profile"), "--script", temp.Script(script)], WindowedRunTests.VirtualScreen());
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }
@@ -35,6 +37,7 @@ public sealed class SettingsRunTests : IDisposable
     }
 
     [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [LongRun(8)]
     public void Settings_changed_in_the_panel_survive_a_restart_and_take_effect()
     {
         var windowed = temp.File("windowed.png");
@@ -75,7 +78,7 @@ public sealed class SettingsRunTests : IDisposable
 
         var full = temp.File("full.png");
         var second = Run($"""
-            wait 2.5
+            until Canvas/Panels/PanelMenu active 30
             expect text //RateUs//Label "Rate Us"
             screenshot "{full}"
             """);

@@ -12,6 +12,7 @@ namespace SkyDrop.Desktop.Tests.Rendering;
 /// kept picture of them or are drawn over it, each pixel shows its widget dimmed by the shade,
 /// and a widget that moved or changed colour leaves nothing of its old look behind.
 /// </summary>
+[Collection(nameof(ShadedWidgetsTests))]
 public sealed class ShadedWidgetsTests : IDisposable
 {
     readonly TempFolder temp = new();

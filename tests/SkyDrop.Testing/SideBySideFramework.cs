@@ -1,0 +1,195 @@
+using System.Reflection;
+using Xunit;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace SkyDrop.Testing;
+
+/// <summary>
+/// The test framework of an assembly whose end-to-end tests each start the program in a process
+/// of their own. xunit runs the cases of one collection in turn; here the cases of a class that
+/// names a collection for itself alone (<c>[Collection(nameof(TheClass))]</c>) run side by side,
+/// so the rows of a theory that each play a match do not wait for each other. A collection that
+/// several classes share, and the assembly's default collection of in-process tests (which share
+/// the engine's static state), still take turns as before. A fixed set of threads takes the runs,
+/// the longest first (<see cref="LongRunAttribute"/>), so the long runs do not all land at the end.
+/// </summary>
+/// <remarks>Chosen with <c>[assembly: TestFramework(SideBySideFramework.TypeName, SideBySideFramework.AssemblyName)]</c>.</remarks>
+public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
+{
+    public const string TypeName = "SkyDrop.Testing.SideBySideFramework";
+    public const string AssemblyName = "SkyDrop.Testing";
+
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    /// <summary>Starts each call on the threads of the run that is current (the test threads).</summary>
+    static Task<T> OnTestThreads<T>(Func<Task<T>> run) =>
+        Task.Factory.StartNew(
+            run,
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach | TaskCreationOptions.HideScheduler,
+            SynchronizationContext.Current is null ? TaskScheduler.Default : TaskScheduler.FromCurrentSynchronizationContext()).Unwrap();
+
+    static async Task<RunSummary> Sum(IEnumerable<Task<RunSummary>> runs)
+    {
+        var summary = new RunSummary();
+        foreach (var run in runs.ToList())
+        {
+            summary.Aggregate(await run);
+        }
+        return summary;
+    }
+
+    // The method's estimate, else its class's, else 0.
+    static int LongRunSeconds(ITestMethod method)
+    {
+        var mark = method.Method.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault()
+            ?? method.TestClass.Class.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault();
+        return mark?.GetConstructorArguments().OfType<int>().FirstOrDefault() ?? 0;
+    }
+
+    sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sources, IMessageSink diagnostics)
+        : XunitTestFrameworkExecutor(assemblyName, sources, diagnostics)
+    {
+        protected override async void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
+        {
+            using var runner = new AssemblyRunner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
+            await runner.RunAsync();
+        }
+    }
+
+    sealed class AssemblyRunner(
+        ITestAssembly assembly,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageSink execution,
+        ITestFrameworkExecutionOptions options)
+        : XunitTestAssemblyRunner(assembly, testCases, diagnostics, execution, options)
+    {
+        protected override async Task<RunSummary> RunTestCollectionsAsync(IMessageBus messageBus, CancellationTokenSource cancellationTokenSource)
+        {
+            if (ExecutionOptions.DisableParallelization() == true)
+            {
+                return await base.RunTestCollectionsAsync(messageBus, cancellationTokenSource);
+            }
+            // A case that waits on its process holds its thread, so no more than this many run at once.
+            using var threads = new MaxConcurrencySyncContext(Threads());
+            var before = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(threads);
+            List<Task<RunSummary>> runs;
+            try
+            {
+                runs = [.. Plan().Select(c => OnTestThreads(() => RunTestCollectionAsync(messageBus, c.Item1, c.Item2, cancellationTokenSource)))];
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(before);
+            }
+            // Awaited off the test threads: they are ended when this returns.
+            return await Sum(runs).ConfigureAwait(false);
+        }
+
+        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            var cases = testCases.ToList();
+            return IsOneClassOwn(cases)
+                ? new SideBySideCollectionRunner(testCollection, cases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
+                : base.RunTestCollectionAsync(messageBus, testCollection, cases, cancellationTokenSource);
+        }
+
+        int Threads()
+        {
+            if (ExecutionOptions.MaxParallelThreads() is > 0 and var asked)
+            {
+                return asked;
+            }
+            var behavior = TestAssembly.Assembly.GetCustomAttributes(typeof(CollectionBehaviorAttribute)).SingleOrDefault();
+            var threads = behavior?.GetNamedArgument<int>(nameof(CollectionBehaviorAttribute.MaxParallelThreads)) ?? 0;
+            return threads > 0 ? threads : Environment.ProcessorCount;
+        }
+
+        /// <summary>The collections in the order they start: those with long runs (the longest first), then those that take turns, then the rest.</summary>
+        List<Tuple<ITestCollection, List<IXunitTestCase>>> Plan()
+        {
+            var collections = OrderTestCollections();
+            int Longest(List<IXunitTestCase> cases) => cases.Max(static c => LongRunSeconds(c.TestMethod));
+            // A stable sort keeps xunit's order among equals.
+            return [.. collections.OrderBy(c => Longest(c.Item2) > 0 ? 0 : IsOneClassOwn(c.Item2) ? 2 : 1).ThenByDescending(c => Longest(c.Item2))];
+        }
+
+        // Every case from one class, and that class names its collection itself.
+        static bool IsOneClassOwn(List<IXunitTestCase> cases)
+        {
+            var testClass = cases[0].TestMethod.TestClass.Class;
+            return cases.All(c => c.TestMethod.TestClass.Class.Name == testClass.Name)
+                && testClass.GetCustomAttributes(typeof(CollectionAttribute)).Any();
+        }
+    }
+
+    sealed class SideBySideCollectionRunner(
+        ITestCollection collection,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ITestCaseOrderer orderer,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation)
+        : XunitTestCollectionRunner(collection, testCases, diagnostics, messageBus, orderer, aggregator, cancellation)
+    {
+        protected override Task<RunSummary> RunTestClassAsync(ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases) =>
+            new SideBySideClassRunner(testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
+    }
+
+    /// <summary>Starts every method of the class at once, the longest first; each starts every one of its cases at once.</summary>
+    sealed class SideBySideClassRunner(
+        ITestClass testClass,
+        IReflectionTypeInfo @class,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ITestCaseOrderer orderer,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation,
+        IDictionary<Type, object> collectionFixtures)
+        : XunitTestClassRunner(testClass, @class, testCases, diagnostics, messageBus, orderer, aggregator, cancellation, collectionFixtures)
+    {
+        protected override Task<RunSummary> RunTestMethodsAsync()
+        {
+            var arguments = CreateTestClassConstructorArguments();
+            var methods = TestCases.GroupBy(static c => c.TestMethod, TestMethodComparer.Instance)
+                .OrderByDescending(static m => LongRunSeconds(m.Key));
+            return Sum(methods.Select(m => OnTestThreads(() => RunTestMethodAsync(m.Key, (IReflectionMethodInfo)m.Key.Method, m, arguments))));
+        }
+
+        protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
+            new SideBySideMethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
+    }
+
+    sealed class SideBySideMethodRunner(
+        ITestMethod testMethod,
+        IReflectionTypeInfo @class,
+        IReflectionMethodInfo method,
+        IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics,
+        IMessageBus messageBus,
+        ExceptionAggregator aggregator,
+        CancellationTokenSource cancellation,
+        object[] constructorArguments)
+        : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnostics, messageBus, aggregator, cancellation, constructorArguments)
+    {
+        protected override Task<RunSummary> RunTestCasesAsync() =>
+            Sum(TestCases.Select(c => OnTestThreads(() => RunTestCaseAsync(c))));
+    }
+}
+
+/// <summary>
+/// A test that plays for many seconds (a whole match, a windowed tour), with about how many it
+/// takes on a quiet machine: <see cref="SideBySideFramework"/> starts the longest first. A hint
+/// for the order, not a limit on the time. On a method it wins over one on its class.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Method)]
+public sealed class LongRunAttribute(int seconds) : Attribute
+{
+    public int Seconds { get; } = seconds;
+}
