@@ -28,6 +28,7 @@ public static class MatchPacing
             var enemies = scene == "Demo" ? 10 : 30;
             var lengths = new List<double>();
             var survivals = new List<double>();
+            var halves = new List<double>();
             var wins = 0;
             var placeSum = 0;
             double damage = 0, offScreen = 0;
@@ -35,6 +36,10 @@ public static class MatchPacing
             {
                 var played = Play(first + s, scene, enemies, idle: false);
                 lengths.Add(played.length);
+                if (played.halfGone >= 0)
+                {
+                    halves.Add(played.halfGone);
+                }
                 wins += played.won ? 1 : 0;
                 placeSum += played.place;
                 damage += played.damage;
@@ -44,14 +49,15 @@ public static class MatchPacing
                 if (Environment.GetEnvironmentVariable("PACING_TRACE") is not null)
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  {scene} seed {first + s}: length {played.length:F0} s, {(played.won ? "win" : "place " + played.place)}, kills {played.kills}, idle lives {idle.survival:F0} s"));
+                        $"  {scene} seed {first + s}: length {played.length:F0} s, {(played.won ? "win" : "place " + played.place)}, kills {played.kills}, idle lives {idle.survival:F0} s, half the enemies down {played.halfGone:F0} s"));
                 }
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{scene}, {enemies} enemies, {seeds} seeds: match from landing median {Pct(lengths, 50):F0} s (p10 {Pct(lengths, 10):F0}, p90 {Pct(lengths, 90):F0}); " +
                 $"idle player lives median {Pct(survivals, 50):F0} s after landing (p10 {Pct(survivals, 10):F0}, p90 {Pct(survivals, 90):F0}); " +
                 $"scripted player wins {100.0 * wins / seeds:F0} %, average place {(double)placeSum / seeds:F1} of {enemies + 1}; " +
-                $"damage from off-screen enemies {(damage > 0 ? 100.0 * offScreen / damage : 0):F0} %"));
+                $"damage from off-screen enemies {(damage > 0 ? 100.0 * offScreen / damage : 0):F0} %; " +
+                $"half the enemies down median {(halves.Count > 0 ? Pct(halves, 50) : double.NaN):F0} s after landing"));
         }
         return 0;
     }
@@ -63,7 +69,7 @@ public static class MatchPacing
         return sorted[at];
     }
 
-    readonly record struct Played(double length, double survival, bool won, int place, int kills, double damage, double offScreenDamage);
+    readonly record struct Played(double length, double survival, bool won, int place, int kills, double damage, double offScreenDamage, double halfGone);
 
     static Played Play(int seed, string scene, int enemies, bool idle)
     {
@@ -99,6 +105,19 @@ public static class MatchPacing
                     return;
                 }
                 firstHit.TryAdd((a, report.target.gameObject), Time.time);
+                if (a == player.gameObject && report.target.gameObject != player.gameObject)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"      {Time.time - landedAt,5:F1} s player hits {report.target.name} ({report.target.GetComponent<EnemyAI>()?.mode}) at {Vector3.Distance(a.transform.position, report.target.transform.position):F0} m, {report.healthAfter:F0} left"));
+                }
+                if (report.target.gameObject == player.gameObject && a != player.gameObject)
+                {
+                    var ai = a.GetComponent<EnemyAI>();
+                    var mine = run.Bot!.Mind;
+                    var rel = player.transform.position - ShooterKit.Current.middle;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"      {Time.time - landedAt,5:F1} s hit by {a.name} ({ai?.mode}) at {Vector3.Distance(a.transform.position, player.transform.position):F0} m, {report.healthAfter:F0} left; player {mine?.mode} target {mine?.target?.name}{(mine?.targetVisible == true ? " seen" : "")} at ({rel.X:F0}, {rel.Z:F0}) moving {player.isMoving} alive {manager.numberOfEnemies}"));
+                }
                 if (report.fatal)
                 {
                     var fight = Time.time - firstHit[(a, report.target.gameObject)];
@@ -108,12 +127,17 @@ public static class MatchPacing
             };
         }
         var firstDeathAt = -1f;
+        var halfGoneAt = -1f;
         while (!manager.hasEnded && Time.time < GameTimeLimit)
         {
             game.Frames();
             if (landedAt < 0f && flight.goundenemies)
             {
                 landedAt = Time.time;
+            }
+            if (halfGoneAt < 0f && manager.numberOfEnemies <= manager.numberOfEnemiesMax / 2)
+            {
+                halfGoneAt = Time.time;
             }
             if (firstDeathAt < 0f && player.deathCount > 0)
             {
@@ -128,7 +152,7 @@ public static class MatchPacing
         var won = manager.hasEnded && manager.numberOfEnemies == 0;
         var place = won ? 1 : manager.numberOfEnemies + 1;
         var survival = firstDeathAt >= 0f ? firstDeathAt - landedAt : end - landedAt;
-        return new Played(end - landedAt, survival, won, place, manager.Killed, damage, offScreen);
+        return new Played(end - landedAt, survival, won, place, manager.Killed, damage, offScreen, halfGoneAt < 0f ? -1 : halfGoneAt - landedAt);
     }
 
     static bool OnScreen(Vector3 point)

@@ -11,8 +11,10 @@ sealed class TriggerTracker(PhysicsWorld world)
     // Room for every pair a busy battle makes, so that a new one never grows them mid-frame.
     const int PairCapacity = 512;
 
-    Dictionary<long, int> inside = new(PairCapacity);
-    Dictionary<long, int> next = new(PairCapacity);
+    // Naming the key comparer makes the runtime create it here, with the scene, rather than at
+    // their first look-up, in the middle of the first fight that brings a pair.
+    Dictionary<long, int> inside = new(PairCapacity, EqualityComparer<long>.Default);
+    Dictionary<long, int> next = new(PairCapacity, EqualityComparer<long>.Default);
     readonly List<long> drop = new(PairCapacity);
 
     static long Key(int trigger, int owner) => ((long)trigger << 32) | (uint)owner;

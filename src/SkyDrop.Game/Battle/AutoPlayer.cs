@@ -25,21 +25,25 @@ public sealed class AutoPlayer : Behaviour
     public bool idle;
 
     /// <summary>The scripted player's hand: reaction time (seconds, finding the enemy on screen and aiming) and settled aim error (degrees).</summary>
-    public float reactionMin = 0.7f;
-    public float reactionMax = 1.3f;
-    public float aimError = 1.4f;
-    public float aimErrorPerMetre = 0.065f;
+    public float reactionMin = 0.8f;
+    public float reactionMax = 1.5f;
+    public float aimError = 2f;
+    public float aimErrorPerMetre = 0.09f;
 
 
     /// <summary>
-    /// While more enemies than this are alive it plays patiently, holding its ground at most of
-    /// its stops with the given chance and letting the others thin each other out.
+    /// While more than this share of the match's enemies are alive it plays patiently, holding
+    /// its ground at most of its stops with the given chance and letting the others thin each
+    /// other out.
     /// </summary>
-    public int patientWhileMoreThan = 12;
+    public float patientWhileShareAbove = 0.4f;
     public float patientHoldChance = 0.75f;
 
+    /// <summary>While patient it starts no fight with a rival farther than this (metres) who has not shot at it.</summary>
+    public float patientFightsWithin = 18f;
+
     /// <summary>Health share below which, with nobody in sight, it goes for the nearest health pack.</summary>
-    public float healBelow = 0.3f;
+    public float healBelow = 0.5f;
 
     /// <summary>Seconds between looks for an errand (ammunition, health).</summary>
     const float ErrandInterval = 1f;
@@ -155,7 +159,9 @@ public sealed class AutoPlayer : Behaviour
     {
         if (GamePlayManager.Instance is { } manager)
         {
-            ai.holdChance = manager.numberOfEnemies > patientWhileMoreThan ? patientHoldChance : enemyHoldChance;
+            var patient = manager.numberOfEnemies > patientWhileShareAbove * manager.numberOfEnemiesMax;
+            ai.holdChance = patient ? patientHoldChance : enemyHoldChance;
+            ai.pickFightsWithin = patient ? patientFightsWithin : float.PositiveInfinity;
         }
         if (!ai.isIdle || !m.isAlive)
         {

@@ -26,10 +26,19 @@ public sealed class EnemyAI : Behaviour
     public float fieldOfView = 120f;
 
     public float awareRadius = 4f;
+
+    /// <summary>
+    /// Farther than this it lets a rival be that has not shot at it: a cautious player's choice
+    /// early in a match (the enemies take on anyone they see).
+    /// </summary>
+    public float pickFightsWithin = float.PositiveInfinity;
     public float hearingRange = 40f;
 
     /// <summary>Chance that a shot heard while roaming sends it toward the noise.</summary>
     public float investigateChance = 0.25f;
+
+    /// <summary>Below this share of its health it no longer walks toward gunfire: hurt, it keeps out of other fights.</summary>
+    public float investigateAbove = 0.5f;
     public float thinkInterval = 0.2f;
     public float wanderRadius = 40f;
 
@@ -51,7 +60,10 @@ public sealed class EnemyAI : Behaviour
     public float middleRadiusEnd = 22f;
     public float convergeSeconds = 480f;
 
-    /// <summary>Share of walks toward the nearest rival, so that a quiet map still finds its fights late on.</summary>
+    /// <summary>
+    /// Share of walks toward the nearest rival, so that a quiet map still finds its fights late on:
+    /// none at the start, growing to this share over <see cref="convergeSeconds"/>.
+    /// </summary>
     public float driftTowardRival = 0.12f;
 
     /// <summary>While fighting it moves to fresh cover every so often (seconds, a new pick each time), with this chance.</summary>
@@ -73,6 +85,12 @@ public sealed class EnemyAI : Behaviour
 
     /// <summary>Seconds a shot stays worth turning toward.</summary>
     public float shotMemory = 1.5f;
+
+    /// <summary>
+    /// Seconds someone who hit it stays in its attention: it turns to face him wherever it was
+    /// looking, even in the middle of another fight.
+    /// </summary>
+    public float shotByMemory = 3f;
 
     /// <summary>Seconds spent in cover, and before cover is sought again.</summary>
     public float coverDuration = 2.5f;
@@ -126,6 +144,7 @@ public sealed class EnemyAI : Behaviour
     const float RangeFar = 1.1f;
     const float RangeNear = 0.6f;
     const float RangeCorrection = 0.5f;
+    const float KeepAwayCorrection = 1.2f;
     const float StrafeLookAhead = 1.2f;
 
     // The view's openness: probes cast round the eye, one per think, and how long each stays good.
@@ -179,6 +198,10 @@ public sealed class EnemyAI : Behaviour
     float pushUntil;
     bool opennessKnown;
     bool lookingAround;
+    Motor? shotBy;
+    float shotByUntil;
+    // The walk in Search mode is an errand (a pickup), not a noise to follow.
+    bool errand;
 
     public Mode mode { get; private set; }
 
@@ -351,9 +374,14 @@ public sealed class EnemyAI : Behaviour
             return;
         }
         hurtSinceCover += lost;
+        if (health.lastAttacker is not { } attacker || attacker.GetComponent<Motor>() is not { isAlive: true } shooter || !IsHostile(shooter))
+        {
+            return;
+        }
+        shotBy = shooter;
+        shotByUntil = Time.time + shotByMemory;
         // Shot by someone unseen: turn toward where it came from.
-        if (target is null && health.lastAttacker is { } attacker && attacker.GetComponent<Motor>() is { isAlive: true } shooter
-            && IsHostile(shooter))
+        if (target is null)
         {
             SetSearch(shooter.transform.position);
         }
@@ -375,6 +403,8 @@ public sealed class EnemyAI : Behaviour
         var still2 = stillRange * stillRange;
         var found = 0;
         var motors = ShooterKit.Motors;
+        // Whoever just hit it is looked for like the target, wherever it faces.
+        var attacker = Time.time < shotByUntil ? shotBy : null;
         for (var i = 0; i < motors.Count; i++)
         {
             var other = motors[i];
@@ -382,13 +412,14 @@ public sealed class EnemyAI : Behaviour
             {
                 continue;
             }
+            var known = other == target || other == attacker;
             var to = other.transform.position - m.transform.position;
             var d2 = to.LengthSquared();
-            if (d2 > range2)
+            if (d2 > range2 || (!known && d2 > pickFightsWithin * pickFightsWithin))
             {
                 continue;
             }
-            if (other != target && !other.isMoving && !IsFiring(other) && d2 > awareRadius * awareRadius)
+            if (!known && !other.isMoving && !IsFiring(other) && d2 > awareRadius * awareRadius)
             {
                 // Someone standing still is easy to miss: seen only nearer, and only now and then.
                 if (d2 > still2 || Rng.Value > stillNoticePerSecond * thinkInterval * (1f - (MathF.Sqrt(d2) / stillRange)))
@@ -396,7 +427,7 @@ public sealed class EnemyAI : Behaviour
                     continue;
                 }
             }
-            if (d2 > awareRadius * awareRadius && other != target)
+            if (d2 > awareRadius * awareRadius && !known)
             {
                 var flat = new Vector3(to.X, 0f, to.Z);
                 var len = flat.Length();
@@ -487,8 +518,9 @@ public sealed class EnemyAI : Behaviour
                 heard = shot.position;
             }
         }
-        if (best == float.MaxValue)
+        if (best == float.MaxValue || (errand && mode == Mode.Search) || (health is { } h && h.health < investigateAbove * h.maxHealth))
         {
+            // On an errand of its own, or too hurt to look for another fight.
             return;
         }
         if (mode == Mode.Search)
@@ -512,13 +544,14 @@ public sealed class EnemyAI : Behaviour
         }
     }
 
-    void SetSearch(Vector3 point)
+    void SetSearch(Vector3 point, bool isErrand = false)
     {
         if (target is not null)
         {
             return;
         }
         mode = Mode.Search;
+        errand = isErrand;
         lookPoint = point;
         hasLookPoint = true;
         if (!hasDestination || Vector3.DistanceSquared(destination, point) > SearchRepathDistance * SearchRepathDistance)
@@ -662,7 +695,7 @@ public sealed class EnemyAI : Behaviour
     }
 
     /// <summary>Sends it to look at a point, as a heard shot would (a scripted player's errand).</summary>
-    public void Visit(Vector3 point) => SetSearch(point);
+    public void Visit(Vector3 point) => SetSearch(point, isErrand: true);
 
     /// <summary>Whether it is free for an errand: no target and nothing it is hunting down.</summary>
     public bool isIdle => target is null && mode == Mode.Wander;
@@ -687,6 +720,7 @@ public sealed class EnemyAI : Behaviour
         var reach = wanderRadius;
         var roll = Rng.Value;
         var rival = NearestRival(m, out var rivals);
+        var progress = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
         if (rival is not null && rivals <= FewRivals && roll < EndgameHunt)
         {
             // Few left: it goes looking for them, so that the last fights happen at all.
@@ -695,11 +729,10 @@ public sealed class EnemyAI : Behaviour
         }
         else if (roll < driftToMiddle)
         {
-            var t = Math.Clamp((Time.time - startTime) / convergeSeconds, 0f, 1f);
             centre = ShooterKit.Current.middle;
-            reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * t);
+            reach = middleRadiusStart + ((middleRadiusEnd - middleRadiusStart) * progress);
         }
-        else if (roll < driftToMiddle + driftTowardRival && rival is not null)
+        else if (roll < driftToMiddle + (driftTowardRival * progress) && rival is not null)
         {
             centre = rival.transform.position;
             reach = wanderRadius;
@@ -905,8 +938,13 @@ public sealed class EnemyAI : Behaviour
         var dir = toTarget / dist;
         var side = new Vector3(dir.Z, 0f, -dir.X) * strafeSign;
         var preferred = PreferredRange(m.currentWeapon);
-        // Keep near the preferred distance while sidestepping.
+        // Keep near the preferred distance while sidestepping; against a weapon made for close
+        // quarters (a shotgun, a blade) it backs away in earnest rather than trade at its range.
         var radial = dist > preferred * RangeFar ? RangeCorrection : dist < preferred * RangeNear ? -RangeCorrection : 0f;
+        if (radial < 0f && PreferredRange(target?.currentWeapon) < preferred * RangeNear)
+        {
+            radial = -KeepAwayCorrection;
+        }
         var move = side + (dir * radial);
         if (m.currentWeapon is { isMelee: true })
         {
