@@ -27,7 +27,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The scripted player's hand: reaction time (seconds, finding the enemy on screen and aiming) and settled aim error (degrees).</summary>
     public float reactionMin = 0.9f;
     public float reactionMax = 1.6f;
-    public float aimError = 2.4f;
+    public float aimError = 2.2f;
     public float aimErrorPerMetre = 0.075f;
 
 
