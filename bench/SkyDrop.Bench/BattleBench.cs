@@ -14,12 +14,15 @@ namespace SkyDrop.Bench;
 
 /// <summary>
 /// Whole-program timings of the battle:
-///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [runs] [most frames] [enemies]
-///     the headless frame of 30 enemies (or as many as told) brought together on the island. The
+///   dotnet run -c Release --project bench/SkyDrop.Bench -- battle-frame [runs] [most frames] [enemies] [scene]
+///     the headless frame of 30 enemies (or as many as told) brought together on the island (or
+///     the scene named). The
 ///     same seeded fight runs once to warm up and then [runs] times (5 unless told): for each,
 ///     min, median, p95 and max of the frames while nine in ten or more still fight, the bytes those frames allocate and
 ///     how many allocate at all, then the bytes of every frame until half are down (deaths
-///     included); last, min / median / max of each figure over the runs. Headless, a fight's
+///     included); last, min / median / max of each figure over the runs. Each frame's time is
+///     also taken as the main thread's own CPU time, which tells a frame the game made slow from
+///     one where a busy machine left the thread waiting for a core. Headless, a fight's
 ///     thousand frames pass in well under a second of wall time, sooner than the runtime
 ///     finishes optimising the code they run; the warm-up run gives the frames the code a
 ///     player's match runs after its first seconds, and is printed apart;
@@ -39,19 +42,23 @@ public static class BattleBench
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
         var limit = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3600;
         var enemies = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        var cold = Fight(limit, enemies);
+        var scene = args.Length > 3 ? args[3] : "SWS_IslandDemo";
+        var cold = Fight(limit, enemies, scene);
         Console.WriteLine("warm-up run (the runtime still optimising): " + cold);
         var results = new List<FightFigures>(runs);
         for (var r = 0; r < runs; r++)
         {
-            var f = Fight(limit, enemies);
+            var f = Fight(limit, enemies, scene);
             results.Add(f);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {r + 1}: {f}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"battle frame, island, {results[0].fightFrames} frames with {FightingAtLeast(enemies)}-{results[0].enemies} enemies fighting ({results[0].engagedPercent:F0} % of them engaged or in cover), min / median / max of {runs} runs:"));
+            $"battle frame, {scene}, {results[0].fightFrames} frames with {FightingAtLeast(enemies)}-{results[0].enemies} enemies fighting ({results[0].engagedPercent:F0} % of them engaged or in cover), min / median / max of {runs} runs:"));
         Console.WriteLine("  median " + Spread(results, static f => f.median) + " ms, p95 " + Spread(results, static f => f.p95)
             + " ms, max " + Spread(results, static f => f.max) + " ms");
+        Console.WriteLine("  the main thread's own CPU time (what a shared machine's other work does not add): median "
+            + Spread(results, static f => f.cpuMedian) + " ms, p95 " + Spread(results, static f => f.cpuP95) + " ms, max "
+            + Spread(results, static f => f.cpuMax) + " ms");
         Console.WriteLine("  fighting frames " + Spread(results, static f => f.fightBytesPerFrame, "F1") + " B/frame, "
             + Spread(results, static f => f.fightAllocatingFrames, "F0") + " of them allocating; all frames until half are down "
             + Spread(results, static f => f.allBytesPerFrame, "F1") + " B/frame, " + Spread(results, static f => f.allAllocatingFrames, "F0")
@@ -68,15 +75,15 @@ public static class BattleBench
     /// <summary>One run's figures: the frames with all enemies fighting, then all frames until half are down.</summary>
     readonly record struct FightFigures(int enemies, int fightFrames, double engagedPercent, double min, double median, double p95, double max,
         double fightBytesPerFrame, int fightAllocatingFrames, int allFrames, int aliveAtEnd, double allBytesPerFrame, int allAllocatingFrames, int gcs,
-        double fightSeconds)
+        double fightSeconds, double cpuMedian, double cpuP95, double cpuMax)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{fightFrames} fighting frames in {fightSeconds:F2} s: min {min:F3}, median {median:F3}, p95 {p95:F3}, max {max:F3} ms, {fightBytesPerFrame:F1} B/frame ({fightAllocatingFrames} allocating); all {allFrames} frames until {aliveAtEnd} alive: {allBytesPerFrame:F1} B/frame ({allAllocatingFrames} allocating), {gcs} gen-0 GCs");
+            $"{fightFrames} fighting frames in {fightSeconds:F2} s: min {min:F3}, median {median:F3}, p95 {p95:F3}, max {max:F3} ms (CPU median {cpuMedian:F3}, p95 {cpuP95:F3}, max {cpuMax:F3} ms), {fightBytesPerFrame:F1} B/frame ({fightAllocatingFrames} allocating); all {allFrames} frames until {aliveAtEnd} alive: {allBytesPerFrame:F1} B/frame ({allAllocatingFrames} allocating), {gcs} gen-0 GCs");
     }
 
-    static FightFigures Fight(int limit, int enemies)
+    static FightFigures Fight(int limit, int enemies, string scene)
     {
-        using var run = new BattleRun(seed: FightSeed, "SWS_IslandDemo", mode: 1, enemies: enemies, bot: false);
+        using var run = new BattleRun(seed: FightSeed, scene, mode: 1, enemies: enemies, bot: false);
         var game = run.Game;
         game.Frames();
         var flight = GameObject.FindObjectOfType<scaneManager>()!;
@@ -92,6 +99,7 @@ public static class BattleBench
         Gather(ShooterKit.Current.middle, radius: 40f);
         game.Seconds(1);
         var fightTimes = new List<double>(limit);
+        var cpuTimes = new List<double>(limit);
         var engagedSum = 0.0;
         var ticks = Stopwatch.Frequency / 1000.0;
         GC.Collect();
@@ -110,9 +118,11 @@ public static class BattleBench
         while (frames < limit && alive > aliveAtStart / 2)
         {
             var a0 = GC.GetAllocatedBytesForCurrentThread();
+            var c0 = ThreadCpu.Milliseconds();
             var t0 = Stopwatch.GetTimestamp();
             game.Frames();
             var ms = (Stopwatch.GetTimestamp() - t0) / ticks;
+            var cpu = ThreadCpu.Milliseconds() - c0;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             if (bytes != 0)
             {
@@ -128,6 +138,7 @@ public static class BattleBench
             if (alive >= FightingAtLeast(enemies))
             {
                 fightTimes.Add(ms);
+                cpuTimes.Add(cpu);
                 engagedSum += Engaged(alive);
                 fightBytes += bytes;
                 fightAllocating += bytes != 0 ? 1 : 0;
@@ -136,9 +147,11 @@ public static class BattleBench
         }
         var fights = fightTimes.Count;
         fightTimes.Sort();
+        cpuTimes.Sort();
         return new FightFigures(aliveAtStart, fights, 100.0 * engagedSum / Math.Max(1, fights), Pct(fightTimes, 0), Pct(fightTimes, 50),
             Pct(fightTimes, 95), Pct(fightTimes, 100), (double)fightBytes / Math.Max(1, fights), fightAllocating, frames, alive,
-            (double)allBytes / Math.Max(1, frames), allAllocating, GC.CollectionCount(0) - gcBefore, fightTimes.Sum() / 1000.0);
+            (double)allBytes / Math.Max(1, frames), allAllocating, GC.CollectionCount(0) - gcBefore, fightTimes.Sum() / 1000.0,
+            Pct(cpuTimes, 50), Pct(cpuTimes, 95), Pct(cpuTimes, 100));
     }
 
     static double Pct(List<double> sorted, int percent) =>

@@ -9,7 +9,8 @@ namespace SkyDrop.Desktop.Rendering;
 /// Development scenes for the renderer, reachable through --scene: "RenderTest" (a few lit
 /// primitives on terrain, a map camera into a raw image, a panel with Chinese and Latin text and
 /// a button), "RenderBench" (2,000 meshes under a full canvas) and "ShadeTest" (widgets under
-/// a popup's shade, one hopping and then parked, one changing colour later).
+/// a popup's shade: one hopping under two badges and then parked, one changing colour later, one
+/// hopping in the open all along).
 /// </summary>
 public static class RenderTestScene
 {
@@ -29,6 +30,13 @@ public static class RenderTestScene
         public static readonly Vector2 HopB = new(-700f, -300f);
         public static readonly Vector2 Parked = new(700f, 300f);
         public static readonly Vector2 Changer = new(700f, -300f);
+        public static readonly Color Badge = Color.FromHex("#F2F2F2");
+        public static readonly Color Drifter = Color.FromHex("#8A1AE6");
+
+        /// <summary>A badge's middle, right of each hop place: the mover's edge runs under it.</summary>
+        public static readonly Vector2 BadgeOffset = new(80f, 0f);
+        public static readonly Vector2 DriftA = new(-300f, 450f);
+        public static readonly Vector2 DriftB = new(300f, 450f);
 
         /// <summary>Until this frame the mover hops between A and B every frame; then it stands at its parking place.</summary>
         public const int ParkFrame = 60;
@@ -56,9 +64,16 @@ public static class RenderTestScene
         mover.color = Shade.Mover;
         var changer = AddImage(canvas, "Changer", Shade.Changer, new Vector2(160f, 160f), "Sprites/White", ImageDrawMode.Simple);
         changer.color = Shade.Before;
+        foreach (var hop in (Vector2[])[Shade.HopA, Shade.HopB])
+        {
+            AddImage(canvas, "Badge", hop + Shade.BadgeOffset, new Vector2(60f, 60f), "Sprites/White", ImageDrawMode.Simple).color = Shade.Badge;
+        }
+        var drifter = AddImage(canvas, "Drifter", Shade.DriftA, new Vector2(120f, 80f), "Sprites/White", ImageDrawMode.Simple);
+        drifter.color = Shade.Drifter;
         var steps = mover.gameObject.AddComponent<ShadeTestSteps>();
         steps.mover = mover;
         steps.changer = changer;
+        steps.drifter = drifter;
         AddImage(canvas, "Shade", Vector2.Zero, new Vector2(1920f, 1080f), "Sprites/White", ImageDrawMode.Simple).color = Shade.Dim;
         AddImage(canvas, "Window", Vector2.Zero, new Vector2(900f, 500f), "Sprites/Panel", ImageDrawMode.Sliced);
     }
@@ -233,6 +248,7 @@ public sealed class ShadeTestSteps : Behaviour
 {
     public Image? mover;
     public Image? changer;
+    public Image? drifter;
 
     protected override void Update()
     {
@@ -242,6 +258,10 @@ public sealed class ShadeTestSteps : Behaviour
             var at = frame >= RenderTestScene.Shade.ParkFrame ? RenderTestScene.Shade.Parked
                 : frame % 2 == 0 ? RenderTestScene.Shade.HopA : RenderTestScene.Shade.HopB;
             mover.transform.localPosition = new Vector3(at, 0f);
+        }
+        if (drifter is not null)
+        {
+            drifter.transform.localPosition = new Vector3(frame % 2 == 0 ? RenderTestScene.Shade.DriftA : RenderTestScene.Shade.DriftB, 0f);
         }
         if (changer is not null)
         {

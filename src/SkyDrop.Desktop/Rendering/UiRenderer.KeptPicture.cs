@@ -7,19 +7,22 @@ using RColor = Raylib_cs.Color;
 namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
-/// The widgets under a popup's full-screen shade, kept as one window-sized picture with the shade
-/// already over them: a frame then copies it (around the popup's opaque window) instead of
-/// drawing the menu and blending the shade over the whole screen. Only the widgets that have
-/// held still for a few frames go into it; one that moves (a flying gift box) and those drawn
-/// after it are drawn over the picture each frame, shaded by the same colour as they would be
-/// under the shade, so the frame looks as it would drawn whole.
+/// A screen under a popup's full-screen shade, drawn from kept pictures instead of widget by
+/// widget. The still picture holds every widget that has kept its look for a few frames (the
+/// menu, the shade, the popup); a frame copies it, and inside the small rectangle where widgets
+/// move (a flying gift box) it draws that part exactly: the under picture (what lies below the
+/// first moving widget, with the shade already over it), the widgets from there to the shade
+/// with their colours mixed toward the shade's, which over the shaded picture gives what the
+/// shade drawn over them gives, then the widgets above the shade. When the moving ones cover
+/// much of the screen, the under picture is copied around the popup's opaque window and the
+/// rest is drawn as usual. A picture is drawn again only when a widget in it changes.
 /// </summary>
 internal sealed partial class UiRenderer
 {
-    /// <summary>Frames a widget must keep its look before it goes into the kept picture.</summary>
+    /// <summary>Frames a widget must keep its look before it goes into a kept picture.</summary>
     const int StillFrames = 2;
 
-    // This frame's and the last frame's description of each widget up to the shade (one segment each).
+    // This frame's and the last frame's description of each widget drawn (one segment each).
     List<double> keyNow = [];
     List<double> keyLast = [];
     List<object?> refsNow = [];
@@ -28,7 +31,9 @@ internal sealed partial class UiRenderer
     List<int> startsLast = [];
     readonly List<int> positions = [];
     int[] still = new int[64];
+    // What lies under the first moving widget with the shade over it; and every widget held still.
     RenderTexture2D keptPicture;
+    RenderTexture2D stillPicture;
     int keptCount = -1;
     bool heldBack;
     ShadeMix? mix;
@@ -38,12 +43,10 @@ internal sealed partial class UiRenderer
     /// <summary>Frames whose widgets under a shade came from the kept picture, and how many of them drew it again (for tests and the benchmark).</summary>
     public (long shown, long redrawn) UnderShadeFrames => (keptShown, keptRedrawn);
 
-    /// <summary>How many widgets under the shade (the shade not counted) the kept picture holds; -1 when there is none.</summary>
-    public int KeptWidgets => keptCount;
-
     int ForgetUnderShade()
     {
         keptCount = -1;
+        keptLoose = false;
         positions.Clear();
         keyLast.Clear();
         refsLast.Clear();
@@ -51,7 +54,23 @@ internal sealed partial class UiRenderer
         return firstShown;
     }
 
-    /// <summary>Draws the widgets up to the topmost shade from the kept picture where it can; returns the first item still to draw.</summary>
+    // Whether the still picture is current, and which widgets it leaves out (those that were moving).
+    bool keptLoose;
+    bool[] keptOut = new bool[64];
+    int keptOutCount;
+    int keptAge;
+
+    /// <summary>Frames a picture with widgets left out is kept after one of them has come to rest, before it is drawn again with it.</summary>
+    const int RestFrames = 10;
+
+    /// <summary>
+    /// Draws what it can from the kept pictures and returns the first item still to draw. With
+    /// everything held still, a frame is the picture of the whole screen (<c>still picture</c>).
+    /// With a few small widgets moving, that picture is shown outside the rectangle they move
+    /// in, and inside it the frame is made exactly: the picture of what lies under the first
+    /// moving widget with the shade over it, the widgets from there to the shade mixed toward
+    /// its colour, then those above the shade.
+    /// </summary>
     int DrawUnderShade()
     {
         var shade = -1;
@@ -67,60 +86,166 @@ internal sealed partial class UiRenderer
         {
             return ForgetUnderShade();
         }
-        Describe(shade, width, height);
+        Describe(width, height);
         var n = positions.Count;
-        // The shade itself and everything else the whole picture depends on must hold still.
-        if (still[n - 1] < StillFrames)
+        var shadeAt = positions.IndexOf(shade);
+        // The shade itself and everything else every picture depends on must hold still.
+        if (still[shadeAt] < StillFrames)
         {
             keptCount = -1;
+            keptLoose = false;
             return firstShown;
         }
-        var flat = FlatShade(items[shade]);
         var steady = 0;
-        while (steady < n - 1 && still[steady] >= StillFrames)
+        while (steady < n && still[steady] >= StillFrames)
         {
             steady++;
         }
-        if (!flat && steady < n - 1)
+        if (steady < shadeAt && !FlatShade(items[shade]))
         {
-            // A moving widget could not be shaded over the picture: all of it is drawn.
+            // A moving widget under it could not be shaded over a picture: all of it is drawn.
             keptCount = -1;
+            keptLoose = false;
             return firstShown;
         }
-        for (var p = 0; p < keptCount && keptCount >= 0; p++)
+        var moving = Moving(width, height, out var area);
+        var useStill = moving == 0 || area.w * area.h * 3 <= width * height;
+        if (moving > 0)
         {
-            if (still[p] == 0)
+            // The picture under the first moving widget, made before any clipping below.
+            steady = Math.Min(steady, shadeAt);
+            for (var p = 0; p < keptCount && keptCount >= 0; p++)
             {
-                keptCount = -1;
+                if (still[p] == 0)
+                {
+                    keptCount = -1;
+                }
             }
-        }
-        if (keptCount < 0 || steady > keptCount)
-        {
-            if (steady == 0)
+            if (keptCount < 0 || steady > keptCount)
             {
-                return firstShown;
+                Keep(steady, shade, width, height);
             }
-            Keep(steady, shade, width, height);
         }
         keptShown++;
-        DrawKept(shade, width, height);
-        if (keptCount < n - 1)
+        if (useStill)
         {
-            DrawShaded(keptCount, n - 1, items[shade].widget.drawColor);
+            KeepStillIfChanged(width, height);
+            DrawPicture(stillPicture, (0, 0, 0, 0), width, height);
+            if (moving == 0)
+            {
+                ForgetIfAsked();
+                return items.Count;
+            }
+            Flush();
+            Raylib.BeginScissorMode(area.x, area.y, area.w, area.h);
         }
+        else
+        {
+            keptLoose = false;
+        }
+        DrawPicture(keptPicture, Hole(shade, width, height), width, height);
+        if (keptCount < shadeAt)
+        {
+            DrawShaded(keptCount, shadeAt, items[shade].widget.drawColor);
+        }
+        ForgetIfAsked();
+        if (!useStill)
+        {
+            return shade + 1;
+        }
+        for (var p = shadeAt + 1; p < n; p++)
+        {
+            DrawItem(items[positions[p]]);
+        }
+        Flush();
+        Raylib.EndScissorMode();
+        return items.Count;
+    }
+
+    /// <summary>How many widgets have changed lately, and the window rectangle (whole pixels, a pixel to spare) they lie in.</summary>
+    int Moving(int width, int height, out (int x, int y, int w, int h) area)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        var count = 0;
+        for (var p = 0; p < positions.Count; p++)
+        {
+            if (still[p] >= StillFrames)
+            {
+                continue;
+            }
+            count++;
+            var e = Extent(items[positions[p]]);
+            var tl = box.ToWindow(new Vector2(e.X, e.Y + e.Height));
+            var br = box.ToWindow(new Vector2(e.X + e.Width, e.Y));
+            x0 = MathF.Min(x0, tl.X);
+            y0 = MathF.Min(y0, tl.Y);
+            x1 = MathF.Max(x1, br.X);
+            y1 = MathF.Max(y1, br.Y);
+        }
+        if (count == 0)
+        {
+            area = default;
+            return 0;
+        }
+        var ax = Math.Clamp((int)MathF.Floor(x0) - 1, 0, width);
+        var ay = Math.Clamp((int)MathF.Floor(y0) - 1, 0, height);
+        area = (ax, ay, Math.Clamp((int)MathF.Ceiling(x1) + 1, 0, width) - ax, Math.Clamp((int)MathF.Ceiling(y1) + 1, 0, height) - ay);
+        return count;
+    }
+
+    /// <summary>The picture of every widget held still (the moving ones left out), drawn again when one of those in it changed.</summary>
+    void KeepStillIfChanged(int width, int height)
+    {
+        var n = positions.Count;
+        var valid = keptLoose && keptOutCount == n;
+        var rested = false;
+        for (var p = 0; p < n && valid; p++)
+        {
+            var moving = still[p] < StillFrames;
+            valid = keptOut[p] || !moving;
+            rested |= keptOut[p] && !moving;
+        }
+        if (valid && !(rested && ++keptAge >= RestFrames))
+        {
+            return;
+        }
+        if (keptOut.Length < n)
+        {
+            keptOut = new bool[Math.Max(n, keptOut.Length * 2)];
+        }
+        for (var p = 0; p < n; p++)
+        {
+            keptOut[p] = still[p] < StillFrames;
+        }
+        keptOutCount = n;
+        BeginKeeping(ref stillPicture, width, height);
+        for (var p = 0; p < n; p++)
+        {
+            if (!keptOut[p])
+            {
+                DrawItem(items[positions[p]]);
+            }
+        }
+        EndKeeping();
+        keptLoose = true;
+        keptAge = 0;
+    }
+
+    void ForgetIfAsked()
+    {
         if (keepAgain)
         {
             keepAgain = false;
             keptCount = -1;
+            keptLoose = false;
         }
-        return shade + 1;
     }
 
     /// <summary>
-    /// Writes this frame's description of the widgets up to the shade, and counts for each how
-    /// many frames it has looked the same.
+    /// Writes this frame's description of every widget to be drawn, and counts for each how many
+    /// frames it has looked the same (none, when the window's size or letterbox changed).
     /// </summary>
-    void Describe(int shade, int width, int height)
+    void Describe(int width, int height)
     {
         (keyNow, keyLast) = (keyLast, keyNow);
         (refsNow, refsLast) = (refsLast, refsNow);
@@ -129,7 +254,18 @@ internal sealed partial class UiRenderer
         refsNow.Clear();
         startsNow.Clear();
         positions.Clear();
-        for (var i = firstShown; i <= shade; i++)
+        // The window's size and the letterbox first, outside any widget's segment.
+        keyNow.Add(width);
+        keyNow.Add(height);
+        keyNow.Add(box.left);
+        keyNow.Add(box.top);
+        keyNow.Add(box.scale);
+        var sameWindow = keyLast.Count >= 5;
+        for (var k = 0; k < 5 && sameWindow; k++)
+        {
+            sameWindow = keyNow[k].Equals(keyLast[k]);
+        }
+        for (var i = firstShown; i < items.Count; i++)
         {
             if (hidden[i])
             {
@@ -140,12 +276,6 @@ internal sealed partial class UiRenderer
             startsNow.Add(refsNow.Count);
             KeyOf(items[i]);
         }
-        // The window's size and the letterbox belong to the shade's segment: a resize changes it.
-        keyNow.Add(width);
-        keyNow.Add(height);
-        keyNow.Add(box.left);
-        keyNow.Add(box.top);
-        keyNow.Add(box.scale);
         startsNow.Add(keyNow.Count);
         startsNow.Add(refsNow.Count);
         var n = positions.Count;
@@ -153,7 +283,7 @@ internal sealed partial class UiRenderer
         {
             still = new int[Math.Max(n, still.Length * 2)];
         }
-        var sameLayout = startsLast.Count == startsNow.Count;
+        var sameLayout = sameWindow && startsLast.Count == startsNow.Count;
         for (var p = 0; p < n; p++)
         {
             still[p] = sameLayout && SameSegment(p) ? Math.Min(still[p] + 1, 1_000_000) : 0;
@@ -188,43 +318,55 @@ internal sealed partial class UiRenderer
     /// <summary>Draws the first <paramref name="count"/> widgets and the shade into the kept picture.</summary>
     void Keep(int count, int shade, int width, int height)
     {
-        if (keptPicture.Id == 0 || keptPicture.Texture.Width != width || keptPicture.Texture.Height != height)
-        {
-            FreeKeptPicture();
-            keptPicture = Raylib.LoadRenderTexture(width, height);
-        }
-        Flush();
-        Blending(true);
-        Raylib.BeginTextureMode(keptPicture);
-        Raylib.ClearBackground(RColor.Black);
-        Rlgl.DisableBackfaceCulling();
-        heldBack = false;
+        BeginKeeping(ref keptPicture, width, height);
         for (var p = 0; p < count; p++)
         {
             DrawItem(items[positions[p]]);
         }
         DrawItem(items[shade]);
+        EndKeeping();
+        keptLoose = false;
+        keptCount = count;
+    }
+
+    void BeginKeeping(ref RenderTexture2D picture, int width, int height)
+    {
+        if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            if (picture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(picture);
+            }
+            picture = Raylib.LoadRenderTexture(width, height);
+        }
+        Flush();
+        Blending(true);
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(RColor.Black);
+        Rlgl.DisableBackfaceCulling();
+        heldBack = false;
+    }
+
+    void EndKeeping()
+    {
         Flush();
         Blending(true);
         Raylib.EndTextureMode();
         Rlgl.DisableBackfaceCulling();
         keptRedrawn++;
         // A text left out, or drawn from another size's glyphs while its own are queued, is drawn again soon.
-        keptCount = count;
         keepAgain = heldBack || font.PendingCount > 0;
     }
 
     bool keepAgain;
 
     /// <summary>
-    /// The kept picture pixel for pixel over the window, without blending, around the largest
+    /// A kept picture pixel for pixel over the window, without blending, around the largest
     /// opaque rectangle drawn later (a popup's window) which would cover it anyway.
     /// </summary>
-    void DrawKept(int shade, int width, int height) => DrawKeptAround(Hole(shade, width, height), width, height);
-
-    void DrawKeptAround((int x0, int y0, int x1, int y1) hole, int width, int height)
+    void DrawPicture(in RenderTexture2D picture, (int x0, int y0, int x1, int y1) hole, int width, int height)
     {
-        Bind(keptPicture.Texture.Id, solid: true);
+        Bind(picture.Texture.Id, solid: true);
         if (hole.x1 <= hole.x0 || hole.y1 <= hole.y0)
         {
             KeptRect(0, 0, width, height, width, height);
@@ -293,16 +435,26 @@ internal sealed partial class UiRenderer
     /// </summary>
     void DrawShaded(int from, int to, SkyDrop.Engine.Color shadeColor)
     {
+        BeginMix(shadeColor);
+        for (var p = from; p < to; p++)
+        {
+            DrawItem(items[positions[p]]);
+        }
+        EndMix();
+    }
+
+    void BeginMix(SkyDrop.Engine.Color shadeColor)
+    {
         mix ??= new ShadeMix();
         Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(mix.Shader);
         var value = new Vector4(shadeColor.r, shadeColor.g, shadeColor.b, shadeColor.a);
         Raylib.SetShaderValue(mix.Shader, mix.ShadeLocation, value, ShaderUniformDataType.Vec4);
-        for (var p = from; p < to; p++)
-        {
-            DrawItem(items[positions[p]]);
-        }
+    }
+
+    void EndMix()
+    {
         Flush();
         Raylib.EndShaderMode();
     }
@@ -382,12 +534,17 @@ internal sealed partial class UiRenderer
 
     void FreeKeptPicture()
     {
-        if (keptPicture.Id != 0)
+        foreach (var picture in (RenderTexture2D[])[keptPicture, stillPicture])
         {
-            Raylib.UnloadRenderTexture(keptPicture);
-            keptPicture = default;
+            if (picture.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(picture);
+            }
         }
+        keptPicture = default;
+        stillPicture = default;
         keptCount = -1;
+        keptLoose = false;
     }
 
     public void Dispose()

@@ -25,6 +25,7 @@ public partial class LayeringTests
         ["tests/SkyDrop.Engine.Tests"] = ["SkyDrop.Testing"],
         ["tests/SkyDrop.Kits.Tests"] = ["SkyDrop.Testing", "SkyDrop.Kits"],
         ["tests/SkyDrop.Game.Tests"] = ["SkyDrop.Testing", "SkyDrop.Game", "SkyDrop.ArtGen"],
+        ["tests/SkyDrop.Game.Battle.Tests"] = ["SkyDrop.Testing", "SkyDrop.Game"],
         ["tests/SkyDrop.Desktop.Tests"] = ["SkyDrop.Testing", "SkyDrop.Desktop"],
         ["tools/SkyDrop.ArtGen"] = [],
         ["bench/SkyDrop.Bench"] = ["SkyDrop.Testing", "SkyDrop.Desktop"],

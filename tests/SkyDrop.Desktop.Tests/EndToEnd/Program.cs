@@ -51,9 +51,12 @@ public static class SkyDropProgram
         TimeSpan? timeout = null)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
+        // Niced: the in-process suites beside these runs (each one thread of tests taking turns)
+        // keep their cores while the programs share the rest.
+        string[] command = [.. Nice, .. wrapper ?? [], DotnetHost()];
         var start = new ProcessStartInfo
         {
-            FileName = wrapper?[0] ?? DotnetHost(),
+            FileName = command[0],
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -68,13 +71,9 @@ public static class SkyDropProgram
         {
             start.Environment[name] = value;
         }
-        if (wrapper is not null)
+        foreach (var word in command.Skip(1))
         {
-            foreach (var w in wrapper.Skip(1))
-            {
-                start.ArgumentList.Add(w);
-            }
-            start.ArgumentList.Add(DotnetHost());
+            start.ArgumentList.Add(word);
         }
         start.ArgumentList.Add(DllPath);
         foreach (var a in args)
@@ -93,6 +92,8 @@ public static class SkyDropProgram
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, Lines(stdout.Result), Lines(stderr.Result));
     }
+
+    static readonly string[] Nice = File.Exists("/usr/bin/nice") ? ["/usr/bin/nice", "-n", "10"] : [];
 
     static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";

@@ -33,16 +33,23 @@ public sealed class ShadedWidgetsTests : IDisposable
             """)], WindowedRunTests.VirtualScreen());
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        // The mover hops every frame, so it is drawn over the kept picture: at one of its places.
+        // The mover hops every frame under a badge (so it and the badges are drawn again, shaded,
+        // over the kept picture), the drifter in the open (drawn alone over the rest): each shows at one of its places.
         var atA = Looks(hopping, Shade.HopA, Shade.Mover);
         var atB = Looks(hopping, Shade.HopB, Shade.Mover);
         Assert.True(atA != atB, $"the hopping mover shows at A: {atA}, at B: {atB}");
         Assert.True(Looks(hopping, atA ? Shade.HopB : Shade.HopA, Shade.Backdrop), "the mover's other place shows the backdrop");
-        Assert.True(Looks(hopping, new Vector2(-360f, 480f), Shade.Backdrop), "the backdrop shows dimmed");
+        Assert.True(Looks(hopping, Shade.HopA + Shade.BadgeOffset, Shade.Badge) && Looks(hopping, Shade.HopB + Shade.BadgeOffset, Shade.Badge), "a badge is not over the mover");
+        Assert.True(Looks(hopping, new Vector2(-360f, 300f), Shade.Backdrop), "the backdrop shows dimmed");
+        foreach (var shot in (string[])[hopping, parked, changed])
+        {
+            Assert.True(Looks(shot, Shade.DriftA, Shade.Drifter) != Looks(shot, Shade.DriftB, Shade.Drifter), $"the drifter shows at one place in {Path.GetFileName(shot)}");
+        }
 
         // Parked, it went into the picture, and neither hop place keeps a trace of it.
         Assert.True(Looks(parked, Shade.Parked, Shade.Mover), "the parked mover shows dimmed");
         Assert.True(Looks(parked, Shade.HopA, Shade.Backdrop) && Looks(parked, Shade.HopB, Shade.Backdrop), "a hop place still shows the mover");
+        Assert.True(Looks(parked, Shade.HopB + Shade.BadgeOffset, Shade.Badge), "a badge shows");
         Assert.True(Looks(parked, Shade.Changer, Shade.Before), "the changer shows its first colour");
 
         Assert.True(Looks(changed, Shade.Changer, Shade.After), "the changer shows its new colour dimmed");
