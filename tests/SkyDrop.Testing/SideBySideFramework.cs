@@ -11,8 +11,9 @@ namespace SkyDrop.Testing;
 /// names a collection for itself alone (<c>[Collection(nameof(TheClass))]</c>) run side by side,
 /// so the rows of a theory that each play a match do not wait for each other. A collection that
 /// several classes share, and the assembly's default collection of in-process tests (which share
-/// the engine's static state), still take turns as before. A fixed set of threads takes the runs,
-/// the longest first (<see cref="LongRunAttribute"/>), so the long runs do not all land at the end.
+/// the engine's static state), still take turns as before. A fixed number of side-by-side cases
+/// play at once, the longest first (<see cref="LongRunAttribute"/>), so the long runs do not all
+/// land at the end.
 /// </summary>
 /// <remarks>Chosen with <c>[assembly: TestFramework(SideBySideFramework.TypeName, SideBySideFramework.AssemblyName)]</c>.</remarks>
 public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFramework(diagnostics)
@@ -67,14 +68,20 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         ITestFrameworkExecutionOptions options)
         : XunitTestAssemblyRunner(assembly, testCases, diagnostics, execution, options)
     {
+        PriorityGate? gate;
+
         protected override async Task<RunSummary> RunTestCollectionsAsync(IMessageBus messageBus, CancellationTokenSource cancellationTokenSource)
         {
             if (ExecutionOptions.DisableParallelization() == true)
             {
                 return await base.RunTestCollectionsAsync(messageBus, cancellationTokenSource);
             }
-            // A case that waits on its process holds its thread, so no more than this many run at once.
-            using var threads = new MaxConcurrencySyncContext(Threads());
+            // At most this many cases of the side-by-side classes play at once, the longest first;
+            // the runners' own steps get threads enough that a case waiting on its process never
+            // holds up another case's way to the gate.
+            var slots = Threads();
+            gate = new PriorityGate(slots, Plan().Where(static c => IsOneClassOwn(c.Item2)).Sum(static c => c.Item2.Count));
+            using var threads = new MaxConcurrencySyncContext(Math.Max(64, 4 * slots));
             var before = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(threads);
             List<Task<RunSummary>> runs;
@@ -93,8 +100,8 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
             var cases = testCases.ToList();
-            return IsOneClassOwn(cases)
-                ? new SideBySideCollectionRunner(testCollection, cases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
+            return gate is not null && IsOneClassOwn(cases)
+                ? new SideBySideCollectionRunner(gate, testCollection, cases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync()
                 : base.RunTestCollectionAsync(messageBus, testCollection, cases, cancellationTokenSource);
         }
 
@@ -128,6 +135,7 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
     }
 
     sealed class SideBySideCollectionRunner(
+        PriorityGate gate,
         ITestCollection collection,
         IEnumerable<IXunitTestCase> testCases,
         IMessageSink diagnostics,
@@ -138,11 +146,12 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         : XunitTestCollectionRunner(collection, testCases, diagnostics, messageBus, orderer, aggregator, cancellation)
     {
         protected override Task<RunSummary> RunTestClassAsync(ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases) =>
-            new SideBySideClassRunner(testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
+            new SideBySideClassRunner(gate, testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
     }
 
     /// <summary>Starts every method of the class at once, the longest first; each starts every one of its cases at once.</summary>
     sealed class SideBySideClassRunner(
+        PriorityGate gate,
         ITestClass testClass,
         IReflectionTypeInfo @class,
         IEnumerable<IXunitTestCase> testCases,
@@ -163,10 +172,11 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         }
 
         protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
-            new SideBySideMethodRunner(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
+            new SideBySideMethodRunner(gate, testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator), CancellationTokenSource, constructorArguments).RunAsync();
     }
 
     sealed class SideBySideMethodRunner(
+        PriorityGate gate,
         ITestMethod testMethod,
         IReflectionTypeInfo @class,
         IReflectionMethodInfo method,
@@ -179,7 +189,88 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnostics, messageBus, aggregator, cancellation, constructorArguments)
     {
         protected override Task<RunSummary> RunTestCasesAsync() =>
-            Sum(TestCases.Select(c => OnTestThreads(() => RunTestCaseAsync(c))));
+            Sum(TestCases.Select(c => OnTestThreads(() => RunInTurn(c))));
+
+        async Task<RunSummary> RunInTurn(IXunitTestCase testCase)
+        {
+            await gate.Enter(LongRunSeconds(testCase.TestMethod));
+            try
+            {
+                return await RunTestCaseAsync(testCase);
+            }
+            finally
+            {
+                gate.Leave();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets a fixed number of cases in at a time, the longest waiting one first. It opens once every
+    /// case it expects has come to it (or a few seconds after the first, should one never come), so
+    /// the first cases in are the longest, not the first to arrive.
+    /// </summary>
+    sealed class PriorityGate(int slots, int expected)
+    {
+        static readonly TimeSpan OpenAtLatest = TimeSpan.FromSeconds(3);
+
+        readonly Lock sync = new();
+        readonly PriorityQueue<TaskCompletionSource, (int Seconds, long Arrival)> waiting = new();
+        long arrivals;
+        int free = slots;
+        bool open;
+        Timer? latest;
+
+        public Task Enter(int seconds)
+        {
+            var turn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (sync)
+            {
+                waiting.Enqueue(turn, (-seconds, arrivals++));
+                if (!open && arrivals >= expected)
+                {
+                    open = true;
+                }
+                latest ??= new Timer(_ => Open(), null, OpenAtLatest, Timeout.InfiniteTimeSpan);
+            }
+            Admit();
+            return turn.Task;
+        }
+
+        public void Leave()
+        {
+            lock (sync)
+            {
+                free++;
+            }
+            Admit();
+        }
+
+        void Open()
+        {
+            lock (sync)
+            {
+                open = true;
+            }
+            Admit();
+        }
+
+        void Admit()
+        {
+            var admitted = new List<TaskCompletionSource>();
+            lock (sync)
+            {
+                while (open && free > 0 && waiting.TryDequeue(out var next, out _))
+                {
+                    free--;
+                    admitted.Add(next);
+                }
+            }
+            foreach (var turn in admitted)
+            {
+                turn.SetResult();
+            }
+        }
     }
 }
 
