@@ -38,6 +38,7 @@ public static partial class StartupRatio
         // One of each first, unmeasured: the disk cache then holds both.
         FirstFrame(minimal);
         FirstFrame(game, "--profile", profile, "--frames", "1");
+        var before = MachineLoad.Describe();
         var ours = new List<double>();
         var theirs = new List<double>();
         var ratios = new List<double>();
@@ -55,6 +56,7 @@ public static partial class StartupRatio
         theirs.Sort();
         Console.WriteLine(FormattableString.Invariant($"  median over median {ours[ours.Count / 2] / theirs[theirs.Count / 2]:F2}x"));
         Console.WriteLine(Line("game / minimal, pair by pair", ratios, "x", "F2"));
+        Console.WriteLine($"  before: {before}; after: {MachineLoad.Describe()}");
         return 0;
     }
 

@@ -49,6 +49,7 @@ public static partial class WindowedLoadBench
             return 2;
         }
         var work = Path.Combine(Path.GetTempPath(), "skydrop-load-windowed");
+        Console.WriteLine($"before: {MachineLoad.Describe()}");
         foreach (var (scene, button) in new[] { ("Demo", "GameBtn"), ("SWS_IslandDemo", "BigMapBtn") })
         {
             var script = Path.Combine(Path.GetTempPath(), $"skydrop-load-{scene}.txt");
@@ -74,6 +75,7 @@ public static partial class WindowedLoadBench
             Console.WriteLine(FormattableString.Invariant(
                 $"click 开始游戏 -> first frame of {scene,-16} {times[0]:F0} / {times[times.Count / 2]:F0} / {times[^1]:F0} ms (min / median / max of {runs}, windowed)"));
         }
+        Console.WriteLine($"after: {MachineLoad.Describe()}");
         return 0;
     }
 

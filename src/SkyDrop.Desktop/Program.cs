@@ -14,5 +14,6 @@ var parts = new AppParts(
         DesktopHostSetup.Start,
         // --language CN|EN overrides the build settings' language for this run.
         static run => LanguageSetting.ApplyCommandLine(run.Options.Language),
-    ]);
+    ],
+    WindowOpened: [DesktopHostSetup.WindowOpened]);
 return new AppCommandLine().Run(args, options => GameApp.Run(options, parts));

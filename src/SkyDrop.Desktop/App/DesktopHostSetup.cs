@@ -45,7 +45,6 @@ public static class DesktopHostSetup
         {
             var overlays = HostOverlays.Create(host);
             overlays.Settings = settings;
-            overlays.Window = run.Window as IDesktopWindow;
             // A script is the only player of its run: a virtual screen's focus says nothing.
             overlays.PauseOnFocusLoss = options.ScriptFile is null;
             MenuNavigator.Install(engine, overlays.transform);
@@ -75,6 +74,15 @@ public static class DesktopHostSetup
         if (config.Push.Count > 0)
         {
             new SettingsPush(engine, config.Push).Arm();
+        }
+    }
+
+    /// <summary>The host's overlays change the window itself (fullscreen) and pause when it loses the focus.</summary>
+    public static void WindowOpened(AppRun run)
+    {
+        if (run.Engine.HostBackend is DesktopHost { Overlays: HostOverlays overlays })
+        {
+            overlays.Window = run.Window as IDesktopWindow;
         }
     }
 

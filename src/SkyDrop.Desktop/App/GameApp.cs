@@ -13,15 +13,21 @@ namespace SkyDrop.Desktop.App;
 /// <summary>
 /// What a run is made of besides the engine, put together by the program's entry point: the
 /// host the game talks to, the window of a windowed run (headless runs never call it, so they
-/// never load the window library; null in a build without one), and the steps run once the
-/// engine and its scenes exist, before the first scene loads.
+/// never load the window library; null in a build without one), the steps run once the engine
+/// and its scenes exist, before the first scene is built (while the window is still opening),
+/// and the steps run once the window is open, before the first scene wakes.
 /// </summary>
 public sealed record AppParts(
     Func<AppOptions, IHostBackend> MakeHost,
     Func<AppOptions, IGameWindow>? OpenWindow,
-    IReadOnlyList<Action<AppRun>> Starting);
+    IReadOnlyList<Action<AppRun>> Starting,
+    IReadOnlyList<Action<AppRun>>? WindowOpened = null);
 
-/// <summary>A run as its start-up steps see it: the engine, the options, the player's settings and the window (null headless).</summary>
+/// <summary>
+/// A run as its start-up steps see it: the engine, the options, the player's settings and the
+/// window (null headless, and null for the <see cref="AppParts.Starting"/> steps, which run while
+/// it opens).
+/// </summary>
 public sealed record AppRun(GameEngine Engine, AppOptions Options, DesktopSettings Settings, IGameWindow? Window);
 
 /// <summary>
@@ -220,37 +226,108 @@ public static class GameApp
                 Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
                 return ExitCode.Failed;
             }
-            // The window first: the renderer needs its context before a scene loads textures.
-            try
-            {
-                window = parts.OpenWindow(options);
-            }
-            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
-            {
-                file.Open();
-                Log.Error($"The window could not be opened: {e.Message}");
-                return ExitCode.Failed;
-            }
         }
+        // What needs no window (the store, the settings, the host, the engine and the first scene,
+        // built but not woken) is made ready on a worker while the window opens here: opening a
+        // window is the slowest part of a start. Headless runs do the same work in turn.
+        var readying = options.Headless
+            ? Task.FromResult(ReadyRun.Make(options, parts, file, opening, preparing))
+            : Task.Run(() => ReadyRun.Make(options, parts, file, opening, preparing));
+        ReadyRun? ready = null;
         try
+        {
+            if (!options.Headless)
+            {
+                try
+                {
+                    // The renderer needs its context before a scene's textures go up.
+                    window = parts.OpenWindow!(options);
+                }
+                catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
+                {
+                    // The worker opens the log; what it made goes unused.
+                    ready = readying.GetAwaiter().GetResult();
+                    file.Open();
+                    Log.Error($"The window could not be opened: {e.Message}");
+                    return ExitCode.Failed;
+                }
+            }
+            ready = readying.GetAwaiter().GetResult();
+            if (ready.Status != ExitCode.Ok)
+            {
+                return ready.Status;
+            }
+            var (store, settings, engine) = (ready.Store!, ready.Settings!, ready.Engine!);
+            if (window is not null)
+            {
+                (window as IDesktopWindow)?.Place(settings);
+                window.AttachTo(engine);
+                var run = new AppRun(engine, options, settings, window);
+                foreach (var step in parts.WindowOpened ?? [])
+                {
+                    step(run);
+                }
+            }
+            // Built already: this wakes it.
+            engine.Scenes.LoadNow(ready.FirstScene!);
+
+            ScriptRunner? runner = null;
+            if (commands is not null)
+            {
+                var clock = window is null ? null : new Func<double>(() => window.TimeSinceStart);
+                runner = new ScriptRunner(Path.GetFileName(options.ScriptFile!), commands, engine, memory!, window, clock, Console.Out);
+            }
+            var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
+            {
+                Console.Error.WriteLine(report);
+                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+            });
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
+        }
+        finally
+        {
+            ready?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A run made ready up to its window: the store opened and the log file with it, the player's
+    /// settings, the host, the engine with its scene catalogue and random seed, the start-up steps
+    /// run, and the first scene built but not yet woken. None of it touches the window or the
+    /// graphics.
+    /// </summary>
+    sealed class ReadyRun : IDisposable
+    {
+        public int Status { get; private init; } = ExitCode.Ok;
+
+        public SqlitePreferences? Store { get; private init; }
+
+        public DesktopSettings? Settings { get; private init; }
+
+        public IHostBackend? Host { get; private init; }
+
+        public GameEngine? Engine { get; private init; }
+
+        public string? FirstScene { get; private init; }
+
+        public static ReadyRun Make(AppOptions options, AppParts parts, PendingLogFile file, Task<SqlitePreferences> opening, Task preparing)
         {
             if (AwaitStore(opening, options.ProfileDir!) is not { } store)
             {
+                // A start refused for its store writes no log.
                 file.Drop();
-                return ExitCode.Usage;
+                return new ReadyRun { Status = ExitCode.Usage };
             }
             file.Open();
             Prefs.Store = store;
             var settings = DesktopSettings.Load();
             Log.Info(settings.Describe());
-            (window as IDesktopWindow)?.Place(settings);
             preparing.GetAwaiter().GetResult();
             var host = parts.MakeHost(options);
-            // A host that keeps files (the desktop host's record) closes them with the run.
-            using var hostFiles = host as IDisposable;
-            using var engine = new GameEngine(host);
-            window?.AttachTo(engine);
-            if (window is not null)
+            var engine = new GameEngine(host);
+            if (!options.Headless)
             {
                 // A windowed load builds for most of a frame and still shows its loading screen
                 // moving; headless keeps one step a frame and so repeats to the frame.
@@ -271,42 +348,33 @@ public static class GameApp
                 // fast-forwarded, it keeps step with the game running ahead of real time.
                 Clock.Set(DateTime.Now);
             }
-            var run = new AppRun(engine, options, settings, window);
+            var run = new AppRun(engine, options, settings, null);
             foreach (var step in parts.Starting)
             {
                 step(run);
             }
-            // The player's language holds at every start; --language wins for its own run.
+            // The player's language holds at every start; --language wins for its own run. Set
+            // before the first scene builds: builders read some texts in the run's language.
             if (options.Language is null && settings.Language is { } language)
             {
                 LanguageSetting.Override = language;
                 Log.Info("Language from the settings: " + (language == LanguageType.EN ? "EN" : "CN"));
             }
-
-            var first = FirstScene(engine, options, out var status);
-            if (first is null)
+            if (GameApp.FirstScene(engine, options, out var status) is not { } first)
             {
-                return status;
+                engine.Dispose();
+                (host as IDisposable)?.Dispose();
+                return new ReadyRun { Status = status };
             }
-            engine.Scenes.LoadNow(first);
-
-            ScriptRunner? runner = null;
-            if (commands is not null)
-            {
-                var clock = window is null ? null : new Func<double>(() => window.TimeSinceStart);
-                runner = new ScriptRunner(Path.GetFileName(options.ScriptFile!), commands, engine, memory!, window, clock, Console.Out);
-            }
-            var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
-            {
-                Console.Error.WriteLine(report);
-                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
-            });
-            var code = loop.Run();
-            return SaveBeforeClose(store, code);
+            engine.Scenes.BuildNow(first);
+            return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first };
         }
-        finally
+
+        /// <summary>The engine first, then the host's files (its record), as a run ends.</summary>
+        public void Dispose()
         {
-            window?.Dispose();
+            Engine?.Dispose();
+            (Host as IDisposable)?.Dispose();
         }
     }
 

@@ -15,6 +15,12 @@ namespace SkyDrop.Desktop.Rendering;
 internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 {
     const int AtlasSize = 2048;
+
+    /// <summary>
+    /// Edge of the atlas the first frame draws into. Making a full-size one costs the software
+    /// renderer tens of milliseconds, so that one is made behind the first frame (<see cref="Grow"/>).
+    /// </summary>
+    const int FirstSize = 512;
     const int Padding = 1;
     static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
 
@@ -31,6 +37,9 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     readonly byte[] upload = new byte[256 * 256 * 4];
     readonly Stopwatch clock = new();
     int shelfX, shelfY, shelfHeight;
+    int edge;
+    // The first atlas's pixels, carried into the full-size one when it is made.
+    byte[]? first;
 
     /// <summary>What the atlas holds for a glyph at a size.</summary>
     public enum Lookup
@@ -65,18 +74,9 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         }
         unitsToEm = 1f / Math.Max(1, font.ascender - font.descender);
         FontFile = choice.File;
-        // Made without uploading 16 MB of blank pixels at start-up: every glyph is written with a
-        // transparent border, so what sampling can reach is always defined.
-        var format = PixelFormat.UncompressedR8G8B8A8;
-        Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, format, 1),
-            Width = AtlasSize,
-            Height = AtlasSize,
-            Mipmaps = 1,
-            Format = format,
-        };
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Texture = MakeTexture(FirstSize);
+        edge = FirstSize;
+        first = new byte[FirstSize * FirstSize * 4];
         // The first glyph pays the drawing path's one-time costs; here, at load, not in a frame.
         TryGet('a', Sizes[0], out _);
         DrawPending(double.MaxValue);
@@ -87,7 +87,48 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     /// <summary>A font file was read; false means the built-in Latin font draws the text.</summary>
     public bool HasFont => font is not null;
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
+
+    // Made without uploading blank pixels: every glyph is written with a transparent border, so
+    // what sampling can reach is always defined.
+    static Texture2D MakeTexture(int size)
+    {
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, size, size, format, 1),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = format,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>
+    /// Replaces the first, small atlas by the full-size one; the glyphs drawn so far keep their
+    /// places in it. The window calls this behind its first frames; a small atlas that fills up
+    /// before then grows by itself.
+    /// </summary>
+    public void Grow()
+    {
+        if (first is null)
+        {
+            return;
+        }
+        // What this frame has drawn so far goes to the screen before its texture goes.
+        Rlgl.DrawRenderBatchActive();
+        var full = MakeTexture(AtlasSize);
+        fixed (byte* p = first)
+        {
+            Raylib.UpdateTextureRec(full, new Rectangle(0, 0, edge, edge), p);
+        }
+        Raylib.UnloadTexture(Texture);
+        Texture = full;
+        edge = AtlasSize;
+        first = null;
+    }
 
     /// <summary>Glyphs waiting to be drawn into the atlas.</summary>
     public int PendingCount => pending.Count;
@@ -319,13 +360,17 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             glyphs[key] = new Glyph { empty = true, rasterSize = size };
             return;
         }
-        if (shelfX + bw > AtlasSize)
+        if (shelfX + bw > edge)
         {
             shelfX = 0;
             shelfY += shelfHeight;
             shelfHeight = 0;
         }
-        if (shelfY + bh > AtlasSize)
+        if (shelfY + bh > edge && first is not null)
+        {
+            Grow();
+        }
+        if (shelfY + bh > edge)
         {
             Log.Warning("The glyph atlas is full; starting it again.");
             // What this frame has drawn so far goes to the screen before its pictures are overwritten.
@@ -352,6 +397,13 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         fixed (byte* p = upload)
         {
             Raylib.UpdateTextureRec(Texture, new Rectangle(shelfX, shelfY, bw, bh), p);
+        }
+        if (first is not null)
+        {
+            for (var y = 0; y < bh; y++)
+            {
+                Buffer.BlockCopy(upload, y * bw * 4, first, (((shelfY + y) * edge) + shelfX) * 4, bw * 4);
+            }
         }
         var rect = new Rectangle(shelfX + Padding, shelfY + Padding, w, h);
         glyphs[key] = new Glyph { source = rect, offsetX = info.OffsetX, offsetY = info.OffsetY, rasterSize = size };

@@ -89,7 +89,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             window.Retire(old);
         }
-        var uploaded = Upload(source, window);
+        // Made ready on a worker while the scene loaded, unless the mesh changed since.
+        var prepared = window.TakePrepared(source);
+        if (prepared is null || !prepared.IsOf(source))
+        {
+            prepared = PreparedMesh.Of(source);
+        }
+        var uploaded = prepared.Triangles == 0 ? null : Send(window, prepared);
         source.RendererData = uploaded;
         if (uploaded is not null)
         {
@@ -98,46 +104,69 @@ internal sealed unsafe class GpuMesh : IDisposable
         return uploaded;
     }
 
+    /// <summary>Whether the window has the mesh as it is now on the card.</summary>
+    public static bool IsUploaded(EngineMesh source, RaylibWindow window) =>
+        source.RendererData is GpuMesh g && g.Owner == window && g.Version == source.version;
+
     internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
 
-    static GpuMesh? Upload(EngineMesh source, RaylibWindow window)
+    /// <summary>A mesh's arrays as read at one moment: what its copy on the card is made from.</summary>
+    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles)
     {
-        var tris = source.triangles;
-        if (tris.Length < 3)
-        {
-            return null;
-        }
-        var keep = FarKeep(source.vertices, tris);
-        var flat = IsFlat(source);
-        var parts = Upload(MakeParts(source, null, flat));
-        var far = keep is null ? parts : Upload(MakeParts(source, keep, flat));
-        var all = tris.Length / 3;
-        return new GpuMesh(window, source, source.version, parts, far, all, keep is null ? all : keep.Count(k => k), flat);
+        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles);
     }
 
-    static Mesh[] Upload(List<(List<Corner> corners, List<ushort> indices)> parts)
+    static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
     {
-        var made = new Mesh[parts.Count];
-        for (var i = 0; i < parts.Count; i++)
-        {
-            made[i] = Part(parts[i].corners, parts[i].indices);
-        }
-        return made;
+        var parts = Send(prepared.Parts);
+        var far = ReferenceEquals(prepared.FarParts, prepared.Parts) ? parts : Send(prepared.FarParts);
+        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles, prepared.Flat);
     }
 
-    static Corner CornerOf(EngineMesh source, int k)
+    static Mesh[] Send(PreparedMesh.Part[] parts)
     {
-        var n = source.normals;
-        var c = source.colors;
+        var sent = new Mesh[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            sent[i] = Send(parts[i]);
+        }
+        return sent;
+    }
+
+    static Mesh Send(PreparedMesh.Part part)
+    {
+        var m = new Mesh
+        {
+            VertexCount = part.Positions.Length / 3,
+            TriangleCount = part.Indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(part.Positions.Length * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(part.Normals.Length * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)part.Colors.Length),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
+        };
+        part.Positions.CopyTo(new Span<float>(m.Vertices, part.Positions.Length));
+        part.Normals.CopyTo(new Span<float>(m.Normals, part.Normals.Length));
+        part.Colors.CopyTo(new Span<byte>(m.Colors, part.Colors.Length));
+        part.Indices.CopyTo(new Span<ushort>(m.Indices, part.Indices.Length));
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    static Corner CornerOf(Arrays source, int k)
+    {
+        var n = source.Normals;
+        var c = source.Colors;
         var col = c is null ? SkyDrop.Engine.Color.white : c[k];
-        return new Corner(source.vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
+        return new Corner(source.Vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
             (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
     }
 
     /// <summary>Whether each triangle's three corners have one normal and one colour (its light is the same all over it).</summary>
-    internal static bool IsFlat(EngineMesh source)
+    internal static bool IsFlat(EngineMesh source) => IsFlat(Arrays.Of(source));
+
+    internal static bool IsFlat(Arrays source)
     {
-        var tris = source.triangles;
+        var tris = source.Triangles;
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
             var a = CornerOf(source, tris[t]);
@@ -185,9 +214,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// a flat mesh a triangle's last corner carries its normal and colour and the other two are
     /// whatever vertex stands there (each triangle's corners turned, keeping its winding).
     /// </summary>
-    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(EngineMesh source, bool[]? keep, bool flat)
+    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(EngineMesh source, bool[]? keep, bool flat) =>
+        MakeParts(Arrays.Of(source), keep, flat);
+
+    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(Arrays source, bool[]? keep, bool flat)
     {
-        var tris = source.triangles;
+        var tris = source.Triangles;
         var made = new List<(List<Corner>, List<ushort>)>();
         var corners = new Dictionary<Corner, int>();
         var atPlace = new Dictionary<System.Numerics.Vector3, int>();
@@ -267,37 +299,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
             return at;
         }
-    }
-
-    static Mesh Part(List<Corner> corners, List<ushort> indices)
-    {
-        var count = corners.Count;
-        var m = new Mesh
-        {
-            VertexCount = count,
-            TriangleCount = indices.Count / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
-        };
-        for (var i = 0; i < count; i++)
-        {
-            var p = corners[i];
-            m.Vertices[i * 3] = p.Position.X;
-            m.Vertices[(i * 3) + 1] = p.Position.Y;
-            m.Vertices[(i * 3) + 2] = p.Position.Z;
-            m.Normals[i * 3] = p.Normal.X;
-            m.Normals[(i * 3) + 1] = p.Normal.Y;
-            m.Normals[(i * 3) + 2] = p.Normal.Z;
-            *(uint*)(m.Colors + (i * 4)) = p.Rgba;
-        }
-        for (var i = 0; i < indices.Count; i++)
-        {
-            m.Indices[i] = indices[i];
-        }
-        Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

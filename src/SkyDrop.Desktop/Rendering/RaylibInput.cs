@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using SkyDrop.Engine;
@@ -19,7 +18,9 @@ internal static class RaylibInput
     const float TriggerPress = 0.5f;
 
     static readonly KeyboardKey[] Map = BuildMap();
-    static readonly FrozenDictionary<int, Key> FromRaylib = BuildReverse();
+    // Indexed by the library's key code (Key.None where it is not one of ours): a plain table
+    // costs the first frame nothing to make, where a hashed one is compiled and built first.
+    static readonly Key[] FromRaylib = BuildReverse();
     static readonly (PadButton Ours, GamepadButton Theirs)[] PadMap =
     [
         (PadButton.A, GamepadButton.RightFaceDown),
@@ -43,7 +44,7 @@ internal static class RaylibInput
         // Presses first, each as a rise of its own; the levels below then say what is still held.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (FromRaylib.TryGetValue(code, out var pressed))
+            if (ToKey(code) is var pressed and not Key.None)
             {
                 state.SetKey(pressed, false);
                 state.SetKey(pressed, true);
@@ -129,9 +130,12 @@ internal static class RaylibInput
         state.SetStick(PadStick.Right, new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
     }
 
-    static FrozenDictionary<int, Key> BuildReverse()
+    /// <summary>Our key for one of the library's key codes; <see cref="Key.None"/> for any other code.</summary>
+    internal static Key ToKey(int code) => (uint)code < (uint)FromRaylib.Length ? FromRaylib[code] : Key.None;
+
+    static Key[] BuildReverse()
     {
-        var reverse = new Dictionary<int, Key>();
+        var reverse = new Key[Map.Max(k => (int)k) + 1];
         for (var k = 1; k < Map.Length; k++)
         {
             if (Map[k] != KeyboardKey.Null)
@@ -139,7 +143,7 @@ internal static class RaylibInput
                 reverse[(int)Map[k]] = (Key)k;
             }
         }
-        return reverse.ToFrozenDictionary();
+        return reverse;
     }
 
     static KeyboardKey[] BuildMap()

@@ -27,7 +27,9 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly FontAtlas font;
-    readonly RaylibAudioBackend? audio;
+    RaylibAudioBackend? audio;
+    bool audioOpened;
+    FontChoice? fontReport;
     readonly List<Texture2D> textures = [];
     readonly List<GpuTarget> targets = [];
     readonly List<GpuMesh> retired = [];
@@ -71,13 +73,13 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         Raylib.SetTargetFPS(fastForward ? 0 : 60);
 
         var choice = fontLoading.GetAwaiter().GetResult();
-        choice.Report();
+        // Told once the engine attaches: the run's log may still be getting ready on a worker.
+        fontReport = choice;
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
         font = new FontAtlas(choice);
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
-        audio = RaylibAudioBackend.TryOpen();
     }
 
     /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
@@ -86,6 +88,14 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         if (!ReferenceEquals(GameEngine.Current, engine))
         {
             throw new InvalidOperationException("A window attaches to the running engine.");
+        }
+        fontReport?.Report();
+        fontReport = null;
+        if (!audioOpened)
+        {
+            // Opened here rather than with the window, so that what it logs follows the run's first lines.
+            audioOpened = true;
+            audio = RaylibAudioBackend.TryOpen();
         }
         UIText.Metrics = font;
         if (audio is not null)
@@ -266,6 +276,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             lastScene = engine.Scenes.Active;
             FreeUnusedMeshes();
             FreeUnusedTargets();
+            DecodeHiddenPictures();
         }
         ourTime.Restart();
         audio?.Update();
@@ -300,6 +311,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         {
             // Behind the first frame: what the splash does not need but a later screen does.
             scene.Prepare();
+            font.Grow();
         }
     }
 
@@ -308,12 +320,21 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
 
     readonly List<MeshRenderer> aheadRenderers = [];
     readonly List<SkyDrop.Engine.UI.Image> aheadImages = [];
+    // Meshes of the loading scene being made ready on workers, in the order they were handed over.
+    readonly Dictionary<SkyDrop.Engine.Rendering.Mesh, Task<PreparedMesh>> preparing = [];
+    readonly List<SkyDrop.Engine.Rendering.Mesh> preparingOrder = [];
     int aheadFrom;
+    int preparedFrom;
+
+    // A couple of workers at most: the loading scene's own worker (its walkable data) must not
+    // wait behind a queue of meshes.
+    static readonly TaskScheduler Preparers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
     IReadOnlyList<GameObject>? aheadOf;
 
     /// <summary>
-    /// While a scene loads behind its loading screen, its meshes and sprites go up to the card a
-    /// few milliseconds a frame, so its first frame does not pay for them all.
+    /// While a scene loads behind its loading screen, its meshes are made ready on workers as soon
+    /// as they exist, and they and its sprites go up to the card a few milliseconds a frame, so
+    /// its first frame does not pay for them all.
     /// </summary>
     void UploadAhead(GameEngine engine)
     {
@@ -322,23 +343,38 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         {
             aheadOf = made;
             aheadFrom = 0;
+            preparedFrom = 0;
         }
-        if (made.Count == 0)
+        // Handing a mesh over only reads its arrays; the work on them runs beside the build.
+        for (; preparedFrom < made.Count; preparedFrom++)
         {
-            return;
+            made[preparedFrom].GetComponents(aheadRenderers);
+            foreach (var r in aheadRenderers)
+            {
+                if (r.mesh is { } mesh && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
+                {
+                    preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
+                    preparingOrder.Add(mesh);
+                }
+            }
         }
+        aheadRenderers.Clear();
         var from = Stopwatch.GetTimestamp();
+        // What the workers have finished goes up first; a mesh not ready yet waits for a later frame.
+        for (var i = 0; i < preparingOrder.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds;)
+        {
+            var mesh = preparingOrder[i];
+            if (!preparing[mesh].IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            preparingOrder.RemoveAt(i);
+            GpuMesh.For(mesh, this);
+        }
         while (aheadFrom < made.Count && Stopwatch.GetElapsedTime(from).TotalMilliseconds < UploadBudgetMilliseconds)
         {
             var go = made[aheadFrom++];
-            go.GetComponents(aheadRenderers);
-            foreach (var r in aheadRenderers)
-            {
-                if (r.mesh is { } mesh)
-                {
-                    GpuMesh.For(mesh, this);
-                }
-            }
             go.GetComponents(aheadImages);
             foreach (var image in aheadImages)
             {
@@ -348,8 +384,56 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
                 }
             }
         }
-        aheadRenderers.Clear();
         aheadImages.Clear();
+    }
+
+    /// <summary>
+    /// The mesh as a worker made it ready, waiting for the worker when it is still at it (it has a
+    /// head start on doing it here); null when the mesh was never handed over.
+    /// </summary>
+    internal PreparedMesh? TakePrepared(SkyDrop.Engine.Rendering.Mesh mesh)
+    {
+        if (!preparing.Remove(mesh, out var work))
+        {
+            return null;
+        }
+        preparingOrder.Remove(mesh);
+        try
+        {
+            return work.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+        {
+            // Arrays that do not fit together (a mesh still being filled): it is prepared again here.
+            return null;
+        }
+    }
+
+    /// <summary>Pictures at least this many pixels are decoded ahead while hidden (a screen's backdrop, say).</summary>
+    const int LargePicturePixels = 512 * 512;
+
+    readonly List<SkyDrop.Engine.UI.Image> hiddenImages = [];
+
+    /// <summary>
+    /// A new scene's large pictures on widgets still hidden (the loading screen's backdrop) are
+    /// decoded on a worker now, so the frame that first shows one only sends it to the card.
+    /// </summary>
+    void DecodeHiddenPictures()
+    {
+        var canvases = UISystem.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].gameObject.GetComponentsInChildren(hiddenImages, includeInactive: true);
+            foreach (var image in hiddenImages)
+            {
+                if (!image.gameObject.activeInHierarchy && image.sprite is { RendererData: null } sprite
+                    && sprite.width * sprite.height >= LargePicturePixels)
+                {
+                    Prefetched.Add(sprite.filePath);
+                }
+            }
+        }
+        hiddenImages.Clear();
     }
 
     /// <summary>Writes the last presented frame as a PNG (drawn again from the same state, then read back).</summary>

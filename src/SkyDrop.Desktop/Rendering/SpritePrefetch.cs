@@ -15,11 +15,20 @@ internal sealed class SpritePrefetch : IDisposable
     {
         foreach (var path in assetPaths)
         {
-            if (Assets.ResolveFile(path, ".png") is { } file && !decoding.ContainsKey(file))
+            if (Assets.ResolveFile(path, ".png") is { } file)
             {
                 // Decoding touches no graphics state: the window can open meanwhile.
-                decoding[file] = Task.Run(() => Decode(file));
+                Add(file);
             }
+        }
+    }
+
+    /// <summary>Starts decoding a picture file, unless it is being decoded or waits to be taken already.</summary>
+    public void Add(string file)
+    {
+        if (!decoding.ContainsKey(file))
+        {
+            decoding[file] = Task.Run(() => Decode(file));
         }
     }
 

@@ -290,24 +290,26 @@ internal sealed partial class UiRenderer
         }
     }
 
+    // Whether the p-th widget's segment reads the same now as in the last frame (a longer text before it shifts where it starts, not what it says).
     bool SameSegment(int p)
     {
         int k0 = startsNow[p * 2], r0 = startsNow[(p * 2) + 1];
         int k1 = startsNow[(p * 2) + 2], r1 = startsNow[(p * 2) + 3];
-        if (k0 != startsLast[p * 2] || r0 != startsLast[(p * 2) + 1] || k1 != startsLast[(p * 2) + 2] || r1 != startsLast[(p * 2) + 3])
+        int l0 = startsLast[p * 2], q0 = startsLast[(p * 2) + 1];
+        if (k1 - k0 != startsLast[(p * 2) + 2] - l0 || r1 - r0 != startsLast[(p * 2) + 3] - q0)
         {
             return false;
         }
-        for (var k = k0; k < k1; k++)
+        for (var k = 0; k < k1 - k0; k++)
         {
-            if (!keyNow[k].Equals(keyLast[k]))
+            if (!keyNow[k0 + k].Equals(keyLast[l0 + k]))
             {
                 return false;
             }
         }
-        for (var r = r0; r < r1; r++)
+        for (var r = 0; r < r1 - r0; r++)
         {
-            if (!ReferenceEquals(refsNow[r], refsLast[r]))
+            if (!ReferenceEquals(refsNow[r0 + r], refsLast[q0 + r]))
             {
                 return false;
             }
@@ -325,7 +327,6 @@ internal sealed partial class UiRenderer
         }
         DrawItem(items[shade]);
         EndKeeping();
-        keptLoose = false;
         keptCount = count;
     }
 

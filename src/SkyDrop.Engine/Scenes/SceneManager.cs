@@ -250,10 +250,15 @@ public sealed class SceneSystem
         }
     }
 
-    /// <summary>Loads and activates a scene at once; for tests and the start of the program.</summary>
+    /// <summary>
+    /// Loads and activates a scene at once; for tests and the start of the program. A scene that
+    /// <see cref="BuildNow"/> built is only activated.
+    /// </summary>
     public void LoadNow(string name)
     {
-        var op = LoadAsync(name);
+        var op = loading is { Built: true, Operation.allowSceneActivation: false } built && built.Definition.name == name
+            ? built.Operation
+            : LoadAsync(name);
         if (loading is null)
         {
             return;
@@ -265,6 +270,26 @@ public sealed class SceneSystem
             Step();
         }
         engine.Objects.RunPendingStarts();
+    }
+
+    /// <summary>
+    /// Builds a scene at once without switching to it: its objects wait dormant (no hook runs,
+    /// look-ups do not see them) until <see cref="LoadNow"/> of the same name activates it. The
+    /// program builds its first scene this way while its window opens.
+    /// </summary>
+    public void BuildNow(string name)
+    {
+        var op = LoadAsync(name);
+        if (loading is null)
+        {
+            return;
+        }
+        loading.RequestedFrame = -1;
+        op.allowSceneActivation = false;
+        while (loading is { Built: false })
+        {
+            Step();
+        }
     }
 
     internal void MakePersistent(GameObject go)
