@@ -19,10 +19,14 @@ public sealed class AttackerMarker : Behaviour
 
     /// <summary>
     /// Where the chevron's centre may go, in reference units from the screen's centre: in from the
-    /// sides, above the HUD's bottom bars (health, weapon slots, ammo; their tops at −400) and
-    /// below the counters and the kill feed along the top, leaving room for the 96-unit chevron.
+    /// sides, above the revival offer along the bottom (its header's top at −92, over the HUD's
+    /// bottom bars) and below the counters and the kill feed along the top, leaving room for the
+    /// 96-unit chevron.
     /// </summary>
-    public static readonly Vector2 SafeMin = new(-870f, -340f);
+    public static readonly Vector2 SafeMin = new(-870f, -40f);
+
+    /// <summary>How far down the screen the chevron points for an attacker behind the view.</summary>
+    public const float BehindDrop = 340f;
 
     /// <inheritdoc cref="SafeMin"/>
     public static readonly Vector2 SafeMax = new(870f, 340f);
@@ -98,7 +102,7 @@ public sealed class AttackerMarker : Behaviour
         // screen, toward the player's back, rather than ahead.
         if (viewport.Z <= 0f)
         {
-            p = new Vector2(-p.X, -MathF.Max(MathF.Abs(p.Y), -safeMin.Y));
+            p = new Vector2(-p.X, -MathF.Max(MathF.Abs(p.Y), BehindDrop));
         }
         if (p.LengthSquared() < 1e-4f)
         {

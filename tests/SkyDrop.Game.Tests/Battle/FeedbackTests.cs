@@ -135,7 +135,7 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void Wherever_the_attacker_stands_the_marker_keeps_off_the_health_bar_the_weapon_slots_the_ammo_and_the_counters()
+    public void Wherever_the_attacker_stands_the_marker_keeps_off_the_revival_offer_the_health_bar_the_weapon_slots_the_ammo_and_the_counters()
     {
         using var battle = new BattleFixture(enemies: 3, prepare: static () => LanguageSetting.Override = LanguageType.EN);
         battle.Land();
@@ -144,7 +144,7 @@ public class FeedbackTests
         battle.Game.Frames();
         Assert.True(battle.Active("Canvas/rebornPanel"));
         var hud = new List<(string Name, Vector2 Min, Vector2 Max)>();
-        foreach (var path in new[] { "//HealthBar", "//HealthIcon", "//AmmoIcon", "//Ammo", "//TopBar" })
+        foreach (var path in new[] { "//HealthBar", "//HealthIcon", "//AmmoIcon", "//Ammo", "//TopBar", "Canvas/rebornPanel/Panel", "Canvas/rebornPanel/Panel/Header" })
         {
             hud.Add(Box(path, battle.Get(path).GetComponent<Widget>()!.GetWorldRect()));
         }
@@ -188,15 +188,16 @@ public class FeedbackTests
     [Theory]
     // viewport point (x, y, depth); where the chevron goes on the 1920×1080 canvas and its turn
     [InlineData(0.5f, 0.5f, 10f, 0f, 0f, 0f)]
-    [InlineData(0.75f, 0.25f, 10f, 480f, -270f, 0f)]
+    [InlineData(0.75f, 0.6f, 10f, 480f, 108f, 0f)]
     [InlineData(1.5f, 0.5f, 10f, 870f, 0f, 90f)]
     [InlineData(0.5f, 2f, 10f, 0f, 340f, 180f)]
-    [InlineData(0.6f, 0.5f, -10f, -192f, -340f, -29.5f)]
-    // in view but on the health bar, under the kill feed, or on the weapon slots: held above and
-    // below the HUD's bars, still pointing at the attacker
-    [InlineData(0.14f, 0.065f, 10f, -500.2f, -340f, -55.8f)]
+    [InlineData(0.6f, 0.5f, -10f, -22.6f, -40f, -29.5f)]
+    // in view but behind the revival offer, on the health bar, under the kill feed, or on the
+    // weapon slots: held above the offer and below the top bars, still pointing at the attacker
+    [InlineData(0.75f, 0.25f, 10f, 71.1f, -40f, 60.6f)]
+    [InlineData(0.14f, 0.065f, 10f, -58.9f, -40f, -55.8f)]
     [InlineData(0.9f, 0.9f, 10f, 604.4f, 340f, 119.4f)]
-    [InlineData(0.5f, 0.06f, 10f, 0f, -340f, 0f)]
+    [InlineData(0.5f, 0.06f, 10f, 0f, -40f, 0f)]
     public void The_attacker_marker_sits_on_the_attacker_in_the_safe_area_and_on_its_edge_pointing_its_way_otherwise(
         float x, float y, float depth, float atX, float atY, float turn)
     {

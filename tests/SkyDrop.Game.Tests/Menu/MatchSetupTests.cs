@@ -114,6 +114,37 @@ public sealed class MatchSetupTests : IDisposable
         Assert.All(corners, p => Assert.True(p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y, $"{p} outside the picture {min}..{max}"));
     }
 
+    [Theory]
+    [InlineData(LanguageType.EN)]
+    [InlineData(LanguageType.CN)]
+    public void A_locked_weapons_words_stay_clear_of_its_lock_and_video_icons_in_either_language(LanguageType language)
+    {
+        LanguageSetting.Override = language;
+        menu.Start();
+        menu.UI.ShowPanel(PanelType.SelecWeaponPanel);
+        menu.Game.Frames();
+        var faults = new List<string>();
+        foreach (var weapon in new[] { "SanDanQiang", "JuJiQiang" })
+        {
+            var cover = menu.Child(PanelType.SelecWeaponPanel, weapon).transform.Find("lockObj")!;
+            var quads = cover.Find("Label")!.GetComponent<SkyDrop.Engine.UI.Text>()!.GetGlyphQuads();
+            Assert.NotEmpty(quads);
+            var min = quads.Select(q => q.position).Aggregate(System.Numerics.Vector2.Min);
+            var max = quads.Select(q => q.position).Aggregate(System.Numerics.Vector2.Max);
+            foreach (var icon in new[] { "Lock", "Video" })
+            {
+                var r = cover.Find(icon)!.GetComponent<SkyDrop.Engine.UI.Image>()!.GetWorldRect();
+                var iMin = r.center - (r.size * 0.5f);
+                var iMax = r.center + (r.size * 0.5f);
+                if (min.X < iMax.X && max.X > iMin.X && min.Y < iMax.Y && max.Y > iMin.Y)
+                {
+                    faults.Add($"{weapon}: the words {min}..{max} run under the {icon} {iMin}..{iMax}");
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void The_lock_explains_itself_and_its_tip_leads_to_the_wheel()
     {

@@ -64,10 +64,11 @@ public static class WeaponPanelBuilder
 
         // The lock is the unlock button: a video opens the weapon here and in battle.
         var lockBtn = LockCover(slot.transform, "lockObj", size - new Vector2(12f, 12f), at: Vector2.Zero, alpha: 0.8f);
-        Image(lockBtn.transform, "Lock", "Sprites/IconLock", new Vector2(64f, 64f), at: new Vector2(110f, 52f));
+        // The lock in the top corner, clear of the words under it (the English ones fill their box).
+        Image(lockBtn.transform, "Lock", "Sprites/IconLock", new Vector2(56f, 56f), at: new Vector2(112f, 56f));
         lockBtn.OnClick(item.ADBtnOnclick);
-        Image(lockBtn.transform, "Video", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2(-95f, 10f));
-        Localized(Label(lockBtn.transform, "Label", "看视频解锁", fontSize: 32f, size: new Vector2(200f, 60f), at: new Vector2(40f, 10f), color: Color.white), "VideoUnlock");
+        Image(lockBtn.transform, "Video", "Sprites/IconVideo", new Vector2(70f, 70f), at: new Vector2(-95f, 0f));
+        Localized(Label(lockBtn.transform, "Label", "看视频解锁", fontSize: 32f, size: new Vector2(200f, 56f), at: new Vector2(40f, 0f), color: Color.white), "VideoUnlock");
         item.lockObj = lockBtn.gameObject;
     }
 }
