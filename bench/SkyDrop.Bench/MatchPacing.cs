@@ -12,7 +12,10 @@ namespace SkyDrop.Bench;
 ///   dotnet run -c Release --project bench/SkyDrop.Bench -- match-pacing [seeds] [first seed] [Demo|SWS_IslandDemo]
 /// With the scripted player: match length from landing (median, p10, p90), win rate, average
 /// place, and the share of the player's damage dealt by enemies that were off the screen when
-/// they hit. With a player who lands and stands: how long he lives after landing.
+/// they hit. With a player who lands and stands: how long he lives after landing. And when half
+/// the enemies are down, the pace of the enemies' own fights.
+/// PACING_TRACE=1 prints a line per seed; 2 also every kill and every hit on or by the scripted
+/// player (who, from how far, in which frame of mind); 3 the kills of the idle player's matches.
 /// </summary>
 public static class MatchPacing
 {

@@ -11,7 +11,8 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed class FlatShader : IDisposable
 {
-    const string Vertex = """
+    // What both forms share: the inputs, the light at a corner and the fog share at it.
+    const string Common = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -23,19 +24,29 @@ internal sealed class FlatShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 viewPos;
+        vec4 litColor()
+        {
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec4 base = vertexColor * colDiffuse;
+            return vec4(base.rgb * (ambient + lightColor * max(dot(n, -lightDir), 0.0)), base.a);
+        }
+        float fogShare()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            return fogParams.z * clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        }
+
+        """;
+
+    const string Vertex = Common + """
+        uniform vec3 fogColor;
         out vec4 shade;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float lit = max(dot(n, -lightDir), 0.0);
-            vec4 base = vertexColor * colDiffuse;
-            vec3 rgb = base.rgb * (ambient + lightColor * lit);
-            float fog = fogParams.z * clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            shade = vec4(mix(rgb, fogColor, fog), base.a);
+            vec4 lit = litColor();
+            shade = vec4(mix(lit.rgb, fogColor, fogShare()), lit.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,29 +62,13 @@ internal sealed class FlatShader : IDisposable
         """;
 
     // The same light and fog; the lit colour is the last corner's, the fog share is blended across.
-    const string FacetVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 fogParams;
-        uniform vec3 viewPos;
+    const string FacetVertex = Common + """
         flat out vec4 lit;
         out float fog;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec4 base = vertexColor * colDiffuse;
-            lit = vec4(base.rgb * (ambient + lightColor * max(dot(n, -lightDir), 0.0)), base.a);
-            fog = fogParams.z * clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            lit = litColor();
+            fog = fogShare();
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

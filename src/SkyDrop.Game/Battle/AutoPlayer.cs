@@ -8,8 +8,9 @@ namespace SkyDrop.Game.Battle;
 /// A scripted player for soak runs, the pacing measurements and demonstrations: jumps at a random
 /// moment of the flight, and once on the ground plays as a person would, with the enemies' own
 /// mind (it sees only what is in view, reacts, roams toward the middle and toward shots) but a
-/// keener eye and a steadier hand; it fetches ammunition and health packs when it runs low, and
-/// answers the revival offer (a video, or giving up) at random. It drives the player's motor in
+/// new player's slower hand; early on, while many are alive, it holds its ground and leaves far
+/// rivals alone; it fetches ammunition and health packs when it runs low (gunfire on the way does
+/// not draw it off), and answers the revival offer (a video, or giving up) at random. It drives the player's motor in
 /// place of the keyboard and mouse, from an object of its own, since the player is hidden during
 /// the flight. An idle one lands and stands.
 /// </summary>
@@ -25,10 +26,10 @@ public sealed class AutoPlayer : Behaviour
     public bool idle;
 
     /// <summary>The scripted player's hand: reaction time (seconds, finding the enemy on screen and aiming) and settled aim error (degrees).</summary>
-    public float reactionMin = 0.8f;
-    public float reactionMax = 1.5f;
-    public float aimError = 2f;
-    public float aimErrorPerMetre = 0.09f;
+    public float reactionMin = 0.9f;
+    public float reactionMax = 1.6f;
+    public float aimError = 2.2f;
+    public float aimErrorPerMetre = 0.075f;
 
 
     /// <summary>

@@ -951,13 +951,18 @@ public sealed class EnemyAI : Behaviour
             move = dir;
         }
         var probe = m.transform.position + (Vector3.Normalize(move) * StrafeLookAhead);
-        if (!ShooterNav.IsWalkable(probe))
+        if (ShooterNav.IsWalkable(probe))
         {
-            strafeSign = -strafeSign;
-            nextStrafeFlip = Time.time + StrafeBlockedTime;
-            return Vector3.Zero;
+            return move;
         }
-        return move;
+        // Backed against a wall: keep sidestepping along it rather than stand still.
+        if (radial != 0f && m.currentWeapon is not { isMelee: true } && ShooterNav.IsWalkable(m.transform.position + (side * StrafeLookAhead)))
+        {
+            return side;
+        }
+        strafeSign = -strafeSign;
+        nextStrafeFlip = Time.time + StrafeBlockedTime;
+        return Vector3.Zero;
     }
 
     Vector3 FollowPath(Vector3 pos)

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
-using SkyDrop.Engine.Hub;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.Architecture;

@@ -3,7 +3,6 @@ using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
 using SkyDrop.Engine.Audio;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Desktop.Tests.InProcess;

@@ -1,6 +1,5 @@
 using SkyDrop.Engine;
 using SkyDrop.Game.Core;
-using SkyDrop.Game.TextData;
 using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Core;
