@@ -17,7 +17,22 @@ public sealed class ProfileSafetyTests : IDisposable
 
     readonly TempFolder temp = new();
 
-    public void Dispose() => temp.Dispose();
+    // Copies started by a test; one that a failed check left running must not outlive it.
+    readonly List<Process> started = [];
+
+    public void Dispose()
+    {
+        foreach (var p in started)
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+            p.Dispose();
+        }
+        temp.Dispose();
+    }
 
     string Profile => temp.File("profile");
 
@@ -26,7 +41,7 @@ public sealed class ProfileSafetyTests : IDisposable
     [Fact]
     public void A_second_copy_on_the_same_profile_refuses_to_start_and_writes_nothing()
     {
-        using var first = Running(Headless());
+        var first = Running(Headless());
         var log = Path.Combine(Profile, "player.log");
         var before = Directory.GetFiles(Profile).Order().ToList();
 
@@ -51,7 +66,7 @@ public sealed class ProfileSafetyTests : IDisposable
     [Fact]
     public void Deleting_the_lock_file_of_a_running_copy_lets_no_second_copy_in()
     {
-        using var first = Running(Headless());
+        var first = Running(Headless());
         File.Delete(Path.Combine(Profile, "skydrop.lock"));
 
         var second = SkyDropProgram.Run(Headless("--frames", "3"));
@@ -67,7 +82,7 @@ public sealed class ProfileSafetyTests : IDisposable
     [InlineData(PosixSignal.SIGTERM)]
     public void A_hang_up_or_terminate_signal_ends_the_run_through_its_quit_notifications(PosixSignal signal)
     {
-        using var run = Running(Headless());
+        var run = Running(Headless());
 
         Send(run, signal == PosixSignal.SIGHUP ? "-HUP" : "-TERM");
 
@@ -225,6 +240,7 @@ public sealed class ProfileSafetyTests : IDisposable
             start.ArgumentList.Add(a);
         }
         var p = Process.Start(start)!;
+        started.Add(p);
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
