@@ -16,4 +16,4 @@ var parts = new AppParts(
         static run => LanguageSetting.ApplyCommandLine(run.Options.Language),
     ],
     WindowOpened: [DesktopHostSetup.WindowOpened]);
-return new AppCommandLine().Run(args, options => GameApp.Run(options, parts));
+return GameApp.Start(args, parts);
