@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Hub;
 using SkyDrop.Game;
 using SkyDrop.Game.Core;
@@ -15,13 +16,16 @@ namespace SkyDrop.Desktop.App;
 /// host the game talks to, the window of a windowed run (headless runs never call it, so they
 /// never load the window library; null in a build without one), the steps run once the engine
 /// and its scenes exist, before the first scene is built (while the window is still opening),
-/// and the steps run once the window is open, before the first scene wakes.
+/// and the steps run once the window is open. A windowed run with a sound output to open (null
+/// where there is no device) opens it and wakes its first scene before the window is open;
+/// without one, the first scene wakes once the window is open and those steps ran.
 /// </summary>
 public sealed record AppParts(
     Func<AppOptions, IHostBackend> MakeHost,
     Func<AppOptions, IGameWindow>? OpenWindow,
     IReadOnlyList<Action<AppRun>> Starting,
-    IReadOnlyList<Action<AppRun>>? WindowOpened = null);
+    IReadOnlyList<Action<AppRun>>? WindowOpened = null,
+    Func<IAudioBackend?>? OpenSound = null);
 
 /// <summary>
 /// A run as its start-up steps see it: the engine, the options, the player's settings and the
@@ -82,8 +86,14 @@ public static class GameApp
 
     static int StartWindowed(string[] args, AppParts parts, Func<AppOptions, IGameWindow> openWindow)
     {
+        // The store's library starts up beside the command line's reading and the profile's claim.
+        _ = OwnThread.Run("store warm-up", static () =>
+        {
+            SqlitePreferences.WarmUp();
+            return true;
+        });
         var guess = AppCommandLine.WindowGuess(args);
-        var starting = Task.Run(() => StartSession(args, parts));
+        var starting = OwnThread.Run("start-up", () => StartSession(args, parts));
         IGameWindow? window = null;
         Exception? unopened = null;
         try
@@ -120,19 +130,9 @@ public static class GameApp
                     window?.Dispose();
                     return RunEngine(session, parts);
                 }
-                if (session.Options.FastForward != guess.FastForward && unopened is null)
+                if (session.Options.FastForward != guess.FastForward)
                 {
-                    // A window paced the other way than asked is opened again, the right way.
-                    window?.Dispose();
-                    window = null;
-                    try
-                    {
-                        window = openWindow(session.Options);
-                    }
-                    catch (Exception e) when (IsWindowFailure(e))
-                    {
-                        unopened = e;
-                    }
+                    window?.Pace(session.Options.FastForward);
                 }
                 return Play(session, parts, started.Ready!, window, unopened);
             });
@@ -266,9 +266,13 @@ public static class GameApp
                     File = file,
                     Signals = new StopSignals(),
                     // The store opens on a worker while the window opens: both are slow native start-ups.
-                    Opening = Task.Run(() => new SqlitePreferences(profile)),
+                    Opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile)),
                     // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
-                    Preparing = Task.Run(PrepareAssets),
+                    Preparing = OwnThread.Run("asset preparing", static () =>
+                    {
+                        PrepareAssets();
+                        return true;
+                    }),
                     Script = script,
                     Memory = memory,
                     held = profileLock,
@@ -380,6 +384,7 @@ public static class GameApp
             var (store, settings, engine) = (ready.Store!, ready.Settings!, ready.Engine!);
             if (window is not null)
             {
+                window.TakeSound(ready.TakeSound());
                 (window as IDesktopWindow)?.Place(settings);
                 window.AttachTo(engine);
                 var run = new AppRun(engine, options, settings, window);
@@ -388,8 +393,11 @@ public static class GameApp
                     step(run);
                 }
             }
-            // Built already: this wakes it.
-            engine.Scenes.LoadNow(ready.FirstScene!);
+            if (!ready.Woken)
+            {
+                // Built already: this wakes it.
+                engine.Scenes.LoadNow(ready.FirstScene!);
+            }
 
             ScriptRunner? runner = null;
             if (session.Script is { } commands)
@@ -567,14 +575,41 @@ public static class GameApp
                 return new ReadyRun { Status = status };
             }
             engine.Scenes.BuildNow(first);
-            return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first };
+            if (options.Headless || parts.OpenSound is not { } openSound)
+            {
+                return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first };
+            }
+            // A windowed run's first scene wakes here too, while the window may still be opening:
+            // nothing it does at waking needs the window (texts lay out again once the window's
+            // font is attached), but its music starts, so the sound output comes first.
+            var sound = openSound();
+            if (sound is not null)
+            {
+                AudioSystem.Backend = sound;
+            }
+            engine.Scenes.LoadNow(first);
+            return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first, Sound = sound, Woken = true };
         }
 
-        /// <summary>The engine first, then the host's files (its record), as a run ends.</summary>
+        /// <summary>The sound output opened for the window; the run's until the window takes it.</summary>
+        public IAudioBackend? Sound { get; private set; }
+
+        /// <summary>The first scene woke with the run made ready.</summary>
+        public bool Woken { get; private init; }
+
+        public IAudioBackend? TakeSound()
+        {
+            var sound = Sound;
+            Sound = null;
+            return sound;
+        }
+
+        /// <summary>The engine first, then the host's files (its record) and a sound output no window took, as a run ends.</summary>
         public void Dispose()
         {
             Engine?.Dispose();
             (Host as IDisposable)?.Dispose();
+            (TakeSound() as IDisposable)?.Dispose();
         }
     }
 

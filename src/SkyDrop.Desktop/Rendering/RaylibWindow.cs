@@ -104,13 +104,36 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
     }
 
+    /// <summary>The sound output opened before the window: played through from now on, and closed with the window.</summary>
+    public void TakeSound(IAudioBackend? sound)
+    {
+        if (audioOpened)
+        {
+            (sound as IDisposable)?.Dispose();
+            return;
+        }
+        audioOpened = true;
+        audio = sound as RaylibAudioBackend;
+        if (audio is null)
+        {
+            (sound as IDisposable)?.Dispose();
+        }
+    }
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public double TimeSinceStart => fastForward ? runTime : Raylib.GetTime();
 
-    readonly bool fastForward;
+    bool fastForward;
+
+    /// <summary>Paces the window the other way (see the constructor's <c>fastForward</c>); for before the first frame, while the run's clock still stands at its start.</summary>
+    public void Pace(bool fastForward)
+    {
+        this.fastForward = fastForward;
+        Raylib.SetTargetFPS(fastForward ? 0 : 60);
+    }
     // Fast-forwarded: the run's own clock, moved once per presented frame.
     double runTime;
     double lastPresent;

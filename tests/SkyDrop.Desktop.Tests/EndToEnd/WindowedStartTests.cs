@@ -42,7 +42,7 @@ public sealed class WindowedStartTests : IDisposable
         { "--help", 0, false },
         // Headless after all: the run plays without a window, so no frame is presented.
         { "--headless --frames 2", 0, false },
-        // Drawn as fast as it can: the window is paced the other way than first guessed.
+        // Drawn as fast as it can: the window opened paced to the screen is paced the other way.
         { "--fast-forward --frames 2", 0, true },
     };
 
