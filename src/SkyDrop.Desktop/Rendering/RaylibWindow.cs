@@ -54,11 +54,12 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null, bool fastForward = false)
     {
         this.fastForward = fastForward;
+        // Before the workers below use the library: its chatter stays off the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The first screen's pictures are decoded while the window opens.
         Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
