@@ -43,6 +43,7 @@ public sealed partial class LanguageTourTests : IDisposable
     ];
 
     [Fact]
+    [LongRun(8)]
     public void An_english_tour_shows_no_chinese_character()
     {
         var lines = Tour("EN");
@@ -54,6 +55,7 @@ public sealed partial class LanguageTourTests : IDisposable
     }
 
     [Fact]
+    [LongRun(8)]
     public void A_chinese_tour_shows_the_chinese_texts_unchanged()
     {
         var lines = Tour("CN");
@@ -67,6 +69,7 @@ public sealed partial class LanguageTourTests : IDisposable
     // its screenshots into this test's folder; no text may be held back on any frame of it. Its
     // two halves, the menu's panels and a match from the menu to the ground, run side by side.
     [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [LongRun(6)]
     [InlineData("EN")]
     [InlineData("CN")]
     public void In_the_window_every_menu_screen_is_laid_out_and_whole_from_its_first_frame(string language) =>
