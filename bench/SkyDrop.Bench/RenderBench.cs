@@ -15,7 +15,10 @@ namespace SkyDrop.Bench;
 /// is ours beyond the library's empty frame. With --screenshot it also saves the last frame.
 /// With --ground (a battle scene) the player jumps at once and the run waits, without drawing,
 /// until he stands on the ground among the enemies fighting; then it measures the follow map
-/// view and, after it, the whole-map view, each against the empty frame of the same run.
+/// view and, after it, the whole-map view, each against the empty frame of the same run (with
+/// --screenshot, FILE is the whole map's last frame and FILE-follow the follow view's). With
+/// --split each part of a frame is waited for on the card before the next starts, and the
+/// time of each is printed: slower frames, but they say where a frame goes.
 /// </summary>
 public static class RenderBench
 {
@@ -26,11 +29,13 @@ public static class RenderBench
         string? shot = null;
         int width = 1280, height = 720;
         var ground = false;
+        var split = false;
         for (var i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--ground")
+            if (args[i] is "--ground" or "--split")
             {
-                ground = true;
+                ground |= args[i] == "--ground";
+                split |= args[i] == "--split";
                 i--;
                 continue;
             }
@@ -119,6 +124,8 @@ public static class RenderBench
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int drawn = 0, culled = 0, triangles = 0;
+        window.SplitTimes = split;
+        (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
         {
             emptyBlocks.Add(Measure(per, EmptyFrame));
@@ -127,6 +134,7 @@ public static class RenderBench
                 map.Mapclose();
                 PlainFrame();
             }
+            var splitFrom = window.SplitMilliseconds;
             sceneBlocks.Add(Measure(per, () =>
             {
                 tickClock.Restart();
@@ -135,12 +143,20 @@ public static class RenderBench
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
             }));
+            followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
             (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
+            if (shot is not null && map is not null && round == Rounds - 1)
+            {
+                // The follow view too, from the same frame of the fight as every run of this bench.
+                window.SaveScreenshot(FollowShot(shot));
+            }
             if (map is not null)
             {
                 map.Mapopen();
                 PlainFrame();
+                splitFrom = window.SplitMilliseconds;
                 wholeBlocks.Add(Measure(per, PlainFrame));
+                wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
@@ -194,10 +210,20 @@ public static class RenderBench
             Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));
         }
 
+        if (split)
+        {
+            var n = (double)sceneFrames;
+            Console.WriteLine(string.Create(inv, $"  split (each part waited for on the card): before the screen {followSplit.before / n:F3} ms, 3D view {followSplit.scene / n:F3} ms, widgets {followSplit.widgets / n:F3} ms"));
+            if (wholeBlocks.Count > 0)
+            {
+                Console.WriteLine(string.Create(inv, $"  split, whole map: before the screen {wholeSplit.before / n:F3} ms, 3D view {wholeSplit.scene / n:F3} ms, widgets {wholeSplit.widgets / n:F3} ms"));
+            }
+        }
+
         if (shot is not null)
         {
             window.SaveScreenshot(shot);
-            Console.WriteLine($"  screenshot {Path.GetFullPath(shot)}");
+            Console.WriteLine($"  screenshot {Path.GetFullPath(shot)}{(map is not null ? $" (whole map), {Path.GetFullPath(FollowShot(shot))} (follow view)" : "")}");
         }
         return 0;
     }
@@ -225,6 +251,11 @@ public static class RenderBench
         }
         return grounded >= 60 * 3;
     }
+
+    static (double, double, double) Add((double, double, double) sum, (double, double, double) now, (double, double, double) from) =>
+        (sum.Item1 + now.Item1 - from.Item1, sum.Item2 + now.Item2 - from.Item2, sum.Item3 + now.Item3 - from.Item3);
+
+    static string FollowShot(string shot) => Path.ChangeExtension(shot, null) + "-follow" + Path.GetExtension(shot);
 
     static int Fighting()
     {
