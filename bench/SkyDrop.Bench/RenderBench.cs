@@ -121,6 +121,9 @@ public static class RenderBench
         var emptyBlocks = new List<double>();
         var sceneBlocks = new List<double>();
         var wholeBlocks = new List<double>();
+        // The process's processor time (all its threads, the software GL's among them) per frame:
+        // on a machine others share it varies less than the wall clock does.
+        List<double> emptyCpu = [], sceneCpu = [], wholeCpu = [];
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int drawn = 0, culled = 0, triangles = 0;
@@ -128,7 +131,7 @@ public static class RenderBench
         (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
         {
-            emptyBlocks.Add(Measure(per, EmptyFrame));
+            emptyBlocks.Add(Measure(per, EmptyFrame, emptyCpu));
             if (map is not null)
             {
                 map.Mapclose();
@@ -142,7 +145,7 @@ public static class RenderBench
                 tick += tickClock.Elapsed.TotalMilliseconds;
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
-            }));
+            }, sceneCpu));
             followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
             (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
             if (shot is not null && map is not null && round == Rounds - 1)
@@ -155,7 +158,7 @@ public static class RenderBench
                 map.Mapopen();
                 PlainFrame();
                 splitFrom = window.SplitMilliseconds;
-                wholeBlocks.Add(Measure(per, PlainFrame));
+                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu));
                 wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
@@ -196,6 +199,7 @@ public static class RenderBench
         Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame / empty frame: {Median(ratios):F2}x (rounds of {per} frames each: min {Min(ratios):F2}x, max {Max(ratios):F2}x)"));
+        Console.WriteLine(string.Create(inv, $"  processor time per frame (all threads): empty {Median(emptyCpu):F3} ms, scene {Median(sceneCpu):F3} ms = {Median(sceneCpu) / Median(emptyCpu):F2}x{(wholeCpu.Count > 0 ? $", whole map {Median(wholeCpu):F3} ms = {Median(wholeCpu) / Median(sceneCpu):F3}x the follow view" : "")}"));
         Console.WriteLine(string.Create(inv, $"  our share beyond the empty frame: {(whole - empty) / whole * 100d:F1}% ({whole - empty:F3} ms)"));
         Console.WriteLine(string.Create(inv, $"    engine tick {tick / sceneFrames:F3} ms, our drawing calls {draw / sceneFrames:F3} ms, present/GPU rest {whole - tick / sceneFrames - draw / sceneFrames:F3} ms"));
         Console.WriteLine(string.Create(inv, $"  new glyphs: {glyphFrames} later frames drew them, the worst spent {worstGlyphs:F2} ms (budget {RaylibWindow.GlyphBudgetMilliseconds:F0} ms)"));
@@ -281,14 +285,17 @@ public static class RenderBench
 
     static double Max(List<double> values) => values.Count == 0 ? 0d : values.Max();
 
-    static double Measure(int frames, Action frame)
+    static double Measure(int frames, Action frame, List<double>? cpu = null)
     {
+        var cpuFrom = Environment.CpuUsage.TotalTime;
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             frame();
         }
-        return sw.Elapsed.TotalMilliseconds / frames;
+        var wall = sw.Elapsed.TotalMilliseconds / frames;
+        cpu?.Add((Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / frames);
+        return wall;
     }
 
     static bool Known(SceneSystem scenes, string name)

@@ -625,6 +625,10 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             {
                 meshesInUse.Add(m);
             }
+            if (renderers[i].pastFogMesh is { } standIn)
+            {
+                meshesInUse.Add(standIn);
+            }
         }
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
