@@ -487,11 +487,16 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
                 }
                 continue;
             }
-            var target = GpuTarget.For(rt, this);
-            if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
-                : cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            if (cam.targetInterval == 0 && !cam.TakeRenderRequest())
             {
-                continue; // keeps the last picture until its turn comes round, or until asked
+                // Drawn when asked only (a new camera is asked): one that put its first picture
+                // off (the map's ground, after the battle's first frame) keeps that frame light.
+                continue;
+            }
+            var target = GpuTarget.For(rt, this);
+            if (cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            {
+                continue; // keeps the last picture until its turn comes round
             }
             target.Drawn = true;
             target.Stale = false;
