@@ -54,11 +54,12 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null, bool fastForward = false)
     {
         this.fastForward = fastForward;
+        // Before the workers below use the library: its chatter stays off the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The first screen's pictures are decoded while the window opens.
         Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -104,13 +105,36 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         }
     }
 
+    /// <summary>The sound output opened before the window: played through from now on, and closed with the window.</summary>
+    public void TakeSound(IAudioBackend? sound)
+    {
+        if (audioOpened)
+        {
+            (sound as IDisposable)?.Dispose();
+            return;
+        }
+        audioOpened = true;
+        audio = sound as RaylibAudioBackend;
+        if (audio is null)
+        {
+            (sound as IDisposable)?.Dispose();
+        }
+    }
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public double TimeSinceStart => fastForward ? runTime : Raylib.GetTime();
 
-    readonly bool fastForward;
+    bool fastForward;
+
+    /// <summary>Paces the window the other way (see the constructor's <c>fastForward</c>); for before the first frame, while the run's clock still stands at its start.</summary>
+    public void Pace(bool fastForward)
+    {
+        this.fastForward = fastForward;
+        Raylib.SetTargetFPS(fastForward ? 0 : 60);
+    }
     // Fast-forwarded: the run's own clock, moved once per presented frame.
     double runTime;
     double lastPresent;
@@ -521,11 +545,16 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
                 }
                 continue;
             }
-            var target = GpuTarget.For(rt, this);
-            if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
-                : cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            if (cam.targetInterval == 0 && !cam.TakeRenderRequest())
             {
-                continue; // keeps the last picture until its turn comes round, or until asked
+                // Drawn when asked only (a new camera is asked): one that put its first picture
+                // off (the map's ground, after the battle's first frame) keeps that frame light.
+                continue;
+            }
+            var target = GpuTarget.For(rt, this);
+            if (cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            {
+                continue; // keeps the last picture until its turn comes round
             }
             target.Drawn = true;
             target.Stale = false;

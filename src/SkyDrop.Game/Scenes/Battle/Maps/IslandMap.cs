@@ -89,6 +89,8 @@ public sealed class IslandMap : BattleMap
         yield return 0.4f;
         Scatter(kit, random, trees: 320, rocks: 70);
         yield return 0.55f;
+        // Every collider stands now: the walkable data builds while the scenery's meshes are made.
+        kit.StartNavigation(Navigation);
         kit.FinishScenery();
         // After the ground, so the ground drawn first hides the sea under it from the depth test.
         SeaSurface(root);
