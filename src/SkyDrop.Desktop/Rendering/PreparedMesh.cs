@@ -72,16 +72,26 @@ internal sealed class PreparedMesh
         var parts = ToParts(GpuMesh.MakeParts(arrays, null, flat));
         var far = keep is null ? parts : ToParts(GpuMesh.MakeParts(arrays, keep, flat));
         var all = tris.Length / 3;
-        return new PreparedMesh(mesh, version, parts, far, all, keep is null ? all : keep.Count(k => k), flat);
+        return new PreparedMesh(mesh, version, parts, far, all, keep is null ? all : Kept(keep), flat);
     }
 
-    static Part[] ToParts(List<(List<GpuMesh.Corner> corners, List<ushort> indices)> made)
+    static int Kept(bool[] keep)
     {
-        var parts = new Part[made.Count];
-        for (var p = 0; p < made.Count; p++)
+        var n = 0;
+        foreach (var k in keep)
+        {
+            n += k ? 1 : 0;
+        }
+        return n;
+    }
+
+    static Part[] ToParts((GpuMesh.Corner[] corners, ushort[] indices)[] made)
+    {
+        var parts = new Part[made.Length];
+        for (var p = 0; p < made.Length; p++)
         {
             var (corners, indices) = made[p];
-            var count = corners.Count;
+            var count = corners.Length;
             var positions = new float[count * 3];
             var normals = new float[count * 3];
             var colors = new byte[count * 4];
@@ -96,7 +106,7 @@ internal sealed class PreparedMesh
                 normals[(i * 3) + 2] = c.Normal.Z;
                 System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
             }
-            parts[p] = new Part(positions, normals, colors, [.. indices]);
+            parts[p] = new Part(positions, normals, colors, indices);
         }
         return parts;
     }
