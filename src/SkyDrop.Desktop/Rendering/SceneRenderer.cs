@@ -104,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, farFrom, distanceSquared))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh, farFrom, distanceSquared))
             {
                 drawn++;
             }
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < translucent.Count; i++)
         {
             var t = translucent[i];
-            if (DrawOne(t, farFrom, DistanceSquared(eye, t.worldBounds)))
+            if (DrawOne(t, t.mesh, farFrom, DistanceSquared(eye, t.worldBounds)))
             {
                 drawn++;
             }
@@ -200,9 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     int triangles;
 
-    bool DrawOne(MeshRenderer r, float farFrom, float distanceSquared)
+    bool DrawOne(MeshRenderer r, SkyDrop.Engine.Rendering.Mesh? mesh, float farFrom, float distanceSquared)
     {
-        var gpu = GpuMesh.For(r.mesh!, window);
+        var gpu = mesh is null ? null : GpuMesh.For(mesh, window);
         if (gpu is null)
         {
             return false;
