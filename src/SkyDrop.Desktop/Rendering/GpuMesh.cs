@@ -7,9 +7,9 @@ namespace SkyDrop.Desktop.Rendering;
 /// A mesh's copy on the graphics card, kept in the mesh's RendererData. Corners that are the same
 /// point with the same normal and colour (the two triangles of a flat quad, say) are uploaded
 /// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
-/// than 65,536 distinct corners goes up in several parts. A mesh with much fine detail (a chunk
-/// of a city: kerbs, lamp posts, window sills) also gets a far copy without its thinnest
-/// triangles, drawn where they would be less than half a pixel across. A flat mesh (each
+/// than 65,536 distinct corners goes up in several parts. The triangles go up in facing groups,
+/// widest first (<see cref="FacingGroups"/>): a group that faces away from the eye is not sent,
+/// and a far one sends only its triangles at least half a pixel wide there. A flat mesh (each
 /// triangle of one normal and colour, as every mesh here is) shares corners further: the shader
 /// takes a triangle's light and colour from its last corner, so the other two corners only give
 /// their place and can be any vertex there — a terrain of separate facets goes up with about a
@@ -19,40 +19,25 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     const int MaxPartVertices = ushort.MaxValue + 1;
 
-    /// <summary>Triangles narrower than this (metres, in the mesh's own units) are left out of the far copy.</summary>
-    public const float FarWidth = 0.12f;
-
-    /// <summary>A far copy is only made when it leaves out at least this share of the triangles.</summary>
-    const float FarWorthwhile = 0.1f;
-
     readonly Mesh[] parts;
-    readonly Mesh[] farParts;
+    readonly FacingGroups.Group[][] groups;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles, bool flat)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat)
     {
         Flat = flat;
         Owner = owner;
         Source = source;
         Version = version;
         this.parts = parts;
-        this.farParts = farParts;
+        this.groups = groups;
         Triangles = triangles;
-        FarTriangles = farTriangles;
     }
 
-    /// <summary>Triangles of the whole copy and of the far copy (the same when there is none).</summary>
+    /// <summary>Triangles of the whole copy.</summary>
     public int Triangles { get; }
-
-    public int FarTriangles { get; }
 
     /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
     public bool Flat { get; }
-
-    /// <summary>Whether a far copy without the thinnest triangles exists.</summary>
-    public bool HasFar => !ReferenceEquals(farParts, parts);
-
-    /// <summary>The far copy's parts (the whole copy's when there is none).</summary>
-    public ReadOnlySpan<Mesh> FarParts => farParts;
 
     public RaylibWindow Owner { get; }
 
@@ -63,6 +48,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>The uploaded parts, each drawn with the same matrix.</summary>
     public ReadOnlySpan<Mesh> Parts => parts;
+
+    /// <summary>The facing groups of a part, by where they start in its indices.</summary>
+    public FacingGroups.Group[] GroupsOf(int part) => groups[part];
 
     /// <summary>Vertices on the card over all parts (for the benchmark).</summary>
     public int VertexCount
@@ -118,19 +106,14 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
     {
-        var parts = Send(prepared.Parts);
-        var far = ReferenceEquals(prepared.FarParts, prepared.Parts) ? parts : Send(prepared.FarParts);
-        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles, prepared.Flat);
-    }
-
-    static Mesh[] Send(PreparedMesh.Part[] parts)
-    {
-        var sent = new Mesh[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
+        var sent = new Mesh[prepared.Parts.Length];
+        var groups = new FacingGroups.Group[sent.Length][];
+        for (var i = 0; i < sent.Length; i++)
         {
-            sent[i] = Send(parts[i]);
+            sent[i] = Send(prepared.Parts[i]);
+            groups[i] = prepared.Parts[i].Groups;
         }
-        return sent;
+        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat);
     }
 
     static Mesh Send(PreparedMesh.Part part)
@@ -178,34 +161,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
         }
         return true;
-    }
-
-    /// <summary>
-    /// Which triangles a far copy keeps (those at least <see cref="FarWidth"/> wide), or null
-    /// when it would not be worth a copy: it leaves out too few, or everything.
-    /// </summary>
-    internal static bool[]? FarKeep(System.Numerics.Vector3[] v, int[] tris)
-    {
-        var all = tris.Length / 3;
-        var kept = 0;
-        var keep = new bool[all];
-        for (var t = 0; t < all; t++)
-        {
-            keep[t] = Width(v[tris[t * 3]], v[tris[(t * 3) + 1]], v[tris[(t * 3) + 2]]) >= FarWidth;
-            if (keep[t])
-            {
-                kept++;
-            }
-        }
-        return kept > 0 && kept <= all * (1f - FarWorthwhile) ? keep : null;
-    }
-
-    // A triangle's least width: twice its area over its longest edge.
-    static float Width(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c)
-    {
-        var area2 = System.Numerics.Vector3.Cross(b - a, c - a).Length();
-        var longest = MathF.Max(System.Numerics.Vector3.Distance(a, b), MathF.Max(System.Numerics.Vector3.Distance(b, c), System.Numerics.Vector3.Distance(c, a)));
-        return longest > 0f ? area2 / longest : 0f;
     }
 
     /// <summary>
@@ -313,13 +268,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var m in parts)
         {
             Raylib.UnloadMesh(m);
-        }
-        if (HasFar)
-        {
-            foreach (var m in farParts)
-            {
-                Raylib.UnloadMesh(m);
-            }
         }
     }
 }

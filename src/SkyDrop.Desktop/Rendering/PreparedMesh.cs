@@ -3,24 +3,22 @@ using EngineMesh = SkyDrop.Engine.Rendering.Mesh;
 namespace SkyDrop.Desktop.Rendering;
 
 /// <summary>
-/// A mesh made ready for the graphics card without touching it: its corners shared and split
-/// into parts of 16-bit indices, and the far copy without the thinnest triangles, as
+/// A mesh made ready for the graphics card without touching it: its triangles in facing groups
+/// (widest first in each), its corners shared and split into parts of 16-bit indices, as
 /// <see cref="GpuMesh"/> sends them. Making one is all arithmetic, so it can run on a worker
 /// while the scene still loads; sending it is left to the window.
 /// </summary>
 internal sealed class PreparedMesh
 {
-    /// <summary>One part's arrays as the card takes them: xyz positions and normals, RGBA bytes, triangle indices.</summary>
-    public sealed record Part(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices);
+    /// <summary>One part's arrays as the card takes them: xyz positions and normals, RGBA bytes, triangle indices; and its facing groups.</summary>
+    public sealed record Part(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices, FacingGroups.Group[] Groups);
 
-    PreparedMesh(EngineMesh source, int version, Part[] parts, Part[] farParts, int triangles, int farTriangles, bool flat)
+    PreparedMesh(EngineMesh source, int version, Part[] parts, int triangles, bool flat)
     {
         Source = source;
         Version = version;
         Parts = parts;
-        FarParts = farParts;
         Triangles = triangles;
-        FarTriangles = farTriangles;
         Flat = flat;
     }
 
@@ -31,13 +29,8 @@ internal sealed class PreparedMesh
 
     public Part[] Parts { get; }
 
-    /// <summary>The far copy's parts: the same array as <see cref="Parts"/> when there is no far copy.</summary>
-    public Part[] FarParts { get; }
-
-    /// <summary>Triangles of the whole copy (0: nothing to draw) and of the far copy.</summary>
+    /// <summary>Triangles of the whole mesh (0: nothing to draw).</summary>
     public int Triangles { get; }
-
-    public int FarTriangles { get; }
 
     /// <summary>Made for the flat shader: a triangle's light and colour come from its last corner.</summary>
     public bool Flat { get; }
@@ -65,39 +58,40 @@ internal sealed class PreparedMesh
         var tris = arrays.Triangles;
         if (tris.Length < 3)
         {
-            return new PreparedMesh(mesh, version, [], [], 0, 0, flat: false);
+            return new PreparedMesh(mesh, version, [], 0, flat: false);
         }
-        var keep = GpuMesh.FarKeep(arrays.Vertices, tris);
         var flat = GpuMesh.IsFlat(arrays);
-        var parts = ToParts(GpuMesh.MakeParts(arrays, null, flat));
-        var far = keep is null ? parts : ToParts(GpuMesh.MakeParts(arrays, keep, flat));
-        var all = tris.Length / 3;
-        return new PreparedMesh(mesh, version, parts, far, all, keep is null ? all : keep.Count(k => k), flat);
-    }
-
-    static Part[] ToParts(List<(List<GpuMesh.Corner> corners, List<ushort> indices)> made)
-    {
+        var sorted = FacingGroups.Order(arrays.Vertices, tris, out var facings, out var widths, out var leans);
+        var made = GpuMesh.MakeParts(arrays with { Triangles = sorted }, null, flat);
         var parts = new Part[made.Count];
+        var first = 0;
         for (var p = 0; p < made.Count; p++)
         {
-            var (corners, indices) = made[p];
-            var count = corners.Count;
-            var positions = new float[count * 3];
-            var normals = new float[count * 3];
-            var colors = new byte[count * 4];
-            for (var i = 0; i < count; i++)
-            {
-                var c = corners[i];
-                positions[i * 3] = c.Position.X;
-                positions[(i * 3) + 1] = c.Position.Y;
-                positions[(i * 3) + 2] = c.Position.Z;
-                normals[i * 3] = c.Normal.X;
-                normals[(i * 3) + 1] = c.Normal.Y;
-                normals[(i * 3) + 2] = c.Normal.Z;
-                System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
-            }
-            parts[p] = new Part(positions, normals, colors, [.. indices]);
+            var count = made[p].indices.Count / 3;
+            parts[p] = ToPart(made[p], FacingGroups.Split(arrays.Vertices, sorted, facings, widths, leans, first, count));
+            first += count;
         }
-        return parts;
+        return new PreparedMesh(mesh, version, parts, tris.Length / 3, flat);
+    }
+
+    static Part ToPart((List<GpuMesh.Corner> corners, List<ushort> indices) made, FacingGroups.Group[] groups)
+    {
+        var (corners, indices) = made;
+        var count = corners.Count;
+        var positions = new float[count * 3];
+        var normals = new float[count * 3];
+        var colors = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var c = corners[i];
+            positions[i * 3] = c.Position.X;
+            positions[(i * 3) + 1] = c.Position.Y;
+            positions[(i * 3) + 2] = c.Position.Z;
+            normals[i * 3] = c.Normal.X;
+            normals[(i * 3) + 1] = c.Normal.Y;
+            normals[(i * 3) + 2] = c.Normal.Z;
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
+        }
+        return new Part(positions, normals, colors, [.. indices], groups);
     }
 }

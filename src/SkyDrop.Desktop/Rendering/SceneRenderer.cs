@@ -26,8 +26,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last pass, for the benchmark.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>On screen a far copy's missing triangles are narrower than this many pixels.</summary>
+    /// <summary>
+    /// Triangles narrower than this (metres, in a mesh's own units) are left out where they
+    /// would be under <see cref="FarPixels"/> on screen: kerbs' edges, lamp posts, window sills.
+    /// </summary>
+    internal const float FarWidth = 0.12f;
+
     const float FarPixels = 0.5f;
+
+    // What the pass draws from, for each mesh.
+    Vector3 eye;
+    Vector3 look;
+    Frustum frustum;
+    bool orthographic;
+    float pixelsPerUnitAtOne;
 
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
@@ -47,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.GetViewMatrix();
         var projection = GlDepth(camera.GetProjectionMatrix());
         var viewProjection = view * camera.GetProjectionMatrix();
-        var frustum = Frustum.FromViewProjection(viewProjection);
+        frustum = Frustum.FromViewProjection(viewProjection);
         SetFrameUniforms(camera);
 
         // Our own matrices instead of the library's camera: the engine's space goes in as it is,
@@ -65,17 +77,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var culled = 0;
         // Past the fog's end a mesh is drawn in the fog's colour only: far characters and props
         // cost a draw for a speck, so they are skipped.
-        var eye = camera.transform.position;
+        eye = camera.transform.position;
+        look = camera.transform.forward;
+        orthographic = camera.orthographic;
         var fogged = RenderSettings.fog && camera.fog;
         var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
         // A mesh smaller than this many pixels on screen is left out: far characters and props
         // would only be drawn as a flickering dot.
         const float MinPixels = 0.75f;
-        var pixelsPerUnitAtOne = camera.orthographic
+        pixelsPerUnitAtOne = camera.orthographic
             ? 0f
             : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
-        // Beyond this distance (per unit of a mesh's scale) a triangle FarWidth wide is under FarPixels.
-        var farFrom = pixelsPerUnitAtOne > 0f ? GpuMesh.FarWidth * pixelsPerUnitAtOne / FarPixels : float.PositiveInfinity;
         triangles = 0;
         var renderers = RenderRegistry.Renderers;
         var only = camera.drawOnly;
@@ -104,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, farFrom, distanceSquared))
+            if (DrawOne(r))
             {
                 drawn++;
             }
@@ -112,7 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < translucent.Count; i++)
         {
             var t = translucent[i];
-            if (DrawOne(t, farFrom, DistanceSquared(eye, t.worldBounds)))
+            if (DrawOne(t))
             {
                 drawn++;
             }
@@ -200,32 +212,110 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     int triangles;
 
-    bool DrawOne(MeshRenderer r, float farFrom, float distanceSquared)
+    /// <summary>
+    /// Sends the mesh's facing groups that can be seen: not those facing away from the eye, nor
+    /// those outside the view, and of a far one only its triangles at least half a pixel wide.
+    /// Returns whether anything was sent.
+    /// </summary>
+    bool DrawOne(MeshRenderer r)
     {
         var gpu = GpuMesh.For(r.mesh!, window);
         if (gpu is null)
         {
             return false;
         }
-        var use = gpu.Flat ? facetShader : shader;
-        use.Material.Maps[0].Color = ToRaylib(r.color);
         var matrix = r.GetWorldMatrix();
-        var far = false;
-        if (gpu.HasFar)
+        // A mirroring matrix turns the faces' fronts round on screen: the card sorts them out.
+        var toMesh = Matrix4x4.Identity;
+        var facing = matrix.GetDeterminant() > 0f && Matrix4x4.Invert(matrix, out toMesh);
+        var eyeInMesh = facing ? Vector3.Transform(eye, toMesh) : Vector3.Zero;
+        var lookInMesh = facing ? Vector3.TransformNormal(look, toMesh) : Vector3.Zero;
+        var identity = matrix.IsIdentity;
+        // A triangle's width in the mesh's units grows on screen with the matrix's largest scale.
+        var scale = identity ? 1f : MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
+            MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
+        // Beyond this distance a triangle FarWidth wide is under FarPixels.
+        var farFrom = pixelsPerUnitAtOne > 0f ? FarWidth * pixelsPerUnitAtOne * scale / FarPixels : float.PositiveInfinity;
+        var use = gpu.Flat ? facetShader : shader;
+        var begun = false;
+        var parts = gpu.Parts;
+        for (var p = 0; p < parts.Length; p++)
         {
-            // The far copy where the thinnest triangles it leaves out would be under half a pixel.
-            var scale = MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
-                MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
-            var from = farFrom * scale;
-            far = distanceSquared > from * from;
+            var bound = false;
+            var groups = gpu.GroupsOf(p);
+            for (var g = 0; g < groups.Length; g++)
+            {
+                var group = groups[g];
+                if (facing && (orthographic ? group.FacesAwayAlong(lookInMesh) : group.FacesAwayFrom(eyeInMesh)))
+                {
+                    continue;
+                }
+                var box = Bounds.FromMinMax(group.Min, group.Max);
+                if (!identity)
+                {
+                    box = box.Transformed(matrix);
+                }
+                if (!frustum.Intersects(box))
+                {
+                    continue;
+                }
+                var count = farFrom < float.PositiveInfinity && DistanceSquared(eye, box) > farFrom * farFrom ? group.KeptAt(FarWidth) : group.Count;
+                if (count == 0)
+                {
+                    continue;
+                }
+                if (!begun)
+                {
+                    Begin(use, r.color, matrix);
+                    begun = true;
+                }
+                if (!bound)
+                {
+                    Rlgl.EnableVertexArray(parts[p].VaoId);
+                    bound = true;
+                }
+                Rlgl.DrawVertexArrayElements(group.First * 3, count * 3, null);
+                triangles += count;
+            }
         }
-        var world = Matrix4x4.Transpose(matrix);
-        foreach (var part in far ? gpu.FarParts : gpu.Parts)
+        if (begun)
         {
-            Raylib.DrawMesh(part, use.Material, world);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
         }
-        triangles += far ? gpu.FarTriangles : gpu.Triangles;
-        return true;
+        return begun;
+    }
+
+    /// <summary>The shader and its uniforms for one mesh, set as the window library sets them for a mesh it draws.</summary>
+    static void Begin(FlatShader use, EngineColor color, in Matrix4x4 world)
+    {
+        Rlgl.EnableShader(use.Shader.Id);
+        var locs = use.Shader.Locs;
+        var tint = new Vector4(GpuMesh.ToByte(color.r) / 255f, GpuMesh.ToByte(color.g) / 255f, GpuMesh.ToByte(color.b) / 255f, GpuMesh.ToByte(color.a) / 255f);
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1)
+        {
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        }
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        }
+        var model = Raymath.MatrixMultiply(Matrix4x4.Transpose(world), Rlgl.GetMatrixTransform());
+        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        }
+        if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        }
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)
