@@ -22,9 +22,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     readonly Mesh[] parts;
     readonly FacingGroups.Group[][] groups;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat, bool windows)
     {
         Flat = flat;
+        Windows = windows;
         Owner = owner;
         Source = source;
         Version = version;
@@ -38,6 +39,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
     public bool Flat { get; }
+
+    /// <summary>Some of its walls have window grids for the shader to paint.</summary>
+    public bool Windows { get; }
 
     public RaylibWindow Owner { get; }
 
@@ -96,12 +100,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static bool IsUploaded(EngineMesh source, RaylibWindow window) =>
         source.RendererData is GpuMesh g && g.Owner == window && g.Version == source.version;
 
-    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba, SkyDrop.Engine.Rendering.WindowGrid Windows = default);
 
     /// <summary>A mesh's arrays as read at one moment: what its copy on the card is made from.</summary>
-    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles)
+    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles,
+        SkyDrop.Engine.Rendering.WindowGrid[]? Windows = null)
     {
-        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles);
+        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles, mesh.windows);
     }
 
     static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
@@ -113,7 +118,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             sent[i] = Send(prepared.Parts[i]);
             groups[i] = prepared.Parts[i].Groups;
         }
-        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat);
+        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat, prepared.Parts.Any(p => p.Windows is not null));
     }
 
     static Mesh Send(PreparedMesh.Part part)
@@ -127,6 +132,16 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)part.Colors.Length),
             Indices = (ushort*)Raylib.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
         };
+        if (part.Windows is { } w)
+        {
+            // The window grids go in three spare inputs: the place on the wall, the lit panes, the grid itself.
+            m.TexCoords = (float*)Raylib.MemAlloc((uint)(w.Places.Length * sizeof(float)));
+            m.TexCoords2 = (float*)Raylib.MemAlloc((uint)(w.Lit.Length * sizeof(float)));
+            m.Tangents = (float*)Raylib.MemAlloc((uint)(w.Grids.Length * sizeof(float)));
+            w.Places.CopyTo(new Span<float>(m.TexCoords, w.Places.Length));
+            w.Lit.CopyTo(new Span<float>(m.TexCoords2, w.Lit.Length));
+            w.Grids.CopyTo(new Span<float>(m.Tangents, w.Grids.Length));
+        }
         part.Positions.CopyTo(new Span<float>(m.Vertices, part.Positions.Length));
         part.Normals.CopyTo(new Span<float>(m.Normals, part.Normals.Length));
         part.Colors.CopyTo(new Span<byte>(m.Colors, part.Colors.Length));
@@ -141,7 +156,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         var c = source.Colors;
         var col = c is null ? SkyDrop.Engine.Color.white : c[k];
         return new Corner(source.Vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
-            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
+            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)),
+            source.Windows is { } w ? w[k] : default);
     }
 
     /// <summary>Whether each triangle's three corners have one normal and one colour (its light is the same all over it).</summary>
@@ -200,7 +216,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             {
                 three[j] = CornerOf(source, tris[t + j]);
             }
-            if (!flat)
+            // A wall with windows painted on needs its own corners: each gives its place on the wall.
+            if (!flat || three[0].Windows.paints || three[1].Windows.paints || three[2].Windows.paints)
             {
                 for (var j = 0; j < 3; j++)
                 {

@@ -11,7 +11,14 @@ namespace SkyDrop.Desktop.Rendering;
 internal sealed class PreparedMesh
 {
     /// <summary>One part's arrays as the card takes them: xyz positions and normals, RGBA bytes, triangle indices; and its facing groups.</summary>
-    public sealed record Part(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices, FacingGroups.Group[] Groups);
+    public sealed record Part(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices, FacingGroups.Group[] Groups, WindowInputs? Windows = null);
+
+    /// <summary>
+    /// A part's window grids as three inputs of the shader: each corner's place on its wall (2
+    /// floats), the lit panes (2 floats of 24 bits each) and the grid (columns + 64 × floors +
+    /// 4096 for a door gap, floor height, glass and lit colours as 24-bit RGB).
+    /// </summary>
+    public sealed record WindowInputs(float[] Places, float[] Lit, float[] Grids);
 
     PreparedMesh(EngineMesh source, int version, Part[] parts, int triangles, bool flat)
     {
@@ -74,6 +81,36 @@ internal sealed class PreparedMesh
         return new PreparedMesh(mesh, version, parts, tris.Length / 3, flat);
     }
 
+    static WindowInputs? WindowsOf(List<GpuMesh.Corner> corners)
+    {
+        if (!corners.Exists(c => c.Windows.paints))
+        {
+            return null;
+        }
+        var places = new float[corners.Count * 2];
+        var lit = new float[corners.Count * 2];
+        var grids = new float[corners.Count * 4];
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var w = corners[i].Windows;
+            if (!w.paints)
+            {
+                continue;
+            }
+            places[i * 2] = w.place.X;
+            places[(i * 2) + 1] = w.place.Y;
+            lit[i * 2] = w.lit & 0xFFFFFF;
+            lit[(i * 2) + 1] = (w.lit >> 24) & 0xFFFFFF;
+            grids[i * 4] = w.columns + (64 * w.floors) + (w.doorGap ? 4096 : 0);
+            grids[(i * 4) + 1] = w.floorHeight;
+            grids[(i * 4) + 2] = Rgb(w.glass);
+            grids[(i * 4) + 3] = Rgb(w.litGlass);
+        }
+        return new WindowInputs(places, lit, grids);
+    }
+
+    static float Rgb(SkyDrop.Engine.Color c) => GpuMesh.ToByte(c.r) | (GpuMesh.ToByte(c.g) << 8) | (GpuMesh.ToByte(c.b) << 16);
+
     static Part ToPart((List<GpuMesh.Corner> corners, List<ushort> indices) made, FacingGroups.Group[] groups)
     {
         var (corners, indices) = made;
@@ -92,6 +129,6 @@ internal sealed class PreparedMesh
             normals[(i * 3) + 2] = c.Normal.Z;
             System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
         }
-        return new Part(positions, normals, colors, [.. indices], groups);
+        return new Part(positions, normals, colors, [.. indices], groups, WindowsOf(corners));
     }
 }

@@ -11,6 +11,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RaylibWindow window;
     FlatShader? flat;
     FlatShader? facets;
+    FlatShader? windowed;
     readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
@@ -236,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
         // Beyond this distance a triangle FarWidth wide is under FarPixels.
         var farFrom = pixelsPerUnitAtOne > 0f ? FarWidth * pixelsPerUnitAtOne * scale / FarPixels : float.PositiveInfinity;
-        var use = gpu.Flat ? facetShader : shader;
+        var use = gpu.Windows ? windowShader : gpu.Flat ? facetShader : shader;
         var begun = false;
         var parts = gpu.Parts;
         for (var p = 0; p < parts.Length; p++)
@@ -328,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetFrameUniforms(camera, shader);
         SetFrameUniforms(camera, facetShader);
+        SetFrameUniforms(camera, windowShader);
     }
 
     void SetFrameUniforms(Camera camera, FlatShader shader)
@@ -367,16 +369,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     FlatShader facetShader => facets ??= new FlatShader(facets: true);
 
+    FlatShader windowShader => windowed ??= new FlatShader(facets: true, windows: true);
+
     /// <summary>Sets up the shaders now, after the first frame, so the first 3D frame does not wait for them.</summary>
     public void Prepare()
     {
         _ = shader;
         _ = facetShader;
+        _ = windowShader;
     }
 
     public void Dispose()
     {
         flat?.Dispose();
         facets?.Dispose();
+        windowed?.Dispose();
     }
 }
