@@ -73,6 +73,12 @@ if (args is ["load-windowed", ..])
     return WindowedLoadBench.Run(args[1..]);
 }
 
+// A battle map's meshes made ready for the card, on one thread: `-- mesh-prepare [runs]`.
+if (args is ["mesh-prepare", ..])
+{
+    return MeshPrepareBench.Run(args[1..]);
+}
+
 // Battle map build times and their longest step: `-- map-build [runs]`.
 if (args is ["map-build", ..])
 {

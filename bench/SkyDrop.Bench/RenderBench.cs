@@ -15,7 +15,10 @@ namespace SkyDrop.Bench;
 /// is ours beyond the library's empty frame. With --screenshot it also saves the last frame.
 /// With --ground (a battle scene) the player jumps at once and the run waits, without drawing,
 /// until he stands on the ground among the enemies fighting; then it measures the follow map
-/// view and, after it, the whole-map view, each against the empty frame of the same run.
+/// view and, after it, the whole-map view, each against the empty frame of the same run (with
+/// --screenshot, FILE is the whole map's last frame and FILE-follow the follow view's). With
+/// --split each part of a frame is waited for on the card before the next starts, and the
+/// time of each is printed: slower frames, but they say where a frame goes.
 /// </summary>
 public static class RenderBench
 {
@@ -26,11 +29,13 @@ public static class RenderBench
         string? shot = null;
         int width = 1280, height = 720;
         var ground = false;
+        var split = false;
         for (var i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--ground")
+            if (args[i] is "--ground" or "--split")
             {
-                ground = true;
+                ground |= args[i] == "--ground";
+                split |= args[i] == "--split";
                 i--;
                 continue;
             }
@@ -116,17 +121,23 @@ public static class RenderBench
         var emptyBlocks = new List<double>();
         var sceneBlocks = new List<double>();
         var wholeBlocks = new List<double>();
+        // The process's processor time (all its threads, the software GL's among them) per frame:
+        // on a machine others share it varies less than the wall clock does.
+        List<double> emptyCpu = [], sceneCpu = [], wholeCpu = [];
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int drawn = 0, culled = 0, triangles = 0;
+        window.SplitTimes = split;
+        (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
         {
-            emptyBlocks.Add(Measure(per, EmptyFrame));
+            emptyBlocks.Add(Measure(per, EmptyFrame, emptyCpu));
             if (map is not null)
             {
                 map.Mapclose();
                 PlainFrame();
             }
+            var splitFrom = window.SplitMilliseconds;
             sceneBlocks.Add(Measure(per, () =>
             {
                 tickClock.Restart();
@@ -134,13 +145,21 @@ public static class RenderBench
                 tick += tickClock.Elapsed.TotalMilliseconds;
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
-            }));
+            }, sceneCpu));
+            followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
             (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
+            if (shot is not null && map is not null && round == Rounds - 1)
+            {
+                // The follow view too, from the same frame of the fight as every run of this bench.
+                window.SaveScreenshot(FollowShot(shot));
+            }
             if (map is not null)
             {
                 map.Mapopen();
                 PlainFrame();
-                wholeBlocks.Add(Measure(per, PlainFrame));
+                splitFrom = window.SplitMilliseconds;
+                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu));
+                wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
@@ -180,6 +199,7 @@ public static class RenderBench
         Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame / empty frame: {Median(ratios):F2}x (rounds of {per} frames each: min {Min(ratios):F2}x, max {Max(ratios):F2}x)"));
+        Console.WriteLine(string.Create(inv, $"  processor time per frame (all threads): empty {Median(emptyCpu):F3} ms, scene {Median(sceneCpu):F3} ms = {Median(sceneCpu) / Median(emptyCpu):F2}x{(wholeCpu.Count > 0 ? $", whole map {Median(wholeCpu):F3} ms = {Median(wholeCpu) / Median(sceneCpu):F3}x the follow view" : "")}"));
         Console.WriteLine(string.Create(inv, $"  our share beyond the empty frame: {(whole - empty) / whole * 100d:F1}% ({whole - empty:F3} ms)"));
         Console.WriteLine(string.Create(inv, $"    engine tick {tick / sceneFrames:F3} ms, our drawing calls {draw / sceneFrames:F3} ms, present/GPU rest {whole - tick / sceneFrames - draw / sceneFrames:F3} ms"));
         Console.WriteLine(string.Create(inv, $"  new glyphs: {glyphFrames} later frames drew them, the worst spent {worstGlyphs:F2} ms (budget {RaylibWindow.GlyphBudgetMilliseconds:F0} ms)"));
@@ -194,10 +214,20 @@ public static class RenderBench
             Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));
         }
 
+        if (split)
+        {
+            var n = (double)sceneFrames;
+            Console.WriteLine(string.Create(inv, $"  split (each part waited for on the card): before the screen {followSplit.before / n:F3} ms, 3D view {followSplit.scene / n:F3} ms, widgets {followSplit.widgets / n:F3} ms"));
+            if (wholeBlocks.Count > 0)
+            {
+                Console.WriteLine(string.Create(inv, $"  split, whole map: before the screen {wholeSplit.before / n:F3} ms, 3D view {wholeSplit.scene / n:F3} ms, widgets {wholeSplit.widgets / n:F3} ms"));
+            }
+        }
+
         if (shot is not null)
         {
             window.SaveScreenshot(shot);
-            Console.WriteLine($"  screenshot {Path.GetFullPath(shot)}");
+            Console.WriteLine($"  screenshot {Path.GetFullPath(shot)}{(map is not null ? $" (whole map), {Path.GetFullPath(FollowShot(shot))} (follow view)" : "")}");
         }
         return 0;
     }
@@ -226,6 +256,11 @@ public static class RenderBench
         return grounded >= 60 * 3;
     }
 
+    static (double, double, double) Add((double, double, double) sum, (double, double, double) now, (double, double, double) from) =>
+        (sum.Item1 + now.Item1 - from.Item1, sum.Item2 + now.Item2 - from.Item2, sum.Item3 + now.Item3 - from.Item3);
+
+    static string FollowShot(string shot) => Path.ChangeExtension(shot, null) + "-follow" + Path.GetExtension(shot);
+
     static int Fighting()
     {
         var n = 0;
@@ -250,14 +285,17 @@ public static class RenderBench
 
     static double Max(List<double> values) => values.Count == 0 ? 0d : values.Max();
 
-    static double Measure(int frames, Action frame)
+    static double Measure(int frames, Action frame, List<double>? cpu = null)
     {
+        var cpuFrom = Environment.CpuUsage.TotalTime;
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             frame();
         }
-        return sw.Elapsed.TotalMilliseconds / frames;
+        var wall = sw.Elapsed.TotalMilliseconds / frames;
+        cpu?.Add((Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / frames);
+        return wall;
     }
 
     static bool Known(SceneSystem scenes, string name)

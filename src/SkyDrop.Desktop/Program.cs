@@ -1,4 +1,5 @@
 using SkyDrop.Desktop.App;
+using SkyDrop.Desktop.Audio;
 using SkyDrop.Desktop.Host;
 using SkyDrop.Game.TextData;
 
@@ -15,5 +16,7 @@ var parts = new AppParts(
         // --language CN|EN overrides the build settings' language for this run.
         static run => LanguageSetting.ApplyCommandLine(run.Options.Language),
     ],
-    WindowOpened: [DesktopHostSetup.WindowOpened]);
-return new AppCommandLine().Run(args, options => GameApp.Run(options, parts));
+    WindowOpened: [DesktopHostSetup.WindowOpened],
+    // Opened before the window is open, so the first scene wakes with its music beside the opening.
+    OpenSound: static () => RaylibAudioBackend.TryOpen());
+return GameApp.Start(args, parts);

@@ -87,9 +87,13 @@ public sealed class AppCommandLine
         root.Add(language);
     }
 
-    /// <summary>Parses, prints help or an error, and runs the game through <paramref name="run"/>.</summary>
-    public int Run(string[] args, Func<AppOptions, int> run)
+    /// <summary>
+    /// The options of a command line that asks for a run, or the exit status of one that does
+    /// not: help printed (0), or one error line and the usage printed (2).
+    /// </summary>
+    public int? Parse(string[] args, out AppOptions? options)
     {
+        options = null;
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -98,9 +102,43 @@ public sealed class AppCommandLine
             Console.Error.WriteLine(Usage());
             return ExitCode.Usage;
         }
-        root.SetAction(r => run(Read(r)));
-        return result.Invoke();
+        AppOptions? read = null;
+        root.SetAction(r =>
+        {
+            read = Read(r);
+            return ExitCode.Ok;
+        });
+        var status = result.Invoke();
+        options = read;
+        return read is null ? status : null;
     }
+
+    /// <summary>
+    /// Whether a command line looks like it asks for a windowed run, judged from its words alone
+    /// (no file is read): the program then opens its window at once, unseen, while the command
+    /// line is read in full. A wrong guess costs time, never behaviour: help, a headless run or a
+    /// bad command line close that window without it ever showing.
+    /// </summary>
+    public static bool LooksWindowed(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith("--headless", StringComparison.Ordinal) || arg.StartsWith("--help", StringComparison.Ordinal)
+                || arg.StartsWith("--version", StringComparison.Ordinal) || arg is "-h" or "-?" or "/?" or "/h")
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>What the window opened before the command line is read needs to know, guessed the same way.</summary>
+    public static AppOptions WindowGuess(string[] args) => new()
+    {
+        FastForward = args.Any(static a => a.StartsWith("--fast-forward", StringComparison.Ordinal)),
+        // Only whether the splash comes first matters to the window (it reads the splash's pictures ahead).
+        Scene = args.Any(static a => a.StartsWith("--scene", StringComparison.Ordinal)) ? "" : null,
+    };
 
     AppOptions Read(ParseResult r) => new()
     {

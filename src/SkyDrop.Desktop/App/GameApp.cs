@@ -2,6 +2,7 @@ using SkyDrop.Desktop.Automation;
 using SkyDrop.Desktop.Rendering;
 using SkyDrop.Desktop.Settings;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Hub;
 using SkyDrop.Game;
 using SkyDrop.Game.Core;
@@ -15,13 +16,16 @@ namespace SkyDrop.Desktop.App;
 /// host the game talks to, the window of a windowed run (headless runs never call it, so they
 /// never load the window library; null in a build without one), the steps run once the engine
 /// and its scenes exist, before the first scene is built (while the window is still opening),
-/// and the steps run once the window is open, before the first scene wakes.
+/// and the steps run once the window is open. A windowed run with a sound output to open (null
+/// where there is no device) opens it and wakes its first scene before the window is open;
+/// without one, the first scene wakes once the window is open and those steps ran.
 /// </summary>
 public sealed record AppParts(
     Func<AppOptions, IHostBackend> MakeHost,
     Func<AppOptions, IGameWindow>? OpenWindow,
     IReadOnlyList<Action<AppRun>> Starting,
-    IReadOnlyList<Action<AppRun>>? WindowOpened = null);
+    IReadOnlyList<Action<AppRun>>? WindowOpened = null,
+    Func<IAudioBackend?>? OpenSound = null);
 
 /// <summary>
 /// A run as its start-up steps see it: the engine, the options, the player's settings and the
@@ -48,77 +52,372 @@ public static class GameApp
     /// <summary>The log of the run before this one; older runs are dropped, so the folder does not grow.</summary>
     public const string PreviousLogFileName = "player-prev.log";
 
-    public static int Run(AppOptions options, AppParts parts)
+    /// <summary>
+    /// The program: reads the command line and plays the run it asks for. The window library's
+    /// start-up is most of a start, so a command line that looks windowed has its window opened
+    /// at once here, unseen, while a worker reads the command line, claims the profile folder and
+    /// makes the store, the settings, the host, the engine and the first scene ready. A command
+    /// line that turns out to ask for no window (help, a fault, a headless run) closes it unshown.
+    /// An error nothing else caught ends the run with status 1 and a crash report.
+    /// </summary>
+    public static int Start(string[] args, AppParts parts)
     {
-        if (options.Scene is { } asked)
-        {
-            // Checked before the profile folder is made: a mistyped name leaves nothing behind.
-            if (DevelopmentScenes.Resolve(asked, out var names) is not { } scene)
-            {
-                Console.Error.WriteLine($"skydrop: there is no scene named '{asked}'; the scenes are: {string.Join(", ", names)}");
-                return ExitCode.Usage;
-            }
-            options = options with { Scene = scene };
-        }
-        if (!TryClaimProfile(options.ProfileDir, out var profile, out var profileLock))
-        {
-            return ExitCode.Usage;
-        }
-        using var held = profileLock;
-        options = options with { ProfileDir = profile };
-        // Files an older run made wider than the owner's (logs, records) are narrowed too.
-        foreach (var existing in Directory.EnumerateFiles(profile))
-        {
-            OwnerOnlyFile.Narrow(existing);
-        }
-
-        List<ScriptCommand>? script = null;
-        if (options.ScriptFile is { } scriptFile)
-        {
-            var loaded = LoadScript(scriptFile, out script);
-            if (loaded != ExitCode.Ok)
-            {
-                return loaded;
-            }
-        }
-
-        CrashReport.ProfileDir = profile;
-        Log.ClearSinks();
-        Log.AddSink(new ConsoleLogSink());
-        // Opened once the store is: a start refused for its store writes no log.
-        var file = new PendingLogFile(profile);
-        Log.AddSink(file);
-        // A crash is no refused start: what the crash report logged (after this handler's
-        // predecessors ran) reaches player.log even before the store is open.
-        UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
-        AppDomain.CurrentDomain.UnhandledException += crashed;
-        var memory = script is null ? null : new MemoryLogSink();
-        if (memory is not null)
-        {
-            Log.AddSink(memory);
-        }
-        using var signals = new StopSignals();
-        // The store opens on a worker while the window opens here: both are slow native start-ups.
-        var opening = Task.Run(() => new SqlitePreferences(profile));
-        // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
-        var preparing = Task.Run(PrepareAssets);
         try
         {
-            return RunEngine(options, parts, script, memory, file, signals, opening, preparing);
+            if (parts.OpenWindow is null || !AppCommandLine.LooksWindowed(args) || !HasDisplay())
+            {
+                return new AppCommandLine().Parse(args, out var options) is { } status ? status : Run(options!, parts);
+            }
+            return StartWindowed(args, parts, parts.OpenWindow);
         }
-        finally
+        catch (Exception e)
         {
-            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            CrashReport.Write(e);
+            return ExitCode.Failed;
+        }
+    }
+
+    /// <summary>A run whose command line was read already (the window opens when its turn comes).</summary>
+    public static int Run(AppOptions options, AppParts parts)
+    {
+        using var session = Session.Open(options, out var status);
+        return session is null ? status : Reported(session, () => RunEngine(session, parts));
+    }
+
+    static int StartWindowed(string[] args, AppParts parts, Func<AppOptions, IGameWindow> openWindow)
+    {
+        // The store's library starts up beside the command line's reading and the profile's claim.
+        _ = OwnThread.Run("store warm-up", static () =>
+        {
+            SqlitePreferences.WarmUp();
+            return true;
+        });
+        var guess = AppCommandLine.WindowGuess(args);
+        var starting = OwnThread.Run("start-up", () => StartSession(args, parts));
+        IGameWindow? window = null;
+        Exception? unopened = null;
+        try
+        {
+            window = openWindow(guess);
+        }
+        catch (Exception e) when (IsWindowFailure(e))
+        {
+            unopened = e;
+        }
+        Started started;
+        try
+        {
+            started = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        if (started.Session is not { } session)
+        {
+            // Nothing was drawn yet: the window goes without ever showing.
+            window?.Dispose();
+            return started.Status;
+        }
+        using (session)
+        {
+            return Reported(session, () =>
+            {
+                if (session.Options.Headless)
+                {
+                    // The guess was wrong: the run goes on as if the window had not been opened.
+                    window?.Dispose();
+                    return RunEngine(session, parts);
+                }
+                if (session.Options.FastForward != guess.FastForward)
+                {
+                    window?.Pace(session.Options.FastForward);
+                }
+                return Play(session, parts, started.Ready!, window, unopened);
+            });
+        }
+    }
+
+    /// <summary>An error the run did not catch, reported while its log and profile are still there: status 1.</summary>
+    static int Reported(Session session, Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e)
+        {
+            session.File.Open();
+            CrashReport.Write(e);
+            return ExitCode.Failed;
+        }
+    }
+
+    /// <summary>The worker's half of an early-window start: the command line, the session and, for a windowed run, the run made ready.</summary>
+    static Started StartSession(string[] args, AppParts parts)
+    {
+        if (new AppCommandLine().Parse(args, out var options) is { } status)
+        {
+            return new Started(status, null, null);
+        }
+        var session = Session.Open(options!, out status);
+        if (session is null || options!.Headless)
+        {
+            return new Started(status, session, null);
+        }
+        try
+        {
+            return new Started(ExitCode.Ok, session, ReadyRun.Make(session, parts));
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    sealed record Started(int Status, Session? Session, ReadyRun? Ready);
+
+    static bool IsWindowFailure(Exception e) => e is InvalidOperationException or DllNotFoundException or IOException;
+
+    /// <summary>
+    /// What a run holds from the claim of its profile folder to its end: the folder's lock, the
+    /// script, the log's sinks, the stop signals, and the store and assets being opened on
+    /// workers. Ending it waits for those workers and lets everything go.
+    /// </summary>
+    sealed class Session : IDisposable
+    {
+        public required AppOptions Options { get; init; }
+
+        public required PendingLogFile File { get; init; }
+
+        public required StopSignals Signals { get; init; }
+
+        public required Task<SqlitePreferences> Opening { get; init; }
+
+        public required Task Preparing { get; init; }
+
+        public List<ScriptCommand>? Script { get; init; }
+
+        public MemoryLogSink? Memory { get; init; }
+
+        ProfileLock? held;
+        UnhandledExceptionEventHandler? crashed;
+
+        /// <summary>The session of a run, or null and the status after one line saying why it cannot start.</summary>
+        public static Session? Open(AppOptions options, out int status)
+        {
+            status = ExitCode.Ok;
+            if (options.Scene is { } asked)
+            {
+                // Checked before the profile folder is made: a mistyped name leaves nothing behind.
+                if (DevelopmentScenes.Resolve(asked, out var names) is not { } scene)
+                {
+                    Console.Error.WriteLine($"skydrop: there is no scene named '{asked}'; the scenes are: {string.Join(", ", names)}");
+                    status = ExitCode.Usage;
+                    return null;
+                }
+                options = options with { Scene = scene };
+            }
+            if (!TryClaimProfile(options.ProfileDir, out var profile, out var profileLock))
+            {
+                status = ExitCode.Usage;
+                return null;
+            }
+            var keep = false;
+            try
+            {
+                options = options with { ProfileDir = profile };
+                // Files an older run made wider than the owner's (logs, records) are narrowed too.
+                foreach (var existing in Directory.EnumerateFiles(profile))
+                {
+                    OwnerOnlyFile.Narrow(existing);
+                }
+
+                List<ScriptCommand>? script = null;
+                if (options.ScriptFile is { } scriptFile)
+                {
+                    status = LoadScript(scriptFile, out script);
+                    if (status != ExitCode.Ok)
+                    {
+                        return null;
+                    }
+                }
+
+                CrashReport.ProfileDir = profile;
+                Log.ClearSinks();
+                Log.AddSink(new ConsoleLogSink());
+                // Opened once the store is: a start refused for its store writes no log.
+                var file = new PendingLogFile(profile);
+                Log.AddSink(file);
+                // A crash is no refused start: what the crash report logged (after this handler's
+                // predecessors ran) reaches player.log even before the store is open.
+                UnhandledExceptionEventHandler crashed = (_, _) => file.Open();
+                AppDomain.CurrentDomain.UnhandledException += crashed;
+                var memory = script is null ? null : new MemoryLogSink();
+                if (memory is not null)
+                {
+                    Log.AddSink(memory);
+                }
+                var session = new Session
+                {
+                    Options = options,
+                    File = file,
+                    Signals = new StopSignals(),
+                    // The store opens on a worker while the window opens: both are slow native start-ups.
+                    Opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile)),
+                    // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
+                    Preparing = OwnThread.Run("asset preparing", static () =>
+                    {
+                        PrepareAssets();
+                        return true;
+                    }),
+                    Script = script,
+                    Memory = memory,
+                    held = profileLock,
+                    crashed = crashed,
+                };
+                keep = true;
+                return session;
+            }
+            finally
+            {
+                if (!keep)
+                {
+                    profileLock?.Dispose();
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            ((IAsyncResult)Preparing).AsyncWaitHandle.WaitOne();
             Prefs.Reset();
             // A store that failed to open was reported already; one that opened is closed here.
-            ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
-            if (opening.IsCompletedSuccessfully)
+            ((IAsyncResult)Opening).AsyncWaitHandle.WaitOne();
+            if (Opening.IsCompletedSuccessfully)
             {
-                opening.Result.Dispose();
+                Opening.Result.Dispose();
             }
             CrashReport.ProfileDir = null;
             AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
+            Signals.Dispose();
+            held?.Dispose();
+            held = null;
+        }
+    }
+
+    /// <summary>The run after its session opened: the window opened in turn (while a worker makes the run ready), then played.</summary>
+    static int RunEngine(Session session, AppParts parts)
+    {
+        var options = session.Options;
+        if (!options.Headless)
+        {
+            if (parts.OpenWindow is null)
+            {
+                session.File.Open();
+                Log.Error("This build has no window; run it with --headless.");
+                return ExitCode.Failed;
+            }
+            if (OperatingSystem.IsLinux() && !HasDisplay())
+            {
+                // The window library crashes rather than fails without one; say so and stop cleanly.
+                session.File.Open();
+                Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+                return ExitCode.Failed;
+            }
+        }
+        // What needs no window (the store, the settings, the host, the engine and the first scene,
+        // built but not woken) is made ready on a worker while the window opens here: opening a
+        // window is the slowest part of a start. Headless runs do the same work in turn.
+        if (options.Headless)
+        {
+            return Play(session, parts, ReadyRun.Make(session, parts), null, null);
+        }
+        var readying = Task.Run(() => ReadyRun.Make(session, parts));
+        IGameWindow? window = null;
+        Exception? unopened = null;
+        try
+        {
+            // The renderer needs its context before a scene's textures go up.
+            window = parts.OpenWindow!(options);
+        }
+        catch (Exception e) when (IsWindowFailure(e))
+        {
+            unopened = e;
+        }
+        ReadyRun ready;
+        try
+        {
+            ready = readying.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        return Play(session, parts, ready, window, unopened);
+    }
+
+    /// <summary>
+    /// The run made ready, in its window (null headless): placed and shown, the first scene woken,
+    /// then the frame loop and the last save. A window that could not be opened ends the run with
+    /// one line; a run that could not be made ready closes its window unshown.
+    /// </summary>
+    static int Play(Session session, AppParts parts, ReadyRun ready, IGameWindow? window, Exception? unopened)
+    {
+        var options = session.Options;
+        try
+        {
+            if (unopened is not null)
+            {
+                session.File.Open();
+                Log.Error($"The window could not be opened: {unopened.Message}");
+                return ExitCode.Failed;
+            }
+            if (ready.Status != ExitCode.Ok)
+            {
+                return ready.Status;
+            }
+            var (store, settings, engine) = (ready.Store!, ready.Settings!, ready.Engine!);
+            if (window is not null)
+            {
+                window.TakeSound(ready.TakeSound());
+                (window as IDesktopWindow)?.Place(settings);
+                window.AttachTo(engine);
+                var run = new AppRun(engine, options, settings, window);
+                foreach (var step in parts.WindowOpened ?? [])
+                {
+                    step(run);
+                }
+            }
+            if (!ready.Woken)
+            {
+                // Built already: this wakes it.
+                engine.Scenes.LoadNow(ready.FirstScene!);
+            }
+
+            ScriptRunner? runner = null;
+            if (session.Script is { } commands)
+            {
+                var clock = window is null ? null : new Func<double>(() => window.TimeSinceStart);
+                runner = new ScriptRunner(Path.GetFileName(options.ScriptFile!), commands, engine, session.Memory!, window, clock, Console.Out);
+            }
+            var file = session.File;
+            var loop = new AppLoop(engine, window, runner, options.Frames, session.Signals, report =>
+            {
+                Console.Error.WriteLine(report);
+                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
+            });
+            var code = loop.Run();
+            return SaveBeforeClose(store, code);
+        }
+        finally
+        {
+            ready.Dispose();
+            window?.Dispose();
         }
     }
 
@@ -200,98 +499,6 @@ public static class GameApp
     /// <summary>Build time a windowed frame's loading point may spend (the rest of the frame draws it).</summary>
     public static readonly TimeSpan WindowedLoadBudget = TimeSpan.FromMilliseconds(10);
 
-    static int RunEngine(
-        AppOptions options,
-        AppParts parts,
-        List<ScriptCommand>? commands,
-        MemoryLogSink? memory,
-        PendingLogFile file,
-        StopSignals signals,
-        Task<SqlitePreferences> opening,
-        Task preparing)
-    {
-        IGameWindow? window = null;
-        if (!options.Headless)
-        {
-            if (parts.OpenWindow is null)
-            {
-                file.Open();
-                Log.Error("This build has no window; run it with --headless.");
-                return ExitCode.Failed;
-            }
-            if (OperatingSystem.IsLinux() && !HasDisplay())
-            {
-                // The window library crashes rather than fails without one; say so and stop cleanly.
-                file.Open();
-                Log.Error("There is no display to open the window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-                return ExitCode.Failed;
-            }
-        }
-        // What needs no window (the store, the settings, the host, the engine and the first scene,
-        // built but not woken) is made ready on a worker while the window opens here: opening a
-        // window is the slowest part of a start. Headless runs do the same work in turn.
-        var readying = options.Headless
-            ? Task.FromResult(ReadyRun.Make(options, parts, file, opening, preparing))
-            : Task.Run(() => ReadyRun.Make(options, parts, file, opening, preparing));
-        ReadyRun? ready = null;
-        try
-        {
-            if (!options.Headless)
-            {
-                try
-                {
-                    // The renderer needs its context before a scene's textures go up.
-                    window = parts.OpenWindow!(options);
-                }
-                catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or IOException)
-                {
-                    // The worker opens the log; what it made goes unused.
-                    ready = readying.GetAwaiter().GetResult();
-                    file.Open();
-                    Log.Error($"The window could not be opened: {e.Message}");
-                    return ExitCode.Failed;
-                }
-            }
-            ready = readying.GetAwaiter().GetResult();
-            if (ready.Status != ExitCode.Ok)
-            {
-                return ready.Status;
-            }
-            var (store, settings, engine) = (ready.Store!, ready.Settings!, ready.Engine!);
-            if (window is not null)
-            {
-                (window as IDesktopWindow)?.Place(settings);
-                window.AttachTo(engine);
-                var run = new AppRun(engine, options, settings, window);
-                foreach (var step in parts.WindowOpened ?? [])
-                {
-                    step(run);
-                }
-            }
-            // Built already: this wakes it.
-            engine.Scenes.LoadNow(ready.FirstScene!);
-
-            ScriptRunner? runner = null;
-            if (commands is not null)
-            {
-                var clock = window is null ? null : new Func<double>(() => window.TimeSinceStart);
-                runner = new ScriptRunner(Path.GetFileName(options.ScriptFile!), commands, engine, memory!, window, clock, Console.Out);
-            }
-            var loop = new AppLoop(engine, window, runner, options.Frames, signals, report =>
-            {
-                Console.Error.WriteLine(report);
-                file.Write(new LogEntry(LogLevel.Error, report, Time.frameCount));
-            });
-            var code = loop.Run();
-            return SaveBeforeClose(store, code);
-        }
-        finally
-        {
-            ready?.Dispose();
-            window?.Dispose();
-        }
-    }
-
     /// <summary>
     /// A run made ready up to its window: the store opened and the log file with it, the player's
     /// settings, the host, the engine with its scene catalogue and random seed, the start-up steps
@@ -312,9 +519,10 @@ public static class GameApp
 
         public string? FirstScene { get; private init; }
 
-        public static ReadyRun Make(AppOptions options, AppParts parts, PendingLogFile file, Task<SqlitePreferences> opening, Task preparing)
+        public static ReadyRun Make(Session session, AppParts parts)
         {
-            if (AwaitStore(opening, options.ProfileDir!) is not { } store)
+            var (options, file) = (session.Options, session.File);
+            if (AwaitStore(session.Opening, options.ProfileDir!) is not { } store)
             {
                 // A start refused for its store writes no log.
                 file.Drop();
@@ -324,7 +532,7 @@ public static class GameApp
             Prefs.Store = store;
             var settings = DesktopSettings.Load();
             Log.Info(settings.Describe());
-            preparing.GetAwaiter().GetResult();
+            session.Preparing.GetAwaiter().GetResult();
             var host = parts.MakeHost(options);
             var engine = new GameEngine(host);
             if (!options.Headless)
@@ -367,14 +575,41 @@ public static class GameApp
                 return new ReadyRun { Status = status };
             }
             engine.Scenes.BuildNow(first);
-            return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first };
+            if (options.Headless || parts.OpenSound is not { } openSound)
+            {
+                return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first };
+            }
+            // A windowed run's first scene wakes here too, while the window may still be opening:
+            // nothing it does at waking needs the window (texts lay out again once the window's
+            // font is attached), but its music starts, so the sound output comes first.
+            var sound = openSound();
+            if (sound is not null)
+            {
+                AudioSystem.Backend = sound;
+            }
+            engine.Scenes.LoadNow(first);
+            return new ReadyRun { Store = store, Settings = settings, Host = host, Engine = engine, FirstScene = first, Sound = sound, Woken = true };
         }
 
-        /// <summary>The engine first, then the host's files (its record), as a run ends.</summary>
+        /// <summary>The sound output opened for the window; the run's until the window takes it.</summary>
+        public IAudioBackend? Sound { get; private set; }
+
+        /// <summary>The first scene woke with the run made ready.</summary>
+        public bool Woken { get; private init; }
+
+        public IAudioBackend? TakeSound()
+        {
+            var sound = Sound;
+            Sound = null;
+            return sound;
+        }
+
+        /// <summary>The engine first, then the host's files (its record) and a sound output no window took, as a run ends.</summary>
         public void Dispose()
         {
             Engine?.Dispose();
             (Host as IDisposable)?.Dispose();
+            (TakeSound() as IDisposable)?.Dispose();
         }
     }
 

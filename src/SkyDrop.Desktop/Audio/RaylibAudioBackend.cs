@@ -34,6 +34,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        // It may open before the window, on another thread: the library's chatter stays off the console either way.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!DeviceLikely())
         {
             Log.Warning("No audio device: the game runs without sound.");

@@ -185,18 +185,18 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// a flat mesh a triangle's last corner carries its normal and colour and the other two are
     /// whatever vertex stands there (each triangle's corners turned, keeping its winding).
     /// </summary>
-    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(EngineMesh source, bool[]? keep, bool flat) =>
+    internal static (Corner[] corners, ushort[] indices)[] MakeParts(EngineMesh source, bool[]? keep, bool flat) =>
         MakeParts(Arrays.Of(source), keep, flat);
 
-    internal static List<(List<Corner> corners, List<ushort> indices)> MakeParts(Arrays source, bool[]? keep, bool flat)
+    internal static (Corner[] corners, ushort[] indices)[] MakeParts(Arrays source, bool[]? keep, bool flat)
     {
         var tris = source.Triangles;
-        var made = new List<(List<Corner>, List<ushort>)>();
-        var corners = new Dictionary<Corner, int>();
-        var atPlace = new Dictionary<System.Numerics.Vector3, int>();
-        var order = new List<Corner>();
-        var indices = new List<ushort>();
-        Span<Corner> three = stackalloc Corner[3];
+        var wanted = tris.Length - (tris.Length % 3);
+        var made = new (Corner[], ushort[])[(wanted / MaxPartVertices) + 1];
+        var count = 0;
+        var corners = new CornerIndex(Math.Min(wanted, MaxPartVertices));
+        var indices = new ushort[wanted];
+        var n = 0;
         Span<int> index = stackalloc int[3];
         for (var t = 0; t + 2 < tris.Length; t += 3)
         {
@@ -204,73 +204,65 @@ internal sealed unsafe class GpuMesh : IDisposable
             {
                 continue;
             }
-            if (order.Count + 3 > MaxPartVertices)
+            if (corners.Count + 3 > MaxPartVertices)
             {
-                made.Add((order, indices));
+                made = Add(made, ref count, corners.ToArray(), indices, n);
                 corners.Clear();
-                atPlace.Clear();
-                order = [];
-                indices = [];
+                n = 0;
             }
-            for (var j = 0; j < 3; j++)
-            {
-                three[j] = CornerOf(source, tris[t + j]);
-            }
+            var a = CornerOf(source, tris[t]);
+            var b = CornerOf(source, tris[t + 1]);
+            var c = CornerOf(source, tris[t + 2]);
             // A wall with windows painted on needs its own corners: each gives its place on the wall.
-            if (!flat || three[0].Windows.paints || three[1].Windows.paints || three[2].Windows.paints)
+            if (!flat || a.Windows.paints || b.Windows.paints || c.Windows.paints)
             {
-                for (var j = 0; j < 3; j++)
-                {
-                    indices.Add((ushort)Share(three[j]));
-                }
+                indices[n++] = (ushort)corners.Share(a);
+                indices[n++] = (ushort)corners.Share(b);
+                indices[n++] = (ushort)corners.Share(c);
                 continue;
             }
             // The corner that carries the light: one already made with it, else one at a new place.
-            var last = -1;
-            for (var j = 0; j < 3 && last < 0; j++)
-            {
-                if (corners.ContainsKey(three[j]))
-                {
-                    last = j;
-                }
-            }
-            for (var j = 0; j < 3 && last < 0; j++)
-            {
-                if (!atPlace.ContainsKey(three[j].Position))
-                {
-                    last = j;
-                }
-            }
-            last = last < 0 ? 2 : last;
-            index[last] = Share(three[last]);
+            var last = corners.Find(a) >= 0 ? 0 : corners.Find(b) >= 0 ? 1 : corners.Find(c) >= 0 ? 2
+                : corners.FindPlace(a.Position) < 0 ? 0 : corners.FindPlace(b.Position) < 0 ? 1 : 2;
+            index[last] = corners.Share(last == 0 ? a : last == 1 ? b : c);
             for (var j = 0; j < 3; j++)
             {
                 if (j != last)
                 {
-                    index[j] = atPlace.TryGetValue(three[j].Position, out var there) ? there : Share(three[j]);
+                    var corner = j == 0 ? a : j == 1 ? b : c;
+                    var there = corners.FindPlace(corner.Position);
+                    index[j] = there >= 0 ? there : corners.Share(corner);
                 }
             }
-            indices.Add((ushort)index[(last + 1) % 3]);
-            indices.Add((ushort)index[(last + 2) % 3]);
-            indices.Add((ushort)index[last]);
+            indices[n++] = (ushort)index[(last + 1) % 3];
+            indices[n++] = (ushort)index[(last + 2) % 3];
+            indices[n++] = (ushort)index[last];
         }
-        if (indices.Count > 0)
+        if (n > 0)
         {
-            made.Add((order, indices));
+            made = Add(made, ref count, corners.ToArray(), indices, n);
+        }
+        if (count < made.Length)
+        {
+            var exact = new (Corner[], ushort[])[count];
+            Array.Copy(made, exact, count);
+            made = exact;
         }
         return made;
+    }
 
-        int Share(in Corner corner)
+    static (Corner[], ushort[])[] Add((Corner[], ushort[])[] made, ref int count, Corner[] corners, ushort[] indices, int n)
+    {
+        if (count == made.Length)
         {
-            if (!corners.TryGetValue(corner, out var at))
-            {
-                at = order.Count;
-                corners.Add(corner, at);
-                order.Add(corner);
-                atPlace.TryAdd(corner.Position, at);
-            }
-            return at;
+            var bigger = new (Corner[], ushort[])[made.Length * 2];
+            Array.Copy(made, bigger, count);
+            made = bigger;
         }
+        var own = new ushort[n];
+        Array.Copy(indices, own, n);
+        made[count++] = (corners, own);
+        return made;
     }
 
     internal static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

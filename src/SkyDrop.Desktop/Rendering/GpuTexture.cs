@@ -269,6 +269,7 @@ internal sealed class GpuTarget
         Owner = owner;
         Source = source;
         Target = target;
+        Shown = ShownCopy.Make(target.Texture.Width, target.Texture.Height);
     }
 
     public RaylibWindow Owner { get; }
@@ -278,6 +279,12 @@ internal sealed class GpuTarget
 
     public RenderTexture2D Target { get; }
 
+    /// <summary>What widgets show: a plain copy of the target's last picture (see <see cref="ShownCopy"/>).</summary>
+    public Texture2D Shown { get; }
+
+    /// <summary>A camera has drawn into the target: the shown copy takes its picture.</summary>
+    public void TakePicture() => ShownCopy.Copy(Target, Shown);
+
     /// <summary>Frees the target; the render texture forgets it, so a later draw makes it again.</summary>
     public void Free()
     {
@@ -286,6 +293,7 @@ internal sealed class GpuTarget
             Source.RendererData = null;
         }
         Raylib.UnloadRenderTexture(Target);
+        Raylib.UnloadTexture(Shown);
     }
 
     /// <summary>Set once a camera has drawn into it (a target skipping frames keeps that picture).</summary>

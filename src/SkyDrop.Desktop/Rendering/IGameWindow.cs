@@ -1,4 +1,5 @@
 using SkyDrop.Engine;
+using SkyDrop.Engine.Audio;
 using SkyDrop.Engine.Hub;
 
 namespace SkyDrop.Desktop.Rendering;
@@ -32,4 +33,16 @@ public interface IGameWindow : IDisposable
     void AttachTo(GameEngine engine)
     {
     }
+
+    /// <summary>Before the first frame: draws as fast as it can and steps the run's clock a frame at a time, or paces itself to the screen.</summary>
+    void Pace(bool fastForward)
+    {
+    }
+
+    /// <summary>
+    /// Takes over a sound output the program opened before the window was open (null: there is
+    /// no device): the window plays through it, updates it each frame and closes it, and opens
+    /// none of its own. A window without sound closes it at once.
+    /// </summary>
+    void TakeSound(IAudioBackend? sound) => (sound as IDisposable)?.Dispose();
 }

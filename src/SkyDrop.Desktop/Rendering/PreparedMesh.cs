@@ -70,27 +70,27 @@ internal sealed class PreparedMesh
         var flat = GpuMesh.IsFlat(arrays);
         var sorted = FacingGroups.Order(arrays.Vertices, tris, out var facings, out var widths, out var leans);
         var made = GpuMesh.MakeParts(arrays with { Triangles = sorted }, null, flat);
-        var parts = new Part[made.Count];
+        var parts = new Part[made.Length];
         var first = 0;
-        for (var p = 0; p < made.Count; p++)
+        for (var p = 0; p < made.Length; p++)
         {
-            var count = made[p].indices.Count / 3;
+            var count = made[p].indices.Length / 3;
             parts[p] = ToPart(made[p], FacingGroups.Split(arrays.Vertices, sorted, facings, widths, leans, first, count));
             first += count;
         }
         return new PreparedMesh(mesh, version, parts, tris.Length / 3, flat);
     }
 
-    static WindowInputs? WindowsOf(List<GpuMesh.Corner> corners)
+    static WindowInputs? WindowsOf(GpuMesh.Corner[] corners)
     {
-        if (!corners.Exists(c => c.Windows.paints))
+        if (Array.FindIndex(corners, c => c.Windows.paints) < 0)
         {
             return null;
         }
-        var places = new float[corners.Count * 2];
-        var lit = new float[corners.Count * 2];
-        var grids = new float[corners.Count * 4];
-        for (var i = 0; i < corners.Count; i++)
+        var places = new float[corners.Length * 2];
+        var lit = new float[corners.Length * 2];
+        var grids = new float[corners.Length * 4];
+        for (var i = 0; i < corners.Length; i++)
         {
             var w = corners[i].Windows;
             if (!w.paints)
@@ -111,10 +111,10 @@ internal sealed class PreparedMesh
 
     static float Rgb(SkyDrop.Engine.Color c) => GpuMesh.ToByte(c.r) | (GpuMesh.ToByte(c.g) << 8) | (GpuMesh.ToByte(c.b) << 16);
 
-    static Part ToPart((List<GpuMesh.Corner> corners, List<ushort> indices) made, FacingGroups.Group[] groups)
+    static Part ToPart((GpuMesh.Corner[] corners, ushort[] indices) made, FacingGroups.Group[] groups)
     {
         var (corners, indices) = made;
-        var count = corners.Count;
+        var count = corners.Length;
         var positions = new float[count * 3];
         var normals = new float[count * 3];
         var colors = new byte[count * 4];
@@ -129,6 +129,6 @@ internal sealed class PreparedMesh
             normals[(i * 3) + 2] = c.Normal.Z;
             System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(colors.AsSpan(i * 4), c.Rgba);
         }
-        return new Part(positions, normals, colors, [.. indices], groups, WindowsOf(corners));
+        return new Part(positions, normals, colors, indices, groups, WindowsOf(corners));
     }
 }

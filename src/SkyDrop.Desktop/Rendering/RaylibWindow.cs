@@ -16,7 +16,7 @@ namespace SkyDrop.Desktop.Rendering;
 /// letterboxed from 1920×1080 into the window. It also installs the window font's metrics for
 /// text layout and the sound device as the audio backend.
 /// </summary>
-public sealed class RaylibWindow : IGameWindow, IDesktopWindow
+public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
 {
     /// <summary>Frames between two looks at the window's size and place (to save them when the player changed them).</summary>
     const int GeometryCheckFrames = 30;
@@ -54,11 +54,12 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null, bool fastForward = false)
     {
         this.fastForward = fastForward;
+        // Before the workers below use the library: its chatter stays off the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The first screen's pictures are decoded while the window opens.
         Prefetched = new SpritePrefetch(firstPictures ?? []);
         // Found and read while the window opens: both wait on the disk, not on the display.
         var fontLoading = FontChoice.StartLoading();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -104,13 +105,36 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         }
     }
 
+    /// <summary>The sound output opened before the window: played through from now on, and closed with the window.</summary>
+    public void TakeSound(IAudioBackend? sound)
+    {
+        if (audioOpened)
+        {
+            (sound as IDisposable)?.Dispose();
+            return;
+        }
+        audioOpened = true;
+        audio = sound as RaylibAudioBackend;
+        if (audio is null)
+        {
+            (sound as IDisposable)?.Dispose();
+        }
+    }
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public double TimeSinceStart => fastForward ? runTime : Raylib.GetTime();
 
-    readonly bool fastForward;
+    bool fastForward;
+
+    /// <summary>Paces the window the other way (see the constructor's <c>fastForward</c>); for before the first frame, while the run's clock still stands at its start.</summary>
+    public void Pace(bool fastForward)
+    {
+        this.fastForward = fastForward;
+        Raylib.SetTargetFPS(fastForward ? 0 : 60);
+    }
     // Fast-forwarded: the run's own clock, moved once per presented frame.
     double runTime;
     double lastPresent;
@@ -279,6 +303,11 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             DecodeHiddenPictures();
         }
         ourTime.Restart();
+        if (SplitTimes)
+        {
+            GlFinish();
+            splitFrom = Stopwatch.GetTimestamp();
+        }
         audio?.Update();
         var glyphsFrom = ourTime.Elapsed.TotalSeconds;
         font.DrawPending(GlyphBudgetMilliseconds);
@@ -289,6 +318,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
         // camera's picture shown over the cover (the menu's model on its backdrop) still is.
         var covered = ui.Collect(Box);
         DrawTargets();
+        if (SplitTimes)
+        {
+            SplitMark(ref splitTargets);
+        }
         Raylib.BeginDrawing();
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
@@ -314,6 +347,31 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             font.Grow();
         }
     }
+
+    /// <summary>
+    /// For the benchmark: each part of the frame is waited for on the card before the next
+    /// starts, so its whole cost (our calls and the rendering they cause) is timed on its own.
+    /// Slower than a normal frame, which overlaps them; for finding where a frame goes.
+    /// </summary>
+    public bool SplitTimes { get; set; }
+
+    double splitTargets, splitScene, splitUi;
+    long splitFrom;
+
+    /// <summary>Milliseconds summed so far in camera pictures, the screen's 3D view and the widgets (with <see cref="SplitTimes"/>).</summary>
+    public (double before, double scene, double widgets) SplitMilliseconds => (splitTargets, splitScene, splitUi);
+
+    void SplitMark(ref double into)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+        var now = Stopwatch.GetTimestamp();
+        into += Stopwatch.GetElapsedTime(splitFrom, now).TotalMilliseconds;
+        splitFrom = now;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
 
     /// <summary>Time a loading frame may spend sending the next scene's meshes and pictures to the card.</summary>
     public const double UploadBudgetMilliseconds = 6.0;
@@ -487,11 +545,16 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
                 }
                 continue;
             }
-            var target = GpuTarget.For(rt, this);
-            if (cam.targetInterval == 0 ? !cam.TakeRenderRequest() && target.Drawn
-                : cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            if (cam.targetInterval == 0 && !cam.TakeRenderRequest())
             {
-                continue; // keeps the last picture until its turn comes round, or until asked
+                // Drawn when asked only (a new camera is asked): one that put its first picture
+                // off (the map's ground, after the battle's first frame) keeps that frame light.
+                continue;
+            }
+            var target = GpuTarget.For(rt, this);
+            if (cam.targetInterval > 1 && target.Drawn && !target.Stale && Time.frameCount % cam.targetInterval != 0)
+            {
+                continue; // keeps the last picture until its turn comes round
             }
             target.Drawn = true;
             target.Stale = false;
@@ -500,6 +563,7 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             Raylib.BeginTextureMode(target.Target);
             scene.Draw(cam, 0, 0, rt.width, rt.height, rt.height);
             Raylib.EndTextureMode();
+            target.TakePicture();
         }
     }
 
@@ -513,9 +577,17 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             // What the opaque widgets will cover is kept out of the 3D pass (the whole-map view, say).
             scene.Draw(cam, (int)MathF.Round(box.left), (int)MathF.Round(box.top), (int)MathF.Round(box.width), (int)MathF.Round(box.height), Raylib.GetScreenHeight(), ui.Occluders);
         }
+        if (SplitTimes)
+        {
+            SplitMark(ref splitScene);
+        }
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // With no 3D view under the widgets, what lies under a popup's shade can be kept as a picture.
         ui.Draw(box, keepUnderShade: cam is null || covered);
+        if (SplitTimes)
+        {
+            SplitMark(ref splitUi);
+        }
         if (notice is not null)
         {
             DrawNotice(notice, box);
@@ -581,6 +653,10 @@ public sealed class RaylibWindow : IGameWindow, IDesktopWindow
             if (renderers[i].mesh is { } m)
             {
                 meshesInUse.Add(m);
+            }
+            if (renderers[i].pastFogMesh is { } standIn)
+            {
+                meshesInUse.Add(standIn);
             }
         }
         for (var i = uploaded.Count - 1; i >= 0; i--)

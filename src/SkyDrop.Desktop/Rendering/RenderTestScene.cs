@@ -10,13 +10,38 @@ namespace SkyDrop.Desktop.Rendering;
 /// primitives on terrain, a map camera into a raw image, a panel with Chinese and Latin text and
 /// a button), "RenderBench" (2,000 meshes under a full canvas) and "ShadeTest" (widgets under
 /// a popup's shade: one hopping under two badges and then parked, one changing colour later, one
-/// hopping in the open all along).
+/// hopping in the open all along) and "PictureTest" (flat ground running into the fog, its far
+/// pieces with stand-ins in a wrong colour, and two camera pictures whose colour changes).
 /// </summary>
 public static class RenderTestScene
 {
     public const string Name = "RenderTest";
     public const string BenchName = "RenderBench";
     public const string ShadeName = "ShadeTest";
+    public const string PictureName = "PictureTest";
+
+    /// <summary>The picture test's colours, places and frames, for the test that reads its pixels.</summary>
+    public static class Picture
+    {
+        public static readonly Color Sky = Color.FromHex("#223355");
+        public static readonly Color Fog = Color.FromHex("#8899AA");
+        public static readonly Color Ground = Color.FromHex("#4C9A3C");
+
+        /// <summary>What the stand-ins of the ground's far pieces are coloured: it must never show.</summary>
+        public static readonly Color WrongStandIn = Color.FromHex("#FF0000");
+        public const float FogStart = 20f;
+        public const float FogEnd = 100f;
+
+        /// <summary>Eye height over the flat ground, looking level along +z.</summary>
+        public const float EyeHeight = 2f;
+        public static readonly Color Before = Color.FromHex("#19C8A0");
+        public static readonly Color After = Color.FromHex("#1A4DF2");
+        public static readonly Vector2 OnRequestAt = new(-700f, -350f);
+        public static readonly Vector2 EveryFrameAt = new(700f, -350f);
+
+        /// <summary>From this frame both pictures' cameras clear with the second colour (the one drawn when asked is asked then).</summary>
+        public const int ChangeFrame = 60;
+    }
 
     /// <summary>The shade test's colours and places (reference units), for the test that reads its pixels.</summary>
     public static class Shade
@@ -53,6 +78,74 @@ public static class RenderTestScene
         scenes.Register(Name, Build);
         scenes.Register(BenchName, BuildBench);
         scenes.Register(ShadeName, BuildShade);
+        scenes.Register(PictureName, BuildPicture);
+    }
+
+    public static void BuildPicture(Scene scene)
+    {
+        _ = scene;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Picture.Fog;
+        RenderSettings.fogStart = Picture.FogStart;
+        RenderSettings.fogEnd = Picture.FogEnd;
+        RenderSettings.skyColor = Picture.Sky;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0f, Picture.EyeHeight, 0f);
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 3000f;
+        new GameObject("Sun").AddComponent<Light>().transform.eulerAngles = new Vector3(50f, -35f, 0f);
+        // Near the eye, across the fog's end, and wholly past it: only the last may draw its stand-in.
+        GroundPiece("Near", -60f, 60f, 0f, 60f);
+        GroundPiece("AcrossTheFog", -200f, 200f, 60f, 160f);
+        GroundPiece("PastTheFog", -2000f, 2000f, 160f, 2000f);
+
+        var canvas = NewCanvas("Canvas", 0);
+        var onRequest = PictureCamera("OnRequestCamera", targetInterval: 0);
+        var everyFrame = PictureCamera("EveryFrameCamera", targetInterval: 1);
+        foreach (var (name, at, picture) in ((string, Vector2, Camera)[])[("OnRequestView", Picture.OnRequestAt, onRequest), ("EveryFrameView", Picture.EveryFrameAt, everyFrame)])
+        {
+            var raw = new GameObject(name, canvas).AddComponent<RawImage>();
+            raw.texture = picture.targetTexture;
+            raw.size = new Vector2(300f, 300f);
+            raw.transform.localPosition = new Vector3(at, 0f);
+        }
+        var steps = canvas.gameObject.AddComponent<PictureTestSteps>();
+        steps.cameras = [onRequest, everyFrame];
+    }
+
+    static void GroundPiece(string name, float x0, float x1, float z0, float z1)
+    {
+        var piece = new GameObject(name).AddComponent<MeshRenderer>();
+        piece.mesh = Flat(x0, x1, z0, z1, 8, Picture.Ground);
+        piece.cullPastFog = false;
+        piece.pastFogMesh = Flat(x0, x1, z0, z1, 1, Picture.WrongStandIn);
+    }
+
+    // A flat square grid of cells × cells quads at height 0.
+    static Mesh Flat(float x0, float x1, float z0, float z1, int cells, Color color)
+    {
+        var b = new MeshBuilder("Ground");
+        for (var i = 0; i < cells; i++)
+        {
+            for (var k = 0; k < cells; k++)
+            {
+                float ax = x0 + ((x1 - x0) * i / cells), bx = x0 + ((x1 - x0) * (i + 1) / cells);
+                float az = z0 + ((z1 - z0) * k / cells), bz = z0 + ((z1 - z0) * (k + 1) / cells);
+                b.AddQuad(new Vector3(ax, 0f, az), new Vector3(ax, 0f, bz), new Vector3(bx, 0f, bz), new Vector3(bx, 0f, az), Axes.Up, color);
+            }
+        }
+        return b.ToMesh();
+    }
+
+    static Camera PictureCamera(string name, int targetInterval)
+    {
+        var cam = new GameObject(name).AddComponent<Camera>();
+        cam.targetTexture = new RenderTexture(128, 128);
+        cam.targetInterval = targetInterval;
+        cam.backgroundColor = Picture.Before;
+        cam.drawOnly = cam.transform;
+        cam.transform.position = new Vector3(0f, -500f, 0f);
+        return cam;
     }
 
     public static void BuildShade(Scene scene)
@@ -241,6 +334,25 @@ public static class RenderTestScene
 public static class RenderTestActions
 {
     public static void StartClicked() => Log.Info("RenderTest: Start clicked");
+}
+
+/// <summary>Turns the picture test's cameras to their second colour on its frame.</summary>
+public sealed class PictureTestSteps : Behaviour
+{
+    public Camera[] cameras = [];
+
+    protected override void Update()
+    {
+        if (Time.frameCount != RenderTestScene.Picture.ChangeFrame)
+        {
+            return;
+        }
+        foreach (var cam in cameras)
+        {
+            cam.backgroundColor = RenderTestScene.Picture.After;
+            cam.RequestRender();
+        }
+    }
 }
 
 /// <summary>Moves and recolours the shade test's widgets on their frames.</summary>

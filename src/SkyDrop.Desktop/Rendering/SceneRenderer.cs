@@ -117,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh))
             {
                 drawn++;
             }
@@ -125,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < translucent.Count; i++)
         {
             var t = translucent[i];
-            if (DrawOne(t))
+            if (DrawOne(t, t.mesh))
             {
                 drawn++;
             }
@@ -218,9 +218,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// those outside the view, and of a far one only its triangles at least half a pixel wide.
     /// Returns whether anything was sent.
     /// </summary>
-    bool DrawOne(MeshRenderer r)
+    bool DrawOne(MeshRenderer r, SkyDrop.Engine.Rendering.Mesh? mesh)
     {
-        var gpu = GpuMesh.For(r.mesh!, window);
+        var gpu = mesh is null ? null : GpuMesh.For(mesh, window);
         if (gpu is null)
         {
             return false;

@@ -9,26 +9,38 @@ namespace SkyDrop.Desktop.Rendering;
 /// </summary>
 internal sealed class SpritePrefetch : IDisposable
 {
+    readonly object gate = new();
     readonly Dictionary<string, Task<Raylib_cs.Image>> decoding = new(StringComparer.Ordinal);
+    // Finding the files reads the disk too: that and starting their decoding run on a thread of
+    // their own, so the thread that opens the window goes straight to it.
+    readonly Task<bool> finding;
 
     public SpritePrefetch(IEnumerable<string> assetPaths)
     {
-        foreach (var path in assetPaths)
+        var paths = assetPaths.ToArray();
+        finding = paths.Length == 0 ? Task.FromResult(true) : OwnThread.Run("picture prefetch", () =>
         {
-            if (Assets.ResolveFile(path, ".png") is { } file)
+            foreach (var path in paths)
             {
-                // Decoding touches no graphics state: the window can open meanwhile.
-                Add(file);
+                if (Assets.ResolveFile(path, ".png") is { } file)
+                {
+                    // Decoding touches no graphics state: the window can open meanwhile.
+                    Add(file);
+                }
             }
-        }
+            return true;
+        });
     }
 
     /// <summary>Starts decoding a picture file, unless it is being decoded or waits to be taken already.</summary>
     public void Add(string file)
     {
-        if (!decoding.ContainsKey(file))
+        lock (gate)
         {
-            decoding[file] = Task.Run(() => Decode(file));
+            if (!decoding.ContainsKey(file))
+            {
+                decoding[file] = Task.Run(() => Decode(file));
+            }
         }
     }
 
@@ -46,9 +58,14 @@ internal sealed class SpritePrefetch : IDisposable
     public bool TryTake(string file, out Raylib_cs.Image image)
     {
         image = default;
-        if (!decoding.Remove(file, out var task))
+        finding.GetAwaiter().GetResult();
+        Task<Raylib_cs.Image>? task;
+        lock (gate)
         {
-            return false;
+            if (!decoding.Remove(file, out task))
+            {
+                return false;
+            }
         }
         image = task.GetAwaiter().GetResult();
         return true;
@@ -56,6 +73,7 @@ internal sealed class SpritePrefetch : IDisposable
 
     public void Dispose()
     {
+        ((IAsyncResult)finding).AsyncWaitHandle.WaitOne();
         foreach (var task in decoding.Values)
         {
             var image = task.GetAwaiter().GetResult();

@@ -32,8 +32,8 @@ internal sealed partial class UiRenderer
     readonly List<int> positions = [];
     int[] still = new int[64];
     // What lies under the first moving widget with the shade over it; and every widget held still.
-    RenderTexture2D keptPicture;
-    RenderTexture2D stillPicture;
+    readonly Picture keptPicture = new();
+    readonly Picture stillPicture = new();
     int keptCount = -1;
     bool heldBack;
     ShadeMix? mix;
@@ -218,7 +218,7 @@ internal sealed partial class UiRenderer
             keptOut[p] = still[p] < StillFrames;
         }
         keptOutCount = n;
-        BeginKeeping(ref stillPicture, width, height);
+        BeginKeeping(stillPicture, width, height);
         for (var p = 0; p < n; p++)
         {
             if (!keptOut[p])
@@ -226,7 +226,7 @@ internal sealed partial class UiRenderer
                 DrawItem(items[positions[p]]);
             }
         }
-        EndKeeping();
+        EndKeeping(stillPicture);
         keptLoose = true;
         keptAge = 0;
     }
@@ -320,39 +320,38 @@ internal sealed partial class UiRenderer
     /// <summary>Draws the first <paramref name="count"/> widgets and the shade into the kept picture.</summary>
     void Keep(int count, int shade, int width, int height)
     {
-        BeginKeeping(ref keptPicture, width, height);
+        BeginKeeping(keptPicture, width, height);
         for (var p = 0; p < count; p++)
         {
             DrawItem(items[positions[p]]);
         }
         DrawItem(items[shade]);
-        EndKeeping();
+        EndKeeping(keptPicture);
         keptCount = count;
     }
 
-    void BeginKeeping(ref RenderTexture2D picture, int width, int height)
+    void BeginKeeping(Picture picture, int width, int height)
     {
-        if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
+        if (picture.Target.Id == 0 || picture.Target.Texture.Width != width || picture.Target.Texture.Height != height)
         {
-            if (picture.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(picture);
-            }
-            picture = Raylib.LoadRenderTexture(width, height);
+            picture.Free();
+            picture.Target = Raylib.LoadRenderTexture(width, height);
+            picture.Shown = ShownCopy.Make(width, height, pixelForPixel: true);
         }
         Flush();
         Blending(true);
-        Raylib.BeginTextureMode(picture);
+        Raylib.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(RColor.Black);
         Rlgl.DisableBackfaceCulling();
         heldBack = false;
     }
 
-    void EndKeeping()
+    void EndKeeping(Picture picture)
     {
         Flush();
         Blending(true);
         Raylib.EndTextureMode();
+        ShownCopy.Copy(picture.Target, picture.Shown);
         Rlgl.DisableBackfaceCulling();
         keptRedrawn++;
         // A text left out, or drawn from another size's glyphs while its own are queued, is drawn again soon.
@@ -365,9 +364,9 @@ internal sealed partial class UiRenderer
     /// A kept picture pixel for pixel over the window, without blending, around the largest
     /// opaque rectangle drawn later (a popup's window) which would cover it anyway.
     /// </summary>
-    void DrawPicture(in RenderTexture2D picture, (int x0, int y0, int x1, int y1) hole, int width, int height)
+    void DrawPicture(Picture picture, (int x0, int y0, int x1, int y1) hole, int width, int height)
     {
-        Bind(picture.Texture.Id, solid: true);
+        Bind(picture.Shown.Id, solid: true);
         if (hole.x1 <= hole.x0 || hole.y1 <= hole.y0)
         {
             KeptRect(0, 0, width, height, width, height);
@@ -535,15 +534,8 @@ internal sealed partial class UiRenderer
 
     void FreeKeptPicture()
     {
-        foreach (var picture in (RenderTexture2D[])[keptPicture, stillPicture])
-        {
-            if (picture.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(picture);
-            }
-        }
-        keptPicture = default;
-        stillPicture = default;
+        keptPicture.Free();
+        stillPicture.Free();
         keptCount = -1;
         keptLoose = false;
     }
@@ -552,6 +544,24 @@ internal sealed partial class UiRenderer
     {
         FreeKeptPicture();
         mix?.Dispose();
+    }
+
+    /// <summary>A kept picture: drawn into its target, shown from its plain copy (see <see cref="ShownCopy"/>).</summary>
+    sealed class Picture
+    {
+        public RenderTexture2D Target;
+        public Texture2D Shown;
+
+        public void Free()
+        {
+            if (Target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(Target);
+                Raylib.UnloadTexture(Shown);
+            }
+            Target = default;
+            Shown = default;
+        }
     }
 
     /// <summary>The library's batch shader with every colour mixed toward a shade's by the shade's opacity.</summary>

@@ -434,11 +434,11 @@ internal sealed partial class UiRenderer : IDisposable
         var (a, b) = (raw.uvMin, raw.uvMax);
         if (color.a < 1f || !target.Opaque)
         {
-            Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
+            Quad(target.Shown.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color);
             return;
         }
         // A camera's picture over an opaque clear: drawn without blending.
-        Quad(target.Target.Texture.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color, solid: true);
+        Quad(target.Shown.Id, rect, -0.5f, -0.5f, 0.5f, 0.5f, a.X, a.Y, b.X, b.Y, color, solid: true);
     }
 
     // ---- text ----

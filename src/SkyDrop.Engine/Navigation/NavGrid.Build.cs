@@ -94,7 +94,7 @@ public sealed partial class NavGrid
         var inflate = new List<int>();
         foreach (var (_, id) in solids)
         {
-            var shape = world.ShapeOf(id);
+            var shape = new Footprint(world.ShapeOf(id));
             var b = world.BoundsOf(id);
             CellOf(b.min.X, b.min.Z, out var x0, out var z0);
             CellOf(b.max.X, b.max.Z, out var x1, out var z1);
@@ -108,7 +108,7 @@ public sealed partial class NavGrid
                 for (var x = x0; x <= x1; x++)
                 {
                     var wx = origin.X + (x + 0.5f) * cellSize;
-                    if (!Footprint(shape, wx, wz))
+                    if (!shape.Covers(wx, wz))
                     {
                         continue;
                     }
@@ -198,22 +198,43 @@ public sealed partial class NavGrid
         x > 0 && z > 0 && x < width - 1 && z < depth - 1 &&
         blocked[z * width + x - 1] && blocked[z * width + x + 1] && blocked[(z - 1) * width + x] && blocked[(z + 1) * width + x];
 
-    /// <summary>Whether a world x/z lies under a collider (boxes turned about y exactly, others by their bounds).</summary>
-    static bool Footprint(in Shape s, float x, float z)
+    /// <summary>
+    /// Whether a world x/z lies under a collider (boxes turned about y exactly, others by their
+    /// bounds). What does not change from cell to cell is worked out once per collider.
+    /// </summary>
+    readonly struct Footprint
+    {
+        readonly Shape s;
+        readonly bool upright;
+        readonly Quaternion back;
+        readonly Aabb bounds;
+
+        public Footprint(in Shape shape)
+        {
+            s = shape;
+            upright = MathF.Abs(Vector3.Transform(Axes.Up, shape.rotation).Y) >= 0.999f;
+            back = Quaternion.Conjugate(shape.rotation);
+            bounds = shape.Bounds;
+        }
+
+        public bool Covers(float x, float z) => s.kind == ShapeKind.Box ? CoversBox(x, z) : CoversRound(s, x, z);
+
+        bool CoversBox(float x, float z)
+        {
+            if (!upright)
+            {
+                return x >= bounds.min.X && x <= bounds.max.X && z >= bounds.min.Z && z <= bounds.max.Z;
+            }
+            var local = Vector3.Transform(new Vector3(x, s.center.Y, z) - s.center, back);
+            return MathF.Abs(local.X) <= s.halfExtents.X && MathF.Abs(local.Z) <= s.halfExtents.Z;
+        }
+    }
+
+    // Spheres by their circle, capsules by their segment's reach.
+    static bool CoversRound(in Shape s, float x, float z)
     {
         switch (s.kind)
         {
-            case ShapeKind.Box:
-            {
-                var up = Vector3.Transform(Axes.Up, s.rotation);
-                if (MathF.Abs(up.Y) < 0.999f)
-                {
-                    var b = s.Bounds;
-                    return x >= b.min.X && x <= b.max.X && z >= b.min.Z && z <= b.max.Z;
-                }
-                var local = Vector3.Transform(new Vector3(x, s.center.Y, z) - s.center, Quaternion.Conjugate(s.rotation));
-                return MathF.Abs(local.X) <= s.halfExtents.X && MathF.Abs(local.Z) <= s.halfExtents.Z;
-            }
             case ShapeKind.Sphere:
             {
                 var dx = x - s.center.X;
@@ -233,10 +254,10 @@ public sealed partial class NavGrid
     void Finish()
     {
         var n = width * depth;
-        LabelRegions();
+        var regions = LabelRegions();
         if (settings.largestAreaOnly)
         {
-            KeepLargestRegion();
+            KeepLargestRegion(regions);
         }
         var count = 0;
         for (var c = 0; c < n; c++)
@@ -271,24 +292,22 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Clears every walkable cell outside the largest labelled area.</summary>
-    void KeepLargestRegion()
+    void KeepLargestRegion(int regions)
     {
         var n = width * depth;
-        var sizes = new Dictionary<int, int>();
+        var sizes = new int[regions + 1];
         for (var c = 0; c < n; c++)
         {
-            if (region[c] != 0)
-            {
-                sizes[region[c]] = sizes.GetValueOrDefault(region[c]) + 1;
-            }
+            sizes[region[c]]++;
         }
+        // The first of the largest, in the order the areas were labelled.
         var largest = 0;
         var largestSize = 0;
-        foreach (var (label, size) in sizes)
+        for (var label = 1; label <= regions; label++)
         {
-            if (size > largestSize)
+            if (sizes[label] > largestSize)
             {
-                (largest, largestSize) = (label, size);
+                (largest, largestSize) = (label, sizes[label]);
             }
         }
         for (var c = 0; c < n; c++)
@@ -301,8 +320,11 @@ public sealed partial class NavGrid
         }
     }
 
-    /// <summary>Connected walkable areas (eight-way, no corner cutting), so that a path between areas is refused at once.</summary>
-    void LabelRegions()
+    /// <summary>
+    /// Connected walkable areas (eight-way, no corner cutting), so that a path between areas is
+    /// refused at once; returns how many, labelled 1 up.
+    /// </summary>
+    int LabelRegions()
     {
         var n = width * depth;
         var queue = buffers?.Take<int>(n, clear: false) ?? new int[n];
@@ -340,5 +362,6 @@ public sealed partial class NavGrid
             }
         }
         buffers?.Give(queue);
+        return label;
     }
 }

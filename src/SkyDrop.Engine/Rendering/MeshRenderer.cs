@@ -22,6 +22,13 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool cullPastFog = true;
 
+    /// <summary>
+    /// Drawn instead of the mesh while all of the mesh lies past the fog's end, where every pixel
+    /// of it shows the fog's colour whatever its shape: a piece of flat sea far out needs only
+    /// the two triangles that cover the same ground. Null draws the mesh itself.
+    /// </summary>
+    public Mesh? pastFogMesh;
+
     /// <summary>The renderer's own data for this object, if it needs any.</summary>
     public object? RendererData { get; set; }
 

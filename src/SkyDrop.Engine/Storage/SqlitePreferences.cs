@@ -66,6 +66,21 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
     bool disposed;
     readonly TimeSpan salvageBudget;
 
+    /// <summary>
+    /// Pays the data library's first-use costs (its native library, its types, its first
+    /// connection) on a throwaway store in memory, so that a program can do it on a worker
+    /// before it knows which store it will open.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var options = new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString();
+        using var connection = new SqliteConnection(options);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "CREATE TABLE t (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID; INSERT INTO t VALUES ('k', 1); SELECT value FROM t";
+        command.ExecuteScalar();
+    }
+
     /// <param name="salvageBudget">How long reading a damaged file may take; <see cref="DamagedStore.SalvageBudget"/> unless given.</param>
     public SqlitePreferences(string folder, string fileName = DefaultFileName, TimeSpan? salvageBudget = null)
     {

@@ -62,7 +62,8 @@ public sealed class MapGroundView : Behaviour
         // the view shows once they are there.
         groundCamera.TakeRenderRequest();
         wholeCamera.TakeRenderRequest();
-        framesToWait = 1;
+        // Counted down by the LateUpdate below (this frame) and the next frame's.
+        framesToWait = 2;
         shownColor = view.color;
         view.color = new Color(shownColor.r, shownColor.g, shownColor.b, 0f);
         LateUpdate();

@@ -46,7 +46,7 @@ public sealed class SharedCornerTests
 
         var (corners, indices) = Assert.Single(parts);
         var tris = mesh.triangles;
-        Assert.Equal(tris.Length, indices.Count);
+        Assert.Equal(tris.Length, indices.Length);
         for (var t = 0; t < tris.Length; t += 3)
         {
             var want = new[] { Corner(mesh, tris[t]), Corner(mesh, tris[t + 1]), Corner(mesh, tris[t + 2]) };
@@ -62,7 +62,7 @@ public sealed class SharedCornerTests
             Assert.Equal(want[0].rgba, got[2].Rgba);
         }
         // 216 separate corners before; now every one of the 7 × 7 places, and no more than one vertex a facet.
-        Assert.InRange(corners.Count, 49, tris.Length / 3);
+        Assert.InRange(corners.Length, 49, tris.Length / 3);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public sealed class SharedCornerTests
 
         var (corners, indices) = Assert.Single(GpuMesh.MakeParts(mesh, null, flat: false));
 
-        Assert.Equal(4, corners.Count);
-        for (var i = 0; i < indices.Count; i++)
+        Assert.Equal(4, corners.Length);
+        for (var i = 0; i < indices.Length; i++)
         {
             var k = mesh.triangles[i];
             Assert.Equal(mesh.vertices[k], corners[indices[i]].Position);
@@ -94,8 +94,8 @@ public sealed class SharedCornerTests
 
         var parts = GpuMesh.MakeParts(mesh, null, flat: true);
 
-        Assert.True(parts.Count >= 2);
-        Assert.Equal(mesh.triangles.Length, parts.Sum(p => p.indices.Count));
-        Assert.All(parts, p => Assert.True(p.corners.Count <= 65536 && p.indices.All(i => i < p.corners.Count)));
+        Assert.True(parts.Length >= 2);
+        Assert.Equal(mesh.triangles.Length, parts.Sum(p => p.indices.Length));
+        Assert.All(parts, p => Assert.True(p.corners.Length <= 65536 && p.indices.All(i => i < p.corners.Length)));
     }
 }

@@ -59,8 +59,9 @@ public class BattleMapTests
         Assert.Equal(steps.OrderBy(s => s), steps);
         Assert.Equal(1f, steps[^1]);
         Assert.NotNull(Light.main);
-        // Scenery merged: a few dozen draws for the whole map, not one per prop.
-        Assert.InRange(RenderRegistry.Renderers.Count, 2, 80);
+        // Scenery merged: some dozens of meshes for the whole map (its chunks, the sea's pieces),
+        // of which a view draws a part, not one per prop (the island has some 400 and its huts).
+        Assert.InRange(RenderRegistry.Renderers.Count, 2, 120);
         Assert.True(NavMesh.data.WalkableCount > 10000);
     }
 

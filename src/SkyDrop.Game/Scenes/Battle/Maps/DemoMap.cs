@@ -127,6 +127,8 @@ public sealed class DemoMap : BattleMap
             StreetProps(kit, row, medicalPoints);
         }
         DemoStreets.Streets(kit, new Random(5));
+        // Every collider stands now: the walkable data builds while the scenery's meshes are made.
+        kit.StartNavigation(Navigation);
         kit.FinishScenery();
         yield return 0.7f;
         foreach (var step in kit.Navigate(Navigation, 0.7f))

@@ -62,7 +62,7 @@ public sealed class IslandMap : BattleMap
     public override IEnumerable<float> Build(Transform root)
     {
         medicalPoints.Clear();
-        var kit = new MapKit(root, 128f);
+        var kit = new MapKit(root, 64f);
         kit.Weather(sky: Color.FromHex(GamePalette.IslandSky), fog: Color.FromHex(GamePalette.IslandFog), fogStart: 140f, fogEnd: 560f,
             ambient: Color.FromHex(GamePalette.IslandAmbient), sunEuler: new Vector3(48f, 30f, 0f), sunColor: Color.FromHex(GamePalette.IslandSun), sunIntensity: 1.1f);
         var heights = IslandTerrain.Heights();
@@ -89,6 +89,8 @@ public sealed class IslandMap : BattleMap
         yield return 0.4f;
         Scatter(kit, random, trees: 320, rocks: 70);
         yield return 0.55f;
+        // Every collider stands now: the walkable data builds while the scenery's meshes are made.
+        kit.StartNavigation(Navigation);
         kit.FinishScenery();
         // After the ground, so the ground drawn first hides the sea under it from the depth test.
         SeaSurface(root);
@@ -102,7 +104,7 @@ public sealed class IslandMap : BattleMap
     /// <summary>
     /// The sea: a wide flat plane in square pieces, so the pieces out of view are not drawn, and
     /// a lighter ring of shallows round the island. The pieces are not left out past the fog: the
-    /// sky would show where the fogged sea was.
+    /// sky would show where the fogged sea was; a piece wholly in it is drawn as one quad.
     /// </summary>
     static void SeaSurface(Transform root)
     {
@@ -118,7 +120,12 @@ public sealed class IslandMap : BattleMap
                 var b = new MeshBuilder("Sea");
                 var centre = new Vector3(((px + 0.5f) * Piece) - (Size * 0.5f), SeaLevel, ((pz + 0.5f) * Piece) - (Size * 0.5f));
                 LowPoly.Grid(b, centre, Piece, Cells / Pieces, Sea);
-                LowPoly.Part(sea, "SeaPiece", b, Vector3.Zero).cullPastFog = false;
+                var piece = LowPoly.Part(sea, "SeaPiece", b, Vector3.Zero);
+                piece.cullPastFog = false;
+                // Wholly in the fog it is one colour: one quad over the same square draws it alike.
+                var quad = new MeshBuilder("Sea past the fog");
+                LowPoly.Grid(quad, centre, Piece, 1, Sea);
+                piece.pastFogMesh = quad.ToMesh();
             }
         }
         var shallows = new MeshBuilder("Shallows");

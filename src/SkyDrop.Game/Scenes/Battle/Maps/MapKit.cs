@@ -107,24 +107,34 @@ public sealed class MapKit
 
     const int NavigateFrames = 8;
 
+    Task<NavGrid>? navigation;
+
     /// <summary>
-    /// Builds the walkable data from the colliders under <paramref name="root"/> on a worker over
-    /// a fixed number of loading frames, then makes it the scene's.
+    /// Starts building the walkable data from the colliders under the root on a worker: call it
+    /// once the last collider stands, so the build runs beside what is left of the load (the
+    /// scenery's meshes, the match around the map).
+    /// </summary>
+    public void StartNavigation(NavBuildSettings settings) => navigation ??= NavMesh.StartBuild(settings, root.gameObject);
+
+    /// <summary>
+    /// Steps through a fixed number of loading frames, then waits for the walkable data (started
+    /// here if <see cref="StartNavigation"/> was not called) and makes it the scene's.
     /// </summary>
     public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
     {
-        var build = NavMesh.StartBuild(settings, root.gameObject);
+        StartNavigation(settings);
+        var build = navigation!;
         // Always the same count of frames, however fast the worker is: a seeded headless match
-        // then starts on the same frame and plays out the same way every run. The count covers
-        // a build at the window's frame rate; one slower than that finishes in the last frame.
+        // then starts on the same frame and plays out the same way every run. The steps do not
+        // wait for the worker: a windowed load passes them within one frame, and only the last
+        // one waits, for what is left of the build.
         for (var i = 0; i < NavigateFrames; i++)
         {
             progress = MathF.Min(0.98f, progress + 0.01f);
             yield return progress;
-            // The worker has the cores; the loading frame has little else to do.
-            build.Wait(5);
         }
         build.Wait();
+        navigation = null;
         // Set on the scene being built: the running scene keeps its own until the switch.
         NavMesh.SetData(build.Result);
         yield return 1f;
