@@ -9,19 +9,31 @@ namespace SkyDrop.Desktop.Rendering;
 /// boxes, so nearly every triangle faces along an axis, and from any one place a whole group
 /// faces away from the eye (the tops seen from below, the north faces seen from the south):
 /// such a group is not sent at all, where the card would only have worked out its corners to
-/// throw it away. Widest first lets a far view send a group's leading run only, leaving out
-/// the triangles that would be narrower than half a pixel there.
+/// throw it away. A group with fine detail also has a far copy without its thinnest
+/// triangles, for where they would be narrower than half a pixel.
 /// </summary>
 internal static class FacingGroups
 {
     /// <summary>The facing of a triangle that faces along no axis.</summary>
     public const int Other = 6;
 
+    // Triangles with windows painted on go in groups of their own (their facing + Painted),
+    // drawn with the shader that paints them: every other triangle keeps the lighter one.
+    const int Painted = Other + 1;
+    const int Keys = 2 * Painted;
+
     /// <summary>
     /// Meshes with fewer triangles go as one group: each group sent is a draw of its own, which
     /// costs more than the few faces a small mesh (a character's part, a crate) turns away.
     /// </summary>
     public const int LeastForGroups = 1024;
+
+    /// <summary>
+    /// Triangles narrower than this (metres, in a mesh's own units) are left out of a far copy,
+    /// which is drawn where they would be under half a pixel on screen: kerbs' edges, lamp
+    /// posts, window sills.
+    /// </summary>
+    public const float FarWidth = 0.12f;
 
     /// <summary>How far (as a length of the difference of unit normals) a triangle may lean off its axis and still count as facing along it.</summary>
     const float AxisTolerance = 1e-3f;
@@ -57,59 +69,73 @@ internal static class FacingGroups
     }
 
     /// <summary>
-    /// The triangles (three indices each) in drawing order: by facing, then widest first, the
-    /// mesh's own order kept among equals (so a mark drawn over a road still goes after it).
+    /// The triangles (three indices each) in drawing order: by facing, each facing's in the
+    /// mesh's own order (so a mark drawn over a road still goes after it, and a box's faces keep
+    /// their shared corners together), followed by its far copy where some of them are thinner
+    /// than <see cref="FarWidth"/>: the rest again, in the same order. For each triangle drawn:
+    /// its facing, whether it is of a far copy, whether its facing has a far copy, its lean.
+    /// A mesh of fewer than <paramref name="leastForGroups"/> triangles is all one group, but
+    /// for the triangles marked in <paramref name="painted"/>, which always have their own.
     /// </summary>
-    public static int[] Order(Vector3[] v, int[] tris, out int[] facings, out float[] widths, out float[] leans, int leastForGroups = LeastForGroups)
+    public static int[] Order(Vector3[] v, int[] tris, out int[] facings, out bool[] copies, out bool[] copied, out float[] leans, int leastForGroups = LeastForGroups,
+        bool[]? painted = null)
     {
         var count = tris.Length / 3;
         var facing = new int[count];
-        var width = new float[count];
+        var thin = new bool[count];
         var lean = new float[count];
+        var perFacing = new int[Keys];
+        var thinPerFacing = new int[Keys];
         for (var t = 0; t < count; t++)
         {
             var (a, b, c) = (v[tris[t * 3]], v[tris[(t * 3) + 1]], v[tris[(t * 3) + 2]]);
-            facing[t] = count < leastForGroups ? Other : FacingOf(a, b, c, out lean[t]);
-            width[t] = Width(a, b, c);
+            facing[t] = (count < leastForGroups ? Other : FacingOf(a, b, c, out lean[t])) + (painted is not null && painted[t] ? Painted : 0);
+            thin[t] = Width(a, b, c) < FarWidth;
+            perFacing[facing[t]]++;
+            thinPerFacing[facing[t]] += thin[t] ? 1 : 0;
         }
-        var order = new int[count];
-        for (var t = 0; t < count; t++)
+        var drawn = 0;
+        for (var f = 0; f < Keys; f++)
         {
-            order[t] = t;
+            drawn += perFacing[f] + (thinPerFacing[f] > 0 ? perFacing[f] - thinPerFacing[f] : 0);
         }
-        Array.Sort(order, (x, y) =>
+        var sorted = new int[drawn * 3];
+        facings = new int[drawn];
+        copies = new bool[drawn];
+        copied = new bool[drawn];
+        leans = new float[drawn];
+        var n = 0;
+        for (var f = 0; f < Keys; f++)
         {
-            var byFacing = facing[x].CompareTo(facing[y]);
-            if (byFacing != 0)
+            var hasCopy = thinPerFacing[f] > 0;
+            for (var pass = 0; pass < (hasCopy ? 2 : 1); pass++)
             {
-                return byFacing;
+                for (var t = 0; t < count; t++)
+                {
+                    if (facing[t] != f || (pass == 1 && thin[t]))
+                    {
+                        continue;
+                    }
+                    sorted[n * 3] = tris[t * 3];
+                    sorted[(n * 3) + 1] = tris[(t * 3) + 1];
+                    sorted[(n * 3) + 2] = tris[(t * 3) + 2];
+                    facings[n] = f;
+                    copies[n] = pass == 1;
+                    copied[n] = hasCopy;
+                    leans[n] = lean[t];
+                    n++;
+                }
             }
-            var byWidth = width[y].CompareTo(width[x]);
-            return byWidth != 0 ? byWidth : x.CompareTo(y);
-        });
-        var sorted = new int[count * 3];
-        facings = new int[count];
-        widths = new float[count];
-        leans = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            var t = order[i];
-            sorted[i * 3] = tris[t * 3];
-            sorted[(i * 3) + 1] = tris[(t * 3) + 1];
-            sorted[(i * 3) + 2] = tris[(t * 3) + 2];
-            facings[i] = facing[t];
-            widths[i] = width[t];
-            leans[i] = lean[t];
         }
         return sorted;
     }
 
     /// <summary>
-    /// The groups of the sorted triangles from <paramref name="first"/> to
+    /// The groups of the ordered triangles from <paramref name="first"/> to
     /// <paramref name="first"/> + <paramref name="count"/> (one part of the mesh), numbered
-    /// from the part's first triangle.
+    /// from the part's first triangle. A facing split between two parts is a group in each.
     /// </summary>
-    public static Group[] Split(Vector3[] v, int[] sorted, int[] facings, float[] widths, float[] leans, int first, int count)
+    public static Group[] Split(Vector3[] v, int[] sorted, int[] facings, bool[] copies, bool[] copied, float[] leans, int first, int count)
     {
         var groups = new List<Group>();
         var start = first;
@@ -120,6 +146,7 @@ internal static class FacingGroups
             var min = new Vector3(float.PositiveInfinity);
             var max = new Vector3(float.NegativeInfinity);
             var lean = 0f;
+            int near = 0, far = 0, farFirst = -1;
             while (end < first + count && facings[end] == facing)
             {
                 for (var j = 0; j < 3; j++)
@@ -129,16 +156,33 @@ internal static class FacingGroups
                     max = Vector3.Max(max, p);
                 }
                 lean = MathF.Max(lean, leans[end]);
+                if (copies[end])
+                {
+                    farFirst = farFirst < 0 ? end - first : farFirst;
+                    far++;
+                }
+                else
+                {
+                    near++;
+                }
                 end++;
             }
-            groups.Add(new Group(start - first, end - start, facing, lean, min, max, widths[start..end]));
+            // Without a far copy the far view sends the triangles themselves.
+            var own = start - first;
+            var (axis, painted) = (facing % Painted, facing >= Painted);
+            groups.Add(copied[start]
+                ? new Group(own, near, farFirst < 0 ? own + near : farFirst, far, axis, lean, min, max, painted)
+                : new Group(own, near, own, near, axis, lean, min, max, painted));
             start = end;
         }
         return [.. groups];
     }
 
-    /// <summary>A run of triangles of one facing in a part: where it starts, its box, its widths from the widest.</summary>
-    internal sealed record Group(int First, int Count, int Facing, float Lean, Vector3 Min, Vector3 Max, float[] Widths)
+    /// <summary>
+    /// A run of triangles of one facing in a part: where its triangles start and how many, where
+    /// its far copy's start and how many (the same run where it has none), and its box.
+    /// </summary>
+    internal sealed record Group(int First, int Count, int FarFirst, int FarCount, int Facing, float Lean, Vector3 Min, Vector3 Max, bool Painted = false)
     {
         /// <summary>
         /// Whether every triangle of the group faces away from an eye at this point (in the
@@ -160,29 +204,6 @@ internal static class FacingGroups
         /// <summary>The same for a camera looking along <paramref name="direction"/> without perspective.</summary>
         public bool FacesAwayAlong(Vector3 direction) =>
             Facing != Other && Vector3.Dot(Axes[Facing], -Vector3.Normalize(direction)) + Lean < 0f;
-
-        /// <summary>How many of the leading (widest) triangles are at least <paramref name="width"/> wide.</summary>
-        public int KeptAt(float width)
-        {
-            if (Count == 0 || Widths[^1] >= width)
-            {
-                return Count;
-            }
-            int lo = 0, hi = Count;
-            while (lo < hi)
-            {
-                var mid = (lo + hi) >> 1;
-                if (Widths[mid] >= width)
-                {
-                    lo = mid + 1;
-                }
-                else
-                {
-                    hi = mid;
-                }
-            }
-            return lo;
-        }
 
         Vector3 FarCorner(Vector3 eye) => new(
             MathF.Abs(eye.X - Min.X) > MathF.Abs(eye.X - Max.X) ? Min.X : Max.X,

@@ -22,10 +22,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     readonly Mesh[] parts;
     readonly FacingGroups.Group[][] groups;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat, bool windows)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat)
     {
         Flat = flat;
-        Windows = windows;
         Owner = owner;
         Source = source;
         Version = version;
@@ -39,9 +38,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
     public bool Flat { get; }
-
-    /// <summary>Some of its walls have window grids for the shader to paint.</summary>
-    public bool Windows { get; }
 
     public RaylibWindow Owner { get; }
 
@@ -118,7 +114,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             sent[i] = Send(prepared.Parts[i]);
             groups[i] = prepared.Parts[i].Groups;
         }
-        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat, prepared.Parts.Any(p => p.Windows is not null));
+        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat);
     }
 
     static Mesh Send(PreparedMesh.Part part)

@@ -68,17 +68,35 @@ internal sealed class PreparedMesh
             return new PreparedMesh(mesh, version, [], 0, flat: false);
         }
         var flat = GpuMesh.IsFlat(arrays);
-        var sorted = FacingGroups.Order(arrays.Vertices, tris, out var facings, out var widths, out var leans);
+        var sorted = FacingGroups.Order(arrays.Vertices, tris, out var facings, out var copies, out var copied, out var leans, painted: Painted(arrays));
         var made = GpuMesh.MakeParts(arrays with { Triangles = sorted }, null, flat);
         var parts = new Part[made.Length];
         var first = 0;
         for (var p = 0; p < made.Length; p++)
         {
             var count = made[p].indices.Length / 3;
-            parts[p] = ToPart(made[p], FacingGroups.Split(arrays.Vertices, sorted, facings, widths, leans, first, count));
+            parts[p] = ToPart(made[p], FacingGroups.Split(arrays.Vertices, sorted, facings, copies, copied, leans, first, count));
             first += count;
         }
         return new PreparedMesh(mesh, version, parts, tris.Length / 3, flat);
+    }
+
+    /// <summary>Which triangles have windows painted on, or null when none has.</summary>
+    static bool[]? Painted(GpuMesh.Arrays arrays)
+    {
+        if (arrays.Windows is not { } w)
+        {
+            return null;
+        }
+        var tris = arrays.Triangles;
+        var painted = new bool[tris.Length / 3];
+        var any = false;
+        for (var t = 0; t < painted.Length; t++)
+        {
+            painted[t] = w[tris[t * 3]].paints || w[tris[(t * 3) + 1]].paints || w[tris[(t * 3) + 2]].paints;
+            any |= painted[t];
+        }
+        return any ? painted : null;
     }
 
     static WindowInputs? WindowsOf(GpuMesh.Corner[] corners)

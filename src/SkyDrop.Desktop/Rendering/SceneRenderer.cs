@@ -27,12 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last pass, for the benchmark.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>
-    /// Triangles narrower than this (metres, in a mesh's own units) are left out where they
-    /// would be under <see cref="FarPixels"/> on screen: kerbs' edges, lamp posts, window sills.
-    /// </summary>
-    internal const float FarWidth = 0.12f;
-
+    /// <summary>On screen a far copy's missing triangles are narrower than this many pixels.</summary>
     const float FarPixels = 0.5f;
 
     // What the pass draws from, for each mesh.
@@ -235,10 +230,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A triangle's width in the mesh's units grows on screen with the matrix's largest scale.
         var scale = identity ? 1f : MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
             MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
-        // Beyond this distance a triangle FarWidth wide is under FarPixels.
-        var farFrom = pixelsPerUnitAtOne > 0f ? FarWidth * pixelsPerUnitAtOne * scale / FarPixels : float.PositiveInfinity;
-        var use = gpu.Windows ? windowShader : gpu.Flat ? facetShader : shader;
-        var begun = false;
+        // Beyond this distance a triangle FarWidth wide is under FarPixels: the far copies are drawn.
+        var farFrom = pixelsPerUnitAtOne > 0f ? FacingGroups.FarWidth * pixelsPerUnitAtOne * scale / FarPixels : float.PositiveInfinity;
+        var plain = gpu.Flat ? facetShader : shader;
+        FlatShader? used = null;
         var parts = gpu.Parts;
         for (var p = 0; p < parts.Length; p++)
         {
@@ -260,31 +255,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                var count = farFrom < float.PositiveInfinity && DistanceSquared(eye, box) > farFrom * farFrom ? group.KeptAt(FarWidth) : group.Count;
+                var far = farFrom < float.PositiveInfinity && DistanceSquared(eye, box) > farFrom * farFrom;
+                var count = far ? group.FarCount : group.Count;
                 if (count == 0)
                 {
                     continue;
                 }
-                if (!begun)
+                // Walls with windows painted on have groups of their own, drawn with the shader that paints them.
+                var use = group.Painted ? windowShader : plain;
+                if (!ReferenceEquals(use, used))
                 {
                     Begin(use, r.color, matrix);
-                    begun = true;
+                    used = use;
                 }
                 if (!bound)
                 {
                     Rlgl.EnableVertexArray(parts[p].VaoId);
                     bound = true;
                 }
-                Rlgl.DrawVertexArrayElements(group.First * 3, count * 3, null);
+                Rlgl.DrawVertexArrayElements((far ? group.FarFirst : group.First) * 3, count * 3, null);
                 triangles += count;
             }
         }
-        if (begun)
+        if (used is not null)
         {
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
         }
-        return begun;
+        return used is not null;
     }
 
     /// <summary>The shader and its uniforms for one mesh, set as the window library sets them for a mesh it draws.</summary>

@@ -7,8 +7,8 @@ using EngineMesh = SkyDrop.Engine.Rendering.Mesh;
 namespace SkyDrop.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Facing groups: a group left unsent for an eye holds no triangle that eye could see, and a
-/// group's triangles go widest first, so a far view can drop its thin tail.
+/// Facing groups: a group left unsent for an eye holds no triangle that eye could see; a group
+/// keeps the mesh's order, and its far copy holds exactly its triangles that are not thin.
 /// </summary>
 public sealed class FacingGroupsTests
 {
@@ -29,8 +29,8 @@ public sealed class FacingGroupsTests
     static (int[] sorted, FacingGroups.Group[] groups) Grouped(EngineMesh mesh)
     {
         // Grouped whatever its size, as a city's chunk of thousands of triangles is.
-        var sorted = FacingGroups.Order(mesh.vertices, mesh.triangles, out var facings, out var widths, out var leans, leastForGroups: 0);
-        return (sorted, FacingGroups.Split(mesh.vertices, sorted, facings, widths, leans, 0, sorted.Length / 3));
+        var sorted = FacingGroups.Order(mesh.vertices, mesh.triangles, out var facings, out var copies, out var copied, out var leans, leastForGroups: 0);
+        return (sorted, FacingGroups.Split(mesh.vertices, sorted, facings, copies, copied, leans, 0, sorted.Length / 3));
     }
 
     static bool Faces(Vector3[] v, int[] sorted, int t, Vector3 eye)
@@ -46,15 +46,9 @@ public sealed class FacingGroupsTests
         var (sorted, groups) = Grouped(mesh);
 
         Assert.Equal(mesh.triangleCount, groups.Sum(g => g.Count));
-        var next = 0;
-        foreach (var g in groups)
-        {
-            Assert.Equal(next, g.First);
-            next += g.Count;
-        }
         // The same triangles as the mesh's, only in another order.
         var asMesh = Enumerable.Range(0, mesh.triangleCount).Select(t => (mesh.triangles[t * 3], mesh.triangles[(t * 3) + 1], mesh.triangles[(t * 3) + 2])).Order();
-        var asSent = Enumerable.Range(0, mesh.triangleCount).Select(t => (sorted[t * 3], sorted[(t * 3) + 1], sorted[(t * 3) + 2])).Order();
+        var asSent = groups.SelectMany(g => Enumerable.Range(g.First, g.Count)).Select(t => (sorted[t * 3], sorted[(t * 3) + 1], sorted[(t * 3) + 2])).Order();
         Assert.Equal(asMesh, asSent);
         // The turned building's six sides land in the six axis groups; the slanted roof in the rest.
         Assert.Equal(7, groups.Length);
@@ -63,15 +57,15 @@ public sealed class FacingGroupsTests
     }
 
     [Fact]
-    public void A_small_mesh_goes_as_one_group_widest_first()
+    public void A_small_mesh_goes_as_one_group_in_its_own_order()
     {
         var mesh = Block();
-        var sorted = FacingGroups.Order(mesh.vertices, mesh.triangles, out var facings, out var widths, out var leans);
+        var sorted = FacingGroups.Order(mesh.vertices, mesh.triangles, out var facings, out var copies, out var copied, out var leans);
 
-        var group = Assert.Single(FacingGroups.Split(mesh.vertices, sorted, facings, widths, leans, 0, mesh.triangleCount));
+        var group = Assert.Single(FacingGroups.Split(mesh.vertices, sorted, facings, copies, copied, leans, 0, sorted.Length / 3));
         Assert.Equal(FacingGroups.Other, group.Facing);
         Assert.False(group.FacesAwayFrom(new Vector3(0f, 120f, -200f)));
-        Assert.Equal(widths.OrderDescending(), widths);
+        Assert.Equal(mesh.triangles, sorted[..(group.Count * 3)]);
     }
 
     public static TheoryData<Vector3> Eyes => new()
@@ -143,37 +137,38 @@ public sealed class FacingGroupsTests
     }
 
     [Fact]
-    public void Within_a_group_the_widest_go_first_and_a_mark_still_follows_the_ground_it_lies_on()
+    public void Within_a_group_the_mesh_order_is_kept_so_a_mark_still_follows_the_ground_it_lies_on()
     {
         var mesh = Block();
         var (sorted, groups) = Grouped(mesh);
         var up = groups.Single(g => g.Facing == 2);
 
-        Assert.Equal(up.Widths.OrderDescending(), up.Widths);
-        // The ground's two triangles come before the mark's two.
         var heights = Enumerable.Range(up.First, up.Count).Select(t => mesh.vertices[sorted[t * 3]].Y).ToList();
         var ground = heights.FindIndex(y => y == 0f);
         var mark = heights.FindIndex(y => MathF.Abs(y - 0.01f) < 1e-4f);
-        Assert.Equal(0, ground);
-        Assert.Equal(0f, heights[1]);
+        Assert.Equal(0f, heights[ground + 1]);
         Assert.True(mark > ground + 1);
         Assert.Equal(0.01f, heights[mark + 1], 4);
     }
 
     [Fact]
-    public void A_far_view_keeps_the_wide_triangles_and_drops_the_thin_tail()
+    public void A_far_copy_holds_the_groups_triangles_that_are_not_thin_in_their_order()
     {
         var mesh = Block();
-        var (_, groups) = Grouped(mesh);
+        var (sorted, groups) = Grouped(mesh);
 
         foreach (var g in groups)
         {
-            var kept = g.KeptAt(0.12f);
-            Assert.All(g.Widths[..kept], w => Assert.True(w >= 0.12f));
-            Assert.All(g.Widths[kept..], w => Assert.True(w < 0.12f));
-            Assert.Equal(g.Count, g.KeptAt(0f));
+            var near = Enumerable.Range(g.First, g.Count).Select(t => sorted[(t * 3)..((t * 3) + 3)]).ToList();
+            var far = Enumerable.Range(g.FarFirst, g.FarCount).Select(t => sorted[(t * 3)..((t * 3) + 3)]).ToList();
+            var wide = near.Where(t => FacingGroups.Width(mesh.vertices[t[0]], mesh.vertices[t[1]], mesh.vertices[t[2]]) >= FacingGroups.FarWidth).ToList();
+            Assert.Equal(wide.Count, far.Count);
+            for (var i = 0; i < far.Count; i++)
+            {
+                Assert.Equal(wide[i], far[i]);
+            }
         }
         // The post (0.1 m thick) goes; the building's walls and the 0.15 m mark stay.
-        Assert.Equal(mesh.triangleCount - 12, groups.Sum(g => g.KeptAt(0.12f)));
+        Assert.Equal(mesh.triangleCount - 12, groups.Sum(g => g.FarCount));
     }
 }

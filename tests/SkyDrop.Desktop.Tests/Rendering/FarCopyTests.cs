@@ -24,10 +24,10 @@ public sealed class FarCopyTests
     /// <summary>The triangles a far view sends, as the mesh's own triangle numbers.</summary>
     static int[] FarKept(Vector3[] v, int[] tris)
     {
-        var sorted = FacingGroups.Order(v, tris, out var facings, out var widths, out var leans);
-        var group = Assert.Single(FacingGroups.Split(v, sorted, facings, widths, leans, 0, sorted.Length / 3));
+        var sorted = FacingGroups.Order(v, tris, out var facings, out var copies, out var copied, out var leans);
+        var group = Assert.Single(FacingGroups.Split(v, sorted, facings, copies, copied, leans, 0, sorted.Length / 3));
         var kept = new List<int>();
-        for (var t = 0; t < group.KeptAt(SceneRenderer.FarWidth); t++)
+        for (var t = group.FarFirst; t < group.FarFirst + group.FarCount; t++)
         {
             for (var m = 0; m < tris.Length / 3; m++)
             {

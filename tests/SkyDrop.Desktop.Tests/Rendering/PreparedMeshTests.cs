@@ -128,6 +128,10 @@ public sealed class PreparedMeshTests
             Assert.Equal(51 | (77 << 8) | (102 << 16), windows.Grids[(k * 4) + 2]);
         }
         Assert.Equal(6, wallCorners);
+        // The wall goes in a group of its own, drawn with the shader that paints it; the ground does not.
+        var painted = Assert.Single(part.Groups, g => g.Painted);
+        Assert.Equal(2, painted.Count);
+        Assert.Equal(2, part.Groups.Where(g => !g.Painted).Sum(g => g.Count));
     }
 
     [Fact]
