@@ -132,7 +132,8 @@ public static class Props
     /// <summary>A tree on the ground: a pine (stacked cones) or a broadleaf (a lumpy crown).</summary>
     public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, Color leaves, int seed)
     {
-        LowPoly.Prism(b, foot, foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f), height * 0.045f, 5, Bark);
+        // A broadleaf's trunk ends inside its crown; a pine's shows under its lowest cone, which is open below.
+        LowPoly.Prism(b, foot, foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f), height * 0.045f, 5, Bark, capTo: pine);
         if (pine)
         {
             for (var i = 0; i < 3; i++)
