@@ -72,7 +72,8 @@ public static class RenderBench
             Console.Error.WriteLine($"render: no scene named {sceneName}");
             return 2;
         }
-        using var window = new RaylibWindow(width, height, "SkyDrop");
+        // Unpaced, as the program's fast-forward runs: frames as fast as they can be drawn.
+        using var window = new RaylibWindow(width, height, "SkyDrop", fastForward: true);
         window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 
@@ -111,6 +112,8 @@ public static class RenderBench
             }
         }
 
+        window.PresentPending();
+
         // Rounds of empty frames and scene frames by turns (and whole-map frames on the ground),
         // so a machine whose load drifts during the run still gives each ratio like for like.
         const int Rounds = 10;
@@ -145,7 +148,7 @@ public static class RenderBench
                 tick += tickClock.Elapsed.TotalMilliseconds;
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
-            }, sceneCpu));
+            }, sceneCpu, window.PresentPending));
             followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
             (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
             if (shot is not null && map is not null && round == Rounds - 1)
@@ -158,7 +161,7 @@ public static class RenderBench
                 map.Mapopen();
                 PlainFrame();
                 splitFrom = window.SplitMilliseconds;
-                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu));
+                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu, window.PresentPending));
                 wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
@@ -285,7 +288,8 @@ public static class RenderBench
 
     static double Max(List<double> values) => values.Count == 0 ? 0d : values.Max();
 
-    static double Measure(int frames, Action frame, List<double>? cpu = null)
+    /// <param name="finish">Shows the block's last frame, when the window shows each at the start of the next.</param>
+    static double Measure(int frames, Action frame, List<double>? cpu = null, Action? finish = null)
     {
         var cpuFrom = Environment.CpuUsage.TotalTime;
         var sw = Stopwatch.StartNew();
@@ -293,6 +297,7 @@ public static class RenderBench
         {
             frame();
         }
+        finish?.Invoke();
         var wall = sw.Elapsed.TotalMilliseconds / frames;
         cpu?.Add((Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / frames);
         return wall;

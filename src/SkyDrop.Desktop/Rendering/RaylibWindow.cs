@@ -288,6 +288,7 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
 
     public void Render(GameEngine engine)
     {
+        PresentPending();
         ApplyCursorState(engine);
         if (placedFrom is not null && --geometryCountdown <= 0)
         {
@@ -325,7 +326,20 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         Raylib.BeginDrawing();
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
-        Raylib.EndDrawing();
+        if (fastForward && presented >= 2 && ReferenceEquals(engine.Scenes.Active, presentedScene) && !SplitTimes)
+        {
+            // Unpaced, the frame is sent to the card and shown at the start of the next one: the
+            // software GL draws it on its threads while this thread runs the next frame's game
+            // step. Input is read here as ever, just before that step.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush();
+            Raylib.PollInputEvents();
+            presentPending = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
         if (fastForward)
         {
             MoveRunTime();
@@ -347,6 +361,21 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             font.Grow();
         }
     }
+
+    bool presentPending;
+
+    /// <summary>Shows a frame that was sent to the card but not yet shown (an unpaced window shows each at the start of the next).</summary>
+    public void PresentPending()
+    {
+        if (presentPending)
+        {
+            presentPending = false;
+            Raylib.SwapScreenBuffer();
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     /// <summary>
     /// For the benchmark: each part of the frame is waited for on the card before the next
@@ -503,6 +532,7 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         {
             Directory.CreateDirectory(dir);
         }
+        PresentPending();
         var covered = ui.Collect(Box);
         if (lastEngine is not null)
         {
