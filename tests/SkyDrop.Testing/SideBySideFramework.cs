@@ -42,10 +42,14 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         return summary;
     }
 
-    // The method's estimate, else its class's, else 0.
-    static int LongRunSeconds(ITestMethod method)
+    // The case's own estimate (a LongRun naming one of its arguments), else its method's, else its class's, else 0.
+    static int LongRunSeconds(IXunitTestCase testCase)
     {
-        var mark = method.Method.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault()
+        var method = testCase.TestMethod;
+        var arguments = (testCase.TestMethodArguments ?? []).Select(static a => a?.ToString()).ToHashSet();
+        var marks = method.Method.GetCustomAttributes(typeof(LongRunAttribute)).ToList();
+        var mark = marks.FirstOrDefault(m => m.GetNamedArgument<string?>(nameof(LongRunAttribute.Case)) is { } name && arguments.Contains(name))
+            ?? marks.FirstOrDefault(static m => m.GetNamedArgument<string?>(nameof(LongRunAttribute.Case)) is null)
             ?? method.TestClass.Class.GetCustomAttributes(typeof(LongRunAttribute)).FirstOrDefault();
         return mark?.GetConstructorArguments().OfType<int>().FirstOrDefault() ?? 0;
     }
@@ -120,7 +124,7 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         List<Tuple<ITestCollection, List<IXunitTestCase>>> Plan()
         {
             var collections = OrderTestCollections();
-            int Longest(List<IXunitTestCase> cases) => cases.Max(static c => LongRunSeconds(c.TestMethod));
+            static int Longest(List<IXunitTestCase> cases) => cases.Max(LongRunSeconds);
             // A stable sort keeps xunit's order among equals.
             return [.. collections.OrderBy(c => Longest(c.Item2) > 0 ? 0 : IsOneClassOwn(c.Item2) ? 2 : 1).ThenByDescending(c => Longest(c.Item2))];
         }
@@ -167,7 +171,7 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
         {
             var arguments = CreateTestClassConstructorArguments();
             var methods = TestCases.GroupBy(static c => c.TestMethod, TestMethodComparer.Instance)
-                .OrderByDescending(static m => LongRunSeconds(m.Key));
+                .OrderByDescending(static m => m.Max(LongRunSeconds));
             return Sum(methods.Select(m => OnTestThreads(() => RunTestMethodAsync(m.Key, (IReflectionMethodInfo)m.Key.Method, m, arguments))));
         }
 
@@ -193,7 +197,7 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
 
         async Task<RunSummary> RunInTurn(IXunitTestCase testCase)
         {
-            await gate.Enter(LongRunSeconds(testCase.TestMethod));
+            await gate.Enter(LongRunSeconds(testCase));
             try
             {
                 return await RunTestCaseAsync(testCase);
@@ -277,10 +281,15 @@ public sealed class SideBySideFramework(IMessageSink diagnostics) : XunitTestFra
 /// <summary>
 /// A test that plays for many seconds (a whole match, a windowed tour), with about how many it
 /// takes on a quiet machine: <see cref="SideBySideFramework"/> starts the longest first. A hint
-/// for the order, not a limit on the time. On a method it wins over one on its class.
+/// for the order, not a limit on the time. On a method it wins over one on its class; one that
+/// names a <see cref="Case"/> wins, for the rows of a theory with that argument, over the
+/// method's own.
 /// </summary>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Method)]
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Method, AllowMultiple = true)]
 public sealed class LongRunAttribute(int seconds) : Attribute
 {
     public int Seconds { get; } = seconds;
+
+    /// <summary>An argument (as text) of the theory rows this estimate is for; null for every case.</summary>
+    public string? Case { get; init; }
 }

@@ -32,6 +32,10 @@ public sealed class FlowScriptTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scripts))]
+    [LongRun(12, Case = "gift-cadence.txt")]
+    [LongRun(8, Case = "match-with-gamepad.txt")]
+    [LongRun(6, Case = "day-change-after-match.txt")]
+    [LongRun(6, Case = "sign-week")]
     public void The_flow_runs_to_its_end(string name)
     {
         var path = Path.Combine(Flows, name);

@@ -43,6 +43,7 @@ public sealed partial class LanguageTourTests : IDisposable
     ];
 
     [Fact]
+    [LongRun(8)]
     public void An_english_tour_shows_no_chinese_character()
     {
         var lines = Tour("EN");
@@ -54,6 +55,7 @@ public sealed partial class LanguageTourTests : IDisposable
     }
 
     [Fact]
+    [LongRun(8)]
     public void A_chinese_tour_shows_the_chinese_texts_unchanged()
     {
         var lines = Tour("CN");
@@ -63,25 +65,37 @@ public sealed partial class LanguageTourTests : IDisposable
         Assert.Contains(lines, static l => Regex.IsMatch(l, "^//KillMessage: 击败 \\p{IsCJKUnifiedIdeographs}+( [0-9]+)?$"));
     }
 
+    // The windowed tour checks each screen with expect layout in the window's own font and saves
+    // its screenshots into this test's folder; no text may be held back on any frame of it. Its
+    // two halves, the menu's panels and a match from the menu to the ground, run side by side.
+    [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [LongRun(6)]
+    [InlineData("EN")]
+    [InlineData("CN")]
+    public void In_the_window_every_menu_screen_is_laid_out_and_whole_from_its_first_frame(string language) =>
+        WindowedTour("screens-menu.txt", language, "lottery.png", critical: false);
+
     [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     [LongRun(20)]
     [InlineData("EN")]
     [InlineData("CN")]
-    public void In_the_window_every_screen_is_laid_out_and_whole_from_its_first_frame(string language)
+    public void In_the_window_every_screen_of_a_match_is_laid_out_and_whole_from_its_first_frame(string language) =>
+        WindowedTour("screens-match.txt", language, "whole-map.png", critical: true);
+
+    void WindowedTour(string name, string language, string lastShot, bool critical)
     {
-        // The windowed tour checks each screen with expect layout in the window's own font and
-        // saves its screenshots into this test's folder. Fast-forwarded, its waits (the plane's
-        // run, the fall) pass as fast as the window draws every frame of them.
+        // Fast-forwarded, its waits (the plane's run, the fall) pass as fast as the window draws
+        // every frame of them.
         var shots = temp.File("shots-" + language);
-        var script = temp.File("screens-" + language + ".txt");
-        File.WriteAllText(script, File.ReadAllText(Script("screens.txt")).Replace("/tmp/skydrop-tour", shots, StringComparison.Ordinal));
+        var script = temp.File(language + "-" + name);
+        File.WriteAllText(script, File.ReadAllText(Script(name)).Replace("/tmp/skydrop-tour", shots, StringComparison.Ordinal));
         var profile = temp.File("window-" + language);
 
         var run = SkyDropProgram.Run(["--fast-forward", "--language", language, "--profile", profile, "--script", script], WindowedRunTests.VirtualScreen(),
-            environment: new Dictionary<string, string> { ["TZ"] = "UTC" }, timeout: TimeSpan.FromSeconds(90));
+            environment: new Dictionary<string, string> { ["TZ"] = "UTC" }, timeout: TimeSpan.FromSeconds(90), critical: critical);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(Path.Combine(shots, "whole-map.png")), run.ToString());
+        Assert.True(File.Exists(Path.Combine(shots, lastShot)), run.ToString());
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(profile, "player.log")), static l => l.Contains("could not be drawn whole", StringComparison.Ordinal));
     }
 

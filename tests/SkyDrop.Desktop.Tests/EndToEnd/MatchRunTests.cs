@@ -31,6 +31,7 @@ public sealed class MatchRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Matches))]
+    [LongRun(10, Case = "SWS_IslandDemo")]
     public void A_match_pays_what_its_result_panel_shows(int mode, string mapButton, string scene, int enemies)
     {
         // Mode 1 goes through the weapon panel, the other modes load the map at once.

@@ -42,18 +42,24 @@ public static class SkyDropProgram
             .First(a => a.Key == "SkyDropProgram").Value!;
 
     /// <summary>Runs <c>dotnet skydrop.dll args</c>, or under <paramref name="wrapper"/> (xvfb-run) when given.</summary>
+    /// <param name="critical">
+    /// The run is among the longest of the suite (a windowed match drawn frame by frame), so the
+    /// suite's wall time is its time: it runs at the normal priority, the other runs niced.
+    /// </param>
     public static ProgramRun Run(
         IEnumerable<string> args,
         string[]? wrapper = null,
         string? workingDirectory = null,
         string[]? unset = null,
         IReadOnlyDictionary<string, string>? environment = null,
-        TimeSpan? timeout = null)
+        TimeSpan? timeout = null,
+        bool critical = false)
     {
         Assert.True(File.Exists(DllPath), $"The program is not built at {DllPath}");
         // Niced: the in-process suites beside these runs (each one thread of tests taking turns)
-        // keep their cores while the programs share the rest.
-        string[] command = [.. Nice, .. wrapper ?? [], DotnetHost()];
+        // keep their cores while the programs share the rest. A critical run, one the whole
+        // suite's end waits on, is not: it gets its cores before the shorter runs beside it.
+        string[] command = [.. critical ? [] : Nice, .. wrapper ?? [], DotnetHost()];
         var start = new ProcessStartInfo
         {
             FileName = command[0],

@@ -37,7 +37,7 @@ public sealed class SettingsRunTests : IDisposable
     }
 
     [FactNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
-    [LongRun(8)]
+    [LongRun(12)]
     public void Settings_changed_in_the_panel_survive_a_restart_and_take_effect()
     {
         var windowed = temp.File("windowed.png");

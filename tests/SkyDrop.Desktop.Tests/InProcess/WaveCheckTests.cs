@@ -61,35 +61,40 @@ public sealed class WaveCheckTests
         return [.. file];
     }
 
-    public static TheoryData<string, byte[], string?> Files => new()
-    {
-        { "extensible PCM", Extensible(), null },
-        { "extensible float", Extensible(subFormat: 3, bits: 32, validBits: 32), null },
-        { "extensible with a 16-byte chunk", Extensible(chunk: 16), "extensible format chunk is cut short" },
-        { "extensible with a 24-byte chunk", Extensible(chunk: 24), "extensible format chunk is cut short" },
-        { "extensible with no extension", Extensible(extra: 0), "0 bytes of extension" },
-        { "extensible ADPCM", Extensible(subFormat: 2), "sub-format" },
-        { "extensible with a foreign identifier", Extensible(standardTail: false), "sub-format" },
-        { "extensible with more valid bits than it holds", Extensible(validBits: 24), "24 valid bits in 16-bit samples" },
-        { "16-bit float", Wave(8, format: 3), "16-bit float" },
-        { "a format chunk longer than the file", Wave(8)[..30], "format chunk is cut short" },
-        { "a whole second", Wave(176400), null },
-        { "one frame", Wave(4), null },
-        { "cut to its header (44 bytes)", Wave(0, claimed: 176400), "no whole sample" },
-        { "cut to 45 bytes", Wave(1, claimed: 176400), "no whole sample" },
-        { "empty data", Wave(0), "no whole sample" },
-        { "no channels", Wave(8, channels: 0), "is not one that plays" },
-        { "compressed", Wave(8, format: 2), "not PCM" },
-        { "header only", Wave(8)[..36], "no data chunk" },
-        { "text", "hello, not a sound"u8.ToArray(), "not a RIFF/WAVE file" },
-        { "nothing", [], "not a RIFF/WAVE file" },
-    };
+    // The files are made when their case runs: the test runner would copy every byte of them
+    // (a second of sound among them) into the description of each case while it lists the tests.
+    static readonly (string What, Func<byte[]> File, string? Problem)[] Cases =
+    [
+        ("extensible PCM", () => Extensible(), null),
+        ("extensible float", () => Extensible(subFormat: 3, bits: 32, validBits: 32), null),
+        ("extensible with a 16-byte chunk", () => Extensible(chunk: 16), "extensible format chunk is cut short"),
+        ("extensible with a 24-byte chunk", () => Extensible(chunk: 24), "extensible format chunk is cut short"),
+        ("extensible with no extension", () => Extensible(extra: 0), "0 bytes of extension"),
+        ("extensible ADPCM", () => Extensible(subFormat: 2), "sub-format"),
+        ("extensible with a foreign identifier", () => Extensible(standardTail: false), "sub-format"),
+        ("extensible with more valid bits than it holds", () => Extensible(validBits: 24), "24 valid bits in 16-bit samples"),
+        ("16-bit float", () => Wave(8, format: 3), "16-bit float"),
+        ("a format chunk longer than the file", () => Wave(8)[..30], "format chunk is cut short"),
+        ("a whole second", () => Wave(176400), null),
+        ("one frame", () => Wave(4), null),
+        ("cut to its header (44 bytes)", () => Wave(0, claimed: 176400), "no whole sample"),
+        ("cut to 45 bytes", () => Wave(1, claimed: 176400), "no whole sample"),
+        ("empty data", () => Wave(0), "no whole sample"),
+        ("no channels", () => Wave(8, channels: 0), "is not one that plays"),
+        ("compressed", () => Wave(8, format: 2), "not PCM"),
+        ("header only", () => Wave(8)[..36], "no data chunk"),
+        ("text", () => "hello, not a sound"u8.ToArray(), "not a RIFF/WAVE file"),
+        ("nothing", () => [], "not a RIFF/WAVE file"),
+    ];
+
+    public static TheoryData<string> Files => [.. Cases.Select(static c => c.What)];
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Only_a_file_with_a_whole_frame_of_plain_samples_is_handed_on(string what, byte[] file, string? problem)
+    public void Only_a_file_with_a_whole_frame_of_plain_samples_is_handed_on(string what)
     {
-        _ = what;
+        var (_, make, problem) = Cases.Single(c => c.What == what);
+        var file = make();
         var found = WaveCheck.Problem(file, file.Length);
         if (problem is null)
         {
