@@ -129,7 +129,7 @@ public static class RenderBench
         List<double> emptyCpu = [], sceneCpu = [], wholeCpu = [];
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        int drawn = 0, culled = 0, triangles = 0;
+        int drawn = 0, culled = 0, triangles = 0, wholeDrawn = 0, wholeTriangles = 0;
         window.SplitTimes = split;
         (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
@@ -162,6 +162,7 @@ public static class RenderBench
                 PlainFrame();
                 splitFrom = window.SplitMilliseconds;
                 wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu, window.PresentPending));
+                (wholeDrawn, wholeTriangles) = (window.LastMeshesDrawn, window.LastTrianglesDrawn);
                 wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
@@ -214,7 +215,7 @@ public static class RenderBench
         }
         if (wholeMap is { } wm)
         {
-            Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));
+            Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame; meshes drawn {wholeDrawn} ({wholeTriangles} triangles)"));
         }
 
         if (split)
