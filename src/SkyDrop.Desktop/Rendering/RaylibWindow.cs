@@ -147,6 +147,16 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
 
     const double FrameStep = 1d / 60d;
 
+    public void Skip()
+    {
+        Raylib.PollInputEvents();
+        if (fastForward)
+        {
+            runTime += FrameStep;
+            lastPresent = Raylib.GetTime();
+        }
+    }
+
     /// <summary>The font file text is drawn with, or null for the built-in fallback.</summary>
     public string? FontFile => font.FontFile;
 
