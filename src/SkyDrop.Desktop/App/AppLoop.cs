@@ -24,6 +24,7 @@ public sealed class AppLoop(
     public const double FixedStep = 1d / 60d;
 
     bool paused;
+    bool presentedAny;
 
     /// <summary>Frames run so far (ticked or, while paused, only drawn).</summary>
     public int FramesRun { get; private set; }
@@ -90,12 +91,20 @@ public sealed class AppLoop(
                 Clock.Advance(dt);
             }
             // Drawn even while minimised: presenting is where the window hears it was restored.
-            window?.Render(engine);
-            FramesRun++;
-            if (FramesRun == 1 && window is not null)
+            if (script is { Drawing: false })
             {
-                LogFirstFrame();
+                window?.Skip();
             }
+            else if (window is not null)
+            {
+                window.Render(engine);
+                if (!presentedAny)
+                {
+                    presentedAny = true;
+                    LogFirstFrame();
+                }
+            }
+            FramesRun++;
         }
     }
 

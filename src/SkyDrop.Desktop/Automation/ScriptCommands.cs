@@ -77,6 +77,7 @@ public static class ScriptCommands
         new("on", 4, 4, CheckOn, Now(static (r, c) => r.AddRule(c))),
         new("print", 1, 1, CheckPrint, Now(static (r, c) => r.Print(c))),
         new("screenshot", 1, 1, Nothing, Now(static (r, c) => r.Screenshot(c))),
+        new("draw", 1, 1, c => ScriptValues.OneOf(c, 0, "on", "off"), Now(static (r, c) => r.Drawing = c.Args[0] == "on")),
         new("expect", 1, Many, CheckExpect, Now(static (r, c) => Expectations[c.Args[0]].Run(r, c))),
         new("echo", 0, Many, Nothing, Now(static (r, c) => r.Echo(c))),
     ]);

@@ -65,6 +65,12 @@ public sealed class ScriptRunner
     /// <summary>The script sent the app to the background (pause) and has not brought it back.</summary>
     public bool Paused { get; internal set; }
 
+    /// <summary>
+    /// The window draws the frames (draw on, the default); with draw off the game runs on without
+    /// drawing them, fast-forwarded as fast as it steps, to reach a later state sooner.
+    /// </summary>
+    public bool Drawing { get; internal set; } = true;
+
     /// <summary>The one-line report of the failed line.</summary>
     public string? Failure { get; private set; }
 
@@ -345,6 +351,10 @@ public sealed class ScriptRunner
         if (window is null)
         {
             throw new ScriptException(c.Line, "screenshot needs a window; this run is headless");
+        }
+        if (!Drawing)
+        {
+            throw new ScriptException(c.Line, "screenshot while drawing is off: no frame of now was drawn (draw on first)");
         }
         window.SaveScreenshot(Path.GetFullPath(c.Args[0]));
     }

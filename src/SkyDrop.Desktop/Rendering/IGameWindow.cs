@@ -26,6 +26,14 @@ public interface IGameWindow : IDisposable
     /// <summary>Draws one frame of the engine (3D view, render targets, canvases) and presents it.</summary>
     void Render(GameEngine engine);
 
+    /// <summary>
+    /// A frame the script runs without drawing (draw off): the window only hears the system, and
+    /// a fast-forwarded window moves its clock 1/60 s, so the frame passes at once.
+    /// </summary>
+    void Skip()
+    {
+    }
+
     /// <summary>Writes the last presented frame to a PNG file.</summary>
     void SaveScreenshot(string path);
 

@@ -68,7 +68,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(fastForward ? 0 : 60);
@@ -147,6 +146,16 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     }
 
     const double FrameStep = 1d / 60d;
+
+    public void Skip()
+    {
+        Raylib.PollInputEvents();
+        if (fastForward)
+        {
+            runTime += FrameStep;
+            lastPresent = Raylib.GetTime();
+        }
+    }
 
     /// <summary>The font file text is drawn with, or null for the built-in fallback.</summary>
     public string? FontFile => font.FontFile;
@@ -359,6 +368,8 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             // Behind the first frame: what the splash does not need but a later screen does.
             scene.Prepare();
             font.Grow();
+            // The icon is the desktop's business, not the first frame's.
+            WindowIcon.Set();
         }
     }
 

@@ -67,7 +67,8 @@ public sealed partial class LanguageTourTests : IDisposable
 
     // The windowed tour checks each screen with expect layout in the window's own font and saves
     // its screenshots into this test's folder; no text may be held back on any frame of it. Its
-    // two halves, the menu's panels and a match from the menu to the ground, run side by side.
+    // three parts run side by side: the menu's panels, the way into a match up to the flight, and
+    // (reaching the flight undrawn) every frame from there to the ground.
     [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
     [LongRun(6)]
     [InlineData("EN")]
@@ -76,11 +77,18 @@ public sealed partial class LanguageTourTests : IDisposable
         WindowedTour("screens-menu.txt", language, "lottery.png", critical: false);
 
     [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
-    [LongRun(20)]
+    [LongRun(12)]
     [InlineData("EN")]
     [InlineData("CN")]
-    public void In_the_window_every_screen_of_a_match_is_laid_out_and_whole_from_its_first_frame(string language) =>
-        WindowedTour("screens-match.txt", language, "whole-map.png", critical: true);
+    public void In_the_window_every_screen_into_a_match_is_laid_out_and_whole_from_its_first_frame(string language) =>
+        WindowedTour("screens-flight.txt", language, "flight.png", critical: false);
+
+    [TheoryNeeding(Needs.VirtualScreen | Needs.ChineseFont)]
+    [LongRun(16)]
+    [InlineData("EN")]
+    [InlineData("CN")]
+    public void In_the_window_every_screen_of_the_drop_is_laid_out_and_whole_from_its_first_frame(string language) =>
+        WindowedTour("screens-drop.txt", language, "whole-map.png", critical: true);
 
     void WindowedTour(string name, string language, string lastShot, bool critical)
     {

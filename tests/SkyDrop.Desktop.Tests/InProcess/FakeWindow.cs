@@ -20,6 +20,9 @@ public sealed class FakeWindow : IGameWindow
 
     public int Polled { get; private set; }
 
+    /// <summary>Frames run without drawing (draw off); each moves the clock 1/60 s, as fast-forwarded.</summary>
+    public int Skipped { get; private set; }
+
     public List<string> Screenshots { get; } = [];
 
     /// <summary>Runs <paramref name="change"/> once the given number of frames were presented.</summary>
@@ -39,6 +42,12 @@ public sealed class FakeWindow : IGameWindow
         {
             change(this);
         }
+    }
+
+    public void Skip()
+    {
+        Skipped++;
+        TimeSinceStart += 1d / 60d;
     }
 
     public void SaveScreenshot(string path) => Screenshots.Add(path);

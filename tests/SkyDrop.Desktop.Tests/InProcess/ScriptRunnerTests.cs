@@ -289,6 +289,23 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void With_drawing_off_the_game_runs_on_undrawn_and_no_screenshot_is_taken_of_it()
+    {
+        var window = new FakeWindow();
+
+        var code = run.Play("frames 2\ndraw off\nwait 0.5\nframes 3\ndraw on\nframes 1\nscreenshot after.png\ndraw off\nscreenshot never.png", window);
+
+        Assert.Equal(ExitCode.Failed, code);
+        Assert.Contains("test.txt:9: ", run.Failure);
+        Assert.Contains("drawing is off", run.Failure);
+        // The undrawn frames still tick the game, a frame's step each.
+        Assert.Equal(3, window.Presented);
+        Assert.InRange(window.Skipped, 33, 35);
+        Assert.Equal(window.Presented + window.Skipped, Time.frameCount);
+        Assert.Equal([Path.GetFullPath("after.png")], window.Screenshots);
+    }
+
+    [Fact]
     public void The_desktop_host_answers_ads_and_host_expectations()
     {
         var host = new FakeAutomationHost();
