@@ -152,7 +152,7 @@ internal sealed class CornerIndex
 
     // Equal as the fields' own equality has it: 0 and -0 are one place, NaN matches NaN.
     static bool Same(in GpuMesh.Corner a, in GpuMesh.Corner b) =>
-        a.Rgba == b.Rgba && a.Position.Equals(b.Position) && a.Normal.Equals(b.Normal);
+        a.Rgba == b.Rgba && a.Position.Equals(b.Position) && a.Normal.Equals(b.Normal) && a.Windows.Equals(b.Windows);
 
     static uint Bits(float f) => f == 0f ? 0u : float.IsNaN(f) ? 0x7FC00000u : BitConverter.SingleToUInt32Bits(f);
 

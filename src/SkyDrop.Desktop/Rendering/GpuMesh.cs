@@ -7,9 +7,9 @@ namespace SkyDrop.Desktop.Rendering;
 /// A mesh's copy on the graphics card, kept in the mesh's RendererData. Corners that are the same
 /// point with the same normal and colour (the two triangles of a flat quad, say) are uploaded
 /// once and shared through 16-bit indices, so the card shades fewer vertices; a mesh with more
-/// than 65,536 distinct corners goes up in several parts. A mesh with much fine detail (a chunk
-/// of a city: kerbs, lamp posts, window sills) also gets a far copy without its thinnest
-/// triangles, drawn where they would be less than half a pixel across. A flat mesh (each
+/// than 65,536 distinct corners goes up in several parts. The triangles go up in facing groups,
+/// widest first (<see cref="FacingGroups"/>): a group that faces away from the eye is not sent,
+/// and a far one sends only its triangles at least half a pixel wide there. A flat mesh (each
 /// triangle of one normal and colour, as every mesh here is) shares corners further: the shader
 /// takes a triangle's light and colour from its last corner, so the other two corners only give
 /// their place and can be any vertex there — a terrain of separate facets goes up with about a
@@ -19,40 +19,25 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     const int MaxPartVertices = ushort.MaxValue + 1;
 
-    /// <summary>Triangles narrower than this (metres, in the mesh's own units) are left out of the far copy.</summary>
-    public const float FarWidth = 0.12f;
-
-    /// <summary>A far copy is only made when it leaves out at least this share of the triangles.</summary>
-    const float FarWorthwhile = 0.1f;
-
     readonly Mesh[] parts;
-    readonly Mesh[] farParts;
+    readonly FacingGroups.Group[][] groups;
 
-    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, Mesh[] farParts, int triangles, int farTriangles, bool flat)
+    GpuMesh(RaylibWindow owner, EngineMesh source, int version, Mesh[] parts, FacingGroups.Group[][] groups, int triangles, bool flat)
     {
         Flat = flat;
         Owner = owner;
         Source = source;
         Version = version;
         this.parts = parts;
-        this.farParts = farParts;
+        this.groups = groups;
         Triangles = triangles;
-        FarTriangles = farTriangles;
     }
 
-    /// <summary>Triangles of the whole copy and of the far copy (the same when there is none).</summary>
+    /// <summary>Triangles of the whole copy.</summary>
     public int Triangles { get; }
-
-    public int FarTriangles { get; }
 
     /// <summary>Uploaded for the flat shader: a triangle's light and colour come from its last corner.</summary>
     public bool Flat { get; }
-
-    /// <summary>Whether a far copy without the thinnest triangles exists.</summary>
-    public bool HasFar => !ReferenceEquals(farParts, parts);
-
-    /// <summary>The far copy's parts (the whole copy's when there is none).</summary>
-    public ReadOnlySpan<Mesh> FarParts => farParts;
 
     public RaylibWindow Owner { get; }
 
@@ -63,6 +48,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>The uploaded parts, each drawn with the same matrix.</summary>
     public ReadOnlySpan<Mesh> Parts => parts;
+
+    /// <summary>The facing groups of a part, by where they start in its indices.</summary>
+    public FacingGroups.Group[] GroupsOf(int part) => groups[part];
 
     /// <summary>Vertices on the card over all parts (for the benchmark).</summary>
     public int VertexCount
@@ -108,29 +96,25 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static bool IsUploaded(EngineMesh source, RaylibWindow window) =>
         source.RendererData is GpuMesh g && g.Owner == window && g.Version == source.version;
 
-    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba);
+    internal readonly record struct Corner(System.Numerics.Vector3 Position, System.Numerics.Vector3 Normal, uint Rgba, SkyDrop.Engine.Rendering.WindowGrid Windows = default);
 
     /// <summary>A mesh's arrays as read at one moment: what its copy on the card is made from.</summary>
-    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles)
+    internal readonly record struct Arrays(System.Numerics.Vector3[] Vertices, System.Numerics.Vector3[] Normals, SkyDrop.Engine.Color[]? Colors, int[] Triangles,
+        SkyDrop.Engine.Rendering.WindowGrid[]? Windows = null)
     {
-        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles);
+        public static Arrays Of(EngineMesh mesh) => new(mesh.vertices, mesh.normals, mesh.colors, mesh.triangles, mesh.windows);
     }
 
     static GpuMesh Send(RaylibWindow window, PreparedMesh prepared)
     {
-        var parts = Send(prepared.Parts);
-        var far = ReferenceEquals(prepared.FarParts, prepared.Parts) ? parts : Send(prepared.FarParts);
-        return new GpuMesh(window, prepared.Source, prepared.Version, parts, far, prepared.Triangles, prepared.FarTriangles, prepared.Flat);
-    }
-
-    static Mesh[] Send(PreparedMesh.Part[] parts)
-    {
-        var sent = new Mesh[parts.Length];
-        for (var i = 0; i < parts.Length; i++)
+        var sent = new Mesh[prepared.Parts.Length];
+        var groups = new FacingGroups.Group[sent.Length][];
+        for (var i = 0; i < sent.Length; i++)
         {
-            sent[i] = Send(parts[i]);
+            sent[i] = Send(prepared.Parts[i]);
+            groups[i] = prepared.Parts[i].Groups;
         }
-        return sent;
+        return new GpuMesh(window, prepared.Source, prepared.Version, sent, groups, prepared.Triangles, prepared.Flat);
     }
 
     static Mesh Send(PreparedMesh.Part part)
@@ -144,6 +128,16 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)part.Colors.Length),
             Indices = (ushort*)Raylib.MemAlloc((uint)(part.Indices.Length * sizeof(ushort))),
         };
+        if (part.Windows is { } w)
+        {
+            // The window grids go in three spare inputs: the place on the wall, the lit panes, the grid itself.
+            m.TexCoords = (float*)Raylib.MemAlloc((uint)(w.Places.Length * sizeof(float)));
+            m.TexCoords2 = (float*)Raylib.MemAlloc((uint)(w.Lit.Length * sizeof(float)));
+            m.Tangents = (float*)Raylib.MemAlloc((uint)(w.Grids.Length * sizeof(float)));
+            w.Places.CopyTo(new Span<float>(m.TexCoords, w.Places.Length));
+            w.Lit.CopyTo(new Span<float>(m.TexCoords2, w.Lit.Length));
+            w.Grids.CopyTo(new Span<float>(m.Tangents, w.Grids.Length));
+        }
         part.Positions.CopyTo(new Span<float>(m.Vertices, part.Positions.Length));
         part.Normals.CopyTo(new Span<float>(m.Normals, part.Normals.Length));
         part.Colors.CopyTo(new Span<byte>(m.Colors, part.Colors.Length));
@@ -158,7 +152,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         var c = source.Colors;
         var col = c is null ? SkyDrop.Engine.Color.white : c[k];
         return new Corner(source.Vertices[k], k < n.Length ? n[k] : SkyDrop.Engine.Axes.Up,
-            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)));
+            (uint)(ToByte(col.r) | (ToByte(col.g) << 8) | (ToByte(col.b) << 16) | (ToByte(col.a) << 24)),
+            source.Windows is { } w ? w[k] : default);
     }
 
     /// <summary>Whether each triangle's three corners have one normal and one colour (its light is the same all over it).</summary>
@@ -178,34 +173,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
         }
         return true;
-    }
-
-    /// <summary>
-    /// Which triangles a far copy keeps (those at least <see cref="FarWidth"/> wide), or null
-    /// when it would not be worth a copy: it leaves out too few, or everything.
-    /// </summary>
-    internal static bool[]? FarKeep(System.Numerics.Vector3[] v, int[] tris)
-    {
-        var all = tris.Length / 3;
-        var kept = 0;
-        var keep = new bool[all];
-        for (var t = 0; t < all; t++)
-        {
-            keep[t] = Width(v[tris[t * 3]], v[tris[(t * 3) + 1]], v[tris[(t * 3) + 2]]) >= FarWidth;
-            if (keep[t])
-            {
-                kept++;
-            }
-        }
-        return kept > 0 && kept <= all * (1f - FarWorthwhile) ? keep : null;
-    }
-
-    // A triangle's least width: twice its area over its longest edge.
-    static float Width(System.Numerics.Vector3 a, System.Numerics.Vector3 b, System.Numerics.Vector3 c)
-    {
-        var area2 = System.Numerics.Vector3.Cross(b - a, c - a).Length();
-        var longest = MathF.Max(System.Numerics.Vector3.Distance(a, b), MathF.Max(System.Numerics.Vector3.Distance(b, c), System.Numerics.Vector3.Distance(c, a)));
-        return longest > 0f ? area2 / longest : 0f;
     }
 
     /// <summary>
@@ -242,7 +209,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             var a = CornerOf(source, tris[t]);
             var b = CornerOf(source, tris[t + 1]);
             var c = CornerOf(source, tris[t + 2]);
-            if (!flat)
+            // A wall with windows painted on needs its own corners: each gives its place on the wall.
+            if (!flat || a.Windows.paints || b.Windows.paints || c.Windows.paints)
             {
                 indices[n++] = (ushort)corners.Share(a);
                 indices[n++] = (ushort)corners.Share(b);
@@ -305,13 +273,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         foreach (var m in parts)
         {
             Raylib.UnloadMesh(m);
-        }
-        if (HasFar)
-        {
-            foreach (var m in farParts)
-            {
-                Raylib.UnloadMesh(m);
-            }
         }
     }
 }

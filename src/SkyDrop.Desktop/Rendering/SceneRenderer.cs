@@ -11,6 +11,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RaylibWindow window;
     FlatShader? flat;
     FlatShader? facets;
+    FlatShader? windowed;
     readonly List<MeshRenderer> translucent = new(16);
 
     public SceneRenderer(RaylibWindow window)
@@ -28,6 +29,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>On screen a far copy's missing triangles are narrower than this many pixels.</summary>
     const float FarPixels = 0.5f;
+
+    // What the pass draws from, for each mesh.
+    Vector3 eye;
+    Vector3 look;
+    Frustum frustum;
+    bool orthographic;
+    float pixelsPerUnitAtOne;
 
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
@@ -47,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.GetViewMatrix();
         var projection = GlDepth(camera.GetProjectionMatrix());
         var viewProjection = view * camera.GetProjectionMatrix();
-        var frustum = Frustum.FromViewProjection(viewProjection);
+        frustum = Frustum.FromViewProjection(viewProjection);
         SetFrameUniforms(camera);
 
         // Our own matrices instead of the library's camera: the engine's space goes in as it is,
@@ -65,17 +73,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var culled = 0;
         // Past the fog's end a mesh is drawn in the fog's colour only: far characters and props
         // cost a draw for a speck, so they are skipped.
-        var eye = camera.transform.position;
+        eye = camera.transform.position;
+        look = camera.transform.forward;
+        orthographic = camera.orthographic;
         var fogged = RenderSettings.fog && camera.fog;
         var hiddenBeyond = fogged && RenderSettings.fogEnd > 0f ? RenderSettings.fogEnd * RenderSettings.fogEnd : float.PositiveInfinity;
         // A mesh smaller than this many pixels on screen is left out: far characters and props
         // would only be drawn as a flickering dot.
         const float MinPixels = 0.75f;
-        var pixelsPerUnitAtOne = camera.orthographic
+        pixelsPerUnitAtOne = camera.orthographic
             ? 0f
             : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
-        // Beyond this distance (per unit of a mesh's scale) a triangle FarWidth wide is under FarPixels.
-        var farFrom = pixelsPerUnitAtOne > 0f ? GpuMesh.FarWidth * pixelsPerUnitAtOne / FarPixels : float.PositiveInfinity;
         triangles = 0;
         var renderers = RenderRegistry.Renderers;
         var only = camera.drawOnly;
@@ -104,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh, farFrom, distanceSquared))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh))
             {
                 drawn++;
             }
@@ -112,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < translucent.Count; i++)
         {
             var t = translucent[i];
-            if (DrawOne(t, t.mesh, farFrom, DistanceSquared(eye, t.worldBounds)))
+            if (DrawOne(t, t.mesh))
             {
                 drawn++;
             }
@@ -200,32 +208,113 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     int triangles;
 
-    bool DrawOne(MeshRenderer r, SkyDrop.Engine.Rendering.Mesh? mesh, float farFrom, float distanceSquared)
+    /// <summary>
+    /// Sends the mesh's facing groups that can be seen: not those facing away from the eye, nor
+    /// those outside the view, and of a far one only its triangles at least half a pixel wide.
+    /// Returns whether anything was sent.
+    /// </summary>
+    bool DrawOne(MeshRenderer r, SkyDrop.Engine.Rendering.Mesh? mesh)
     {
         var gpu = mesh is null ? null : GpuMesh.For(mesh, window);
         if (gpu is null)
         {
             return false;
         }
-        var use = gpu.Flat ? facetShader : shader;
-        use.Material.Maps[0].Color = ToRaylib(r.color);
         var matrix = r.GetWorldMatrix();
-        var far = false;
-        if (gpu.HasFar)
+        // A mirroring matrix turns the faces' fronts round on screen: the card sorts them out.
+        var toMesh = Matrix4x4.Identity;
+        var facing = matrix.GetDeterminant() > 0f && Matrix4x4.Invert(matrix, out toMesh);
+        var eyeInMesh = facing ? Vector3.Transform(eye, toMesh) : Vector3.Zero;
+        var lookInMesh = facing ? Vector3.TransformNormal(look, toMesh) : Vector3.Zero;
+        var identity = matrix.IsIdentity;
+        // A triangle's width in the mesh's units grows on screen with the matrix's largest scale.
+        var scale = identity ? 1f : MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
+            MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
+        // Beyond this distance a triangle FarWidth wide is under FarPixels: the far copies are drawn.
+        var farFrom = pixelsPerUnitAtOne > 0f ? FacingGroups.FarWidth * pixelsPerUnitAtOne * scale / FarPixels : float.PositiveInfinity;
+        var plain = gpu.Flat ? facetShader : shader;
+        FlatShader? used = null;
+        var parts = gpu.Parts;
+        for (var p = 0; p < parts.Length; p++)
         {
-            // The far copy where the thinnest triangles it leaves out would be under half a pixel.
-            var scale = MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
-                MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
-            var from = farFrom * scale;
-            far = distanceSquared > from * from;
+            var bound = false;
+            var groups = gpu.GroupsOf(p);
+            for (var g = 0; g < groups.Length; g++)
+            {
+                var group = groups[g];
+                if (facing && (orthographic ? group.FacesAwayAlong(lookInMesh) : group.FacesAwayFrom(eyeInMesh)))
+                {
+                    continue;
+                }
+                var box = Bounds.FromMinMax(group.Min, group.Max);
+                if (!identity)
+                {
+                    box = box.Transformed(matrix);
+                }
+                if (!frustum.Intersects(box))
+                {
+                    continue;
+                }
+                var far = farFrom < float.PositiveInfinity && DistanceSquared(eye, box) > farFrom * farFrom;
+                var count = far ? group.FarCount : group.Count;
+                if (count == 0)
+                {
+                    continue;
+                }
+                // Walls with windows painted on have groups of their own, drawn with the shader that paints them.
+                var use = group.Painted ? windowShader : plain;
+                if (!ReferenceEquals(use, used))
+                {
+                    Begin(use, r.color, matrix);
+                    used = use;
+                }
+                if (!bound)
+                {
+                    Rlgl.EnableVertexArray(parts[p].VaoId);
+                    bound = true;
+                }
+                Rlgl.DrawVertexArrayElements((far ? group.FarFirst : group.First) * 3, count * 3, null);
+                triangles += count;
+            }
         }
-        var world = Matrix4x4.Transpose(matrix);
-        foreach (var part in far ? gpu.FarParts : gpu.Parts)
+        if (used is not null)
         {
-            Raylib.DrawMesh(part, use.Material, world);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
         }
-        triangles += far ? gpu.FarTriangles : gpu.Triangles;
-        return true;
+        return used is not null;
+    }
+
+    /// <summary>The shader and its uniforms for one mesh, set as the window library sets them for a mesh it draws.</summary>
+    static void Begin(FlatShader use, EngineColor color, in Matrix4x4 world)
+    {
+        Rlgl.EnableShader(use.Shader.Id);
+        var locs = use.Shader.Locs;
+        var tint = new Vector4(GpuMesh.ToByte(color.r) / 255f, GpuMesh.ToByte(color.g) / 255f, GpuMesh.ToByte(color.b) / 255f, GpuMesh.ToByte(color.a) / 255f);
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1)
+        {
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &tint, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        }
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        }
+        var model = Raymath.MatrixMultiply(Matrix4x4.Transpose(world), Rlgl.GetMatrixTransform());
+        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        }
+        if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        }
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
     }
 
     static float DistanceSquared(Vector3 p, in Bounds b)
@@ -238,6 +327,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetFrameUniforms(camera, shader);
         SetFrameUniforms(camera, facetShader);
+        SetFrameUniforms(camera, windowShader);
     }
 
     void SetFrameUniforms(Camera camera, FlatShader shader)
@@ -277,16 +367,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     FlatShader facetShader => facets ??= new FlatShader(facets: true);
 
+    FlatShader windowShader => windowed ??= new FlatShader(facets: true, windows: true);
+
     /// <summary>Sets up the shaders now, after the first frame, so the first 3D frame does not wait for them.</summary>
     public void Prepare()
     {
         _ = shader;
         _ = facetShader;
+        _ = windowShader;
     }
 
     public void Dispose()
     {
         flat?.Dispose();
         facets?.Dispose();
+        windowed?.Dispose();
     }
 }

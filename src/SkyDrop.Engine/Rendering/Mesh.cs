@@ -14,6 +14,7 @@ public sealed class Mesh
     Vector3[] vertexArray = [];
     Vector3[] normalArray = [];
     Color[]? colorArray;
+    WindowGrid[]? windowArray;
     int[] indexArray = [];
     Bounds meshBounds;
 
@@ -74,6 +75,22 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Per-vertex window grids that the renderer paints over their walls; null means none.</summary>
+    public WindowGrid[]? windows
+    {
+        get => windowArray;
+        set
+        {
+            CheckWritable();
+            if (value is not null && value.Length != vertexArray.Length)
+            {
+                throw new ArgumentException($"Mesh '{name}': {value.Length} window grids for {vertexArray.Length} vertices.");
+            }
+            windowArray = value;
+            version++;
+        }
+    }
+
     public int[] triangles
     {
         get => indexArray;
@@ -86,7 +103,7 @@ public sealed class Mesh
     }
 
     /// <summary>Sets everything at once and checks that the parts fit together.</summary>
-    public void SetData(Vector3[] positions, Vector3[] vertexNormals, Color[]? vertexColors, int[] indices)
+    public void SetData(Vector3[] positions, Vector3[] vertexNormals, Color[]? vertexColors, int[] indices, WindowGrid[]? vertexWindows = null)
     {
         CheckWritable();
         if (vertexNormals.Length != positions.Length)
@@ -96,6 +113,10 @@ public sealed class Mesh
         if (vertexColors is not null && vertexColors.Length != positions.Length)
         {
             throw new ArgumentException($"Mesh '{name}': {vertexColors.Length} colours for {positions.Length} vertices.");
+        }
+        if (vertexWindows is not null && vertexWindows.Length != positions.Length)
+        {
+            throw new ArgumentException($"Mesh '{name}': {vertexWindows.Length} window grids for {positions.Length} vertices.");
         }
         if (indices.Length % 3 != 0)
         {
@@ -111,6 +132,7 @@ public sealed class Mesh
         vertexArray = positions;
         normalArray = vertexNormals;
         colorArray = vertexColors;
+        windowArray = vertexWindows;
         indexArray = indices;
         RecalculateBounds();
         version++;

@@ -10,6 +10,7 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = [];
     readonly List<Color> colors = [];
     readonly List<int> indices = [];
+    List<WindowGrid>? windows;
 
     public MeshBuilder(string name = "Mesh")
     {
@@ -40,6 +41,7 @@ public sealed class MeshBuilder
         indices.Add(start);
         indices.Add(start + 1);
         indices.Add(start + 2);
+        windows?.AddRange([default, default, default]);
     }
 
     /// <summary>A flat four-cornered face (corners in order around it), front along <paramref name="outward"/>.</summary>
@@ -47,6 +49,35 @@ public sealed class MeshBuilder
     {
         AddTriangle(a, b, c, outward, color);
         AddTriangle(a, c, d, outward, color);
+    }
+
+    /// <summary>
+    /// A flat wall (corners in order around it, front along <paramref name="outward"/>) with a
+    /// window grid painted on it; <paramref name="places"/> are the corners' places on the wall.
+    /// </summary>
+    public void AddWall(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color, WindowGrid grid, Vector2[] places)
+    {
+        if (windows is null)
+        {
+            windows = new List<WindowGrid>(positions.Count + 64);
+            for (var i = 0; i < positions.Count; i++)
+            {
+                windows.Add(default);
+            }
+        }
+        var start = positions.Count;
+        AddTriangle(a, b, c, outward, color);
+        // A triangle turned to face outward has its last two corners swapped.
+        var swapped = positions[start + 1] != b;
+        windows[start] = grid.At(places[0]);
+        windows[start + 1] = grid.At(places[swapped ? 2 : 1]);
+        windows[start + 2] = grid.At(places[swapped ? 1 : 2]);
+        start = positions.Count;
+        AddTriangle(a, c, d, outward, color);
+        swapped = positions[start + 1] != c;
+        windows[start] = grid.At(places[0]);
+        windows[start + 1] = grid.At(places[swapped ? 3 : 2]);
+        windows[start + 2] = grid.At(places[swapped ? 2 : 3]);
     }
 
     /// <summary>Adds a mesh placed by a world matrix, its vertex colours multiplied by <paramref name="tint"/>.</summary>
@@ -69,6 +100,15 @@ public sealed class MeshBuilder
             var vc = c is null ? Color.white : c[i];
             colors.Add(new Color(vc.r * tint.r, vc.g * tint.g, vc.b * tint.b, vc.a * tint.a));
         }
+        if (mesh.windows is { } grids)
+        {
+            windows ??= [.. Enumerable.Repeat(default(WindowGrid), start)];
+            windows.AddRange(grids);
+        }
+        else
+        {
+            windows?.AddRange(Enumerable.Repeat(default(WindowGrid), v.Length));
+        }
         var t = mesh.triangles;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
@@ -82,7 +122,7 @@ public sealed class MeshBuilder
     public Mesh ToMesh()
     {
         var mesh = new Mesh(name);
-        mesh.SetData([.. positions], [.. normals], [.. colors], [.. indices]);
+        mesh.SetData([.. positions], [.. normals], [.. colors], [.. indices], windows is null ? null : [.. windows]);
         return mesh;
     }
 }

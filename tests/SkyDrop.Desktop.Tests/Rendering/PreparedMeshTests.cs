@@ -96,6 +96,45 @@ public sealed class PreparedMeshTests
     }
 
     [Fact]
+    public void A_wall_with_painted_panes_keeps_its_own_corners_and_sends_its_grid_beside_them()
+    {
+        var b = new SkyDrop.Engine.Rendering.MeshBuilder("Wall");
+        // The ground first, so the wall's corners at its foot could be borrowed from it.
+        b.AddQuad(new(-10f, 0f, -1f), new(10f, 0f, -1f), new(10f, 0f, 1f), new(-10f, 0f, 1f), Axes.Up, Color.white);
+        var grid = new SkyDrop.Engine.Rendering.WindowGrid(default, 3, 2, 3.2f, true, 0b101L, new Color(0.2f, 0.3f, 0.4f), new Color(0.4f, 0.5f, 0.6f));
+        b.AddWall(new(-5f, 0f, 1f), new(5f, 0f, 1f), new(5f, 7f, 1f), new(-5f, 7f, 1f), -Axes.Forward, Color.white, grid,
+            [new(-5f, 0f), new(5f, 0f), new(5f, 7f), new(-5f, 7f)]);
+
+        var prepared = PreparedMesh.Of(b.ToMesh());
+
+        var part = Assert.Single(prepared.Parts);
+        var windows = Assert.IsType<PreparedMesh.WindowInputs>(part.Windows);
+        var wallCorners = 0;
+        for (var t = 0; t < part.Indices.Length; t++)
+        {
+            var k = part.Indices[t];
+            if (windows.Grids[k * 4] == 0f)
+            {
+                continue;
+            }
+            wallCorners++;
+            // Its place on the wall goes with it: along the wall from its middle, up from its foot.
+            var at = Corner(part, k);
+            Assert.Equal(at.X, windows.Places[k * 2]);
+            Assert.Equal(at.Y, windows.Places[(k * 2) + 1]);
+            Assert.Equal(3 + (64 * 2) + 4096, windows.Grids[k * 4]);
+            Assert.Equal(3.2f, windows.Grids[(k * 4) + 1]);
+            Assert.Equal(0b101, windows.Lit[k * 2]);
+            Assert.Equal(51 | (77 << 8) | (102 << 16), windows.Grids[(k * 4) + 2]);
+        }
+        Assert.Equal(6, wallCorners);
+        // The wall goes in a group of its own, drawn with the shader that paints it; the ground does not.
+        var painted = Assert.Single(part.Groups, g => g.Painted);
+        Assert.Equal(2, painted.Count);
+        Assert.Equal(2, part.Groups.Where(g => !g.Painted).Sum(g => g.Count));
+    }
+
+    [Fact]
     public void A_mesh_without_triangles_has_nothing_to_send()
     {
         var prepared = PreparedMesh.Of(new EngineMesh());

@@ -48,7 +48,8 @@ internal static class StreetFurniture
     /// <summary>A litter bin on a short post.</summary>
     public static void Bin(MeshBuilder b, Vector3 foot)
     {
-        LowPoly.Prism(b, foot, foot + new Vector3(0f, 0.85f, 0f), 0.28f, 6, CityColors.Bin);
+        // Its top is the lid's underside.
+        LowPoly.Prism(b, foot, foot + new Vector3(0f, 0.85f, 0f), 0.28f, 6, CityColors.Bin, capTo: false);
         LowPoly.Box(b, foot + new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.1f, 0.6f), CityColors.BinLid);
     }
 

@@ -56,8 +56,12 @@ public static class LowPoly
         }
     }
 
-    /// <summary>A blocky cylinder between two points (trunks, barrels, propeller hubs).</summary>
-    public static void Prism(MeshBuilder b, Vector3 from, Vector3 to, float radius, int sides, Color color)
+    /// <summary>
+    /// A blocky cylinder between two points (trunks, barrels, propeller hubs); without its end
+    /// at <paramref name="to"/> where that lies wholly inside something else (a trunk's top in
+    /// its crown, a bin's top under its lid), which no camera could see.
+    /// </summary>
+    public static void Prism(MeshBuilder b, Vector3 from, Vector3 to, float radius, int sides, Color color, bool capTo = true)
     {
         var axis = to - from;
         var length = axis.Length();
@@ -76,7 +80,10 @@ public static class LowPoly
             var o1 = (side * MathF.Cos(a1) + up * MathF.Sin(a1)) * radius;
             b.AddQuad(from + o0, from + o1, to + o1, to + o0, o0 + o1, color);
             b.AddTriangle(from, from + o0, from + o1, -axis, color);
-            b.AddTriangle(to, to + o0, to + o1, axis, color);
+            if (capTo)
+            {
+                b.AddTriangle(to, to + o0, to + o1, axis, color);
+            }
         }
     }
 

@@ -27,22 +27,32 @@ public static class Props
     {
         var turn = Quaternion.CreateFromAxisAngle(Axes.Up, quarterTurns * MathF.PI * 0.5f);
         Vector3 P(Vector3 local) => foot + Vector3.Transform(local, turn);
-        LowPoly.Box(b, P(new Vector3(0f, size.Y * 0.5f, 0f)), size, turn, style.wall);
-        // A plinth and a band of trim at each floor line.
-        LowPoly.Box(b, P(new Vector3(0f, 0.25f, 0f)), size + new Vector3(0.2f, -size.Y + 0.5f, 0.2f), turn, style.trim);
         var floors = Math.Max(1, (int)(size.Y / style.floorHeight));
         var random = new Random(seed);
+        // Which panes are lit, floor by floor round the four faces, in the order the panes come.
+        var lit = new long[Faces.Length];
         for (var f = 0; f < floors; f++)
         {
-            var y = (f * style.floorHeight) + (style.floorHeight * 0.55f);
-            if (f > 0)
+            for (var k = 0; k < Faces.Length; k++)
             {
-                LowPoly.Box(b, P(new Vector3(0f, f * style.floorHeight, 0f)), new Vector3(size.X + 0.12f, 0.18f, size.Z + 0.12f), turn, style.trim);
+                var (along, _) = Faces[k];
+                var columns = WindowGrid.ColumnsFor(along.X != 0f ? size.X : size.Z);
+                var grid = new WindowGrid(default, columns, floors, style.floorHeight, k == 1, 0L, Glass, LitGlass);
+                for (var i = 0; i < columns; i++)
+                {
+                    if (grid.HasPane(i, f) && random.Next(5) == 0)
+                    {
+                        lit[k] |= 1L << ((f * columns) + i);
+                    }
+                }
             }
-            WindowRow(b, P, turn, size.X, size.Z * 0.5f, y, Vector3.UnitX, Vector3.UnitZ, false, random);
-            WindowRow(b, P, turn, size.X, size.Z * 0.5f, y, Vector3.UnitX, -Vector3.UnitZ, f == 0, random);
-            WindowRow(b, P, turn, size.Z, size.X * 0.5f, y, Vector3.UnitZ, Vector3.UnitX, false, random);
-            WindowRow(b, P, turn, size.Z, size.X * 0.5f, y, Vector3.UnitZ, -Vector3.UnitX, false, random);
+        }
+        Walls(b, P, turn, size, floors, style, lit);
+        // A plinth and a band of trim at each floor line.
+        LowPoly.Box(b, P(new Vector3(0f, 0.25f, 0f)), size + new Vector3(0.2f, -size.Y + 0.5f, 0.2f), turn, style.trim);
+        for (var f = 1; f < floors; f++)
+        {
+            LowPoly.Box(b, P(new Vector3(0f, f * style.floorHeight, 0f)), new Vector3(size.X + 0.12f, 0.18f, size.Z + 0.12f), turn, style.trim);
         }
         // The door, with a step and a small awning.
         LowPoly.Box(b, P(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.04f)), new Vector3(1.3f, 2.2f, 0.1f), turn, Door);
@@ -68,35 +78,62 @@ public static class Props
         }
     }
 
-    /// <summary>A row of windows on one face: flat panes just off the wall (two triangles each).</summary>
-    static void WindowRow(MeshBuilder b, Func<Vector3, Vector3> place, Quaternion turn, float faceWidth, float faceOffset, float y,
-        Vector3 along, Vector3 normal, bool leaveDoor, Random random)
+    /// <summary>A building's faces by their direction along the face and out of it (local): +z, −z (the door's), +x, −x.</summary>
+    static readonly (Vector3 along, Vector3 normal)[] Faces =
+        [(Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitX, -Vector3.UnitZ), (Vector3.UnitZ, Vector3.UnitX), (Vector3.UnitZ, -Vector3.UnitX)];
+
+    /// <summary>
+    /// The building's box: four walls with their panes painted on by the renderer, the top and
+    /// the bottom. A wall with more panes than a grid holds, or too narrow for a pane, gets its
+    /// panes as flat quads just off it instead.
+    /// </summary>
+    static void Walls(MeshBuilder b, Func<Vector3, Vector3> place, Quaternion turn, Vector3 size, int floors, BuildingStyle style, long[] lit)
     {
-        const float Spacing = 3f;
-        const float HalfWidth = 0.55f;
-        const float HalfHeight = 0.7f;
-        var count = Math.Max(1, (int)((faceWidth - 1f) / Spacing));
-        var start = -(count - 1) * Spacing * 0.5f;
-        var outward = Vector3.Transform(normal, turn);
-        var up = new Vector3(0f, HalfHeight, 0f);
-        for (var i = 0; i < count; i++)
+        var half = size * 0.5f;
+        for (var k = 0; k < Faces.Length; k++)
         {
-            var x = start + (i * Spacing);
-            if (leaveDoor && MathF.Abs(x) < 1.6f)
+            var (along, normal) = Faces[k];
+            var width = along.X != 0f ? size.X : size.Z;
+            var offset = Vector3.Dot(half, Vector3.Abs(normal));
+            var columns = WindowGrid.ColumnsFor(width);
+            var grid = new WindowGrid(default, columns, floors, style.floorHeight, k == 1, lit[k], Glass, LitGlass);
+            var w = width * 0.5f;
+            Vector3 Corner(float x, float y) => place((along * x) + new Vector3(0f, y, 0f) + (normal * offset));
+            var outward = Vector3.Transform(normal, turn);
+            if (columns * floors <= WindowGrid.MostPanes && width >= 2f * WindowGrid.HalfWidth)
             {
+                b.AddWall(Corner(-w, 0f), Corner(w, 0f), Corner(w, size.Y), Corner(-w, size.Y), outward, style.wall, grid,
+                    [new(-w, 0f), new(w, 0f), new(w, size.Y), new(-w, size.Y)]);
                 continue;
             }
-            var centre = (along * x) + new Vector3(0f, y, 0f) + (normal * (faceOffset + 0.03f));
-            var side = along * HalfWidth;
-            b.AddQuad(place(centre - side - up), place(centre + side - up), place(centre + side + up), place(centre - side + up), outward,
-                random.Next(5) == 0 ? LitGlass : Glass);
+            b.AddQuad(Corner(-w, 0f), Corner(w, 0f), Corner(w, size.Y), Corner(-w, size.Y), outward, style.wall);
+            var up = new Vector3(0f, WindowGrid.HalfHeight, 0f);
+            var side = along * WindowGrid.HalfWidth;
+            for (var f = 0; f < floors; f++)
+            {
+                for (var i = 0; i < columns; i++)
+                {
+                    if (!grid.HasPane(i, f))
+                    {
+                        continue;
+                    }
+                    var middle = grid.PaneMiddle(i, f);
+                    var centre = (along * middle.X) + new Vector3(0f, middle.Y, 0f) + (normal * (offset + 0.03f));
+                    b.AddQuad(place(centre - side - up), place(centre + side - up), place(centre + side + up), place(centre - side + up), outward,
+                        grid.IsLit(i, f) ? LitGlass : Glass);
+                }
+            }
         }
+        Vector3 Top(float x, float y, float z) => place(new Vector3(x * half.X, y, z * half.Z));
+        b.AddQuad(Top(-1f, size.Y, -1f), Top(1f, size.Y, -1f), Top(1f, size.Y, 1f), Top(-1f, size.Y, 1f), Axes.Up, style.wall);
+        b.AddQuad(Top(-1f, 0f, -1f), Top(1f, 0f, -1f), Top(1f, 0f, 1f), Top(-1f, 0f, 1f), -Axes.Up, style.wall);
     }
 
     /// <summary>A tree on the ground: a pine (stacked cones) or a broadleaf (a lumpy crown).</summary>
     public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, Color leaves, int seed)
     {
-        LowPoly.Prism(b, foot, foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f), height * 0.045f, 5, Bark);
+        // A broadleaf's trunk ends inside its crown; a pine's shows under its lowest cone, which is open below.
+        LowPoly.Prism(b, foot, foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f), height * 0.045f, 5, Bark, capTo: pine);
         if (pine)
         {
             for (var i = 0; i < 3; i++)
