@@ -72,7 +72,8 @@ public static class RenderBench
             Console.Error.WriteLine($"render: no scene named {sceneName}");
             return 2;
         }
-        using var window = new RaylibWindow(width, height, "SkyDrop");
+        // Unpaced, as the program's fast-forward runs: frames as fast as they can be drawn.
+        using var window = new RaylibWindow(width, height, "SkyDrop", fastForward: true);
         window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 
@@ -111,6 +112,8 @@ public static class RenderBench
             }
         }
 
+        window.PresentPending();
+
         // Rounds of empty frames and scene frames by turns (and whole-map frames on the ground),
         // so a machine whose load drifts during the run still gives each ratio like for like.
         const int Rounds = 10;
@@ -126,7 +129,7 @@ public static class RenderBench
         List<double> emptyCpu = [], sceneCpu = [], wholeCpu = [];
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        int drawn = 0, culled = 0, triangles = 0;
+        int drawn = 0, culled = 0, triangles = 0, wholeDrawn = 0, wholeTriangles = 0;
         window.SplitTimes = split;
         (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
@@ -145,7 +148,7 @@ public static class RenderBench
                 tick += tickClock.Elapsed.TotalMilliseconds;
                 window.Render(engine);
                 draw += window.LastDrawSeconds * 1000d;
-            }, sceneCpu));
+            }, sceneCpu, window.PresentPending));
             followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
             (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
             if (shot is not null && map is not null && round == Rounds - 1)
@@ -158,7 +161,8 @@ public static class RenderBench
                 map.Mapopen();
                 PlainFrame();
                 splitFrom = window.SplitMilliseconds;
-                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu));
+                wholeBlocks.Add(Measure(per, PlainFrame, wholeCpu, window.PresentPending));
+                (wholeDrawn, wholeTriangles) = (window.LastMeshesDrawn, window.LastTrianglesDrawn);
                 wholeSplit = Add(wholeSplit, window.SplitMilliseconds, splitFrom);
             }
         }
@@ -211,7 +215,7 @@ public static class RenderBench
         }
         if (wholeMap is { } wm)
         {
-            Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame"));
+            Console.WriteLine(string.Create(inv, $"  whole-map view frame: {wm:F3} ms = {Median(mapRatios):F3}x the follow view (min {Min(mapRatios):F3}x, max {Max(mapRatios):F3}x), {wm / empty:F2}x the empty frame; meshes drawn {wholeDrawn} ({wholeTriangles} triangles)"));
         }
 
         if (split)
@@ -285,7 +289,8 @@ public static class RenderBench
 
     static double Max(List<double> values) => values.Count == 0 ? 0d : values.Max();
 
-    static double Measure(int frames, Action frame, List<double>? cpu = null)
+    /// <param name="finish">Shows the block's last frame, when the window shows each at the start of the next.</param>
+    static double Measure(int frames, Action frame, List<double>? cpu = null, Action? finish = null)
     {
         var cpuFrom = Environment.CpuUsage.TotalTime;
         var sw = Stopwatch.StartNew();
@@ -293,6 +298,7 @@ public static class RenderBench
         {
             frame();
         }
+        finish?.Invoke();
         var wall = sw.Elapsed.TotalMilliseconds / frames;
         cpu?.Add((Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / frames);
         return wall;

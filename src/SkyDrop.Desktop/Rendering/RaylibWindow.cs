@@ -297,6 +297,19 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
 
     public void Render(GameEngine engine)
     {
+        if (lastRenderEnd != 0)
+        {
+            // The time the program spends between two frames (the game's step): the least of the
+            // last few, so one long wait (a script's pause) does not count.
+            gaps[gapAt] = Stopwatch.GetElapsedTime(lastRenderEnd).TotalMilliseconds;
+            gapAt = (gapAt + 1) % gaps.Length;
+            betweenFrames = double.PositiveInfinity;
+            foreach (var gap in gaps)
+            {
+                betweenFrames = Math.Min(betweenFrames, gap);
+            }
+        }
+        PresentPending();
         ApplyCursorState(engine);
         if (placedFrom is not null && --geometryCountdown <= 0)
         {
@@ -334,7 +347,20 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         Raylib.BeginDrawing();
         DrawScreen(covered);
         LastDrawSeconds = ourTime.Elapsed.TotalSeconds;
-        Raylib.EndDrawing();
+        if (fastForward && presented >= 2 && ReferenceEquals(engine.Scenes.Active, presentedScene) && !SplitTimes && betweenFrames > OverlapWorthMilliseconds)
+        {
+            // Unpaced, with a game step worth overlapping, the frame is sent to the card and shown
+            // at the start of the next one: the software GL draws it on its threads while this
+            // thread runs the next frame's game step. Input is read here as ever, just before that step.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush();
+            Raylib.PollInputEvents();
+            presentPending = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
         if (fastForward)
         {
             MoveRunTime();
@@ -349,6 +375,7 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
                 Log.Info($"Scene {presentedScene.name} first frame presented {Log.Number(Math.Round(ms))} ms after its load was asked for");
             }
         }
+        lastRenderEnd = Stopwatch.GetTimestamp();
         if (++presented == 2)
         {
             // Behind the first frame: what the splash does not need but a later screen does.
@@ -358,6 +385,32 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             WindowIcon.Set();
         }
     }
+
+    bool presentPending;
+    long lastRenderEnd;
+    double betweenFrames;
+    // Zero until eight frames have passed: no overlap before it is known to pay.
+    readonly double[] gaps = new double[8];
+    int gapAt;
+
+    /// <summary>
+    /// A game step between frames at least this long is worth running beside the drawing of the
+    /// last frame; a shorter one would not win back the cost of showing the frame later.
+    /// </summary>
+    const double OverlapWorthMilliseconds = 0.25;
+
+    /// <summary>Shows a frame that was sent to the card but not yet shown (an unpaced window shows each at the start of the next).</summary>
+    public void PresentPending()
+    {
+        if (presentPending)
+        {
+            presentPending = false;
+            Raylib.SwapScreenBuffer();
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
 
     /// <summary>
     /// For the benchmark: each part of the frame is waited for on the card before the next
@@ -514,6 +567,7 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         {
             Directory.CreateDirectory(dir);
         }
+        PresentPending();
         var covered = ui.Collect(Box);
         if (lastEngine is not null)
         {
