@@ -192,7 +192,7 @@ public static class GameApp
 
         public required PendingLogFile File { get; init; }
 
-        public required StopSignals Signals { get; init; }
+        public StopSignals? Signals { get; private set; }
 
         public required Task<SqlitePreferences> Opening { get; init; }
 
@@ -229,12 +229,6 @@ public static class GameApp
             try
             {
                 options = options with { ProfileDir = profile };
-                // Files an older run made wider than the owner's (logs, records) are narrowed too.
-                foreach (var existing in Directory.EnumerateFiles(profile))
-                {
-                    OwnerOnlyFile.Narrow(existing);
-                }
-
                 List<ScriptCommand>? script = null;
                 if (options.ScriptFile is { } scriptFile)
                 {
@@ -260,26 +254,41 @@ public static class GameApp
                 {
                     Log.AddSink(memory);
                 }
+                // The store opens on a worker while the window opens: both are slow native start-ups.
+                var opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile));
+                // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
+                var preparing = OwnThread.Run("asset preparing", static () =>
+                {
+                    PrepareAssets();
+                    return true;
+                });
                 var session = new Session
                 {
                     Options = options,
                     File = file,
-                    Signals = new StopSignals(),
-                    // The store opens on a worker while the window opens: both are slow native start-ups.
-                    Opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile)),
-                    // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
-                    Preparing = OwnThread.Run("asset preparing", static () =>
-                    {
-                        PrepareAssets();
-                        return true;
-                    }),
+                    Opening = opening,
+                    Preparing = preparing,
                     Script = script,
                     Memory = memory,
                     held = profileLock,
                     crashed = crashed,
                 };
                 keep = true;
-                return session;
+                try
+                {
+                    session.Signals = new StopSignals();
+                    // Files an older run made wider than the owner's (logs, records) are narrowed too.
+                    foreach (var existing in Directory.EnumerateFiles(profile))
+                    {
+                        OwnerOnlyFile.Narrow(existing);
+                    }
+                    return session;
+                }
+                catch
+                {
+                    session.Dispose();
+                    throw;
+                }
             }
             finally
             {
@@ -303,7 +312,7 @@ public static class GameApp
             CrashReport.ProfileDir = null;
             AppDomain.CurrentDomain.UnhandledException -= crashed;
             Log.ClearSinks();
-            Signals.Dispose();
+            Signals?.Dispose();
             held?.Dispose();
             held = null;
         }

@@ -135,7 +135,13 @@ internal static class RaylibInput
 
     static Key[] BuildReverse()
     {
-        var reverse = new Key[Map.Max(k => (int)k) + 1];
+        // A plain loop, not a query: this runs in the first frame, where a query's code would be compiled first.
+        var highest = 0;
+        foreach (var k in Map)
+        {
+            highest = Math.Max(highest, (int)k);
+        }
+        var reverse = new Key[highest + 1];
         for (var k = 1; k < Map.Length; k++)
         {
             if (Map[k] != KeyboardKey.Null)

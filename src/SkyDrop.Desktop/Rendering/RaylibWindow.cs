@@ -68,7 +68,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        WindowIcon.Set();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(fastForward ? 0 : 60);
@@ -355,6 +354,8 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             // Behind the first frame: what the splash does not need but a later screen does.
             scene.Prepare();
             font.Grow();
+            // The icon is the desktop's business, not the first frame's.
+            WindowIcon.Set();
         }
     }
 

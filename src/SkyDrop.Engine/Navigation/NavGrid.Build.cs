@@ -59,28 +59,14 @@ public sealed partial class NavGrid
         var cosSlope = MathF.Cos(Math.Clamp(settings.maxSlope, 0f, 90f) * MathF.PI / 180f);
         var blocked = buffers?.Take<bool>(n) ?? new bool[n];
         // Ground: the terrain where there is one, nothing elsewhere.
-        Parallel.For(0, depth, z =>
+        if (field is null)
         {
-            var wz = origin.Y + (z + 0.5f) * cellSize;
-            for (var x = 0; x < width; x++)
-            {
-                var c = z * width + x;
-                var wx = origin.X + (x + 0.5f) * cellSize;
-                if (field is not null && field.ContainsXZ(wx, wz))
-                {
-                    heights[c] = field.HeightAt(wx, wz);
-                    flags[c] = OnTerrain;
-                    if (field.NormalAt(wx, wz).Y < cosSlope)
-                    {
-                        blocked[c] = true;
-                    }
-                }
-                else
-                {
-                    heights[c] = float.NegativeInfinity;
-                }
-            }
-        });
+            Array.Fill(heights, float.NegativeInfinity, 0, n);
+        }
+        else
+        {
+            Parallel.For(0, depth, z => TerrainRow(field, z, cosSlope, blocked));
+        }
         // Solid colliders, lowest top first: kerbs raise the floor, overhangs leave room, the rest blocks.
         var solids = new List<(float top, int id)>();
         foreach (var id in ids)
@@ -194,6 +180,30 @@ public sealed partial class NavGrid
         buffers?.Give(grown);
     }
 
+    // One row of cells on the terrain (or off it: nothing there yet).
+    void TerrainRow(HeightField field, int z, float cosSlope, bool[] blocked)
+    {
+        var wz = origin.Y + (z + 0.5f) * cellSize;
+        for (var x = 0; x < width; x++)
+        {
+            var c = z * width + x;
+            var wx = origin.X + (x + 0.5f) * cellSize;
+            if (field.ContainsXZ(wx, wz))
+            {
+                heights[c] = field.HeightAt(wx, wz);
+                flags[c] = OnTerrain;
+                if (field.NormalAt(wx, wz).Y < cosSlope)
+                {
+                    blocked[c] = true;
+                }
+            }
+            else
+            {
+                heights[c] = float.NegativeInfinity;
+            }
+        }
+    }
+
     bool Interior(bool[] blocked, int x, int z) =>
         x > 0 && z > 0 && x < width - 1 && z < depth - 1 &&
         blocked[z * width + x - 1] && blocked[z * width + x + 1] && blocked[(z - 1) * width + x] && blocked[(z + 1) * width + x];
@@ -206,6 +216,7 @@ public sealed partial class NavGrid
     {
         readonly Shape s;
         readonly bool upright;
+        readonly bool unturned;
         readonly Quaternion back;
         readonly Aabb bounds;
 
@@ -213,6 +224,8 @@ public sealed partial class NavGrid
         {
             s = shape;
             upright = MathF.Abs(Vector3.Transform(Axes.Up, shape.rotation).Y) >= 0.999f;
+            // Turning by no rotation gives the same numbers back: most boxes skip it.
+            unturned = shape.rotation == Quaternion.Identity;
             back = Quaternion.Conjugate(shape.rotation);
             bounds = shape.Bounds;
         }
@@ -224,6 +237,10 @@ public sealed partial class NavGrid
             if (!upright)
             {
                 return x >= bounds.min.X && x <= bounds.max.X && z >= bounds.min.Z && z <= bounds.max.Z;
+            }
+            if (unturned)
+            {
+                return MathF.Abs(x - s.center.X) <= s.halfExtents.X && MathF.Abs(z - s.center.Z) <= s.halfExtents.Z;
             }
             var local = Vector3.Transform(new Vector3(x, s.center.Y, z) - s.center, back);
             return MathF.Abs(local.X) <= s.halfExtents.X && MathF.Abs(local.Z) <= s.halfExtents.Z;

@@ -67,12 +67,36 @@ public sealed partial class NavGrid
 
     void BuildJumps()
     {
-        // Each direction is its own sweep; diagonals read the straight ones, so two rounds.
-        Parallel.For(0, 4, i => SweepStraight(i * 2));
-        Parallel.For(0, 4, i => SweepDiagonal(i * 2 + 1));
+        // Each direction is its own sweep; diagonals read the straight ones, so two rounds. A
+        // sweep writes into a plane of its own, copied into the table after the round: four
+        // sweeps writing side by side into the table's cells would fight over its cache lines.
+        var n = width * depth;
+        var planes = buffers?.Take<short>(n * 4, clear: false) ?? new short[n * 4];
+        Parallel.For(0, 4, i => SweepStraight(i * 2, planes, i * n));
+        Interleave(planes, first: 0);
+        Parallel.For(0, 4, i => SweepDiagonal(i * 2 + 1, planes, i * n));
+        Interleave(planes, first: 1);
+        buffers?.Give(planes);
     }
 
-    void SweepStraight(int dir)
+    // Plane p holds direction first + 2p; only walkable cells were written (the table starts cleared).
+    void Interleave(short[] planes, int first)
+    {
+        var n = width * depth;
+        for (var c = 0; c < n; c++)
+        {
+            if ((flags[c] & Walkable) != 0)
+            {
+                var at = c * 8 + first;
+                jump[at] = planes[c];
+                jump[at + 2] = planes[n + c];
+                jump[at + 4] = planes[(2 * n) + c];
+                jump[at + 6] = planes[(3 * n) + c];
+            }
+        }
+    }
+
+    void SweepStraight(int dir, short[] plane, int offset)
     {
         var dx = Dx[dir];
         var dz = Dz[dir];
@@ -101,15 +125,15 @@ public sealed partial class NavGrid
                 }
                 else
                 {
-                    int jn = jump[(nz * width + nx) * 8 + dir];
+                    int jn = plane[offset + (nz * width) + nx];
                     j = jn > 0 ? jn + 1 : jn - 1;
                 }
-                jump[c * 8 + dir] = Clamp(j);
+                plane[offset + c] = Clamp(j);
             }
         }
     }
 
-    void SweepDiagonal(int dir)
+    void SweepDiagonal(int dir, short[] plane, int offset)
     {
         var dx = Dx[dir];
         var dz = Dz[dir];
@@ -140,11 +164,11 @@ public sealed partial class NavGrid
                     }
                     else
                     {
-                        int jm = jump[m * 8 + dir];
+                        int jm = plane[offset + m];
                         j = jm > 0 ? jm + 1 : jm - 1;
                     }
                 }
-                jump[c * 8 + dir] = Clamp(j);
+                plane[offset + c] = Clamp(j);
             }
         }
     }

@@ -130,8 +130,9 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
             ProveWritable();
             if (DamagedCopy is null)
             {
-                // A clean start: the state the player left is the one worth keeping.
-                WriteBackup();
+                // A clean start: the state the player left is the one worth keeping. It is copied
+                // on a worker, as the later backups are, so the open does not wait for the copy.
+                StartBackup();
             }
             SetBusyWait(FrameBusyMilliseconds);
         }
@@ -255,10 +256,16 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
         }
         if (changedSinceBackup && backup is null && Stopwatch.GetElapsedTime(lastBackup) >= BackupInterval)
         {
-            changedSinceBackup = false;
-            lastBackup = Stopwatch.GetTimestamp();
-            backup = Task.Run(() => StoreBackup.Write(FilePath, BackupPath));
+            StartBackup();
         }
+    }
+
+    /// <summary>A backup of the file as it is now, written on a worker; a failure is reported by the upkeep.</summary>
+    void StartBackup()
+    {
+        changedSinceBackup = false;
+        lastBackup = Stopwatch.GetTimestamp();
+        backup = Task.Run(() => StoreBackup.Write(FilePath, BackupPath));
     }
 
     /// <summary>
@@ -627,20 +634,6 @@ public sealed class SqlitePreferences : IPreferences, IStoreUpkeep, IDisposable
             {
                 Log.Warning($"Preference \"{key}\" in {FilePath} is damaged (it reads {RowSum.Describe(value)}, which is not what was written) and the backup does not hold it; treating it as absent.");
             }
-        }
-    }
-
-    void WriteBackup()
-    {
-        try
-        {
-            StoreBackup.Write(FilePath, BackupPath);
-            lastBackup = Stopwatch.GetTimestamp();
-            changedSinceBackup = false;
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The backup {BackupPath} could not be written ({OneLine(e.Message)}); the last one is kept.");
         }
     }
 

@@ -247,7 +247,10 @@ public sealed class ProfileSafetyTests : IDisposable
         p.BeginErrorReadLine();
         var log = Path.Combine(Profile, "player.log");
         var watch = Stopwatch.StartNew();
-        while (!(File.Exists(log) && ReadShared(log).Contains("Random seed", StringComparison.Ordinal)))
+        // Started means its start-up writes are done: the log has begun and the store's first
+        // backup, made beside the start, has landed.
+        var backup = Path.Combine(Profile, "prefs.db.backup");
+        while (!(File.Exists(log) && ReadShared(log).Contains("Random seed", StringComparison.Ordinal) && File.Exists(backup)))
         {
             if (p.HasExited || watch.Elapsed > TimeSpan.FromSeconds(20))
             {

@@ -31,8 +31,10 @@ public sealed class WindowedStartTests : IDisposable
 
         Assert.True(run.ExitCode == status, run.ToString());
         Assert.Contains(named, run.Err[0]);
-        // The window that had started opening went without a word of its own.
-        Assert.Empty(run.Out);
+        // The window that had started opening went without a word of the game's. (The window
+        // library's own warnings appear when the virtual screen went away under it: side by side,
+        // two runs can be handed the same screen number.)
+        Assert.True(run.Out.All(l => l.StartsWith("WARNING: GLFW", StringComparison.Ordinal)), run.ToString());
         Assert.False(Directory.Exists(profile), "nothing is created for a refused start");
     }
 

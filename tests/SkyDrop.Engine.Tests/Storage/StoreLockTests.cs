@@ -84,6 +84,12 @@ public sealed class StoreLockTests : IDisposable
     {
         using (var p = new SqlitePreferences(folder.Path) { BackupInterval = TimeSpan.Zero })
         {
+            // The open's own backup is written on a worker too.
+            for (var i = 0; i < 200 && !File.Exists(p.BackupPath); i++)
+            {
+                Thread.Sleep(10);
+                p.Upkeep();
+            }
             Assert.True(File.Exists(p.BackupPath));
             p.SetInt("coins", 77);
             p.Upkeep();

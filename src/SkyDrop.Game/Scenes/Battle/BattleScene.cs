@@ -45,12 +45,14 @@ public static class BattleScene
         yield return 0.02f;
 
         var root = new GameObject("Map");
+        // The walkable data builds on a worker through the rest of the load; the last step waits for it.
+        map.FinishNavigationLater = true;
         foreach (var share in map.Build(root.transform))
         {
             yield return 0.05f + (0.8f * Math.Clamp(share, 0f, 1f));
         }
 
-        Pickups(map);
+        var ammunition = Pickups(map);
         ShooterKit.Current.middle = map.Middle;
         var plane = BattleCharacters.Plane();
         var canvasObject = RootCanvas("Canvas");
@@ -132,6 +134,8 @@ public static class BattleScene
         flight.camera = flightCamera;
         flight.flightHelp = hud.flightHelp;
         ShotEffects.Prepare(scene);
+        map.FinishNavigation();
+        PlaceAmmunition(ammunition, map);
         if (autoPlayed is { } chance)
         {
             var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
@@ -161,8 +165,13 @@ public static class BattleScene
         return point + (BesideDirections[0] * AmmoBoxOffset);
     }
 
-    static void Pickups(BattleMap map)
+    /// <summary>
+    /// Health packs and kill zones; the ammunition boxes beside the packs are made here too, and
+    /// placed by <see cref="PlaceAmmunition"/> once the walkable data is in.
+    /// </summary>
+    static List<(Transform box, Vector3 pack)> Pickups(BattleMap map)
     {
+        var ammunition = new List<(Transform, Vector3)>();
         var pickups = new GameObject("Pickups");
         foreach (var p in map.MedicalPoints)
         {
@@ -181,10 +190,8 @@ public static class BattleScene
             cross.color = Color.FromHex(GamePalette.MedKitCross);
             cross.transform.localPosition = new Vector3(0f, 0.26f, 0f);
             cross.transform.localScale = new Vector3(0.5f, 0.04f, 0.16f);
-            // Ammunition beside every health pack, on the walkable side of it.
-            var ammo = AmmoPickup.Build(AmmoPickup.BoxName, pickups.transform);
-            var at = Beside(p);
-            ammo.transform.position = new Vector3(at.X, map.GroundHeight(at.X, at.Z) + 0.2f, at.Z);
+            // An ammunition box for every health pack, put beside it later.
+            ammunition.Add((AmmoPickup.Build(AmmoPickup.BoxName, pickups.transform).transform, p));
         }
         var zones = new GameObject("KillZones");
         foreach (var z in map.KillZones)
@@ -195,6 +202,17 @@ public static class BattleScene
             box.size = z.halfExtents * 2f;
             box.isTrigger = true;
             go.AddComponent<SkyDrop.Game.Battle.Destroy>();
+        }
+        return ammunition;
+    }
+
+    // Ammunition beside every health pack, on the walkable side of it.
+    static void PlaceAmmunition(List<(Transform box, Vector3 pack)> ammunition, BattleMap map)
+    {
+        foreach (var (box, pack) in ammunition)
+        {
+            var at = Beside(pack);
+            box.position = new Vector3(at.X, map.GroundHeight(at.X, at.Z) + 0.2f, at.Z);
         }
     }
 }

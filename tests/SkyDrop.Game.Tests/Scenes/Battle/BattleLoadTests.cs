@@ -4,6 +4,7 @@ using SkyDrop.Game.Scenes.Battle;
 using SkyDrop.Game.Scenes.Battle.Maps;
 using SkyDrop.Game.Tests.Core;
 using SkyDrop.Kits.Shooter;
+using SkyDrop.Testing;
 
 namespace SkyDrop.Game.Tests.Scenes.Battle;
 
@@ -14,6 +15,36 @@ namespace SkyDrop.Game.Tests.Scenes.Battle;
 /// </summary>
 public class BattleLoadTests
 {
+    // A headless match replays to the frame only if the load takes the same steps: finishing
+    // the walkable data later may move where the wait falls, never how many steps there are.
+    [Theory]
+    [InlineData(DemoMap.Name)]
+    [InlineData(IslandMap.Name)]
+    public void A_map_finishing_its_walkable_data_later_takes_the_same_steps_and_builds_the_same_data(string name)
+    {
+        var (steps, walkable) = BuildMap(name, later: false);
+        var (laterSteps, laterWalkable) = BuildMap(name, later: true);
+
+        Assert.Equal(steps, laterSteps);
+        Assert.True(walkable > 10_000);
+        Assert.Equal(walkable, laterWalkable);
+    }
+
+    static (List<float> steps, int walkable) BuildMap(string name, bool later)
+    {
+        using var harness = new GameHarness(seed: 3);
+        BattleMap map = name == DemoMap.Name ? new DemoMap() : new IslandMap();
+        map.FinishNavigationLater = later;
+        var steps = map.Build(new GameObject("Map").transform).ToList();
+        if (later)
+        {
+            // Not the scene's until asked for.
+            Assert.Equal(0, NavMesh.data.WalkableCount);
+            map.FinishNavigation();
+        }
+        return (steps, NavMesh.data.WalkableCount);
+    }
+
     [Theory]
     [InlineData(DemoMap.Name, 0d)]
     [InlineData(DemoMap.Name, 10d)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyDrop.Engine;
+using SkyDrop.Engine.Navigation;
 
 namespace SkyDrop.Game.Scenes.Battle.Maps;
 
@@ -32,8 +33,34 @@ public abstract class BattleMap
     /// <summary>Trigger volumes that kill whatever falls in (the sea, the edge of the world).</summary>
     public abstract IReadOnlyList<MapVolume> KillZones { get; }
 
-    /// <summary>Builds the world under <paramref name="root"/>; each yielded value is the share done (0..1).</summary>
+    /// <summary>
+    /// Builds the world under <paramref name="root"/>; each yielded value is the share done (0..1).
+    /// Its walkable data is the scene's by the last step, unless <see cref="FinishNavigationLater"/>.
+    /// </summary>
     public abstract IEnumerable<float> Build(Transform root);
+
+    /// <summary>
+    /// Set before <see cref="Build"/>: its steps end without waiting for the walkable data, which
+    /// goes on building on a worker while the caller builds what comes after the map, and
+    /// <see cref="FinishNavigation"/> then waits for it. The steps are the same either way.
+    /// </summary>
+    public bool FinishNavigationLater { get; set; }
+
+    MapKit? navigating;
+
+    /// <summary>Makes the walkable data the scene's, waiting for its worker if still at it.</summary>
+    public void FinishNavigation()
+    {
+        navigating?.FinishNavigation();
+        navigating = null;
+    }
+
+    /// <summary>The build's walkable-data steps (see <see cref="MapKit.Navigate"/>), waiting at their end or not as <see cref="FinishNavigationLater"/> says.</summary>
+    protected IEnumerable<float> Navigate(MapKit kit, NavBuildSettings settings, float progress)
+    {
+        navigating = kit;
+        return kit.Navigate(settings, progress, wait: !FinishNavigationLater);
+    }
 
     /// <summary>The height of the walkable ground at (x, z); valid once the build has run.</summary>
     public abstract float GroundHeight(float x, float z);

@@ -131,7 +131,7 @@ public sealed class DemoMap : BattleMap
         kit.StartNavigation(Navigation);
         kit.FinishScenery();
         yield return 0.7f;
-        foreach (var step in kit.Navigate(Navigation, 0.7f))
+        foreach (var step in Navigate(kit, Navigation, 0.7f))
         {
             yield return step;
         }

@@ -95,7 +95,7 @@ public sealed class IslandMap : BattleMap
         // After the ground, so the ground drawn first hides the sea under it from the depth test.
         SeaSurface(root);
         yield return 0.7f;
-        foreach (var step in kit.Navigate(Navigation, 0.7f))
+        foreach (var step in Navigate(kit, Navigation, 0.7f))
         {
             yield return step;
         }

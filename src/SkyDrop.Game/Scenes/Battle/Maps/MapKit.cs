@@ -117,27 +117,38 @@ public sealed class MapKit
     public void StartNavigation(NavBuildSettings settings) => navigation ??= NavMesh.StartBuild(settings, root.gameObject);
 
     /// <summary>
-    /// Steps through a fixed number of loading frames, then waits for the walkable data (started
-    /// here if <see cref="StartNavigation"/> was not called) and makes it the scene's.
+    /// Steps through a fixed number of loading frames, then (when <paramref name="wait"/>) waits
+    /// for the walkable data, started here if <see cref="StartNavigation"/> was not called, and
+    /// makes it the scene's. Without waiting, <see cref="FinishNavigation"/> does that later.
     /// </summary>
-    public IEnumerable<float> Navigate(NavBuildSettings settings, float progress)
+    public IEnumerable<float> Navigate(NavBuildSettings settings, float progress, bool wait = true)
     {
         StartNavigation(settings);
-        var build = navigation!;
         // Always the same count of frames, however fast the worker is: a seeded headless match
         // then starts on the same frame and plays out the same way every run. The steps do not
-        // wait for the worker: a windowed load passes them within one frame, and only the last
-        // one waits, for what is left of the build.
+        // wait for the worker: a windowed load passes them within one frame.
         for (var i = 0; i < NavigateFrames; i++)
         {
             progress = MathF.Min(0.98f, progress + 0.01f);
             yield return progress;
         }
-        build.Wait();
+        if (wait)
+        {
+            FinishNavigation();
+        }
+        yield return 1f;
+    }
+
+    /// <summary>Waits for the walkable data being built, if any, and makes it the scene's.</summary>
+    public void FinishNavigation()
+    {
+        if (navigation is not { } build)
+        {
+            return;
+        }
         navigation = null;
         // Set on the scene being built: the running scene keeps its own until the switch.
-        NavMesh.SetData(build.Result);
-        yield return 1f;
+        NavMesh.SetData(build.GetAwaiter().GetResult());
     }
 
     /// <summary>The map's sky, fog and sun.</summary>
