@@ -54,6 +54,12 @@ public sealed class SqlitePreferencesTests : IDisposable
             {
                 first.Dispose();
             }
+            else
+            {
+                // A process that died took its worker with it; here the first store's copy of
+                // itself, begun at its open, would still be writing beside the second one's.
+                WaitForBackupLanded();
+            }
             using var second = new SqlitePreferences(folder.Path);
             AssertMixedHistory(second);
         }
@@ -63,6 +69,17 @@ public sealed class SqlitePreferencesTests : IDisposable
         }
         Assert.Empty(log.At(LogLevel.Warning));
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    void WaitForBackupLanded()
+    {
+        var backup = Path.Combine(folder.Path, SqlitePreferences.DefaultFileName + SqlitePreferences.BackupSuffix);
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!(File.Exists(backup) && !File.Exists(backup + ".partial")) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(10);
+        }
+        Assert.True(File.Exists(backup), "the store's backup at its open never landed");
     }
 
     [Fact]
