@@ -27,7 +27,7 @@ public sealed class WindowedStartTests : IDisposable
     {
         var profile = temp.File("profile");
 
-        var run = SkyDropProgram.Run(["--profile", profile, .. args], WindowedRunTests.VirtualScreen());
+        var run = OnVirtualScreen(["--profile", profile, .. args]);
 
         Assert.True(run.ExitCode == status, run.ToString());
         Assert.Contains(named, run.Err[0]);
@@ -36,6 +36,20 @@ public sealed class WindowedStartTests : IDisposable
         // two runs can be handed the same screen number.)
         Assert.True(run.Out.All(l => l.StartsWith("WARNING: GLFW", StringComparison.Ordinal)), run.ToString());
         Assert.False(Directory.Exists(profile), "nothing is created for a refused start");
+    }
+
+    /// <summary>
+    /// A run on its own virtual screen. The screen's wrapper itself now and then fails to remove
+    /// its own temporary folder after a run this short and then reports its own status (5)
+    /// instead of the program's; such a run is made once more. A refused start writes nothing, so
+    /// the second run starts from the same state.
+    /// </summary>
+    static ProgramRun OnVirtualScreen(string[] args)
+    {
+        var run = SkyDropProgram.Run(args, WindowedRunTests.VirtualScreen());
+        return run.ExitCode == 5 && run.Err.Any(l => l.StartsWith("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal))
+            ? SkyDropProgram.Run(args, WindowedRunTests.VirtualScreen())
+            : run;
     }
 
     public static TheoryData<string, int, bool> HiddenAsks => new()
