@@ -147,7 +147,8 @@ public sealed class WindowedRunTests : IDisposable
             setpref int HasSign 1
             on HostCanvas/Interstitial active click CloseInterstitialOnclick
             wait 3.5
-            until Canvas/Panels/PanelMenu active
+            # The menu builds by work, not by time: a loaded machine may take longer to get there.
+            until Canvas/Panels/PanelMenu active 30
             wait 0.5
             screenshot "{menu}"
             click CharactorClick

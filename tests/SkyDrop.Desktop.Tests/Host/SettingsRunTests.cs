@@ -44,7 +44,8 @@ public sealed class SettingsRunTests : IDisposable
         var first = Run($"""
             wait 2.5
             screenshot "{windowed}"
-            until //SignInPanel active 5
+            # The menu builds by work, not by time: a loaded machine may take longer to get there.
+            until //SignInPanel active 30
             # The panel pops open: its close button stands still once the pop is over.
             wait 1
             click //SignInPanel//CloseBtn
