@@ -94,26 +94,7 @@ public static class GameApp
         });
         var guess = AppCommandLine.WindowGuess(args);
         var starting = OwnThread.Run("start-up", () => StartSession(args, parts));
-        IGameWindow? window = null;
-        Exception? unopened = null;
-        try
-        {
-            window = openWindow(guess);
-        }
-        catch (Exception e) when (IsWindowFailure(e))
-        {
-            unopened = e;
-        }
-        Started started;
-        try
-        {
-            started = starting.GetAwaiter().GetResult();
-        }
-        catch
-        {
-            window?.Dispose();
-            throw;
-        }
+        var (window, unopened, started) = OpenWindowBeside(() => openWindow(guess), starting);
         if (started.Session is not { } session)
         {
             // Nothing was drawn yet: the window goes without ever showing.
@@ -346,28 +327,37 @@ public static class GameApp
             return Play(session, parts, ReadyRun.Make(session, parts), null, null);
         }
         var readying = Task.Run(() => ReadyRun.Make(session, parts));
+        // The renderer needs its context before a scene's textures go up.
+        var (window, unopened, ready) = OpenWindowBeside(() => parts.OpenWindow!(options), readying);
+        return Play(session, parts, ready, window, unopened);
+    }
+
+    /// <summary>
+    /// Opens the window here while <paramref name="work"/> goes on elsewhere, then waits for that
+    /// work. A window that could not be opened is handed on as its failure; work that failed
+    /// takes the window down with it.
+    /// </summary>
+    static (IGameWindow? Window, Exception? Unopened, T Result) OpenWindowBeside<T>(Func<IGameWindow> open, Task<T> work)
+    {
         IGameWindow? window = null;
         Exception? unopened = null;
         try
         {
-            // The renderer needs its context before a scene's textures go up.
-            window = parts.OpenWindow!(options);
+            window = open();
         }
         catch (Exception e) when (IsWindowFailure(e))
         {
             unopened = e;
         }
-        ReadyRun ready;
         try
         {
-            ready = readying.GetAwaiter().GetResult();
+            return (window, unopened, work.GetAwaiter().GetResult());
         }
         catch
         {
             window?.Dispose();
             throw;
         }
-        return Play(session, parts, ready, window, unopened);
     }
 
     /// <summary>
