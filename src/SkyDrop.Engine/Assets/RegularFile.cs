@@ -18,13 +18,27 @@ public static partial class RegularFile
         ArgumentNullException.ThrowIfNull(path);
         using var stream = Open(path, maxBytes);
         // Read to the cap plus one: a file that grows after the look is still cut off here.
-        var buffer = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
+        // The file as it was looked at fills the array handed back, so a large one (a font) is
+        // not copied a second time; the one byte past it is read on its own.
+        var buffer = new byte[(int)Math.Min(stream.Length, maxBytes)];
         var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        if (read > maxBytes)
+        if (read < buffer.Length)
+        {
+            return buffer.AsSpan(0, read).ToArray();
+        }
+        Span<byte> past = stackalloc byte[1];
+        if (stream.Read(past) == 0)
+        {
+            return buffer;
+        }
+        if (read + 1 > maxBytes)
         {
             throw new IOException(TooLarge(maxBytes));
         }
-        return buffer.AsSpan(0, read).ToArray();
+        var grown = new byte[read + 1];
+        buffer.CopyTo(grown, 0);
+        grown[read] = past[0];
+        return grown;
     }
 
     /// <summary>The file as UTF-8 text, without a leading byte-order mark.</summary>
