@@ -38,7 +38,7 @@ internal static class FacingGroups
     /// <summary>How far (as a length of the difference of unit normals) a triangle may lean off its axis and still count as facing along it.</summary>
     const float AxisTolerance = 1e-3f;
 
-    static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+    static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, new Vector3(0f, 1f, 0f), new Vector3(0f, -1f, 0f), Vector3.UnitZ, -Vector3.UnitZ];
 
     /// <summary>The axis a facing stands for (0 +x, 1 −x, 2 +y, 3 −y, 4 +z, 5 −z).</summary>
     public static Vector3 Axis(int facing) => Axes[facing];

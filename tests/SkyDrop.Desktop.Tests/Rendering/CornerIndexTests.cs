@@ -19,7 +19,7 @@ public sealed class CornerIndexTests
         // The same places written as -0 are the same places.
         places[0] = new Vector3(0f, 0f, 0f);
         places[1] = new Vector3(-0f, 0f, -0f);
-        Vector3[] normals = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ];
+        Vector3[] normals = [new Vector3(0f, 1f, 0f), Vector3.UnitX, -Vector3.UnitZ];
         uint[] colours = [0xFFFFFFFFu, 0xFF0000FFu];
         var index = new CornerIndex(expected: 4);
         var sameCorner = new Dictionary<GpuMesh.Corner, int>();
