@@ -129,7 +129,7 @@ public static class RenderBench
         List<double> emptyCpu = [], sceneCpu = [], wholeCpu = [];
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        int drawn = 0, culled = 0, triangles = 0, wholeDrawn = 0, wholeTriangles = 0;
+        int drawn = 0, culled = 0, triangles = 0, handed = 0, wholeDrawn = 0, wholeTriangles = 0;
         window.SplitTimes = split;
         (double before, double scene, double widgets) followSplit = default, wholeSplit = default;
         for (var round = 0; round < Rounds; round++)
@@ -150,7 +150,7 @@ public static class RenderBench
                 draw += window.LastDrawSeconds * 1000d;
             }, sceneCpu, window.PresentPending));
             followSplit = Add(followSplit, window.SplitMilliseconds, splitFrom);
-            (drawn, culled, triangles) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn);
+            (drawn, culled, triangles, handed) = (window.LastMeshesDrawn, window.LastMeshesCulled, window.LastTrianglesDrawn, window.LastHandedEarly);
             if (shot is not null && map is not null && round == Rounds - 1)
             {
                 // The follow view too, from the same frame of the fight as every run of this bench.
@@ -199,7 +199,7 @@ public static class RenderBench
 
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"render bench: scene {sceneName}, {frames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, font {window.FontFile ?? "(none)"}"));
-        Console.WriteLine(string.Create(inv, $"  meshes drawn {drawn} ({triangles} triangles), culled {culled}{(ground ? $", on the ground with {fighting} enemies standing" : "")}"));
+        Console.WriteLine(string.Create(inv, $"  meshes drawn {drawn} ({triangles} triangles, handed to the card in {handed + 1} parts), culled {culled}{(ground ? $", on the ground with {fighting} enemies standing" : "")}"));
         Console.WriteLine(string.Create(inv, $"  empty library frame: {empty:F3} ms ({1000d / empty:F0} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame:         {whole:F3} ms ({1000d / whole:F1} fps)"));
         Console.WriteLine(string.Create(inv, $"  scene frame / empty frame: {Median(ratios):F2}x (rounds of {per} frames each: min {Min(ratios):F2}x, max {Max(ratios):F2}x)"));

@@ -173,6 +173,9 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     /// <summary>Triangles the last 3D pass of the screen sent (far copies counted as drawn).</summary>
     public int LastTrianglesDrawn => scene.Triangles;
 
+    /// <summary>Times the last 3D pass handed its triangles to the card before its end.</summary>
+    public int LastHandedEarly => scene.Handed;
+
     public int PendingGlyphs => font.PendingCount;
 
     /// <summary>Frames so far whose widgets under a popup's shade came from the kept picture of them, and how many of those drew it again.</summary>
@@ -409,8 +412,9 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         }
     }
 
+    /// <summary>Hands what has been drawn so far to the card without waiting for it.</summary>
     [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static partial void GlFlush();
+    internal static partial void GlFlush();
 
     /// <summary>
     /// For the benchmark: each part of the frame is waited for on the card before the next

@@ -27,6 +27,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last pass, for the benchmark.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Times the last pass handed its triangles to the card before its end, for the benchmark.</summary>
+    public int Handed { get; private set; }
+
+    /// <summary>
+    /// A pass hands what it has sent to the card after about this many triangles. The software
+    /// GL sets up and sorts a frame's triangles on this thread and only starts filling their
+    /// pixels on its own threads when it is handed the work: handed in parts, the filling of
+    /// one part runs while this thread sends the next, instead of all of it after the last.
+    /// Every part costs the card a load and store of the picture, so the parts are not small.
+    /// </summary>
+    internal const int HandEvery = 4000;
+
     /// <summary>On screen a far copy's missing triangles are narrower than this many pixels.</summary>
     const float FarPixels = 0.5f;
 
@@ -85,6 +97,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? 0f
             : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
         triangles = 0;
+        sinceHanded = 0;
+        handed = 0;
         var renderers = RenderRegistry.Renderers;
         var only = camera.drawOnly;
         for (var i = 0; i < renderers.Count; i++)
@@ -130,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Drawn = drawn;
         Culled = culled;
         Triangles = triangles;
+        Handed = handed;
     }
 
     /// <summary>
@@ -207,6 +222,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     int triangles;
+    int sinceHanded;
+    int handed;
 
     /// <summary>
     /// Sends the mesh's facing groups that can be seen: not those facing away from the eye, nor
@@ -275,6 +292,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 Rlgl.DrawVertexArrayElements((far ? group.FarFirst : group.First) * 3, count * 3, null);
                 triangles += count;
+                sinceHanded += count;
+                if (sinceHanded >= HandEvery)
+                {
+                    RaylibWindow.GlFlush();
+                    sinceHanded = 0;
+                    handed++;
+                }
             }
         }
         if (used is not null)
