@@ -92,8 +92,10 @@ public static class GameApp
             SqlitePreferences.WarmUp();
             return true;
         });
+        // So does the assets' preparing, which needs nothing the command line says.
+        var preparing = StartPreparing();
         var guess = AppCommandLine.WindowGuess(args);
-        var starting = OwnThread.Run("start-up", () => StartSession(args, parts));
+        var starting = OwnThread.Run("start-up", () => StartSession(args, parts, preparing));
         var (window, unopened, started) = OpenWindowBeside(() => openWindow(guess), starting);
         if (started.Session is not { } session)
         {
@@ -136,13 +138,13 @@ public static class GameApp
     }
 
     /// <summary>The worker's half of an early-window start: the command line, the session and, for a windowed run, the run made ready.</summary>
-    static Started StartSession(string[] args, AppParts parts)
+    static Started StartSession(string[] args, AppParts parts, Task<bool> preparing)
     {
         if (new AppCommandLine().Parse(args, out var options) is { } status)
         {
             return new Started(status, null, null);
         }
-        var session = Session.Open(options!, out status);
+        var session = Session.Open(options!, out status, preparing);
         if (session is null || options!.Headless)
         {
             return new Started(status, session, null);
@@ -187,7 +189,7 @@ public static class GameApp
         UnhandledExceptionEventHandler? crashed;
 
         /// <summary>The session of a run, or null and the status after one line saying why it cannot start.</summary>
-        public static Session? Open(AppOptions options, out int status)
+        public static Session? Open(AppOptions options, out int status, Task<bool>? preparing = null)
         {
             status = ExitCode.Ok;
             if (options.Scene is { } asked)
@@ -237,12 +239,7 @@ public static class GameApp
                 }
                 // The store opens on a worker while the window opens: both are slow native start-ups.
                 var opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile));
-                // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
-                var preparing = OwnThread.Run("asset preparing", static () =>
-                {
-                    PrepareAssets();
-                    return true;
-                });
+                preparing ??= StartPreparing();
                 var session = new Session
                 {
                     Options = options,
@@ -448,6 +445,16 @@ public static class GameApp
         }
         return true;
     }
+
+    /// <summary>
+    /// The sprite border table read on a worker, as it pays the JSON reader's first-use cost; a
+    /// windowed start begins it first thing, beside the store's library and the window.
+    /// </summary>
+    static Task<bool> StartPreparing() => OwnThread.Run("asset preparing", static () =>
+    {
+        PrepareAssets();
+        return true;
+    });
 
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
     static void PrepareAssets()
