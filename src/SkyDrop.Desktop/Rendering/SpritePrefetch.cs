@@ -79,9 +79,58 @@ internal sealed class SpritePrefetch : IDisposable
         {
             return new Entry(full, null);
         }
-        var copy = Raylib.ImageCopy(image);
-        Raylib.ImageResize(ref copy, w, h);
+        var copy = Scaled(image, w, h);
         return new Entry(full, new Decoded(copy, AllOpaque((byte*)copy.Data, copy.Width * copy.Height)));
+    }
+
+    /// <summary>
+    /// A copy of an RGBA picture at <paramref name="width"/> × <paramref name="height"/>, each
+    /// pixel sampled between its four nearest as the card's own filtering would when it draws
+    /// the picture at that size. Much cheaper than the library's resampling filter, and the
+    /// picture is drawn that way anyway.
+    /// </summary>
+    internal static unsafe Raylib_cs.Image Scaled(Raylib_cs.Image source, int width, int height)
+    {
+        int sw = source.Width, sh = source.Height;
+        var src = (byte*)source.Data;
+        var dst = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
+        // Per column: the two source columns (byte offsets) and the right one's weight of 256.
+        var left = new int[width];
+        var right = new int[width];
+        var across = new int[width];
+        for (var x = 0; x < width; x++)
+        {
+            Sample(x, width, sw, out var a, out var b, out across[x]);
+            left[x] = a * 4;
+            right[x] = b * 4;
+        }
+        for (var y = 0; y < height; y++)
+        {
+            Sample(y, height, sh, out var top, out var bottom, out var down);
+            var rowA = src + ((long)top * sw * 4);
+            var rowB = src + ((long)bottom * sw * 4);
+            var o = dst + ((long)y * width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                int l = left[x], r = right[x], t = across[x];
+                for (var c = 0; c < 4; c++)
+                {
+                    var upper = (rowA[l + c] * (256 - t)) + (rowA[r + c] * t);
+                    var lower = (rowB[l + c] * (256 - t)) + (rowB[r + c] * t);
+                    o[(x * 4) + c] = (byte)(((upper * (256 - down)) + (lower * down) + (1 << 15)) >> 16);
+                }
+            }
+        }
+        return new Raylib_cs.Image { Data = dst, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    // The source pixels either side of an output pixel's centre, and the far one's weight (of 256).
+    static void Sample(int at, int size, int sourceSize, out int near, out int far, out int weight)
+    {
+        var centre = Math.Max(0.0, ((at + 0.5) * sourceSize / size) - 0.5);
+        near = Math.Min((int)centre, sourceSize - 1);
+        far = Math.Min(near + 1, sourceSize - 1);
+        weight = (int)Math.Round((centre - near) * 256);
     }
 
     /// <summary>
