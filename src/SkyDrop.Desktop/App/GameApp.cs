@@ -86,16 +86,19 @@ public static class GameApp
 
     static int StartWindowed(string[] args, AppParts parts, Func<AppOptions, IGameWindow> openWindow)
     {
-        // The store's library starts up beside the command line's reading and the profile's claim.
-        _ = OwnThread.Run("store warm-up", static () =>
-        {
-            SqlitePreferences.WarmUp();
-            return true;
-        });
-        // So does the assets' preparing, which needs nothing the command line says.
-        var preparing = StartPreparing();
         var guess = AppCommandLine.WindowGuess(args);
-        var starting = OwnThread.Run("start-up", () => StartSession(args, parts, preparing));
+        // One thread is started here, as each start costs this thread a while; it starts the others.
+        var starting = OwnThread.Run("start-up", () =>
+        {
+            // The store's library starts up beside the command line's reading and the profile's claim.
+            _ = OwnThread.Run("store warm-up", static () =>
+            {
+                SqlitePreferences.WarmUp();
+                return true;
+            });
+            // So does the assets' preparing, which needs nothing the command line says.
+            return StartSession(args, parts, StartPreparing());
+        });
         var (window, unopened, started) = OpenWindowBeside(() => openWindow(guess), starting);
         if (started.Session is not { } session)
         {
