@@ -219,6 +219,13 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     /// <summary>Triangles the last 3D pass of the screen sent (far copies counted as drawn).</summary>
     public int LastTrianglesDrawn => scene.Triangles;
 
+    /// <summary>Which meshes the 3D view draws where a far mesh stands in for the full one (the benchmark compares them).</summary>
+    internal FarMeshes FarChoice
+    {
+        get => scene.FarChoice;
+        set => scene.FarChoice = value;
+    }
+
     /// <summary>Times the last 3D pass handed its triangles to the card before its end.</summary>
     public int LastHandedEarly => scene.Handed;
 
@@ -507,6 +514,15 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     static readonly TaskScheduler Preparers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
     IReadOnlyList<GameObject>? aheadOf;
 
+    void PrepareAhead(SkyDrop.Engine.Rendering.Mesh? mesh)
+    {
+        if (mesh is not null && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
+        {
+            preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
+            preparingOrder.Add(mesh);
+        }
+    }
+
     /// <summary>
     /// While a scene loads behind its loading screen, its meshes are made ready on workers as soon
     /// as they exist, and they and its sprites go up to the card a few milliseconds a frame, so
@@ -527,11 +543,8 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             made[preparedFrom].GetComponents(aheadRenderers);
             foreach (var r in aheadRenderers)
             {
-                if (r.mesh is { } mesh && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
-                {
-                    preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
-                    preparingOrder.Add(mesh);
-                }
+                PrepareAhead(r.mesh);
+                PrepareAhead(r.farMesh);
             }
         }
         aheadRenderers.Clear();
@@ -798,6 +811,10 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             if (renderers[i].pastFogMesh is { } standIn)
             {
                 meshesInUse.Add(standIn);
+            }
+            if (renderers[i].farMesh is { } far)
+            {
+                meshesInUse.Add(far);
             }
         }
         for (var i = uploaded.Count - 1; i >= 0; i--)

@@ -19,6 +19,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.window = window;
     }
 
+    /// <summary>
+    /// Which of a renderer's meshes are drawn where it has a far one: by distance, as the game
+    /// draws them, or always the one or the other (to compare the two in screenshots).
+    /// </summary>
+    internal FarMeshes FarChoice { get; set; } = FarMeshes.ByDistance;
+
     /// <summary>Meshes drawn and skipped in the last pass, for the benchmark.</summary>
     public int Drawn { get; private set; }
 
@@ -48,6 +54,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Frustum frustum;
     bool orthographic;
     float pixelsPerUnitAtOne;
+    float orthographicPixels;
+
+    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared) => FarChoice switch
+    {
+        FarMeshes.Never => r.mesh,
+        FarMeshes.Always => r.farMesh ?? r.mesh,
+        _ => r.MeshAt(PixelsPerMetre(distanceSquared)),
+    };
+
+    float PixelsPerMetre(float distanceSquared) => PixelsPerMetre(orthographic, orthographic ? orthographicPixels : pixelsPerUnitAtOne, distanceSquared);
+
+    /// <summary>
+    /// Pixels on screen for a metre at this squared distance from the eye: a camera with
+    /// perspective shows <paramref name="pixels"/> for a metre at one metre off, one without
+    /// shows <paramref name="pixels"/> for a metre everywhere.
+    /// </summary>
+    internal static float PixelsPerMetre(bool orthographic, float pixels, float distanceSquared) =>
+        orthographic ? pixels : distanceSquared > 0f ? pixels / MathF.Sqrt(distanceSquared) : float.PositiveInfinity;
+
+    /// <summary>What a camera drawing <paramref name="height"/> pixels high shows for a metre: at one metre off, or everywhere without perspective.</summary>
+    internal static float PixelsOf(Camera camera, int height) => camera.orthographic
+        ? height / (2f * MathF.Max(camera.orthographicSize, 1e-3f))
+        : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
 
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
@@ -93,9 +122,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A mesh smaller than this many pixels on screen is left out: far characters and props
         // would only be drawn as a flickering dot.
         const float MinPixels = 0.75f;
-        pixelsPerUnitAtOne = camera.orthographic
-            ? 0f
-            : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
+        pixelsPerUnitAtOne = camera.orthographic ? 0f : PixelsOf(camera, height);
+        orthographicPixels = camera.orthographic ? PixelsOf(camera, height) : 0f;
         triangles = 0;
         sinceHanded = 0;
         handed = 0;
@@ -126,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : MeshOf(r, distanceSquared)))
             {
                 drawn++;
             }
@@ -407,4 +435,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         facets?.Dispose();
         windowed?.Dispose();
     }
+}
+
+/// <summary>Which of a renderer's meshes the scene renderer draws where it has a far one.</summary>
+internal enum FarMeshes
+{
+    ByDistance,
+    Never,
+    Always,
 }
