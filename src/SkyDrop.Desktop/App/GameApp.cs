@@ -86,14 +86,19 @@ public static class GameApp
 
     static int StartWindowed(string[] args, AppParts parts, Func<AppOptions, IGameWindow> openWindow)
     {
-        // The store's library starts up beside the command line's reading and the profile's claim.
-        _ = OwnThread.Run("store warm-up", static () =>
-        {
-            SqlitePreferences.WarmUp();
-            return true;
-        });
         var guess = AppCommandLine.WindowGuess(args);
-        var starting = OwnThread.Run("start-up", () => StartSession(args, parts));
+        // One thread is started here, as each start costs this thread a while; it starts the others.
+        var starting = OwnThread.Run("start-up", () =>
+        {
+            // The store's library starts up beside the command line's reading and the profile's claim.
+            _ = OwnThread.Run("store warm-up", static () =>
+            {
+                SqlitePreferences.WarmUp();
+                return true;
+            });
+            // So does the assets' preparing, which needs nothing the command line says.
+            return StartSession(args, parts, StartPreparing());
+        });
         var (window, unopened, started) = OpenWindowBeside(() => openWindow(guess), starting);
         if (started.Session is not { } session)
         {
@@ -136,13 +141,13 @@ public static class GameApp
     }
 
     /// <summary>The worker's half of an early-window start: the command line, the session and, for a windowed run, the run made ready.</summary>
-    static Started StartSession(string[] args, AppParts parts)
+    static Started StartSession(string[] args, AppParts parts, Task<bool> preparing)
     {
         if (new AppCommandLine().Parse(args, out var options) is { } status)
         {
             return new Started(status, null, null);
         }
-        var session = Session.Open(options!, out status);
+        var session = Session.Open(options!, out status, preparing);
         if (session is null || options!.Headless)
         {
             return new Started(status, session, null);
@@ -187,7 +192,7 @@ public static class GameApp
         UnhandledExceptionEventHandler? crashed;
 
         /// <summary>The session of a run, or null and the status after one line saying why it cannot start.</summary>
-        public static Session? Open(AppOptions options, out int status)
+        public static Session? Open(AppOptions options, out int status, Task<bool>? preparing = null)
         {
             status = ExitCode.Ok;
             if (options.Scene is { } asked)
@@ -237,12 +242,7 @@ public static class GameApp
                 }
                 // The store opens on a worker while the window opens: both are slow native start-ups.
                 var opening = OwnThread.Run("store opening", () => new SqlitePreferences(profile));
-                // So does the sprite border table, whose reading pays the JSON reader's first-use cost.
-                var preparing = OwnThread.Run("asset preparing", static () =>
-                {
-                    PrepareAssets();
-                    return true;
-                });
+                preparing ??= StartPreparing();
                 var session = new Session
                 {
                     Options = options,
@@ -448,6 +448,16 @@ public static class GameApp
         }
         return true;
     }
+
+    /// <summary>
+    /// The sprite border table read on a worker, as it pays the JSON reader's first-use cost; a
+    /// windowed start begins it first thing, beside the store's library and the window.
+    /// </summary>
+    static Task<bool> StartPreparing() => OwnThread.Run("asset preparing", static () =>
+    {
+        PrepareAssets();
+        return true;
+    });
 
     /// <summary>Any sprite loads the border table of all of them; this one every run's host overlays use.</summary>
     static void PrepareAssets()

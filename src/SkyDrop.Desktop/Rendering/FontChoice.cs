@@ -23,8 +23,6 @@ internal sealed class FontChoice
     /// <summary>The line the window shows on screen when <see cref="MissingChinese"/>, in Latin letters the built-in font has.</summary>
     public const string MissingChineseNotice = "Chinese text cannot be shown: install fonts-wqy-microhei or fonts-noto-cjk";
 
-    public static Task<FontChoice> StartLoading() => OwnThread.Run("font loading", () => Load());
-
     /// <summary>
     /// Finds and reads the font: a Chinese-covering one, else any Latin one, else none. A font
     /// file that cannot be read is passed over, with one line, for the next one. Tests point

@@ -52,16 +52,50 @@ internal sealed class GpuTexture
 
     public float V1 { get; }
 
-    public static unsafe GpuTexture For(Sprite sprite, RaylibWindow window)
+    /// <summary>Shows a copy of the picture scaled down for the first frames; <see cref="Replace"/> puts the full picture in its place.</summary>
+    public bool StandIn { get; private init; }
+
+    public static GpuTexture For(Sprite sprite, RaylibWindow window)
     {
         if (sprite.RendererData is GpuTexture t && t.Owner == window)
         {
             return t;
         }
-        if (!window.Prefetched.TryTake(sprite.filePath, out var image))
+        // Only the very first frame takes a scaled copy: it is the one waited for.
+        var made = window.Prefetched.TryTake(sprite.filePath, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), standIn: window.FramesPresented == 0, out var picture, out var scaled)
+            ? Make(sprite, window, picture.Image, picture.Opaque, scaled)
+            : Make(sprite, window, Raylib.LoadImage(sprite.filePath), null, scaled: false);
+        sprite.RendererData = made;
+        if (made.StandIn)
         {
-            image = Raylib.LoadImage(sprite.filePath);
+            window.TrackStandIn(sprite);
         }
+        return made;
+    }
+
+    /// <summary>
+    /// A stand-in's full picture, once decoded (never waited for): it goes up to the card and
+    /// takes the stand-in's place in the sprite. False while it is still being decoded.
+    /// </summary>
+    public static bool Replace(Sprite sprite, RaylibWindow window)
+    {
+        if (sprite.RendererData is not GpuTexture { StandIn: true } old || old.Owner != window)
+        {
+            return true;
+        }
+        if (!window.Prefetched.TryTakeReady(sprite.filePath, out var full))
+        {
+            return false;
+        }
+        sprite.RendererData = Make(sprite, window, full.Image, full.Opaque, scaled: false);
+        window.Untrack(old.Texture);
+        Raylib.UnloadTexture(old.Texture);
+        return true;
+    }
+
+    /// <summary>The picture on the card (the image is unloaded); <paramref name="opaque"/> when known already.</summary>
+    static unsafe GpuTexture Make(Sprite sprite, RaylibWindow window, Raylib_cs.Image image, bool? opaque, bool scaled)
+    {
         GpuTexture made;
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
         {
@@ -71,19 +105,19 @@ internal sealed class GpuTexture
         else
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var opaque = AllOpaque((byte*)image.Data, image.Width * image.Height);
-            var white = opaque && AllWhite((byte*)image.Data, image.Width * image.Height);
+            var isOpaque = opaque ?? SpritePrefetch.AllOpaque((byte*)image.Data, image.Width * image.Height);
+            var white = isOpaque && AllWhite((byte*)image.Data, image.Width * image.Height);
             var hollow = sprite.border is { } b && Inside((byte*)image.Data, image.Width, image.Height, b, alpha: 0);
             var solid = sprite.border is { } sb && Inside((byte*)image.Data, image.Width, image.Height, sb, alpha: 255);
-            made = window.Atlas.TryPlace(image, out var texture, out var uv)
-                ? new GpuTexture(window, texture, failed: false, opaque, uv, hollow, solid, white)
-                : new GpuTexture(window, OwnTexture(image, window), failed: false, opaque, new Rectangle(0f, 0f, 1f, 1f), hollow, solid, white);
+            // A stand-in has a texture of its own, so it can be freed when the full picture comes.
+            made = !scaled && window.Atlas.TryPlace(image, out var texture, out var uv)
+                ? new GpuTexture(window, texture, failed: false, isOpaque, uv, hollow, solid, white)
+                : new GpuTexture(window, OwnTexture(image, window), failed: false, isOpaque, new Rectangle(0f, 0f, 1f, 1f), hollow, solid, white) { StandIn = scaled };
         }
         if (image.Data != null)
         {
             Raylib.UnloadImage(image);
         }
-        sprite.RendererData = made;
         return made;
     }
 
@@ -127,18 +161,6 @@ internal sealed class GpuTexture
         for (var i = 0; i < pixels * 4; i++)
         {
             if (rgba[i] != 255)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    static unsafe bool AllOpaque(byte* rgba, int pixels)
-    {
-        for (var i = 0; i < pixels; i++)
-        {
-            if (rgba[(i * 4) + 3] != 255)
             {
                 return false;
             }

@@ -52,27 +52,48 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     /// the game never runs slower than real time, and faster where the window keeps up.
     /// </param>
     public RaylibWindow(int width = 1280, int height = 720, string title = "SkyDrop", bool hidden = false, IEnumerable<string>? firstPictures = null, bool fastForward = false)
+        : this(Open(width, height, title, hidden, firstPictures), fastForward)
     {
-        this.fastForward = fastForward;
-        // Before the workers below use the library: its chatter stays off the console.
+    }
+
+    /// <summary>
+    /// Opens the library's window on this thread before anything of this class is made (its
+    /// fields and renderers wait until the window is open), with the first screen's pictures and
+    /// the font started on a worker beforehand: the window's opening is most of a start.
+    /// </summary>
+    static Task<(SpritePrefetch Pictures, FontChoice Font)> Open(int width, int height, string title, bool hidden, IEnumerable<string>? firstPictures)
+    {
+        // Before the worker below uses the library: its chatter stays off the console.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The first screen's pictures are decoded while the window opens.
-        Prefetched = new SpritePrefetch(firstPictures ?? []);
-        // Found and read while the window opens: both wait on the disk, not on the display.
-        var fontLoading = FontChoice.StartLoading();
+        // The first screen's pictures are decoded while the window opens, those larger than it
+        // with a copy that just covers it for the first frame; the font is found and read
+        // meanwhile (both wait on the disk, not on the display).
+        var pictures = firstPictures ?? [];
+        var started = OwnThread.Run("window start-up", () => (Pictures: new SpritePrefetch(pictures, width, height), Font: FontChoice.Load()));
         Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            fontLoading.Wait();
+            ((IAsyncResult)started).AsyncWaitHandle.WaitOne();
+            if (started.IsCompletedSuccessfully)
+            {
+                started.Result.Pictures.Dispose();
+            }
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
+        return started;
+    }
+
+    RaylibWindow(Task<(SpritePrefetch Pictures, FontChoice Font)> opened, bool fastForward)
+    {
+        this.fastForward = fastForward;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(fastForward ? 0 : 60);
 
-        var choice = fontLoading.GetAwaiter().GetResult();
+        var (pictures, choice) = opened.GetAwaiter().GetResult();
+        Prefetched = pictures;
         // Told once the engine attaches: the run's log may still be getting ready on a worker.
         fontReport = choice;
         notice = choice.MissingChinese ? FontChoice.MissingChineseNotice : null;
@@ -80,6 +101,31 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         Atlas = new SpriteAtlas(this);
         scene = new SceneRenderer(this);
         ui = new UiRenderer(this, font);
+        FirstDraw();
+    }
+
+    /// <summary>
+    /// One textured quad of a pixel, sent before any frame: the graphics driver's first draw
+    /// pays a one-time set-up (a software renderer compiles its drawing code then) that would
+    /// otherwise fall into the first frame. Drawn into the back buffer, which the first frame
+    /// clears, so nothing of it is ever seen.
+    /// </summary>
+    static void FirstDraw()
+    {
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(0f, 0f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(0f, 1f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>The engine lays its texts out with this window's font and plays through its sound output.</summary>
@@ -345,6 +391,10 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
         font.DrawPending(GlyphBudgetMilliseconds);
         LastGlyphSeconds = ourTime.Elapsed.TotalSeconds - glyphsFrom;
         FreeRetired();
+        if (standIns.Count > 0 && presented >= 2)
+        {
+            ReplaceStandIns();
+        }
         UploadAhead(engine);
         // A loading picture over the whole screen hides the scene: it is not drawn under it. A
         // camera's picture shown over the cover (the menu's model on its backdrop) still is.
@@ -688,6 +738,28 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     }
 
     internal void Track(Texture2D texture) => textures.Add(texture);
+
+    internal void Untrack(Texture2D texture) => textures.RemoveAll(t => t.Id == texture.Id);
+
+    /// <summary>Frames presented so far.</summary>
+    internal long FramesPresented => presented;
+
+    // Sprites that show a scaled copy of their picture until the full one is on the card.
+    readonly List<SkyDrop.Engine.Sprite> standIns = [];
+
+    internal void TrackStandIn(SkyDrop.Engine.Sprite sprite) => standIns.Add(sprite);
+
+    /// <summary>Behind the first frames: each stand-in whose full picture is decoded is replaced by it.</summary>
+    void ReplaceStandIns()
+    {
+        for (var i = standIns.Count - 1; i >= 0; i--)
+        {
+            if (GpuTexture.Replace(standIns[i], this))
+            {
+                standIns.RemoveAt(i);
+            }
+        }
+    }
 
     internal void Track(GpuTarget target) => targets.Add(target);
 
