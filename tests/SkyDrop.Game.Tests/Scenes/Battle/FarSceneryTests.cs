@@ -90,4 +90,50 @@ public sealed class FarSceneryTests
         }
         Assert.True(far < near, $"{far} far triangles against {near}");
     }
+
+    [Fact]
+    public void Far_off_the_city_s_ground_has_no_holes_where_the_hidden_layers_under_the_blocks_were_left_out()
+    {
+        using var harness = new GameHarness(seed: 3);
+        ShotEffects.Enabled = false;
+        var root = new GameObject("Map");
+        _ = new DemoMap().Build(root.transform).ToList();
+        harness.Frames(1);
+        var chunks = new List<MeshRenderer>();
+        root.transform.Find("Scenery")!.gameObject.GetComponentsInChildren(chunks);
+        // The ground's upward faces in the far meshes: the streets' asphalt, the blocks' kerbs, yards and sidewalks.
+        var ground = new List<(Vector2 a, Vector2 b, Vector2 c)>();
+        foreach (var chunk in chunks)
+        {
+            var m = chunk.farMesh!;
+            for (var i = 0; i < m.triangles.Length; i += 3)
+            {
+                var (a, b, c) = (m.vertices[m.triangles[i]], m.vertices[m.triangles[i + 1]], m.vertices[m.triangles[i + 2]]);
+                if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < DemoMap.KerbHeight + 0.02f && Mesh.FaceNormal(a, b, c).Y > 0.99f)
+                {
+                    ground.Add((new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z)));
+                }
+            }
+        }
+        static float Cross(Vector2 o, Vector2 p, Vector2 q) => ((p.X - o.X) * (q.Y - o.Y)) - ((p.Y - o.Y) * (q.X - o.X));
+        bool Covered(Vector2 p) => ground.Exists(t =>
+        {
+            var (d1, d2, d3) = (Cross(t.a, t.b, p), Cross(t.b, t.c, p), Cross(t.c, t.a, p));
+            return (d1 >= 0f && d2 >= 0f && d3 >= 0f) || (d1 <= 0f && d2 <= 0f && d3 <= 0f);
+        });
+        // Inside the wall, every 3.7 m (off the blocks' and cells' edges), on blocks and streets alike.
+        var missing = new List<Vector2>();
+        for (var x = -100f; x <= 100f; x += 3.7f)
+        {
+            for (var z = -100f; z <= 100f; z += 3.7f)
+            {
+                var p = new Vector2(DemoMap.Centre.X + x, DemoMap.Centre.Z + z);
+                if (!Covered(p))
+                {
+                    missing.Add(p);
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
 }
