@@ -56,12 +56,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     float pixelsPerUnitAtOne;
     float orthographicPixels;
 
-    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared) => FarChoice switch
+    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared)
     {
-        FarMeshes.Never => r.mesh,
-        FarMeshes.Always => r.farMesh ?? r.mesh,
-        _ => r.MeshAt(PixelsPerMetre(distanceSquared)),
-    };
+        switch (FarChoice)
+        {
+            case FarMeshes.Never:
+                return r.mesh;
+            case FarMeshes.Always:
+                return r.farMesh ?? r.mesh;
+            default:
+                var m = r.MeshAt(PixelsPerMetre(distanceSquared));
+                // A far mesh not on the card yet is on its way: the full one stands in meanwhile.
+                return m is not null && !ReferenceEquals(m, r.mesh) && !window.FarReady(m) ? r.mesh : m;
+        }
+    }
 
     float PixelsPerMetre(float distanceSquared) => PixelsPerMetre(orthographic, orthographic ? orthographicPixels : pixelsPerUnitAtOne, distanceSquared);
 
