@@ -38,6 +38,18 @@ public static class LowPoly
         b.AddQuad(P(1f, -1f, -1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(1f, 1f, -1f), Out(Vector3.UnitX), sides);
     }
 
+    /// <summary>A box's four sides alone, for a far form whose top and bottom are hidden or too thin to see.</summary>
+    public static void Sides(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        Vector3 Out(Vector3 local) => Vector3.Transform(local, rotation);
+        b.AddQuad(P(-1f, -1f, -1f), P(1f, -1f, -1f), P(1f, 1f, -1f), P(-1f, 1f, -1f), Out(-Vector3.UnitZ), color);
+        b.AddQuad(P(-1f, -1f, 1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(-1f, 1f, 1f), Out(Vector3.UnitZ), color);
+        b.AddQuad(P(-1f, -1f, -1f), P(-1f, -1f, 1f), P(-1f, 1f, 1f), P(-1f, 1f, -1f), Out(-Vector3.UnitX), color);
+        b.AddQuad(P(1f, -1f, -1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(1f, 1f, -1f), Out(Vector3.UnitX), color);
+    }
+
     /// <summary>
     /// One flat rectangle facing along <paramref name="outward"/>, <paramref name="along"/> and
     /// <paramref name="up"/> its half sides: a far form's stand-in for a thin slab (a sign, a
@@ -187,13 +199,18 @@ public static class LowPoly
 
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
-    /// <summary>A mesh renderer for a finished builder under a parent.</summary>
+    /// <summary>A mesh renderer for a finished builder under a parent, with the builder's far mesh if it has one.</summary>
     public static MeshRenderer Part(Transform parent, string name, MeshBuilder b, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = localPosition;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = b.ToMesh();
+        if (b.ToFarMesh(r.mesh) is { } far && !ReferenceEquals(far, r.mesh))
+        {
+            r.farMesh = far;
+            r.farDifference = b.FarDifference;
+        }
         return r;
     }
 }
