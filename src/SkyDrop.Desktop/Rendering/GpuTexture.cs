@@ -90,6 +90,7 @@ internal sealed class GpuTexture
         sprite.RendererData = Make(sprite, window, full.Image, full.Opaque, scaled: false);
         window.Untrack(old.Texture);
         Raylib.UnloadTexture(old.Texture);
+        Log.Info($"Sprite {sprite.path}: the full picture took the place of the first frame's scaled copy");
         return true;
     }
 

@@ -212,6 +212,48 @@ public sealed class WindowedRunTests : IDisposable
         return run;
     }
 
+    [FactNeeding(Needs.VirtualScreen | Needs.Font)]
+    public void The_first_frame_of_the_splash_looks_like_the_frames_after_it_which_show_the_full_title_card()
+    {
+        string first = temp.File("first.png"), later = temp.File("later.png");
+        var script = temp.Script($"""
+            frames 1
+            screenshot "{first}"
+            frames 20
+            expect scene Splash
+            expect log Sprite Sprites/TitleCard: the full picture took the place of the first frame's scaled copy
+            screenshot "{later}"
+            """);
+
+        var run = SkyDropProgram.Run(["--profile", temp.File("profile"), "--script", script], VirtualScreen());
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var a = Raylib.LoadImage(first);
+        var b = Raylib.LoadImage(later);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            // The scaled copy is filtered once more than the full picture: a thin line's edge may
+            // shift a shade, nothing more.
+            var apart = 0;
+            for (var y = 0; y < a.Height; y++)
+            {
+                for (var x = 0; x < a.Width; x++)
+                {
+                    Color p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
+                    apart += Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 24 ? 1 : 0;
+                }
+            }
+            Assert.True(apart < a.Width * a.Height / 200, $"{apart} pixels of the first frame differ from the later one");
+            Assert.True(DistinctColours(a) > 500, "the first frame looks blank");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     static void AssertScreenshot(string path)
     {
         Assert.True(File.Exists(path), "no screenshot was written");
