@@ -514,21 +514,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     static readonly TaskScheduler Preparers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
     IReadOnlyList<GameObject>? aheadOf;
 
-    /// <summary>
-    /// Whether a far mesh is on the card. One that is not is handed to the workers and goes up
-    /// with the uploads of a later frame; meanwhile the full mesh, which looks the same from
-    /// there, is drawn. So a new scene's first frame waits for no far mesh.
-    /// </summary>
-    internal bool FarReady(SkyDrop.Engine.Rendering.Mesh far)
-    {
-        if (GpuMesh.IsUploaded(far, this))
-        {
-            return true;
-        }
-        PrepareAhead(far);
-        return false;
-    }
-
     void PrepareAhead(SkyDrop.Engine.Rendering.Mesh? mesh)
     {
         if (mesh is not null && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
@@ -552,15 +537,14 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             aheadFrom = 0;
             preparedFrom = 0;
         }
-        // Handing a mesh over only reads its arrays; the work on them runs beside the build. Far
-        // meshes are not handed over here: the first frame draws the full meshes, and each far
-        // one is made ready once a camera first wants it (see FarReady).
+        // Handing a mesh over only reads its arrays; the work on them runs beside the build.
         for (; preparedFrom < made.Count; preparedFrom++)
         {
             made[preparedFrom].GetComponents(aheadRenderers);
             foreach (var r in aheadRenderers)
             {
                 PrepareAhead(r.mesh);
+                PrepareAhead(r.farMesh);
             }
         }
         aheadRenderers.Clear();

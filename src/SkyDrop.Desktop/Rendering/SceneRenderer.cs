@@ -56,20 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     float pixelsPerUnitAtOne;
     float orthographicPixels;
 
-    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared)
+    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared) => FarChoice switch
     {
-        switch (FarChoice)
-        {
-            case FarMeshes.Never:
-                return r.mesh;
-            case FarMeshes.Always:
-                return r.farMesh ?? r.mesh;
-            default:
-                var m = r.MeshAt(PixelsPerMetre(distanceSquared));
-                // A far mesh not on the card yet is on its way: the full one stands in meanwhile.
-                return m is not null && !ReferenceEquals(m, r.mesh) && !window.FarReady(m) ? r.mesh : m;
-        }
-    }
+        FarMeshes.Never => r.mesh,
+        FarMeshes.Always => r.farMesh ?? r.mesh,
+        _ => r.MeshAt(PixelsPerMetre(distanceSquared)),
+    };
 
     float PixelsPerMetre(float distanceSquared) => PixelsPerMetre(orthographic, orthographic ? orthographicPixels : pixelsPerUnitAtOne, distanceSquared);
 
