@@ -133,15 +133,9 @@ public sealed class MeshBuilder
     {
         if (ToNear)
         {
-            var (start, first) = (near.positions.Count, near.indices.Count);
             near.Add(mesh, transform, tint);
-            if (ToFar)
-            {
-                // Placed once: the far mesh takes the same corners.
-                far!.CopyFrom(near, start, first);
-            }
         }
-        else if (ToFar)
+        if (ToFar)
         {
             far!.Add(mesh, transform, tint);
         }
@@ -256,32 +250,6 @@ public sealed class MeshBuilder
                 // A mirroring transform turns the faces inside out; swap to keep their fronts.
                 indices.Add(start + t[mirrored ? i + 2 : i + 1]);
                 indices.Add(start + t[mirrored ? i + 1 : i + 2]);
-            }
-        }
-
-        /// <summary>Appends <paramref name="other"/>'s vertices from <paramref name="start"/> on and its indices from <paramref name="first"/> on, which refer to them.</summary>
-        public void CopyFrom(Lists other, int start, int first)
-        {
-            var offset = positions.Count - start;
-            var count = other.positions.Count - start;
-            positions.AddRange(other.positions.GetRange(start, count));
-            normals.AddRange(other.normals.GetRange(start, count));
-            colors.AddRange(other.colors.GetRange(start, count));
-            if (other.windows is not null || windows is not null)
-            {
-                windows ??= [.. Enumerable.Repeat(default(WindowGrid), positions.Count - count)];
-                if (other.windows is { } w)
-                {
-                    windows.AddRange(w.GetRange(start, count));
-                }
-                else
-                {
-                    windows.AddRange(Enumerable.Repeat(default(WindowGrid), count));
-                }
-            }
-            for (var i = first; i < other.indices.Count; i++)
-            {
-                indices.Add(other.indices[i] + offset);
             }
         }
 
