@@ -129,7 +129,7 @@ public sealed class DemoMap : BattleMap
         DemoStreets.Streets(kit, new Random(5));
         // Every collider stands now: the walkable data builds while the scenery's meshes are made.
         kit.StartNavigation(Navigation);
-        kit.FinishScenery(spread: true);
+        kit.FinishScenery();
         yield return 0.7f;
         foreach (var step in Navigate(kit, Navigation, 0.7f))
         {

@@ -86,50 +86,25 @@ public sealed class MapKit
     public BoxCollider SolidOn(Vector3 foot, Vector3 size, float yawDegrees = 0f) =>
         Solid(foot + new Vector3(0f, size.Y * 0.5f, 0f), size, yawDegrees);
 
-    /// <summary>
-    /// Turns every chunk into one mesh renderer under "Scenery" (with its far mesh); returns
-    /// how many. With <paramref name="spread"/> the renderers are made over the steps of
-    /// <see cref="Navigate"/>, which pass anyway while the walkable data builds: making two
-    /// meshes of every chunk is too much for one step.
-    /// </summary>
-    public int FinishScenery(bool spread = false)
+    /// <summary>Turns every chunk into one mesh renderer under "Scenery"; returns how many.</summary>
+    public int FinishScenery()
     {
-        scenery = new GameObject("Scenery", root).transform;
+        var scenery = new GameObject("Scenery", root).transform;
         foreach (var (_, b) in chunks)
         {
-            if (b.vertexCount > 0)
+            if (b.vertexCount == 0)
             {
-                pending.Enqueue(b);
-                pendingVertices += b.vertexCount + b.farVertexCount;
+                continue;
             }
-        }
-        var count = chunks.Count;
-        chunks.Clear();
-        if (!spread)
-        {
-            MakeChunks(int.MaxValue);
-        }
-        return count;
-    }
-
-    Transform? scenery;
-    readonly Queue<MeshBuilder> pending = new();
-
-    int pendingVertices;
-
-    /// <summary>Makes the renderers of pending chunks until about <paramref name="vertices"/> vertices' worth are made.</summary>
-    void MakeChunks(int vertices)
-    {
-        while (vertices > 0 && pending.TryDequeue(out var b))
-        {
-            vertices -= b.vertexCount + b.farVertexCount;
-            pendingVertices -= b.vertexCount + b.farVertexCount;
-            var go = new GameObject("Chunk", scenery!);
+            var go = new GameObject("Chunk", scenery);
             var r = go.AddComponent<MeshRenderer>();
             r.mesh = b.ToMesh();
             r.farMesh = b.ToFarMesh(r.mesh);
             r.farDifference = b.FarDifference;
         }
+        var count = chunks.Count;
+        chunks.Clear();
+        return count;
     }
 
     /// <summary>
@@ -171,12 +146,9 @@ public sealed class MapKit
         // wait for the worker: a windowed load passes them within one frame.
         for (var i = 0; i < NavigateFrames; i++)
         {
-            // A share of the scenery's chunks, if FinishScenery left them to these steps.
-            MakeChunks((pendingVertices + NavigateFrames - i - 1) / (NavigateFrames - i));
             progress = MathF.Min(0.98f, progress + 0.01f);
             yield return progress;
         }
-        MakeChunks(int.MaxValue);
         if (wait)
         {
             FinishNavigation();
