@@ -97,7 +97,7 @@ public sealed class DemoMap : BattleMap
     }
 
     /// <summary>Whether a distance from the centre (along x or z) falls on a block rather than a street.</summary>
-    internal static bool InsideBlock(float local)
+    static bool InsideBlock(float local)
     {
         // Measured from the outer edge of the outermost street: a half street, then a block, a half street.
         var offset = (local + (2.5f * Pitch)) % Pitch;

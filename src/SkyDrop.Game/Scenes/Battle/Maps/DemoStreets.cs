@@ -30,26 +30,9 @@ internal static class DemoStreets
     {
         var b = kit.At(c);
         var k = DemoMap.KerbHeight;
+        LowPoly.Box(b, c + new Vector3(0f, k * 0.5f, 0f), new Vector3(DemoMap.BlockSize, k, DemoMap.BlockSize), CityColors.Kerb);
         var outer = Half - KerbStrip;
         var inner = outer - SidewalkWidth;
-        using (b.Only(Detail.Near))
-        {
-            LowPoly.Box(b, c + new Vector3(0f, k * 0.5f, 0f), new Vector3(DemoMap.BlockSize, k, DemoMap.BlockSize), CityColors.Kerb);
-        }
-        using (b.Only(Detail.Far))
-        {
-            // The kerb's sides and the band of its top that shows round the sidewalks: the rest
-            // of the top lies under the yard and the sidewalks, and painting it first only for
-            // them to paint over it is work the software GL does pixel by pixel.
-            LowPoly.Sides(b, c + new Vector3(0f, k * 0.5f, 0f), new Vector3(DemoMap.BlockSize, k, DemoMap.BlockSize), Quaternion.Identity, CityColors.Kerb);
-            // The sidewalks reach this far short of the block's edge at its corners.
-            var band = Half - ((outer + inner) * 0.5f);
-            for (var side = 0; side < 4; side++)
-            {
-                var (along, across) = Sides(side);
-                LowPoly.Face(b, c + new Vector3(0f, k, 0f) + (across * (Half - (band * 0.5f))), along * Half, across * (band * 0.5f), Axes.Up, CityColors.Kerb);
-            }
-        }
         var top = c + new Vector3(0f, k + 0.004f, 0f);
         Patchwork(b, top, inner * 2f, 4, yard);
         // The joints are left out far off, where they are under a pixel wide.
@@ -144,22 +127,10 @@ internal static class DemoStreets
             for (var x = 0; x < cells; x++)
             {
                 var p = origin + new Vector3(x * step, 0f, z * step);
-                var b = kit.At(p + new Vector3(step * 0.5f, 0f, step * 0.5f));
-                // A cell wholly under a block is hidden by it: the far form leaves it out, so it is not painted over.
-                using var _ = b.Only(UnderBlock(p - centre, step) ? Detail.Near : Detail.Both);
-                b.AddQuad(p, p + new Vector3(step, 0f, 0f), p + new Vector3(step, 0f, step), p + new Vector3(0f, 0f, step), Axes.Up, LowPoly.Shade(asphalt, Wear(x, z)));
+                kit.At(p + new Vector3(step * 0.5f, 0f, step * 0.5f)).AddQuad(p, p + new Vector3(step, 0f, 0f), p + new Vector3(step, 0f, step), p + new Vector3(0f, 0f, step), Axes.Up,
+                    LowPoly.Shade(asphalt, Wear(x, z)));
             }
         }
-    }
-
-    /// <summary>Whether a square from <paramref name="corner"/> (from the city's middle) of side <paramref name="side"/> lies within one block.</summary>
-    static bool UnderBlock(Vector3 corner, float side)
-    {
-        // Blocks are wider than a cell and the streets between them wider still, so a cell
-        // with its four corners on blocks lies on one block.
-        const float Inset = 0.01f;
-        return DemoMap.InsideBlock(corner.X + Inset) && DemoMap.InsideBlock(corner.X + side - Inset)
-            && DemoMap.InsideBlock(corner.Z + Inset) && DemoMap.InsideBlock(corner.Z + side - Inset);
     }
 
     /// <summary>
