@@ -224,19 +224,18 @@ public sealed class Mesh
         Primitives.Terrain(new HeightMap(heights, cellSize), colorByHeight);
 
     /// <summary>One mesh from several renderers (static scenery), in the space of <paramref name="space"/> or the world.</summary>
-    public static Mesh Merge(IReadOnlyList<MeshRenderer> renderers, Transform? space = null, string name = "Merged", bool far = false)
+    public static Mesh Merge(IReadOnlyList<MeshRenderer> renderers, Transform? space = null, string name = "Merged")
     {
         var builder = new MeshBuilder(name);
         Matrix4x4.Invert(space is null ? Matrix4x4.Identity : MeshRenderer.WorldMatrixOf(space), out var toSpace);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            // With far, each renderer's far mesh where it has one.
-            if ((far ? r.farMesh ?? r.mesh : r.mesh) is not { } mesh)
+            if (r.mesh is null)
             {
                 continue;
             }
-            builder.Add(mesh, r.GetWorldMatrix() * toSpace, r.color);
+            builder.Add(r.mesh, r.GetWorldMatrix() * toSpace, r.color);
         }
         return builder.ToMesh();
     }

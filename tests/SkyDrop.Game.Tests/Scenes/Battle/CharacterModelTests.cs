@@ -146,27 +146,4 @@ public class CharacterModelTests
         harness.Frames(1);
         Assert.Equal(6, DrawnParts(motor.gameObject));
     }
-
-    [Theory]
-    [MemberData(nameof(Looks))]
-    public void A_far_soldier_leaves_out_only_its_small_marks(string lookName)
-    {
-        var (harness, motor) = Soldier(LookNamed(lookName));
-        using var _ = harness;
-        var body = motor.transform.Find("Model/FarBody")!.GetComponent<MeshRenderer>()!;
-        var far = body.farMesh!;
-        Assert.True(far.triangleCount < body.mesh!.triangleCount, $"{far.triangleCount} far triangles against {body.mesh.triangleCount}");
-        Assert.InRange(body.farDifference, 0.01f, 0.1f);
-        // The same figure, in the look's colours, without the eyes.
-        Assert.InRange(Vector3.Distance(far.bounds.min, body.mesh.bounds.min), 0f, body.farDifference);
-        Assert.InRange(Vector3.Distance(far.bounds.max, body.mesh.bounds.max), 0f, body.farDifference);
-        var look = LookNamed(lookName);
-        Assert.Contains(look.shirt, far.colors!);
-        Assert.Contains(look.trousers, far.colors!);
-        Assert.Contains(look.boots, far.colors!);
-        Assert.DoesNotContain(Color.FromHex(GamePalette.CharacterEyes), far.colors!);
-        // Each moving part has its own far form too, for a camera that draws them far off.
-        var torso = motor.transform.Find("Model/Torso")!.GetComponent<MeshRenderer>()!;
-        Assert.True(torso.farMesh!.triangleCount < torso.mesh!.triangleCount);
-    }
 }

@@ -9,9 +9,7 @@ namespace SkyDrop.Game.Scenes.Battle.Models;
 /// A low-poly soldier built from boxes in the colours of a <see cref="CharacterLook"/>: a torso
 /// with the head, vest, helmet and pack on it, two arms holding the weapon forward and two legs,
 /// each one mesh (five draws plus the weapon; far from the camera one merged mesh stands in
-/// for the five). Each part also has a far form without its small marks (eyes, nose, pockets,
-/// knee pads, the helmet's rim), drawn where they would be under a pixel. Feet at the origin,
-/// facing +z, 1.8 m tall.
+/// for the five). Feet at the origin, facing +z, 1.8 m tall.
 /// A <see cref="CharacterAnimator"/> on the root swings the legs and kicks the arms back on a shot.
 /// </summary>
 public static class CharacterModel
@@ -54,8 +52,6 @@ public static class CharacterModel
         MeshRenderer[] parts = [torso, leftLeg, rightLeg, leftArm, rightArm];
         var lod = new GameObject("FarBody", model).AddComponent<MeshRenderer>();
         lod.mesh = Mesh.Merge(parts, model, "FarBody");
-        lod.farMesh = Mesh.Merge(parts, model, "FarBody far", far: true);
-        lod.farDifference = MarkSize;
         lod.enabled = false;
 
         var animator = model.gameObject.AddComponent<CharacterAnimator>();
@@ -72,14 +68,13 @@ public static class CharacterModel
     /// <summary>Torso with belt, vest, neck, head, face, helmet and pack; origin at the hips.</summary>
     static MeshBuilder Torso(CharacterLook look)
     {
-        var b = new MeshBuilder("Torso", farForm: true);
+        var b = new MeshBuilder("Torso");
         LowPoly.Box(b, new Vector3(0f, 0.05f, 0f), new Vector3(0.4f, 0.16f, 0.24f), look.trousers);
         LowPoly.Box(b, new Vector3(0f, 0.14f, 0f), new Vector3(0.42f, 0.06f, 0.26f), Belt);
         LowPoly.Box(b, new Vector3(0f, 0.36f, 0f), new Vector3(0.46f, 0.42f, 0.26f), look.shirt);
         if (look.vest is { } vest)
         {
             LowPoly.Box(b, new Vector3(0f, 0.34f, 0.005f), new Vector3(0.48f, 0.34f, 0.3f), vest);
-            using var pockets = b.Only(Detail.Near, differs: MarkSize);
             LowPoly.Box(b, new Vector3(0.1f, 0.3f, 0.16f), new Vector3(0.12f, 0.1f, 0.04f), LowPoly.Shade(vest, 0.8f));
             LowPoly.Box(b, new Vector3(-0.1f, 0.3f, 0.16f), new Vector3(0.12f, 0.1f, 0.04f), LowPoly.Shade(vest, 0.8f));
         }
@@ -91,12 +86,9 @@ public static class CharacterModel
         LowPoly.Box(b, new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.skin);
         // Head: 0.64 .. 0.92 above the hips, top of the helmet at 1.8 m.
         LowPoly.Box(b, new Vector3(0f, 0.77f, 0.01f), new Vector3(0.26f, 0.28f, 0.26f), look.skin);
-        using (b.Only(Detail.Near, differs: MarkSize))
-        {
-            LowPoly.Box(b, new Vector3(0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
-            LowPoly.Box(b, new Vector3(-0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
-            LowPoly.Box(b, new Vector3(0f, 0.73f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f), LowPoly.Shade(look.skin, 0.9f));
-        }
+        LowPoly.Box(b, new Vector3(0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
+        LowPoly.Box(b, new Vector3(-0.06f, 0.79f, 0.141f), new Vector3(0.045f, 0.045f, 0.01f), Eyes);
+        LowPoly.Box(b, new Vector3(0f, 0.73f, 0.145f), new Vector3(0.05f, 0.06f, 0.03f), LowPoly.Shade(look.skin, 0.9f));
         if (look.mask is { } mask)
         {
             // The hood over the head's top, sides and back, and the mask over the nose and mouth:
@@ -108,14 +100,12 @@ public static class CharacterModel
         if (look.headband is { } band)
         {
             LowPoly.Box(b, new Vector3(0f, 0.84f, 0.005f), new Vector3(0.3f, 0.035f, 0.3f), band);
-            using var tails = b.Only(Detail.Near, differs: MarkSize);
             LowPoly.Box(b, new Vector3(0.04f, 0.8f, -0.155f), new Vector3(0.03f, 0.09f, 0.02f), band);
             LowPoly.Box(b, new Vector3(-0.03f, 0.79f, -0.155f), new Vector3(0.03f, 0.11f, 0.02f), band);
         }
         if (look.helmet is { } helmet)
         {
             LowPoly.Box(b, new Vector3(0f, 0.88f, 0f), new Vector3(0.31f, 0.1f, 0.31f), helmet);
-            using var rim = b.Only(Detail.Near, differs: MarkSize);
             LowPoly.Box(b, new Vector3(0f, 0.84f, 0.02f), new Vector3(0.34f, 0.03f, 0.34f), LowPoly.Shade(helmet, 0.85f));
         }
         else if (look.mask is null)
@@ -125,20 +115,14 @@ public static class CharacterModel
         return b;
     }
 
-    /// <summary>The largest of the marks the far form leaves out: a vest's pocket and a knee pad are 0.1 m high.</summary>
-    const float MarkSize = 0.1f;
-
     static Color Hair(CharacterLook look) => new(look.skin.r * 0.3f, look.skin.g * 0.22f, look.skin.b * 0.15f);
 
     /// <summary>A leg hanging from the hip: trousers, knee pad line, boot with its toe forward.</summary>
     static MeshBuilder Leg(CharacterLook look)
     {
-        var b = new MeshBuilder("Leg", farForm: true);
+        var b = new MeshBuilder("Leg");
         LowPoly.Box(b, new Vector3(0f, -0.4f, 0f), new Vector3(0.17f, 0.76f, 0.19f), look.trousers);
-        using (b.Only(Detail.Near, differs: MarkSize))
-        {
-            LowPoly.Box(b, new Vector3(0f, -0.46f, 0.09f), new Vector3(0.14f, 0.1f, 0.03f), LowPoly.Shade(look.trousers, 0.8f));
-        }
+        LowPoly.Box(b, new Vector3(0f, -0.46f, 0.09f), new Vector3(0.14f, 0.1f, 0.03f), LowPoly.Shade(look.trousers, 0.8f));
         LowPoly.Box(b, new Vector3(0f, -0.845f, 0.04f), new Vector3(0.18f, 0.15f, 0.28f), look.boots);
         return b;
     }

@@ -199,18 +199,13 @@ public static class LowPoly
 
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
-    /// <summary>A mesh renderer for a finished builder under a parent, with the builder's far mesh if it has one.</summary>
+    /// <summary>A mesh renderer for a finished builder under a parent.</summary>
     public static MeshRenderer Part(Transform parent, string name, MeshBuilder b, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = localPosition;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = b.ToMesh();
-        if (b.ToFarMesh(r.mesh) is { } far && !ReferenceEquals(far, r.mesh))
-        {
-            r.farMesh = far;
-            r.farDifference = b.FarDifference;
-        }
         return r;
     }
 }
