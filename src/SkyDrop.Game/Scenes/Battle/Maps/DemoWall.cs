@@ -58,19 +58,7 @@ internal static class DemoWall
             var mid = line + (along * (-reach + ((i + 0.5f) * bay)));
             var b = kit.At(mid);
             var brick = i % 2 == 0 ? CityColors.WallBrick : LowPoly.Shade(CityColors.WallBrick, 0.93f);
-            using (b.Only(Detail.Near))
-            {
-                LowPoly.Box(b, mid + new Vector3(0f, Height * 0.5f, 0f), new Vector3(Thickness, Height, bay), turn, brick);
-            }
-            using (b.Only(Detail.Far))
-            {
-                // Its two faces: its top is under the coping, its ends against the next bays or the towers.
-                var side = Vector3.Transform(new Vector3(Thickness * 0.5f, 0f, 0f), turn);
-                var across = along * (bay * 0.5f);
-                var high = new Vector3(0f, Height * 0.5f, 0f);
-                LowPoly.Face(b, mid + high + side, across, high, side, brick);
-                LowPoly.Face(b, mid + high - side, across, high, -side, brick);
-            }
+            LowPoly.Box(b, mid + new Vector3(0f, Height * 0.5f, 0f), new Vector3(Thickness, Height, bay), turn, brick);
             // A plastered panel in each bay's face on the city's side.
             var face = mid + (inward * ((Thickness * 0.5f) + 0.02f)) + new Vector3(0f, 2.05f, 0f);
             var half = along * ((bay - 3f) * 0.5f);

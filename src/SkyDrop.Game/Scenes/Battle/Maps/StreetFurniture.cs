@@ -34,8 +34,7 @@ internal static class StreetFurniture
         }
         using (b.Only(Detail.Far, differs: LampFarDifference))
         {
-            // Its ends are on the ground and under the arm.
-            LowPoly.Sides(b, foot + new Vector3(0f, LampHeight * 0.5f, 0f), new Vector3(0.12f, LampHeight, 0.12f), turn, CityColors.LampPost);
+            LowPoly.Box(b, foot + new Vector3(0f, LampHeight * 0.5f, 0f), new Vector3(0.12f, LampHeight, 0.12f), turn, CityColors.LampPost);
         }
         LowPoly.Box(b, P(0f, LampHeight - 0.05f, 0.7f), new Vector3(0.1f, 0.1f, 1.5f), turn, CityColors.LampPost);
         // The lamp's head: its glass shows underneath.
@@ -85,27 +84,17 @@ internal static class StreetFurniture
 
     /// <summary>
     /// A parked car: body, glasshouse and roof, four wheels, lights front and back. Far off the
-    /// wheels are square, the bumpers and lights are left out, and so are the hidden undersides.
+    /// wheels are square and the bumpers and lights are left out.
     /// </summary>
     public static void Car(MeshBuilder b, Vector3 foot, float yaw, Color body)
     {
         var turn = Yaw(yaw);
         Vector3 P(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
         var size = CarSize;
-        using (b.Only(Detail.Near))
-        {
-            LowPoly.Box(b, P(0f, 0.62f, 0f), new Vector3(size.X, 0.62f, size.Z), turn, body);
-            // The glasshouse sits back of the middle, the roof over it in the body's colour.
-            LowPoly.Box(b, P(0f, 1.19f, -0.25f), new Vector3(size.X - 0.2f, 0.52f, 2.2f), turn, CityColors.CarGlass);
-            LowPoly.Box(b, P(0f, 1.48f, -0.3f), new Vector3(size.X - 0.16f, 0.08f, 1.9f), turn, body);
-        }
-        using (b.Only(Detail.Far))
-        {
-            // Each stands on the one below, which hides its underside.
-            LowPoly.Block(b, P(0f, 0.62f, 0f), new Vector3(size.X, 0.62f, size.Z), turn, body, body);
-            LowPoly.Block(b, P(0f, 1.19f, -0.25f), new Vector3(size.X - 0.2f, 0.52f, 2.2f), turn, CityColors.CarGlass, CityColors.CarGlass);
-            LowPoly.Block(b, P(0f, 1.48f, -0.3f), new Vector3(size.X - 0.16f, 0.08f, 1.9f), turn, body, body);
-        }
+        LowPoly.Box(b, P(0f, 0.62f, 0f), new Vector3(size.X, 0.62f, size.Z), turn, body);
+        // The glasshouse sits back of the middle, the roof over it in the body's colour.
+        LowPoly.Box(b, P(0f, 1.19f, -0.25f), new Vector3(size.X - 0.2f, 0.52f, 2.2f), turn, CityColors.CarGlass);
+        LowPoly.Box(b, P(0f, 1.48f, -0.3f), new Vector3(size.X - 0.16f, 0.08f, 1.9f), turn, body);
         using (b.Only(Detail.Near))
         {
             LowPoly.Box(b, P(0f, 0.35f, (size.Z * 0.5f) + 0.02f), new Vector3(size.X - 0.1f, 0.16f, 0.08f), turn, CityColors.Iron);
@@ -128,8 +117,7 @@ internal static class StreetFurniture
                 }
                 using (b.Only(Detail.Far, differs: CarFarDifference))
                 {
-                    // Its top is inside the body, its bottom on the ground.
-                    LowPoly.Sides(b, hub, new Vector3(0.24f, 0.6f, 0.6f), turn, CityColors.Tyre);
+                    LowPoly.Box(b, hub, new Vector3(0.24f, 0.6f, 0.6f), turn, CityColors.Tyre);
                 }
             }
         }

@@ -38,18 +38,6 @@ public static class LowPoly
         b.AddQuad(P(1f, -1f, -1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(1f, 1f, -1f), Out(Vector3.UnitX), sides);
     }
 
-    /// <summary>A box's four sides alone, for a far form whose top and bottom are hidden or too thin to see.</summary>
-    public static void Sides(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color)
-    {
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
-        Vector3 Out(Vector3 local) => Vector3.Transform(local, rotation);
-        b.AddQuad(P(-1f, -1f, -1f), P(1f, -1f, -1f), P(1f, 1f, -1f), P(-1f, 1f, -1f), Out(-Vector3.UnitZ), color);
-        b.AddQuad(P(-1f, -1f, 1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(-1f, 1f, 1f), Out(Vector3.UnitZ), color);
-        b.AddQuad(P(-1f, -1f, -1f), P(-1f, -1f, 1f), P(-1f, 1f, 1f), P(-1f, 1f, -1f), Out(-Vector3.UnitX), color);
-        b.AddQuad(P(1f, -1f, -1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(1f, 1f, -1f), Out(Vector3.UnitX), color);
-    }
-
     /// <summary>
     /// One flat rectangle facing along <paramref name="outward"/>, <paramref name="along"/> and
     /// <paramref name="up"/> its half sides: a far form's stand-in for a thin slab (a sign, a

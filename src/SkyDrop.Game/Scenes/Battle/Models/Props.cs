@@ -48,16 +48,8 @@ public static class Props
             }
         }
         Walls(b, P, turn, size, floors, style, lit);
-        // A plinth and a band of trim at each floor line; far off the plinth is its sides, without the ledge on top.
-        var plinth = size + new Vector3(0.2f, -size.Y + 0.5f, 0.2f);
-        using (b.Only(Detail.Near))
-        {
-            LowPoly.Box(b, P(new Vector3(0f, 0.25f, 0f)), plinth, turn, style.trim);
-        }
-        using (b.Only(Detail.Far, differs: PlinthLedge))
-        {
-            LowPoly.Sides(b, P(new Vector3(0f, 0.25f, 0f)), plinth, turn, style.trim);
-        }
+        // A plinth and a band of trim at each floor line.
+        LowPoly.Box(b, P(new Vector3(0f, 0.25f, 0f)), size + new Vector3(0.2f, -size.Y + 0.5f, 0.2f), turn, style.trim);
         for (var f = 1; f < floors; f++)
         {
             LowPoly.Box(b, P(new Vector3(0f, f * style.floorHeight, 0f)), new Vector3(size.X + 0.12f, 0.18f, size.Z + 0.12f), turn, style.trim);
@@ -79,54 +71,18 @@ public static class Props
         }
         else
         {
-            using (b.Only(Detail.Near))
-            {
-                LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.05f, 0f)), new Vector3(size.X - 0.3f, 0.1f, size.Z - 0.3f), turn, style.roof);
-                // Parapet round the roof's edge.
-                LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.3f, size.Z * 0.5f - 0.15f)), new Vector3(size.X, 0.6f, 0.3f), turn, style.trim);
-                LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.3f, -size.Z * 0.5f + 0.15f)), new Vector3(size.X, 0.6f, 0.3f), turn, style.trim);
-                LowPoly.Box(b, P(new Vector3(size.X * 0.5f - 0.15f, size.Y + 0.3f, 0f)), new Vector3(0.3f, 0.6f, size.Z), turn, style.trim);
-                LowPoly.Box(b, P(new Vector3(-size.X * 0.5f + 0.15f, size.Y + 0.3f, 0f)), new Vector3(0.3f, 0.6f, size.Z), turn, style.trim);
-            }
-            using (b.Only(Detail.Far))
-            {
-                // The same faces that can be seen: the roof's top (its sides are inside the
-                // parapet), the parapet's outside, inside and top (its ends meet in the corners).
-                var roofTop = P(new Vector3(0f, size.Y + 0.1f, 0f));
-                LowPoly.Face(b, roofTop, Vector3.Transform(new Vector3((size.X * 0.5f) - 0.15f, 0f, 0f), turn), Vector3.Transform(new Vector3(0f, 0f, (size.Z * 0.5f) - 0.15f), turn), Axes.Up, style.roof);
-                Parapet(b, P, turn, size, style.trim);
-            }
+            LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.05f, 0f)), new Vector3(size.X - 0.3f, 0.1f, size.Z - 0.3f), turn, style.roof);
+            // Parapet round the roof's edge.
+            LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.3f, size.Z * 0.5f - 0.15f)), new Vector3(size.X, 0.6f, 0.3f), turn, style.trim);
+            LowPoly.Box(b, P(new Vector3(0f, size.Y + 0.3f, -size.Z * 0.5f + 0.15f)), new Vector3(size.X, 0.6f, 0.3f), turn, style.trim);
+            LowPoly.Box(b, P(new Vector3(size.X * 0.5f - 0.15f, size.Y + 0.3f, 0f)), new Vector3(0.3f, 0.6f, size.Z), turn, style.trim);
+            LowPoly.Box(b, P(new Vector3(-size.X * 0.5f + 0.15f, size.Y + 0.3f, 0f)), new Vector3(0.3f, 0.6f, size.Z), turn, style.trim);
             if (size.X > 7f && size.Z > 7f)
             {
                 // A roof hut and a cooling box.
                 LowPoly.Box(b, P(new Vector3(size.X * 0.2f, size.Y + 1.1f, size.Z * 0.15f)), new Vector3(2.6f, 2.2f, 2.6f), turn, style.trim);
                 LowPoly.Box(b, P(new Vector3(-size.X * 0.22f, size.Y + 0.55f, -size.Z * 0.2f)), new Vector3(1.8f, 1.1f, 1.4f), turn, RoofUnit);
             }
-        }
-    }
-
-    /// <summary>The ledge a plinth makes round its building's foot.</summary>
-    const float PlinthLedge = 0.1f;
-
-    const float ParapetHeight = 0.6f;
-    const float ParapetThickness = 0.3f;
-
-    /// <summary>A flat roof's parapet as the faces a camera can see: round the outside, round the inside, along the top.</summary>
-    static void Parapet(MeshBuilder b, Func<Vector3, Vector3> place, Quaternion turn, Vector3 size, Color trim)
-    {
-        var half = size * 0.5f;
-        var up = new Vector3(0f, ParapetHeight * 0.5f, 0f);
-        for (var k = 0; k < Faces.Length; k++)
-        {
-            var (along, normal) = Faces[k];
-            var length = Vector3.Dot(half, along);
-            var offset = Vector3.Dot(half, Vector3.Abs(normal));
-            var outward = Vector3.Transform(normal, turn);
-            var mid = new Vector3(0f, size.Y + (ParapetHeight * 0.5f), 0f);
-            LowPoly.Face(b, place(mid + (normal * offset)), Vector3.Transform(along * length, turn), up, outward, trim);
-            LowPoly.Face(b, place(mid + (normal * (offset - ParapetThickness))), Vector3.Transform(along * (length - ParapetThickness), turn), up, -outward, trim);
-            LowPoly.Face(b, place(new Vector3(0f, size.Y + ParapetHeight, 0f) + (normal * (offset - (ParapetThickness * 0.5f)))), Vector3.Transform(along * length, turn),
-                Vector3.Transform(normal * (ParapetThickness * 0.5f), turn), Axes.Up, trim);
         }
     }
 
@@ -180,16 +136,13 @@ public static class Props
             }
         }
         Vector3 Top(float x, float y, float z) => place(new Vector3(x * half.X, y, z * half.Z));
-        // Under the roof and on the ground: the far form, which is never seen close, leaves them out.
-        using var _ = b.Only(Detail.Near);
         b.AddQuad(Top(-1f, size.Y, -1f), Top(1f, size.Y, -1f), Top(1f, size.Y, 1f), Top(-1f, size.Y, 1f), Axes.Up, style.wall);
         b.AddQuad(Top(-1f, 0f, -1f), Top(1f, 0f, -1f), Top(1f, 0f, 1f), Top(-1f, 0f, 1f), -Axes.Up, style.wall);
     }
 
     /// <summary>
     /// A tree on the ground: a pine (stacked cones) or a broadleaf (a lumpy crown). Far off the
-    /// trunk is square and open at both ends. The crown stays as it is: a cone of fewer sides
-    /// would stray by a fifth of its radius where its corners fall between the full one's.
+    /// trunk is square and open at both ends, and a pine's cones have fewer sides.
     /// </summary>
     public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, Color leaves, int seed)
     {
@@ -197,12 +150,12 @@ public static class Props
         using (b.Only(Detail.Near))
         {
             // A broadleaf's trunk ends inside its crown; a pine's shows under its lowest cone, which is open below.
-            LowPoly.Prism(b, foot, top, height * TrunkShare, 5, Bark, capTo: pine);
+            LowPoly.Prism(b, foot, top, height * 0.045f, 5, Bark, capTo: pine);
         }
-        using (b.Only(Detail.Far, differs: height * TrunkShare * TrunkFarStray))
+        using (b.Only(Detail.Far, differs: height * TrunkFarShare))
         {
             // Its ends lie on the ground and inside the crown or the lowest cone.
-            LowPoly.Tube(b, foot, top, height * TrunkShare, 4, Bark);
+            LowPoly.Tube(b, foot, top, height * 0.045f, 4, Bark);
         }
         if (pine)
         {
@@ -210,7 +163,15 @@ public static class Props
             {
                 var baseY = height * (0.25f + (i * 0.22f));
                 var r = height * (0.3f - (i * 0.07f));
-                LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 7, i * 0.4f, LowPoly.Shade(leaves, 0.9f + (i * 0.08f)));
+                var shade = LowPoly.Shade(leaves, 0.9f + (i * 0.08f));
+                using (b.Only(Detail.Near))
+                {
+                    LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 7, i * 0.4f, shade);
+                }
+                using (b.Only(Detail.Far, differs: height * PineFarShare))
+                {
+                    LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 5, i * 0.4f, shade);
+                }
             }
         }
         else
@@ -219,14 +180,14 @@ public static class Props
         }
     }
 
-    /// <summary>A trunk's radius as a share of its tree's height.</summary>
-    const float TrunkShare = 0.045f;
-
     /// <summary>
-    /// A square trunk's sides lie 1 − cos(π/5) of the radius inside the five-sided trunk's
-    /// corners: the far trunk strays by this share of its radius.
+    /// A five-sided cone's sides lie up to a tenth of its radius (here 0.3 of the tree's height)
+    /// inside a seven-sided one's: the far pine strays by this share of its height.
     /// </summary>
-    const float TrunkFarStray = 0.19f;
+    public const float PineFarShare = 0.03f;
+
+    /// <summary>The far trunk, square instead of five-sided, strays by this share of the tree's height.</summary>
+    const float TrunkFarShare = 0.005f;
 
     /// <summary>
     /// A wooden crate of edge <paramref name="edge"/> standing on <paramref name="foot"/>. Far
