@@ -63,20 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ => r.MeshAt(PixelsPerMetre(distanceSquared)),
     };
 
-    float PixelsPerMetre(float distanceSquared) => PixelsPerMetre(orthographic, orthographic ? orthographicPixels : pixelsPerUnitAtOne, distanceSquared);
-
-    /// <summary>
-    /// Pixels on screen for a metre at this squared distance from the eye: a camera with
-    /// perspective shows <paramref name="pixels"/> for a metre at one metre off, one without
-    /// shows <paramref name="pixels"/> for a metre everywhere.
-    /// </summary>
-    internal static float PixelsPerMetre(bool orthographic, float pixels, float distanceSquared) =>
-        orthographic ? pixels : distanceSquared > 0f ? pixels / MathF.Sqrt(distanceSquared) : float.PositiveInfinity;
-
-    /// <summary>What a camera drawing <paramref name="height"/> pixels high shows for a metre: at one metre off, or everywhere without perspective.</summary>
-    internal static float PixelsOf(Camera camera, int height) => camera.orthographic
-        ? height / (2f * MathF.Max(camera.orthographicSize, 1e-3f))
-        : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
+    /// <summary>Pixels on screen for a metre at this squared distance from the eye (the same everywhere without perspective).</summary>
+    float PixelsPerMetre(float distanceSquared) =>
+        orthographic ? orthographicPixels : distanceSquared > 0f ? pixelsPerUnitAtOne / MathF.Sqrt(distanceSquared) : float.PositiveInfinity;
 
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
@@ -122,8 +111,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A mesh smaller than this many pixels on screen is left out: far characters and props
         // would only be drawn as a flickering dot.
         const float MinPixels = 0.75f;
-        pixelsPerUnitAtOne = camera.orthographic ? 0f : PixelsOf(camera, height);
-        orthographicPixels = camera.orthographic ? PixelsOf(camera, height) : 0f;
+        pixelsPerUnitAtOne = camera.orthographic
+            ? 0f
+            : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
+        orthographicPixels = camera.orthographic ? height / (2f * MathF.Max(camera.orthographicSize, 1e-3f)) : 0f;
         triangles = 0;
         sinceHanded = 0;
         handed = 0;
