@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using SkyDrop.Bench;
 
-// Whole-program runs first: `-- render [--scene NAME] [--frames N] [--size WxH] [--screenshot FILE] [--far Never|Always]`.
+// Whole-program runs first: `-- render [--scene NAME] [--frames N] [--size WxH] [--screenshot FILE]`.
 if (args is ["render", ..])
 {
     return RenderBench.Run(args[1..]);

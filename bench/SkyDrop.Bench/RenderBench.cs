@@ -18,8 +18,7 @@ namespace SkyDrop.Bench;
 /// view and, after it, the whole-map view, each against the empty frame of the same run (with
 /// --screenshot, FILE is the whole map's last frame and FILE-follow the follow view's). With
 /// --split each part of a frame is waited for on the card before the next starts, and the
-/// time of each is printed: slower frames, but they say where a frame goes. --far Never|Always
-/// draws the full or the far mesh of scenery at every distance, to compare the two pictures.
+/// time of each is printed: slower frames, but they say where a frame goes.
 /// </summary>
 public static class RenderBench
 {
@@ -31,7 +30,6 @@ public static class RenderBench
         int width = 1280, height = 720;
         var ground = false;
         var split = false;
-        var far = FarMeshes.ByDistance;
         for (var i = 0; i < args.Length; i += 2)
         {
             if (args[i] is "--ground" or "--split")
@@ -51,13 +49,6 @@ public static class RenderBench
                 case "--scene": sceneName = args[i + 1]; break;
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--screenshot": shot = args[i + 1]; break;
-                case "--far":
-                    if (!Enum.TryParse(args[i + 1], ignoreCase: true, out far) || !Enum.IsDefined(far))
-                    {
-                        Console.Error.WriteLine($"render: --far takes ByDistance, Never or Always, not {args[i + 1]}");
-                        return 2;
-                    }
-                    break;
                 case "--size":
                     var parts = args[i + 1].Split('x');
                     width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -83,7 +74,6 @@ public static class RenderBench
         }
         // Unpaced, as the program's fast-forward runs: frames as fast as they can be drawn.
         using var window = new RaylibWindow(width, height, "SkyDrop", fastForward: true);
-        window.FarChoice = far;
         window.AttachTo(engine);
         Raylib.SetTargetFPS(0);
 

@@ -219,13 +219,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     /// <summary>Triangles the last 3D pass of the screen sent (far copies counted as drawn).</summary>
     public int LastTrianglesDrawn => scene.Triangles;
 
-    /// <summary>Which meshes the 3D view draws where a far mesh stands in for the full one (the benchmark compares them).</summary>
-    internal FarMeshes FarChoice
-    {
-        get => scene.FarChoice;
-        set => scene.FarChoice = value;
-    }
-
     /// <summary>Times the last 3D pass handed its triangles to the card before its end.</summary>
     public int LastHandedEarly => scene.Handed;
 

@@ -19,12 +19,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.window = window;
     }
 
-    /// <summary>
-    /// Which of a renderer's meshes are drawn where it has a far one: by distance, as the game
-    /// draws them, or always the one or the other (to compare the two in screenshots).
-    /// </summary>
-    internal FarMeshes FarChoice { get; set; } = FarMeshes.ByDistance;
-
     /// <summary>Meshes drawn and skipped in the last pass, for the benchmark.</summary>
     public int Drawn { get; private set; }
 
@@ -55,13 +49,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     bool orthographic;
     float pixelsPerUnitAtOne;
     float orthographicPixels;
-
-    Engine.Rendering.Mesh? MeshOf(MeshRenderer r, float distanceSquared) => FarChoice switch
-    {
-        FarMeshes.Never => r.mesh,
-        FarMeshes.Always => r.farMesh ?? r.mesh,
-        _ => r.MeshAt(PixelsPerMetre(distanceSquared)),
-    };
 
     /// <summary>Pixels on screen for a metre at this squared distance from the eye (the same everywhere without perspective).</summary>
     float PixelsPerMetre(float distanceSquared) =>
@@ -145,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : MeshOf(r, distanceSquared)))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.MeshAt(PixelsPerMetre(distanceSquared))))
             {
                 drawn++;
             }
@@ -426,12 +413,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
         facets?.Dispose();
         windowed?.Dispose();
     }
-}
-
-/// <summary>Which of a renderer's meshes the scene renderer draws where it has a far one.</summary>
-internal enum FarMeshes
-{
-    ByDistance,
-    Never,
-    Always,
 }
