@@ -507,15 +507,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
     static readonly TaskScheduler Preparers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 2).ConcurrentScheduler;
     IReadOnlyList<GameObject>? aheadOf;
 
-    void PrepareAhead(SkyDrop.Engine.Rendering.Mesh? mesh)
-    {
-        if (mesh is not null && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
-        {
-            preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
-            preparingOrder.Add(mesh);
-        }
-    }
-
     /// <summary>
     /// While a scene loads behind its loading screen, its meshes are made ready on workers as soon
     /// as they exist, and they and its sprites go up to the card a few milliseconds a frame, so
@@ -536,8 +527,11 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             made[preparedFrom].GetComponents(aheadRenderers);
             foreach (var r in aheadRenderers)
             {
-                PrepareAhead(r.mesh);
-                PrepareAhead(r.farMesh);
+                if (r.mesh is { } mesh && !GpuMesh.IsUploaded(mesh, this) && !preparing.ContainsKey(mesh))
+                {
+                    preparing[mesh] = Task.Factory.StartNew(PreparedMesh.Start(mesh), CancellationToken.None, TaskCreationOptions.None, Preparers);
+                    preparingOrder.Add(mesh);
+                }
             }
         }
         aheadRenderers.Clear();
@@ -804,10 +798,6 @@ public sealed partial class RaylibWindow : IGameWindow, IDesktopWindow
             if (renderers[i].pastFogMesh is { } standIn)
             {
                 meshesInUse.Add(standIn);
-            }
-            if (renderers[i].farMesh is { } far)
-            {
-                meshesInUse.Add(far);
             }
         }
         for (var i = uploaded.Count - 1; i >= 0; i--)

@@ -48,11 +48,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Frustum frustum;
     bool orthographic;
     float pixelsPerUnitAtOne;
-    float orthographicPixels;
-
-    /// <summary>Pixels on screen for a metre at this squared distance from the eye (the same everywhere without perspective).</summary>
-    float PixelsPerMetre(float distanceSquared) =>
-        orthographic ? orthographicPixels : distanceSquared > 0f ? pixelsPerUnitAtOne / MathF.Sqrt(distanceSquared) : float.PositiveInfinity;
 
     /// <summary>
     /// Draws the camera into the current target's rectangle (window pixels, top-left origin,
@@ -101,7 +96,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pixelsPerUnitAtOne = camera.orthographic
             ? 0f
             : height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * 0.5f * SkyDrop.Engine.EulerMath.Deg2Rad));
-        orthographicPixels = camera.orthographic ? height / (2f * MathF.Max(camera.orthographicSize, 1e-3f)) : 0f;
         triangles = 0;
         sinceHanded = 0;
         handed = 0;
@@ -132,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.MeshAt(PixelsPerMetre(distanceSquared))))
+            if (DrawOne(r, r.pastFogMesh is { } standIn && distanceSquared > hiddenBeyond ? standIn : r.mesh))
             {
                 drawn++;
             }

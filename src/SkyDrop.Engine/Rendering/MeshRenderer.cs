@@ -29,27 +29,6 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public Mesh? pastFogMesh;
 
-    /// <summary>
-    /// A simpler mesh drawn instead of the mesh where the camera is too far off to tell them
-    /// apart: where <see cref="farDifference"/> comes to no more than <see cref="FarPixels"/> on
-    /// screen at the mesh's nearest point. Null draws the mesh at every distance.
-    /// </summary>
-    public Mesh? farMesh;
-
-    /// <summary>The most, in metres, by which the far mesh's picture differs from the mesh's.</summary>
-    public float farDifference;
-
-    /// <summary>On screen the far mesh may differ from the mesh by up to this many pixels.</summary>
-    public const float FarPixels = 1f;
-
-    /// <summary>
-    /// The mesh to draw where the camera shows <paramref name="pixelsPerMetre"/> pixels for a
-    /// metre at the mesh's nearest point: the far mesh once the two differ by no more than
-    /// <see cref="FarPixels"/> there, else the mesh.
-    /// </summary>
-    public Mesh? MeshAt(float pixelsPerMetre) =>
-        farMesh is not null && farDifference * pixelsPerMetre <= FarPixels ? farMesh : mesh;
-
     /// <summary>The renderer's own data for this object, if it needs any.</summary>
     public object? RendererData { get; set; }
 

@@ -180,7 +180,7 @@ public sealed class DemoMap : BattleMap
                 if (MathF.Max(MathF.Abs(mid.X), MathF.Abs(mid.Z)) > reach + 15f && random.Next(3) == 0)
                 {
                     var tree = p + new Vector3(random.Next(5, 35), 0f, random.Next(5, 35));
-                    Props.Tree(kit.Woods(tree), tree, 7f + random.Next(5), random.Next(2) == 0, CityColors.Leaves, random.Next());
+                    Props.Tree(kit.Far(tree), tree, 7f + random.Next(5), random.Next(2) == 0, CityColors.Leaves, random.Next());
                 }
             }
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyDrop.Engine;
-using SkyDrop.Engine.Rendering;
 using SkyDrop.Game.Scenes.Battle.Models;
 
 namespace SkyDrop.Game.Scenes.Battle.Maps;
@@ -35,18 +34,15 @@ internal static class DemoStreets
         var inner = outer - SidewalkWidth;
         var top = c + new Vector3(0f, k + 0.004f, 0f);
         Patchwork(b, top, inner * 2f, 4, yard);
-        // The joints are left out far off, where they are under a pixel wide.
-        b.Differs(JointWidth);
         if (!lawn)
         {
-            using var _ = b.Only(Detail.Near);
             // Joints of the yard's paving: a grid of larger flags.
             var lines = (int)(inner * 2f / YardFlag);
             for (var i = 1; i < lines; i++)
             {
                 var off = -inner + (i * YardFlag);
-                Flat(b, top + new Vector3(off, 0.003f, 0f), Vector3.UnitZ, Vector3.UnitX, inner * 2f, JointWidth, CityColors.SidewalkJoint);
-                Flat(b, top + new Vector3(0f, 0.003f, off), Vector3.UnitX, Vector3.UnitZ, inner * 2f, JointWidth, CityColors.SidewalkJoint);
+                Flat(b, top + new Vector3(off, 0.003f, 0f), Vector3.UnitZ, Vector3.UnitX, inner * 2f, 0.07f, CityColors.SidewalkJoint);
+                Flat(b, top + new Vector3(0f, 0.003f, off), Vector3.UnitX, Vector3.UnitZ, inner * 2f, 0.07f, CityColors.SidewalkJoint);
             }
         }
         for (var side = 0; side < 4; side++)
@@ -59,19 +55,12 @@ internal static class DemoStreets
             for (var i = 1; i < count; i++)
             {
                 var at = mid + (along * (-outer + (i * SlabLength))) + new Vector3(0f, 0.003f, 0f);
-                using var _ = b.Only(Detail.Near);
                 Flat(b, at, along, across, 0.06f, SidewalkWidth, CityColors.SidewalkJoint);
             }
             var gutter = c + new Vector3(0f, 0.006f, 0f) + (across * (Half + (GutterWidth * 0.5f)));
             Flat(b, gutter, along, across, DemoMap.BlockSize, GutterWidth, CityColors.Gutter);
         }
     }
-
-    /// <summary>The widest joint between paving flags.</summary>
-    const float JointWidth = 0.07f;
-
-    /// <summary>The width of the ticks that mark the parking bays.</summary>
-    const float TickWidth = 0.12f;
 
     /// <summary>The unit vectors along a block's side and out from it, for the sides 0 south, 1 east, 2 north, 3 west.</summary>
     static (Vector3 along, Vector3 across) Sides(int side) => side switch
@@ -83,7 +72,7 @@ internal static class DemoStreets
     };
 
     /// <summary>A flat upward rectangle: <paramref name="length"/> along one axis, <paramref name="width"/> along the other.</summary>
-    static void Flat(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 across, float length, float width, Color color)
+    static void Flat(Engine.Rendering.MeshBuilder b, Vector3 centre, Vector3 along, Vector3 across, float length, float width, Color color)
     {
         var l = along * (length * 0.5f);
         var w = across * (width * 0.5f);
@@ -101,7 +90,7 @@ internal static class DemoStreets
     }
 
     /// <summary>A flat square of cells, each a shade off its neighbours (worn paving, patchy lawn).</summary>
-    static void Patchwork(MeshBuilder b, Vector3 centre, float size, int cells, Color color)
+    static void Patchwork(Engine.Rendering.MeshBuilder b, Vector3 centre, float size, int cells, Color color)
     {
         var step = size / cells;
         var origin = centre - new Vector3(size * 0.5f, 0f, size * 0.5f);
@@ -168,20 +157,13 @@ internal static class DemoStreets
                     Flat(kit.At(ew), ew, Vector3.UnitX, Vector3.UnitZ, DemoMap.BlockSize - 2f, 0.15f, CityColors.Stripe);
                     var ns = centre + new Vector3(lane + (side * Edge), 0.012f, mid);
                     Flat(kit.At(ns), ns, Vector3.UnitZ, Vector3.UnitX, DemoMap.BlockSize - 2f, 0.15f, CityColors.Stripe);
-                    // The bay ticks are left out far off, where they are under a pixel wide.
                     for (var t = -2; t <= 3; t++)
                     {
                         var along = mid + ((t - 0.5f) * Bay);
                         var tickEw = centre + new Vector3(along, 0.012f, lane + (side * (Edge + 1f)));
-                        using (kit.At(tickEw).Only(Detail.Near, differs: TickWidth))
-                        {
-                            Flat(kit.At(tickEw), tickEw, Vector3.UnitZ, Vector3.UnitX, 2f, TickWidth, CityColors.Stripe);
-                        }
+                        Flat(kit.At(tickEw), tickEw, Vector3.UnitZ, Vector3.UnitX, 2f, 0.12f, CityColors.Stripe);
                         var tickNs = centre + new Vector3(lane + (side * (Edge + 1f)), 0.012f, along);
-                        using (kit.At(tickNs).Only(Detail.Near, differs: TickWidth))
-                        {
-                            Flat(kit.At(tickNs), tickNs, Vector3.UnitX, Vector3.UnitZ, 2f, TickWidth, CityColors.Stripe);
-                        }
+                        Flat(kit.At(tickNs), tickNs, Vector3.UnitX, Vector3.UnitZ, 2f, 0.12f, CityColors.Stripe);
                     }
                 }
             }
@@ -293,30 +275,14 @@ internal static class DemoStreets
         }
     }
 
-    const float ManholeRadius = 0.4f;
-
-    /// <summary>
-    /// A round cover, eight-sided; far off a square of the same area, whose corners stand
-    /// less than a tenth of a metre past the round one.
-    /// </summary>
     static void Manhole(MapKit kit, Vector3 at)
     {
         var b = kit.At(at);
-        using (b.Only(Detail.Near))
+        for (var i = 0; i < 8; i++)
         {
-            for (var i = 0; i < 8; i++)
-            {
-                var a0 = i * MathF.Tau / 8f;
-                var a1 = (i + 1) * MathF.Tau / 8f;
-                b.AddTriangle(at, at + new Vector3(MathF.Cos(a1) * ManholeRadius, 0f, MathF.Sin(a1) * ManholeRadius),
-                    at + new Vector3(MathF.Cos(a0) * ManholeRadius, 0f, MathF.Sin(a0) * ManholeRadius), Axes.Up, CityColors.Manhole);
-            }
-        }
-        using (b.Only(Detail.Far, differs: 0.08f))
-        {
-            // An octagon of circumradius r has the area 2√2 r².
-            var half = ManholeRadius * MathF.Sqrt(MathF.Sqrt(2f) * 0.5f);
-            Flat(b, at, Vector3.UnitX, Vector3.UnitZ, half * 2f, half * 2f, CityColors.Manhole);
+            var a0 = i * MathF.Tau / 8f;
+            var a1 = (i + 1) * MathF.Tau / 8f;
+            b.AddTriangle(at, at + new Vector3(MathF.Cos(a1) * 0.4f, 0f, MathF.Sin(a1) * 0.4f), at + new Vector3(MathF.Cos(a0) * 0.4f, 0f, MathF.Sin(a0) * 0.4f), Axes.Up, CityColors.Manhole);
         }
     }
 }

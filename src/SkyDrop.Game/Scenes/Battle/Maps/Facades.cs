@@ -28,12 +28,8 @@ internal static class Facades
                 Pilasters(b, P, turn, size, style.trim);
                 LowPoly.Box(b, P(0f, size.Y - 0.25f, 0f), new Vector3(size.X + 0.5f, 0.5f, size.Z + 0.5f), turn, style.trim);
                 LowPoly.Box(b, P(0f, 2.9f, (-size.Z * 0.5f) - 1.1f), new Vector3(4.2f, 0.2f, 2.2f), turn, CityColors.Iron);
-                // The canopy's posts are left out far off.
-                using (b.Only(Detail.Near, differs: CanopyPost))
-                {
-                    LowPoly.Box(b, P(-1.9f, 1.45f, (-size.Z * 0.5f) - 2f), new Vector3(CanopyPost, 2.9f, CanopyPost), turn, CityColors.Iron);
-                    LowPoly.Box(b, P(1.9f, 1.45f, (-size.Z * 0.5f) - 2f), new Vector3(CanopyPost, 2.9f, CanopyPost), turn, CityColors.Iron);
-                }
+                LowPoly.Box(b, P(-1.9f, 1.45f, (-size.Z * 0.5f) - 2f), new Vector3(0.14f, 2.9f, 0.14f), turn, CityColors.Iron);
+                LowPoly.Box(b, P(1.9f, 1.45f, (-size.Z * 0.5f) - 2f), new Vector3(0.14f, 2.9f, 0.14f), turn, CityColors.Iron);
                 break;
             case 'H':
                 if (size.Y > 4f)
@@ -42,13 +38,9 @@ internal static class Facades
                     var y = style.floorHeight;
                     LowPoly.Box(b, P(0f, y + 0.05f, (-size.Z * 0.5f) - 0.6f), new Vector3(2.6f, 0.14f, 1.2f), turn, style.trim);
                     LowPoly.Box(b, P(0f, y + 0.95f, (-size.Z * 0.5f) - 1.15f), new Vector3(2.6f, 0.07f, 0.08f), turn, style.trim);
-                    // Its railing's posts are left out far off.
-                    using (b.Only(Detail.Near, differs: RailPost))
+                    for (var post = 0; post < 3; post++)
                     {
-                        for (var post = 0; post < 3; post++)
-                        {
-                            LowPoly.Box(b, P(-1.25f + (post * 1.25f), y + 0.55f, (-size.Z * 0.5f) - 1.15f), new Vector3(RailPost, 0.8f, RailPost), turn, CityColors.Iron);
-                        }
+                        LowPoly.Box(b, P(-1.25f + (post * 1.25f), y + 0.55f, (-size.Z * 0.5f) - 1.15f), new Vector3(0.06f, 0.8f, 0.06f), turn, CityColors.Iron);
                     }
                 }
                 if (style.gableRoof)
@@ -62,59 +54,26 @@ internal static class Facades
         }
     }
 
-    const float CanopyPost = 0.14f;
-    const float RailPost = 0.06f;
-
-    /// <summary>How far a pilaster stands out of the walls it turns round.</summary>
-    const float PilasterDepth = 0.1f;
-
-    /// <summary>
-    /// Pilasters up the four corners in the trim's colour. Far off each is its two outer faces:
-    /// the strips where it stands out of the walls are a tenth of a metre wide.
-    /// </summary>
+    /// <summary>Pilasters up the four corners in the trim's colour.</summary>
     static void Pilasters(MeshBuilder b, Func<float, float, float, Vector3> p, Quaternion turn, Vector3 size, Color trim)
     {
         for (var k = 0; k < 4; k++)
         {
-            var sx = k % 2 == 0 ? -1f : 1f;
-            var sz = k < 2 ? -1f : 1f;
-            var x = sx * ((size.X * 0.5f) - 0.2f);
-            var z = sz * ((size.Z * 0.5f) - 0.2f);
-            using (b.Only(Detail.Near))
-            {
-                LowPoly.Box(b, p(x, size.Y * 0.5f, z), new Vector3(0.6f, size.Y, 0.6f), turn, trim);
-            }
-            using (b.Only(Detail.Far, differs: PilasterDepth))
-            {
-                var up = new Vector3(0f, size.Y * 0.5f, 0f);
-                var outX = Vector3.Transform(new Vector3(sx, 0f, 0f), turn);
-                var outZ = Vector3.Transform(new Vector3(0f, 0f, sz), turn);
-                var halfX = Vector3.Transform(new Vector3(0.3f, 0f, 0f), turn);
-                var halfZ = Vector3.Transform(new Vector3(0f, 0f, 0.3f), turn);
-                LowPoly.Face(b, p(x + (sx * 0.3f), size.Y * 0.5f, z), halfZ, up, outX, trim);
-                LowPoly.Face(b, p(x, size.Y * 0.5f, z + (sz * 0.3f)), halfX, up, outZ, trim);
-            }
+            var x = (k % 2 == 0 ? -1f : 1f) * ((size.X * 0.5f) - 0.2f);
+            var z = (k < 2 ? -1f : 1f) * ((size.Z * 0.5f) - 0.2f);
+            LowPoly.Box(b, p(x, size.Y * 0.5f, z), new Vector3(0.6f, size.Y, 0.6f), turn, trim);
         }
     }
 
-    /// <summary>
-    /// Display windows either side of the door, a striped awning over them and a sign board
-    /// above. Far off each part is the faces that show: the panes' and boards' fronts, the
-    /// awning's stripes above and below.
-    /// </summary>
+    /// <summary>Display windows either side of the door, a striped awning over them and a sign board above.</summary>
     static void ShopFront(MeshBuilder b, Func<float, float, float, Vector3> p, Quaternion turn, Vector3 size, Random random)
     {
         var face = -size.Z * 0.5f;
         var half = (size.X * 0.5f) - 0.7f;
         var pane = half - 1f;
-        var front = Vector3.Transform(-Vector3.UnitZ, turn);
-        Vector3 Across(float halfWidth) => Vector3.Transform(new Vector3(halfWidth, 0f, 0f), turn);
-        Vector3 Up(float halfHeight) => new(0f, halfHeight, 0f);
-        b.Differs(SignDepth);
         for (var side = -1; side <= 1; side += 2)
         {
-            var at = p(side * (1f + (pane * 0.5f)), 1.4f, face - 0.06f);
-            Slab(b, at, new Vector3(pane, 2.2f, 0.04f), turn, CityColors.ShopGlass, () => LowPoly.Face(b, at + (front * 0.02f), Across(pane * 0.5f), Up(1.1f), front, CityColors.ShopGlass));
+            LowPoly.Box(b, p(side * (1f + (pane * 0.5f)), 1.4f, face - 0.06f), new Vector3(pane, 2.2f, 0.04f), turn, CityColors.ShopGlass);
         }
         var colour = CityColors.Awnings[random.Next(CityColors.Awnings.Length)];
         const int Stripes = 5;
@@ -123,40 +82,10 @@ internal static class Facades
         for (var i = 0; i < Stripes; i++)
         {
             var x = (-(size.X - 1f) * 0.5f) + ((i + 0.5f) * width);
-            var at = p(x, 2.95f, face - 0.7f);
-            var stripe = i % 2 == 0 ? colour : CityColors.AwningStripe;
-            Slab(b, at, new Vector3(width, 0.08f, 1.4f), tilt, stripe, () =>
-            {
-                var along = Vector3.Transform(new Vector3(width * 0.5f, 0f, 0f), tilt);
-                var down = Vector3.Transform(new Vector3(0f, 0f, 0.7f), tilt);
-                var normal = Vector3.Transform(Vector3.UnitY, tilt);
-                LowPoly.Face(b, at + (normal * 0.04f), along, down, normal, stripe);
-                LowPoly.Face(b, at - (normal * 0.04f), along, down, -normal, stripe);
-            });
+            LowPoly.Box(b, p(x, 2.95f, face - 0.7f), new Vector3(width, 0.08f, 1.4f), tilt, i % 2 == 0 ? colour : CityColors.AwningStripe);
         }
-        var valance = p(0f, 2.78f, face - 1.38f);
-        Slab(b, valance, new Vector3(size.X - 1f, 0.3f, 0.05f), turn, colour, () => LowPoly.Face(b, valance + (front * 0.025f), Across((size.X - 1f) * 0.5f), Up(0.15f), front, colour));
-        var sign = p(0f, 3.7f, face - 0.08f);
-        var signWidth = MathF.Min(size.X * 0.6f, 7f);
-        Slab(b, sign, new Vector3(signWidth, 0.7f, 0.1f), turn, CityColors.SignBoard, () => LowPoly.Face(b, sign + (front * 0.05f), Across(signWidth * 0.5f), Up(0.35f), front, CityColors.SignBoard));
-        var band = p(0f, 3.7f, face - 0.14f);
-        var bandWidth = MathF.Min(size.X * 0.45f, 5f);
-        Slab(b, band, new Vector3(bandWidth, 0.22f, 0.02f), turn, colour, () => LowPoly.Face(b, band + (front * 0.01f), Across(bandWidth * 0.5f), Up(0.11f), front, colour));
-    }
-
-    /// <summary>The deepest slab that the far shop front draws as its front alone: the sign board.</summary>
-    const float SignDepth = 0.1f;
-
-    /// <summary>A thin slab near, and what <paramref name="farForm"/> adds in its place far off.</summary>
-    static void Slab(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color, Action farForm)
-    {
-        using (b.Only(Detail.Near))
-        {
-            LowPoly.Box(b, centre, size, rotation, color);
-        }
-        using (b.Only(Detail.Far))
-        {
-            farForm();
-        }
+        LowPoly.Box(b, p(0f, 2.78f, face - 1.38f), new Vector3(size.X - 1f, 0.3f, 0.05f), turn, colour);
+        LowPoly.Box(b, p(0f, 3.7f, face - 0.08f), new Vector3(MathF.Min(size.X * 0.6f, 7f), 0.7f, 0.1f), turn, CityColors.SignBoard);
+        LowPoly.Box(b, p(0f, 3.7f, face - 0.14f), new Vector3(MathF.Min(size.X * 0.45f, 5f), 0.22f, 0.02f), turn, colour);
     }
 }

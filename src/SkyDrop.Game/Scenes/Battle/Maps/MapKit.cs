@@ -10,9 +10,7 @@ namespace SkyDrop.Game.Scenes.Battle.Maps;
 /// <summary>
 /// What a map builder works with: solid colliders under one "Colliders" object, and static
 /// scenery gathered into square chunks that become one merged mesh each, so a map draws in a
-/// few dozen calls and the camera can skip the chunks behind it. Each chunk also gets a far
-/// mesh, written by the same builders with their small detail simpler or left out, which the
-/// renderer draws where the chunk is too far off for the difference to show.
+/// few dozen calls and the camera can skip the chunks behind it.
 /// </summary>
 public sealed class MapKit
 {
@@ -37,7 +35,7 @@ public sealed class MapKit
         if (!chunks.TryGetValue(key, out var b))
         {
             b = new MeshBuilder("Scenery " + key.Item1.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," +
-                key.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture), farForm: true);
+                key.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture));
             chunks.Add(key, b);
         }
         return b;
@@ -47,30 +45,18 @@ public sealed class MapKit
     /// The builder of a large chunk (<see cref="CoarseChunk"/> metres) for wide, sparse scenery
     /// far off, where small chunks would cost a draw each for a few triangles.
     /// </summary>
-    public MeshBuilder Far(Vector3 point) => Coarse(point, CoarseChunk, 100000, "Far scenery");
-
-    public const float CoarseChunk = 400f;
-
-    /// <summary>
-    /// The builder of a middle-sized chunk (<see cref="WoodsChunk"/> metres) for scattered
-    /// things far off that have a simpler far form (the woods round a map): in a chunk as large
-    /// as <see cref="Far"/>'s some part would nearly always be close to the camera, and the far
-    /// form would hardly ever be drawn.
-    /// </summary>
-    public MeshBuilder Woods(Vector3 point) => Coarse(point, WoodsChunk, 200000, "Woods");
-
-    public const float WoodsChunk = 160f;
-
-    MeshBuilder Coarse(Vector3 point, float size, int keyOffset, string name)
+    public MeshBuilder Far(Vector3 point)
     {
-        var key = ((int)MathF.Floor(point.X / size) + keyOffset, (int)MathF.Floor(point.Z / size));
+        var key = ((int)MathF.Floor(point.X / CoarseChunk) + 100000, (int)MathF.Floor(point.Z / CoarseChunk));
         if (!chunks.TryGetValue(key, out var b))
         {
-            b = new MeshBuilder(name, farForm: true);
+            b = new MeshBuilder("Far scenery");
             chunks.Add(key, b);
         }
         return b;
     }
+
+    public const float CoarseChunk = 400f;
 
     /// <summary>A solid box (buildings, walls, crates), turned about y by <paramref name="yawDegrees"/>.</summary>
     public BoxCollider Solid(Vector3 centre, Vector3 size, float yawDegrees = 0f)
@@ -97,10 +83,7 @@ public sealed class MapKit
                 continue;
             }
             var go = new GameObject("Chunk", scenery);
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = b.ToMesh();
-            r.farMesh = b.ToFarMesh(r.mesh);
-            r.farDifference = b.FarDifference;
+            go.AddComponent<MeshRenderer>().mesh = b.ToMesh();
         }
         var count = chunks.Count;
         chunks.Clear();

@@ -22,32 +22,6 @@ public static class LowPoly
     public static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
         b.Add(UnitBox, Place(centre, size, rotation), color);
 
-    /// <summary>
-    /// A box without its bottom, for a far form standing on the ground where no camera sees its
-    /// underside: the four sides in one colour, the top in another.
-    /// </summary>
-    public static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color sides, Color top)
-    {
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
-        Vector3 Out(Vector3 local) => Vector3.Transform(local, rotation);
-        b.AddQuad(P(-1f, 1f, -1f), P(1f, 1f, -1f), P(1f, 1f, 1f), P(-1f, 1f, 1f), Out(Vector3.UnitY), top);
-        b.AddQuad(P(-1f, -1f, -1f), P(1f, -1f, -1f), P(1f, 1f, -1f), P(-1f, 1f, -1f), Out(-Vector3.UnitZ), sides);
-        b.AddQuad(P(-1f, -1f, 1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(-1f, 1f, 1f), Out(Vector3.UnitZ), sides);
-        b.AddQuad(P(-1f, -1f, -1f), P(-1f, -1f, 1f), P(-1f, 1f, 1f), P(-1f, 1f, -1f), Out(-Vector3.UnitX), sides);
-        b.AddQuad(P(1f, -1f, -1f), P(1f, -1f, 1f), P(1f, 1f, 1f), P(1f, 1f, -1f), Out(Vector3.UnitX), sides);
-    }
-
-    /// <summary>
-    /// One flat rectangle facing along <paramref name="outward"/>, <paramref name="along"/> and
-    /// <paramref name="up"/> its half sides: a far form's stand-in for a thin slab (a sign, a
-    /// pane) whose edges and back cannot be made out from afar.
-    /// </summary>
-    public static void Face(MeshBuilder b, Vector3 centre, Vector3 along, Vector3 up, Vector3 outward, Color color)
-    {
-        b.AddQuad(centre - along - up, centre + along - up, centre + along + up, centre - along + up, outward, color);
-    }
-
     /// <summary>A gable roof: a triangular prism over a width (x) and depth (z), ridge along z.</summary>
     public static void Gable(MeshBuilder b, Vector3 eaveCentre, float width, float depth, float height, Quaternion rotation, Color roof, Color gable)
     {
@@ -110,28 +84,6 @@ public static class LowPoly
             {
                 b.AddTriangle(to, to + o0, to + o1, axis, color);
             }
-        }
-    }
-
-    /// <summary>A blocky cylinder's sides alone, for where both its ends are hidden (a far trunk).</summary>
-    public static void Tube(MeshBuilder b, Vector3 from, Vector3 to, float radius, int sides, Color color)
-    {
-        var axis = to - from;
-        var length = axis.Length();
-        if (length < 1e-5f)
-        {
-            return;
-        }
-        axis /= length;
-        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.95f ? Axes.Up : Vector3.UnitX));
-        var up = Vector3.Cross(side, axis);
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = i * MathF.Tau / sides;
-            var a1 = (i + 1) * MathF.Tau / sides;
-            var o0 = (side * MathF.Cos(a0) + up * MathF.Sin(a0)) * radius;
-            var o1 = (side * MathF.Cos(a1) + up * MathF.Sin(a1)) * radius;
-            b.AddQuad(from + o0, from + o1, to + o1, to + o0, o0 + o1, color);
         }
     }
 

@@ -54,16 +54,8 @@ public static class Props
         {
             LowPoly.Box(b, P(new Vector3(0f, f * style.floorHeight, 0f)), new Vector3(size.X + 0.12f, 0.18f, size.Z + 0.12f), turn, style.trim);
         }
-        // The door, with a step and a small awning; far off, its face alone.
-        using (b.Only(Detail.Near))
-        {
-            LowPoly.Box(b, P(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.04f)), new Vector3(1.3f, 2.2f, 0.1f), turn, Door);
-        }
-        using (b.Only(Detail.Far, differs: DoorDepth))
-        {
-            var face = Vector3.Transform(-Vector3.UnitZ, turn);
-            LowPoly.Face(b, P(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.09f)), Vector3.Transform(new Vector3(0.65f, 0f, 0f), turn), new Vector3(0f, 1.1f, 0f), face, Door);
-        }
+        // The door, with a step and a small awning.
+        LowPoly.Box(b, P(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.04f)), new Vector3(1.3f, 2.2f, 0.1f), turn, Door);
         LowPoly.Box(b, P(new Vector3(0f, 2.45f, -size.Z * 0.5f - 0.45f)), new Vector3(2f, 0.12f, 0.9f), turn, style.trim);
         if (style.gableRoof)
         {
@@ -85,9 +77,6 @@ public static class Props
             }
         }
     }
-
-    /// <summary>How far a door stands out of its wall: the far form draws its face alone.</summary>
-    const float DoorDepth = 0.1f;
 
     /// <summary>A building's faces by their direction along the face and out of it (local): +z, −z (the door's), +x, −x.</summary>
     static readonly (Vector3 along, Vector3 normal)[] Faces =
@@ -140,38 +129,18 @@ public static class Props
         b.AddQuad(Top(-1f, 0f, -1f), Top(1f, 0f, -1f), Top(1f, 0f, 1f), Top(-1f, 0f, 1f), -Axes.Up, style.wall);
     }
 
-    /// <summary>
-    /// A tree on the ground: a pine (stacked cones) or a broadleaf (a lumpy crown). Far off the
-    /// trunk is square and open at both ends, and a pine's cones have fewer sides.
-    /// </summary>
+    /// <summary>A tree on the ground: a pine (stacked cones) or a broadleaf (a lumpy crown).</summary>
     public static void Tree(MeshBuilder b, Vector3 foot, float height, bool pine, Color leaves, int seed)
     {
-        var top = foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f);
-        using (b.Only(Detail.Near))
-        {
-            // A broadleaf's trunk ends inside its crown; a pine's shows under its lowest cone, which is open below.
-            LowPoly.Prism(b, foot, top, height * 0.045f, 5, Bark, capTo: pine);
-        }
-        using (b.Only(Detail.Far, differs: height * TrunkFarShare))
-        {
-            // Its ends lie on the ground and inside the crown or the lowest cone.
-            LowPoly.Tube(b, foot, top, height * 0.045f, 4, Bark);
-        }
+        // A broadleaf's trunk ends inside its crown; a pine's shows under its lowest cone, which is open below.
+        LowPoly.Prism(b, foot, foot + new Vector3(0f, height * (pine ? 0.35f : 0.5f), 0f), height * 0.045f, 5, Bark, capTo: pine);
         if (pine)
         {
             for (var i = 0; i < 3; i++)
             {
                 var baseY = height * (0.25f + (i * 0.22f));
                 var r = height * (0.3f - (i * 0.07f));
-                var shade = LowPoly.Shade(leaves, 0.9f + (i * 0.08f));
-                using (b.Only(Detail.Near))
-                {
-                    LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 7, i * 0.4f, shade);
-                }
-                using (b.Only(Detail.Far, differs: height * PineFarShare))
-                {
-                    LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 5, i * 0.4f, shade);
-                }
+                LowPoly.Cone(b, foot + new Vector3(0f, baseY, 0f), r, height * 0.38f, 7, i * 0.4f, LowPoly.Shade(leaves, 0.9f + (i * 0.08f)));
             }
         }
         else
@@ -180,30 +149,13 @@ public static class Props
         }
     }
 
-    /// <summary>
-    /// A five-sided cone's sides lie up to a tenth of its radius (here 0.3 of the tree's height)
-    /// inside a seven-sided one's: the far pine strays by this share of its height.
-    /// </summary>
-    public const float PineFarShare = 0.03f;
-
-    /// <summary>The far trunk, square instead of five-sided, strays by this share of the tree's height.</summary>
-    const float TrunkFarShare = 0.005f;
-
-    /// <summary>
-    /// A wooden crate of edge <paramref name="edge"/> standing on <paramref name="foot"/>. Far
-    /// off, one block in the colour its wood and frame make together.
-    /// </summary>
+    /// <summary>A wooden crate of edge <paramref name="edge"/> standing on <paramref name="foot"/>.</summary>
     public static void Crate(MeshBuilder b, Vector3 foot, float edge, float yawDegrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Axes.Up, yawDegrees * EulerMath.Deg2Rad);
         var c = foot + new Vector3(0f, edge * 0.5f, 0f);
-        var band = edge * 0.12f;
-        using (b.Only(Detail.Far, differs: band))
-        {
-            LowPoly.Block(b, c, new Vector3(edge), turn, CrateBlend, CrateBlend);
-        }
-        using var _ = b.Only(Detail.Near);
         LowPoly.Box(b, c, new Vector3(edge), turn, CrateWood);
+        var band = edge * 0.12f;
         // Frame strips along the edges of the four sides.
         for (var i = 0; i < 4; i++)
         {
@@ -215,14 +167,6 @@ public static class Props
         LowPoly.Box(b, c - new Vector3(0f, edge * 0.47f, 0f), new Vector3(edge * 1.01f, band, edge * 1.01f), turn, CrateFrame);
         LowPoly.Box(b, c, new Vector3(edge * 1.02f, band, band), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f) * turn, CrateFrame);
     }
-
-    /// <summary>
-    /// Of a crate's side the frame covers a band of 0.06 of the edge along each of its four
-    /// edges and the diagonal strip (about 0.1 more): about a third in all.
-    /// </summary>
-    internal const float CrateFrameShare = 0.33f;
-
-    static readonly Color CrateBlend = Color.Lerp(CrateWood, CrateFrame, CrateFrameShare);
 
     /// <summary>A low wall segment (cover) between two ground points.</summary>
     public static void Wall(MeshBuilder b, Vector3 from, Vector3 to, float height, float thickness, Color color)
@@ -241,26 +185,9 @@ public static class Props
         var turn = Quaternion.CreateFromAxisAngle(Axes.Up, yawDegrees * EulerMath.Deg2Rad);
         var c = foot + new Vector3(0f, 1.3f, 0f);
         LowPoly.Box(b, c, new Vector3(2.4f, 2.6f, 6f), turn, color);
-        var rib = LowPoly.Shade(color, 0.82f);
         for (var i = -2; i <= 2; i++)
         {
-            var at = c + Vector3.Transform(new Vector3(0f, 0f, i * 1.2f), turn);
-            using (b.Only(Detail.Near))
-            {
-                LowPoly.Box(b, at, new Vector3(2.5f, 2.5f, 0.15f), turn, rib);
-            }
-            using (b.Only(Detail.Far, differs: RibDepth))
-            {
-                // Far off a rib is the stripe it makes down each long side.
-                for (var side = -1; side <= 1; side += 2)
-                {
-                    var outward = Vector3.Transform(new Vector3(side, 0f, 0f), turn);
-                    LowPoly.Face(b, at + (outward * 1.25f), Vector3.Transform(new Vector3(0f, 0f, 0.075f), turn), new Vector3(0f, 1.25f, 0f), outward, rib);
-                }
-            }
+            LowPoly.Box(b, c + Vector3.Transform(new Vector3(0f, 0f, i * 1.2f), turn), new Vector3(2.5f, 2.5f, 0.15f), turn, LowPoly.Shade(color, 0.82f));
         }
     }
-
-    /// <summary>How far a container's ribs stand off its sides.</summary>
-    const float RibDepth = 0.05f;
 }
